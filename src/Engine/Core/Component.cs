@@ -1,0 +1,45 @@
+namespace Vornix.Engine;
+
+/// <summary>A piece of behaviour or data attached to a game object.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? owner;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
+    public Transform transform => gameObject.transform;
+    internal GameEngine Engine => gameObject.engine;
+
+    /// <summary>Creation order, for deterministic passes.</summary>
+    internal long order;
+    internal bool awoken;
+    internal bool started;
+    internal bool enableCalled;
+
+    // Engine subsystems (physics, rendering, UI, animation) hook activation here, ahead of the public hooks.
+    internal virtual void OnEngineEnable() { }
+    internal virtual void OnEngineDisable() { }
+    internal virtual void OnEngineDestroy() { }
+
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        name = go.name;
+    }
+
+    public string tag => gameObject.tag;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        T? c = gameObject.GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    /// <summary>Whether per-frame hooks run: the object is active in the hierarchy and, for a behaviour, it is enabled.</summary>
+    public virtual bool isActiveAndEnabled => owner != null && !IsDestroyed && owner.activeInHierarchy;
+}

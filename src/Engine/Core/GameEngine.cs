@@ -1,0 +1,398 @@
+namespace Vornix.Engine;
+
+/// <summary>
+/// One engine instance: the clock, the objects of the loaded scene, the lifecycle passes, routines, physics,
+/// navigation, animation, UI and input. The static facades (<see cref="Time"/>, <see cref="Input"/>,
+/// <see cref="Physics"/> …) forward to <see cref="Current"/>, so a test can make an engine of its own.
+/// </summary>
+public sealed class GameEngine
+{
+    [ThreadStatic] private static GameEngine? current;
+
+    /// <summary>The engine game code runs in; the last one created on this thread unless set.</summary>
+    public static GameEngine Current
+    {
+        get => current ?? throw new InvalidOperationException("no engine: create a GameEngine first");
+        set => current = value;
+    }
+
+    public static bool HasCurrent => current != null;
+
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public RenderWorld Rendering { get; }
+    public AnimationSystem Animation { get; }
+    public UISystem UI { get; }
+    public SceneRegistry Scenes { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
+    public Action<GameEngine>? Draw;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<IUpdate> updates = new();
+    private readonly List<IFixedUpdate> fixedUpdates = new();
+    private readonly List<ILateUpdate> lateUpdates = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private long nextOrder;
+    private bool objectsDirty;
+    private int removedHooks;
+
+    public GameEngine()
+    {
+        current = this;
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Rendering = new RenderWorld(this);
+        Animation = new AnimationSystem(this);
+        UI = new UISystem(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    /// <summary>Makes this engine the one the static facades reach.</summary>
+    public void MakeCurrent() => current = this;
+
+    public int ObjectCount => objects.Count;
+
+    /// <summary>Every live object of the loaded scenes in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    internal void RegisterObject(GameObject go)
+    {
+        go.order = nextOrder++;
+        go.scene = Scenes.activeScene;
+        objects.Add(go);
+    }
+
+    // ---------------------------------------------------------------- components and activation
+
+    internal void AddComponent(GameObject go, Component c)
+    {
+        if (go.IsDestroyed) throw new InvalidOperationException($"'{go.name}' is destroyed");
+        c.Attach(go);
+        c.order = nextOrder++;
+        go.components.Add(c);
+        if (c is IUpdate u) updates.Add(u);
+        if (c is IFixedUpdate f) fixedUpdates.Add(f);
+        if (c is ILateUpdate l) lateUpdates.Add(l);
+        if (c is IStart || c is IUpdate || c is IFixedUpdate || c is ILateUpdate) pendingStart.Add(c);
+        else c.started = true;
+        if (go.activeInHierarchy) Activate(c);
+    }
+
+    private static bool IsEnabled(Component c) => c is not Behaviour b || b.enabled;
+
+    /// <summary>Runs Awake (once) and, if enabled, OnEnable for a component whose object just became active.</summary>
+    private void Activate(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            (c as IAwake)?.Awake();
+            if (c.IsDestroyed || !c.gameObject.activeInHierarchy) return;
+        }
+        if (IsEnabled(c) && !c.enableCalled) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.enableCalled) return;
+        c.enableCalled = true;
+        c.OnEngineEnable();
+        (c as IOnEnable)?.OnEnable();
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.enableCalled) return;
+        c.enableCalled = false;
+        c.OnEngineDisable();
+        (c as IOnDisable)?.OnDisable();
+    }
+
+    /// <summary>Re-evaluates activeInHierarchy of a subtree after a switch or a re-parenting.</summary>
+    internal void RefreshActivation(GameObject go)
+    {
+        bool now = go.ComputeActiveInHierarchy();
+        if (now == go.ActiveInHierarchyCache)
+        {
+            // The node itself did not change; children can only change if they follow it.
+            return;
+        }
+        ApplyActivation(go, now);
+    }
+
+    private void ApplyActivation(GameObject go, bool active)
+    {
+        go.SetActiveInHierarchyCache(active);
+        if (active)
+        {
+            for (int i = 0; i < go.components.Count; i++)
+            {
+                Component c = go.components[i];
+                if (!c.IsDestroyed) Activate(c);
+            }
+        }
+        else
+        {
+            RoutineRunner.StopAllOn(go);
+            for (int i = 0; i < go.components.Count; i++)
+            {
+                Component c = go.components[i];
+                if (!c.IsDestroyed) DisableComponent(c);
+            }
+        }
+        List<Transform> children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].gameObject;
+            bool childActive = active && child.activeSelf;
+            if (childActive != child.ActiveInHierarchyCache) ApplyActivation(child, childActive);
+        }
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj is GameObject go)
+        {
+            if (go.ActiveInHierarchyCache) ApplyActivation(go, false);
+            DestroyTree(go);
+            go.transform.parent?.children.Remove(go.transform);
+        }
+        else if (obj is Component c)
+        {
+            if (c is Transform) throw new InvalidOperationException("destroy the game object, not its transform");
+            DisableComponent(c);
+            c.OnEngineDestroy();
+            if (c.awoken) (c as IDestroy)?.OnDestroy();
+            if (c is Behaviour b) b.StopAllCoroutines();
+            c.IsDestroyed = true;
+            c.gameObject.components.Remove(c);
+            removedHooks++;
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        List<Transform> children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject);
+        for (int i = 0; i < go.components.Count; i++)
+        {
+            Component c = go.components[i];
+            if (c.IsDestroyed) continue;
+            DisableComponent(c);
+            c.OnEngineDestroy();
+            if (c.awoken) (c as IDestroy)?.OnDestroy();
+            if (c is Behaviour b) b.StopAllCoroutines();
+            c.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+        objectsDirty = true;
+        removedHooks++;
+    }
+
+    private void FlushDestroys()
+    {
+        // Destroying may queue more (OnDestroy hooks); keep going until the queue is empty.
+        int guard = 0;
+        while (destroyQueue.Count > 0 && guard++ < 64)
+        {
+            EngineObject[] batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (EngineObject o in batch) DestroyNow(o);
+        }
+        CompactIfNeeded();
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (objectsDirty)
+        {
+            objects.RemoveAll(static o => o.IsDestroyed);
+            objectsDirty = false;
+        }
+        if (removedHooks > 0)
+        {
+            updates.RemoveAll(static u => ((Component)u).IsDestroyed);
+            fixedUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
+            lateUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
+            pendingStart.RemoveAll(static c => c.IsDestroyed);
+            removedHooks = 0;
+        }
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="realDt"/> seconds of real time.</summary>
+    public void Tick(float realDt)
+    {
+        current = this;
+        TimeState t = Time;
+        if (realDt < 0f) realDt = 0f;
+        t.frameCount++;
+        t.unscaledDeltaTime = realDt;
+        t.unscaledTime += realDt;
+        float scaled = MathF.Min(realDt, t.maximumDeltaTime) * t.timeScale;
+        t.frameDeltaTime = scaled;
+
+        // input
+        Input.BeginFrameInternal();
+        UI.DispatchPointer();
+
+        RunPendingStarts();
+
+        // physics steps due by the accumulator
+        t.fixedAccumulator += scaled;
+        int steps = 0;
+        while (t.fixedAccumulator >= t.fixedDeltaTime - 1e-7f && t.fixedDeltaTime > 0f && steps < 16)
+        {
+            t.fixedAccumulator -= t.fixedDeltaTime;
+            steps++;
+            t.inFixedTimeStep = true;
+            t.deltaTime = t.fixedDeltaTime;
+            t.fixedTime += t.fixedDeltaTime;
+            FixedUpdatePass();
+            Physics.Step(t.fixedDeltaTime);
+            t.inFixedTimeStep = false;
+        }
+        if (steps == 16) t.fixedAccumulator = 0f;
+
+        t.deltaTime = scaled;
+        t.time += scaled;
+
+        UpdatePass();
+        Routines.Tick();
+        Navigation.Tick(scaled);
+        LateUpdatePass();
+        Animation.Tick(scaled);
+
+        Draw?.Invoke(this);
+
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Input.EndFrameInternal();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        // Starts may add components; those wait for the next frame.
+        int n = pendingStart.Count;
+        int write = 0;
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            Component c = pendingStart[i];
+            if (i < n && !c.IsDestroyed && !c.started && c.isActiveAndEnabled)
+            {
+                c.started = true;
+                (c as IStart)?.Start();
+                continue;
+            }
+            if (!c.IsDestroyed && !c.started) pendingStart[write++] = c;
+        }
+        pendingStart.RemoveRange(write, pendingStart.Count - write);
+    }
+
+    private void FixedUpdatePass()
+    {
+        List<IFixedUpdate> list = fixedUpdates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            IFixedUpdate f = list[i];
+            var c = (Component)f;
+            if (c.started && c.isActiveAndEnabled) f.FixedUpdate();
+        }
+    }
+
+    private void UpdatePass()
+    {
+        List<IUpdate> list = updates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            IUpdate u = list[i];
+            var c = (Component)u;
+            if (c.started && c.isActiveAndEnabled) u.Update();
+        }
+    }
+
+    private void LateUpdatePass()
+    {
+        List<ILateUpdate> list = lateUpdates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            ILateUpdate u = list[i];
+            var c = (Component)u;
+            if (c.started && c.isActiveAndEnabled) u.LateUpdate();
+        }
+    }
+
+    // ---------------------------------------------------------------- scene-wide find
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var result = new List<T>();
+        foreach (GameObject go in objects)
+        {
+            if (go.IsDestroyed) continue;
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            foreach (Component c in go.components)
+            {
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) result.Add(t);
+            }
+        }
+        return result.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (GameObject go in objects)
+        {
+            if (go.IsDestroyed) continue;
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            foreach (Component c in go.components)
+            {
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>First object with this name, active or not; null if none.</summary>
+    public GameObject? FindObject(string name)
+    {
+        foreach (GameObject go in objects)
+        {
+            if (!go.IsDestroyed && go.name == name) return go;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every root not marked to survive loads; part of a scene load.</summary>
+    internal void DestroySceneObjects()
+    {
+        FlushDestroys();
+        foreach (GameObject go in objects.ToArray())
+        {
+            if (go.IsDestroyed || go.transform.parent != null) continue;
+            if (go.survivesLoad) continue;
+            DestroyNow(go);
+        }
+        CompactIfNeeded();
+    }
+}

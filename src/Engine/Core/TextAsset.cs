@@ -1,0 +1,14 @@
+namespace Vornix.Engine;
+
+/// <summary>A text resource loaded by path.</summary>
+public sealed class TextAsset
+{
+    public string name { get; }
+    public string text { get; }
+
+    public TextAsset(string name, string text)
+    {
+        this.name = name;
+        this.text = text;
+    }
+}

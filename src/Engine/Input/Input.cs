@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Vornix.Engine;
+
+/// <summary>Static input queries as game code makes them. Button 0 is the primary pointer.</summary>
+public static class Input
+{
+    private static InputState S => GameEngine.Current.Input;
+
+    public static Vector3 mousePosition => new(S.pointerPosition, 0f);
+    public static Vector2 pointerPosition => S.pointerPosition;
+    public static int touchCount => S.touchCount;
+    public static float mouseScroll => S.scroll;
+    public static string inputString => S.inputString;
+    public static bool pointerOverUI => S.pointerOverUI;
+
+    public static bool GetMouseButton(int button) => button == 0 && S.pointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.pointerUp;
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+}
