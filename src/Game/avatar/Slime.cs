@@ -12,6 +12,9 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
     /// <summary>Spot toward which swallowed food moves.</summary>
     public Transform? eatPoint;
 
+    /// <summary>The body; its material becomes a private copy in <see cref="Initialize"/>.</summary>
+    public MeshRenderer? slimeRenderer;
+
     /// <summary>The slime's colour, also used by its effects.</summary>
     public Color color = Color.white;
 
@@ -197,6 +200,8 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
 
     private void CopyBodyMaterial()
     {
+        // Colouring one slime must never colour another of the same avatar.
+        if (slimeRenderer?.sharedMaterial is Material shared) slimeRenderer.material = new Material(shared);
     }
 
     private void RemovePhysicsParts()
