@@ -21,10 +21,17 @@ public sealed class Effects : AvatarComponent
     public Material? DieLook { get; private set; }
 
     private ParticleSystem[] dieParts = Array.Empty<ParticleSystem>();
+    private ParticleSystem[] levelUpParts = Array.Empty<ParticleSystem>();
+    private ParticleSystem[] all = Array.Empty<ParticleSystem>();
+    private MinMax[] baseSize = Array.Empty<MinMax>();
+    private MinMax[] baseSpeed = Array.Empty<MinMax>();
 
     protected override void OnInitialized()
     {
         if (die != null) dieParts = die.GetComponentsInChildren<ParticleSystem>(true);
+        if (levelUp != null) levelUpParts = levelUp.GetComponentsInChildren<ParticleSystem>(true);
+        RememberScale();
+        ScaleTo(slime.FakeVolume);
         slime.LevelChanged += PlayLevelUp;
         slime.Died += PlayDie;
         slime.Resurected += Reattach;
@@ -39,7 +46,40 @@ public sealed class Effects : AvatarComponent
         slimeTrail.Play();
     }
 
-    private void PlayLevelUp() => levelUp?.Play();
+    private void PlayLevelUp()
+    {
+        ScaleTo(slime.FakeVolume);
+        for (int i = 0; i < levelUpParts.Length; i++) levelUpParts[i].Play();
+    }
+
+    /// <summary>
+    /// Particles live in world space, where the slime's scale does not reach them: sizes and speeds are set for
+    /// the slime's size, so a tower-sized slime does not leave a trail of crumbs.
+    /// </summary>
+    public void ScaleTo(float size)
+    {
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i].main.startSize = new MinMax(baseSize[i].min * size, baseSize[i].max * size);
+            all[i].main.startSpeed = new MinMax(baseSpeed[i].min * size, baseSpeed[i].max * size);
+        }
+    }
+
+    private void RememberScale()
+    {
+        var list = new List<ParticleSystem>();
+        if (slimeTrail != null) list.Add(slimeTrail);
+        list.AddRange(levelUpParts);
+        list.AddRange(dieParts);
+        all = list.ToArray();
+        baseSize = new MinMax[all.Length];
+        baseSpeed = new MinMax[all.Length];
+        for (int i = 0; i < all.Length; i++)
+        {
+            baseSize[i] = all[i].main.startSize;
+            baseSpeed[i] = all[i].main.startSpeed;
+        }
+    }
 
     private void PlayDie()
     {
