@@ -10,7 +10,7 @@ public sealed class Cheats : MonoBehaviour, IStart, IUpdate
 
     public void Start()
     {
-        Control? input = FindObjectOfType<Control>();
+        PlayerInput? input = FindObjectOfType<PlayerInput>();
         slimes = input?.GetComponent<Slime>();
     }
 

@@ -1,0 +1,47 @@
+using Vornix.Engine;
+
+namespace Vornix.Content;
+
+/// <summary>
+/// The tuning tables under assets/, read once and checked. A broken file stops the game with a message
+/// naming the file and the fault (<see cref="TuningFileException"/>), never with a half-read table.
+/// </summary>
+public static class TuningAssets
+{
+    public const string SlimeProgressPath = "SlimeProgress";
+    public const string SlimeSpeedPath = "SlimeSpeed";
+
+    private static SlimeProgress? slimeProgress;
+    private static AnimationCurve? slimeSpeed;
+
+    /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
+    public static AnimationCurve SlimeSpeed => slimeSpeed ??= LoadCurve(SlimeSpeedPath);
+
+    public static AnimationCurve LoadCurve(string path)
+    {
+        TextAsset text = Resources.LoadText(path)
+            ?? throw new TuningFileException($"{path}.json: file not found in {Resources.assetRoot}");
+        if (!CurveAsset.TryParse(text.text, path + ".json", out AnimationCurve? curve, out string error))
+            throw new TuningFileException(error);
+        return curve!;
+    }
+
+    /// <summary>The growth table shared by every slime.</summary>
+    public static SlimeProgress SlimeProgress => slimeProgress ??= LoadSlimeProgress();
+
+    public static SlimeProgress LoadSlimeProgress()
+    {
+        TextAsset text = Resources.LoadText(SlimeProgressPath)
+            ?? throw new TuningFileException($"{SlimeProgressPath}.json: file not found in {Resources.assetRoot}");
+        if (!SlimeProgress.TryParse(text.text, SlimeProgressPath + ".json", out SlimeProgress? table, out string error))
+            throw new TuningFileException(error);
+        return table!;
+    }
+
+    /// <summary>Forgets what was read; for tests.</summary>
+    internal static void Reset()
+    {
+        slimeProgress = null;
+        slimeSpeed = null;
+    }
+}
