@@ -15,6 +15,7 @@ public static class SlimeTemplateBuilder
     public const string EyesName = "Eyes";
     public const string AccessoryName = "Accessory";
     public const string EatPointName = "EatPoint";
+    public const string MagnetName = "Magnet";
     public const string TrailName = "Trail";
     public const string LevelUpName = "LevelUp";
     public const string DieName = "Die";
@@ -55,6 +56,14 @@ public static class SlimeTemplateBuilder
         Effects effects = root.AddComponent<Effects>();
         if (look.currencyCoefficient) root.AddComponent<CurrencyCoefficient>();
 
+        // Eating contact: a sphere trigger on a kinematic body, around the lower half of the jelly.
+        SphereCollider mouth = root.AddComponent<SphereCollider>();
+        mouth.isTrigger = true;
+        mouth.radius = look.triggerRadius;
+        mouth.center = new Vector3(0f, look.triggerRadius * 0.8f, 0f);
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        root.AddComponent<NavAgent>();
+
         BodyShape shape = look.body;
         float h = shape.height;
 
@@ -73,6 +82,14 @@ public static class SlimeTemplateBuilder
 
         BuildFace(look, body, bodyRenderer, meshes.eyes);
         BuildAccessory(look, body, bodyRenderer, meshes.accessory);
+
+        // The magnet's zone: a wider trigger on its own object.
+        var magnet = new GameObject(MagnetName);
+        magnet.transform.SetParent(root.transform, false);
+        SphereCollider zone = magnet.AddComponent<SphereCollider>();
+        zone.isTrigger = true;
+        zone.radius = look.magnetRadius;
+        zone.center = new Vector3(0f, look.triggerRadius * 0.8f, 0f);
 
         var eat = new GameObject(EatPointName);
         eat.transform.SetParent(root.transform, false);
