@@ -9,5 +9,6 @@ public sealed class AnimationSystem
 
     internal void Tick(float dt)
     {
+        engine.Rendering.TickParticles(dt);
     }
 }
