@@ -135,4 +135,22 @@ public sealed class UILayoutTests
         f.Frame();
         Assert.Equal(new Graphic[] { b2, b, a }, f.engine.UI.DrawList);
     }
+
+    [Fact]
+    public void RectIsCurrentRightAfterBuildingAndAfterAMove()
+    {
+        var f = new UIFixture();
+        Canvas c = f.Canvas();
+        c.uiScaleMode = CanvasScaleMode.ConstantPixelSize;
+        c.scaleFactor = 2f;
+        GameObject panel = UIFixture.Node("Panel", c.transform, new Vector2(100, 100), new Vector2(50, 50));
+        GameObject child = UIFixture.Node("Child", panel.transform, Vector2.Zero, new Vector2(10, 10));
+        RectTransform crt = child.GetComponent<RectTransform>()!;
+        crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 0.5f);
+        // No frame has run yet.
+        Assert.Equal(new Rect(190, 190, 20, 20), crt.rect);
+        panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200, 100);
+        Assert.Equal(new Rect(390, 190, 20, 20), crt.rect);
+        Assert.Same(c, crt.canvas);
+    }
 }
