@@ -141,7 +141,9 @@ public static class PlayerDataJson
                 default:
                     bool lone = char.IsSurrogate(c) && !(char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
                         && !(char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]));
-                    if (c < ' ' || lone) sb.Append("\\u").Append(((int)c).ToString("x4", inv));
+                    // Half a surrogate pair is not text; JSON readers refuse it, so it becomes the replacement mark.
+                    if (lone) sb.Append('\uFFFD');
+                    else if (c < ' ') sb.Append("\\u").Append(((int)c).ToString("x4", inv));
                     else sb.Append(c);
                     break;
             }
