@@ -44,7 +44,9 @@ public static class Program
 
         if (rest.Contains("--headless")) return RunHeadless(engine, scene, rest);
 
-        using var host = new DesktopHost(engine, DesktopHostOptions.FromArgs(rest));
+        DesktopHostOptions hostOptions = DesktopHostOptions.FromArgs(rest);
+        hostOptions.screenshotFolder ??= Path.Combine(DataFolder.Path, "screenshots");
+        using var host = new DesktopHost(engine, hostOptions);
         var ui = new UIRenderer();
         host.Opened += h =>
         {
