@@ -20,15 +20,15 @@ public static class ArenaBench
     {
         bool quick = args.Contains("--short");
         int frames = quick ? 600 : 3000;
-        Console.WriteLine($"arena bench: {frames} frames at 60 Hz, headless, NewYork");
+        System.Console.WriteLine($"arena bench: {frames} frames at 60 Hz, headless, NewYork");
         Result normal = Measure(1f, frames);
         Result large = Measure(4f, frames);
         Print("normal", normal);
         Print("4x", large);
         double propRatio = (double)large.props / normal.props;
         double costRatio = large.median / normal.median;
-        Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00} ({(costRatio <= propRatio ? "grows no faster than the props" : "GROWS FASTER than the props")})");
-        Console.WriteLine($"target median < 0.5 ms: {(normal.median < 0.5 ? "met" : "MISSED")}");
+        System.Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00} ({(costRatio <= propRatio ? "grows no faster than the props" : "GROWS FASTER than the props")})");
+        System.Console.WriteLine($"target median < 0.5 ms: {(normal.median < 0.5 ? "met" : "MISSED")}");
         return 0;
     }
 
@@ -70,6 +70,6 @@ public static class ArenaBench
     }
 
     private static void Print(string label, Result r) =>
-        Console.WriteLine($"{label,-7} props {r.props,6}  median {r.median:0.000} ms  p99 {r.p99:0.000} ms  mean {r.mean:0.000} ms  " +
+        System.Console.WriteLine($"{label,-7} props {r.props,6}  median {r.median:0.000} ms  p99 {r.p99:0.000} ms  mean {r.mean:0.000} ms  " +
                           $"alloc {r.bytesPerFrame:0.0} B/frame  eaten {r.eaten}  level {r.level}  (build+warm-up {r.buildMs:0} ms)");
 }
