@@ -27,6 +27,7 @@ public sealed class AnimationSystem
     internal void Tick(float dt)
     {
         TickAnimators(dt, engine.Time.unscaledDeltaTime);
+        engine.Rendering.TickParticles(dt);
     }
 
     private void TickAnimators(float dt, float unscaledDt)
