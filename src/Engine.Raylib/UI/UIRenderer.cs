@@ -20,6 +20,14 @@ public sealed class UIRenderer : IDisposable
 
     public UIFont Font => font ??= new UIFont();
 
+    /// <summary>Makes a renderer and adds it to the host's overlays; the font loads on the first frame.</summary>
+    public static UIRenderer Attach(DesktopHost host)
+    {
+        var ui = new UIRenderer();
+        host.Overlays.Add(ui.Draw);
+        return ui;
+    }
+
     /// <summary>Loads the font if needed and gives the engine its metrics, so layout matches what is drawn.</summary>
     public void Install(GameEngine engine)
     {
