@@ -58,6 +58,8 @@ public sealed class UIRenderer : IDisposable
             }
         }
         DrawTextEntry(engine);
+        // Hand the batched shapes to GL now: a screenshot taken before EndDrawing would miss them otherwise.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Rectangle ToScreen(Rect r, int screenHeight) => new(r.x, screenHeight - r.yMax, r.width, r.height);
