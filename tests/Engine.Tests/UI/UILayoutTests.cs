@@ -6,6 +6,20 @@ namespace Vornix.Engine.Tests;
 public sealed class UILayoutTests
 {
     [Theory]
+    [InlineData(720, 1280, ScreenMatchMode.Expand, 0.5625f)]
+    [InlineData(720, 1280, ScreenMatchMode.Shrink, 1.7777778f)]
+    [InlineData(3840, 2160, ScreenMatchMode.Expand, 3f)]
+    public void ExpandKeepsTheReferenceAreaOnScreen_ShrinkCoversIt(int w, int h, ScreenMatchMode mode, float expected)
+    {
+        var f = new UIFixture(w, h);
+        Canvas c = f.Canvas();
+        c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        c.screenMatchMode = mode;
+        f.Frame();
+        Assert.Equal(expected, c.effectiveScaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(2560, 1440, 0.0f, 2f)]
     [InlineData(1280, 1440, 0.0f, 1f)]   // width fit
     [InlineData(1280, 1440, 1.0f, 2f)]   // height fit

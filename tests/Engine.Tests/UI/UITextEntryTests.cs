@@ -93,4 +93,18 @@ public sealed class UITextEntryTests
         Key(e, KeyCode.Backspace);
         Assert.Equal("ab", k.text);
     }
+
+    [Fact]
+    public void BackspaceReportedAsTypedCharAndAsKeyInOneFrameCountsOnce()
+    {
+        GameEngine e = Engine();
+        TextEntry k = TextEntry.Open("abcd", 12, "");
+        e.Input.AddTypedChar('\b');
+        e.Input.SetKey(KeyCode.Backspace, true);
+        e.Tick(1f / 60f);
+        Assert.Equal("abc", k.text);
+        e.Input.AddTypedChar('\b'); // key repeat while held: typed only
+        e.Tick(1f / 60f);
+        Assert.Equal("ab", k.text);
+    }
 }
