@@ -90,6 +90,8 @@ public sealed class ProfileDurabilityTests : IDisposable
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(saver);
             psi.ArgumentList.Add(f.dir);
+            // VX_SAVER_NAIVE=1 runs the same test against an in-place writer: it should report losses.
+            if (Environment.GetEnvironmentVariable("VX_SAVER_NAIVE") == "1") psi.ArgumentList.Add("--naive");
             using var p = new Process { StartInfo = psi };
             object gate = new();
             p.OutputDataReceived += (_, e) =>
