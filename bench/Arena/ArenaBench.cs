@@ -5,7 +5,7 @@ public static class ArenaBench
 {
     public static int Run(string[] args)
     {
-        Console.WriteLine("arena: not built yet");
+        System.Console.WriteLine("arena: not built yet");
         return 0;
     }
 }
