@@ -116,8 +116,8 @@ internal static class PropMeshes
                 }
                 else
                 {
-                    m.AddCylinder(Vector3.Zero, 0.95f, 0.7f, 12, Palette.hay);
-                    m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.95f, 1.1f, 0.95f), Palette.hay, 12, 5);
+                    m.AddCylinder(Vector3.Zero, 0.92f, 0.6f, 12, Palette.hay);
+                    m.AddSphere(new Vector3(0, 0.9f, 0), new Vector3(0.98f, 0.9f, 0.98f), Palette.hay, 12, 6);
                 }
                 break;
             case PropKind.CropRow:
