@@ -224,7 +224,7 @@ public sealed class DesktopHost : IDisposable
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Image img = LoadImageFromScreen();
+            Raylib_cs.Image img = LoadImageFromScreen();
             bool ok = ExportImage(img, full);
             UnloadImage(img);
             if (ok) Log.Info($"screenshot saved: {full}");
