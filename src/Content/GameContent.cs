@@ -11,5 +11,6 @@ public static class GameContent
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register(Demo.DemoScene.Name, 0, Demo.DemoScene.Build);
+        Arena.ArenaScene.Register(engine.Scenes);
     }
 }
