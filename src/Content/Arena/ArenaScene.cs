@@ -59,7 +59,8 @@ public static class ArenaScene
         game.playerTemplate = avatars.Length > 0 ? avatars[0] : null;
         game.slimeProgress = progress;
         game.slimeSpeed = speed;
-        game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[0] : Vector3.Zero;
+        // Any of the city's start points, as the population builder will pick them.
+        game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[Rng.Range(0, city.spawnPoints.Count)] : Vector3.Zero;
         game.playerCreated += view.SetTarget;
 
         // After the entry object, so its start finds the player the entry object has just made.
