@@ -472,11 +472,13 @@ public sealed unsafe class Renderer3D : IDisposable
                 ref readonly Particle p = ref parts[i];
                 if (p.color.a <= 0.004f || p.size <= 0f) continue;
                 Vector3 wp = local ? Vector3.Transform(p.position, toWorld) : p.position;
+                // Raylib hands each matrix to the shader transposed: M14/M24/M34 arrive as the last column
+                // (the centre) and M41..M44 as the bottom row (the colour).
                 var m = new Matrix4x4
                 {
                     M11 = p.size * sizeScale,
-                    M41 = wp.X, M42 = wp.Y, M43 = -wp.Z,
-                    M14 = p.color.r, M24 = p.color.g, M34 = p.color.b, M44 = p.color.a,
+                    M14 = wp.X, M24 = wp.Y, M34 = -wp.Z,
+                    M41 = p.color.r, M42 = p.color.g, M43 = p.color.b, M44 = p.color.a,
                 };
                 particleItems[n++] = m;
             }

@@ -75,7 +75,7 @@ public sealed class BodyShape
         {
             // A sole that flattens out: the lower half is squashed toward the ground and bulges a little.
             float d = -c;
-            y = hc * (1f - MathF.Pow(d, 2.4f));
+            y = hc * (1f - MathF.Pow(d, 1.4f));
             r = s * (1f + 0.08f * d);
         }
         float cx = MathF.Cos(phi), cz = MathF.Sin(phi);

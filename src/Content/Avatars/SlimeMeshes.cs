@@ -87,6 +87,57 @@ public static class SlimeMeshes
         return n;
     }
 
+    /// <summary>A flat disc of radius 0.5 facing up, opaque in the middle and fading to nothing at the rim.</summary>
+    public static Mesh SoftDisc(int segments = 28, int rings = 4)
+    {
+        var pos = new List<Vector3> { Vector3.Zero };
+        var col = new List<Color> { Color.white };
+        var idx = new List<int>();
+        for (int r = 1; r <= rings; r++)
+        {
+            float t = (float)r / rings;
+            // Alpha eases out toward the rim so the edge never shows.
+            float a = 1f - t * t * (3f - 2f * t);
+            for (int s = 0; s < segments; s++)
+            {
+                float phi = 2f * MathF.PI * s / segments;
+                pos.Add(new Vector3(MathF.Cos(phi) * 0.5f * t, 0f, MathF.Sin(phi) * 0.5f * t));
+                col.Add(new Color(1f, 1f, 1f, a));
+            }
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = 1 + s, b = 1 + (s + 1) % segments;
+            idx.Add(0); idx.Add(b); idx.Add(a);
+        }
+        for (int r = 1; r < rings; r++)
+        {
+            int inner = 1 + (r - 1) * segments, outer = 1 + r * segments;
+            for (int s = 0; s < segments; s++)
+            {
+                int s1 = (s + 1) % segments;
+                idx.Add(inner + s); idx.Add(inner + s1); idx.Add(outer + s);
+                idx.Add(inner + s1); idx.Add(outer + s1); idx.Add(outer + s);
+            }
+        }
+        // Faces turn up, as the engine's primitives do.
+        for (int t = 0; t < idx.Count; t += 3)
+        {
+            Vector3 a = pos[idx[t]], b = pos[idx[t + 1]], c = pos[idx[t + 2]];
+            if (Vector3.Cross(b - a, c - a).Y < 0f) (idx[t + 1], idx[t + 2]) = (idx[t + 2], idx[t + 1]);
+        }
+        var normals = new Vector3[pos.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        var mesh = new Mesh("SoftDisc");
+        mesh.SetData(pos.ToArray(), normals, col.ToArray(), null, idx.ToArray());
+        return mesh;
+    }
+
+    private static readonly Mesh softDisc = SoftDisc();
+
+    /// <summary>The shared soft disc.</summary>
+    public static Mesh ContactDisc => softDisc;
+
     /// <summary>Two eyes around the origin: white balls with dark pupils and a tiny highlight, looking along +z.</summary>
     public static Mesh Eyes(EyeStyle e)
     {

@@ -16,6 +16,7 @@ public static class SlimeTemplateBuilder
     public const string AccessoryName = "Accessory";
     public const string EatPointName = "EatPoint";
     public const string MagnetName = "Magnet";
+    public const string ContactShadowName = "ContactShadow";
     public const string TrailName = "Trail";
     public const string LevelUpName = "LevelUp";
     public const string DieName = "Die";
@@ -80,6 +81,7 @@ public static class SlimeTemplateBuilder
         flat.amplitude = look.wobble;
         slime.slimeRenderer = bodyRenderer;
 
+        BuildContactShadow(look, root);
         BuildFace(look, body, bodyRenderer, meshes.eyes);
         BuildAccessory(look, body, bodyRenderer, meshes.accessory);
 
@@ -90,6 +92,9 @@ public static class SlimeTemplateBuilder
         zone.isTrigger = true;
         zone.radius = look.magnetRadius;
         zone.center = new Vector3(0f, look.triggerRadius * 0.8f, 0f);
+        // A body of its own keeps the zone's contacts apart from the eating trigger's on the root.
+        magnet.AddComponent<Rigidbody>().isKinematic = true;
+        magnet.AddComponent<Magnet>();
 
         var eat = new GameObject(EatPointName);
         eat.transform.SetParent(root.transform, false);
@@ -169,6 +174,22 @@ public static class SlimeTemplateBuilder
         Ride(acc, bodyRenderer, h, 0.25f);
     }
 
+    // A soft dark disc under the jelly: it sits on the ground even where the sun's shadow is thin.
+    private static void BuildContactShadow(SlimeLook look, GameObject root)
+    {
+        var go = new GameObject(ContactShadowName);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(0f, 0.012f, 0f);
+        go.transform.localScale = new Vector3(look.body.width * 1.35f, 1f, look.body.width * 1.35f);
+        go.AddComponent<MeshFilter>().sharedMesh = SlimeMeshes.ContactDisc;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = ContactShadowMaterial;
+        r.castShadows = false;
+        r.receiveShadows = false;
+    }
+
+    private static readonly Material ContactShadowMaterial = new(Material.Transparent) { name = "ContactShadow", color = new Color(0.08f, 0.1f, 0.18f, 0.42f), glossiness = 0f };
+
     private static void Ride(GameObject part, MeshRenderer body, float height, float scaleFollow)
     {
         BodyRider rider = part.AddComponent<BodyRider>();
@@ -201,6 +222,8 @@ public static class SlimeTemplateBuilder
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.startTint = Color.white;
         ps.colorOverLifetime.endTint = new Color(1f, 1f, 1f, 0f);
+        // Adding the system to an active object started it before it was told not to; the colour starts it.
+        ps.Stop(true);
         return ps;
     }
 
@@ -284,5 +307,7 @@ public static class SlimeTemplateBuilder
         ps.sizeOverLifetime.end = 0.2f;
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.endTint = new Color(1f, 1f, 1f, 0f);
+        // Adding the system to an active object started it before it was told not to.
+        ps.Stop(true);
     }
 }
