@@ -228,7 +228,8 @@ public sealed class DesktopHost : IDisposable
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Image img = LoadImageFromScreen();
+            Rlgl.DrawRenderBatchActive(); // 2D shapes are still batched; flush them so the picture has the UI
+            Raylib_cs.Image img = LoadImageFromScreen();
             bool ok = ExportImage(img, full);
             UnloadImage(img);
             if (ok) Log.Info($"screenshot saved: {full}");

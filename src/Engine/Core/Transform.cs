@@ -24,6 +24,9 @@ public class Transform : Component
     /// <summary>Grows every time this transform's world placement may have changed.</summary>
     public int changeStamp { get; private set; }
 
+    /// <summary>Set while colliders or a rigid body sit on this object: the physics hears of every move, so it never has to poll.</summary>
+    internal PhysicsWorld? moveListener;
+
     public Transform? parent
     {
         get => parentField;
@@ -248,6 +251,7 @@ public class Transform : Component
     private void MarkDirty()
     {
         changeStamp++;
+        moveListener?.TransformMoved(this);
         if (dirty) return; // a dirty node's subtree is dirty already
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
@@ -256,6 +260,7 @@ public class Transform : Component
     private void MarkDirtyFromParent()
     {
         changeStamp++;
+        moveListener?.TransformMoved(this);
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

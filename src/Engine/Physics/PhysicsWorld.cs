@@ -1,14 +1,935 @@
+using System.Numerics;
+
 namespace Vornix.Engine;
 
-/// <summary>The physics of one engine: colliders, bodies, the broad phase and trigger events.</summary>
+/// <summary>
+/// The physics of one engine: colliders, bodies, the broad phase and trigger events.
+/// <para>
+/// Colliders live in a 10-unit grid over the ground plane and are re-filed only when their transform moves
+/// (transforms report moves of objects that carry colliders), so resting colliders cost nothing per step.
+/// Each step, dynamic bodies integrate, moved colliders are re-filed, and every trigger whose cells saw a
+/// change recomputes its overlaps and diffs them against the last step's by merging two sorted lists.
+/// </para>
+/// <para>
+/// Trigger events: for a pair (trigger, other) the trigger's side hears first, then the other side; a side
+/// is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
+/// rigid body on a parent, on the body's object too (each object in component order). Triggers go in slot
+/// order (registration order, freed slots reused), each trigger's pairs in slot order. A pair that ends
+/// because a side was deactivated, disabled or destroyed reports its leave at the next step (or, when that
+/// happens while events go out, at the end of the same step), to the listeners both objects had at that
+/// moment.
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Colliders whose bounds span more than this many cells per axis are tested by every query.</summary>
+    private const int OversizedCells = 16;
+    private const int RestStepsToSleep = 10;
+    private const float RestSpeedSquared = 0.05f * 0.05f;
+
     private readonly GameEngine engine;
+    private readonly SpatialGrid grid = new();
+
+    private Collider?[] colliders = new Collider?[256];
+    private int slotCount;
+    private int[] freeSlots = new int[64];
+    private int freeCount;
+
+    private readonly List<Collider> oversized = new();
+    private int oversizedChangedStep = -1;
+    private readonly List<Collider> triggers = new();
+    private readonly List<Collider> moved = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> awakeBodies = new();
+    private readonly List<TriggerEvent> events = new();
+    private readonly List<ITriggerListener> snapshot = new();
+    private readonly List<RaycastHit> hitScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+    private int[] candidates = new int[64];
+
+    // The step whose trigger pass will read the cells' change marks.
+    private int markStep;
+    private int queryId;
+    private bool dispatching;
+
+    /// <summary>Acceleration of every dynamic body that uses gravity.</summary>
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Share of gravity that ground friction takes from a grounded body's sliding speed each second.</summary>
+    public float groundFriction = 0.6f;
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
-    /// <summary>One physics step: bodies integrate, then trigger enter/leave events go out.</summary>
+    public int ColliderCount => slotCount - freeCount;
+    public int TriggerCount => triggers.Count;
+    public int BodyCount => bodies.Count;
+    public int AwakeBodyCount => awakeBodies.Count;
+
+    private struct TriggerEvent
+    {
+        public Collider trigger;
+        public Collider other;
+        public bool enter;
+        public int snapStart;
+        public int snapTrigger;
+        public int snapOther;
+    }
+
+    // ================================================================== registration
+
+    internal void Register(Collider c)
+    {
+        if (c.slot >= 0) return;
+        int s;
+        if (freeCount > 0) s = freeSlots[--freeCount];
+        else
+        {
+            if (slotCount == colliders.Length) Array.Resize(ref colliders, slotCount * 2);
+            s = slotCount++;
+        }
+        colliders[s] = c;
+        c.slot = s;
+        c.inGrid = false;
+        c.oversized = false;
+        Transform t = c.cachedTransform ??= c.transform;
+        t.moveListener = this;
+        c.body = FindBody(c.transform);
+        c.body?.colliders.Add(c);
+        if (c.isTrigger)
+        {
+            c.trigger ??= new TriggerState();
+            c.trigger.pairCount = 0;
+            c.trigger.hitsStep = -1;
+            c.trigger.dirty = true;
+            InsertBySlot(triggers, c);
+        }
+        else
+        {
+            c.trigger = null;
+        }
+        c.shapeDirty = true;
+        Queue(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int s = c.slot;
+        if (s < 0) return;
+        if (c.inGrid)
+        {
+            if (c.oversized)
+            {
+                oversized.Remove(c);
+                oversizedChangedStep = markStep;
+            }
+            else
+            {
+                grid.Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+            }
+            c.inGrid = false;
+        }
+
+        // Every open pair reports its leave, to the listeners both sides have right now.
+        TriggerState? own = c.trigger;
+        if (own != null)
+        {
+            for (int i = 0; i < own.pairCount; i++)
+            {
+                Collider? other = colliders[own.pairs[i]];
+                if (other != null) QueueLeave(c, other);
+            }
+            own.pairCount = 0;
+            triggers.Remove(c);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            Collider tr = triggers[i];
+            TriggerState st = tr.trigger!;
+            int at = st.IndexOfPair(s);
+            if (at < 0) continue;
+            st.RemovePairAt(at);
+            QueueLeave(tr, c);
+        }
+
+        c.body?.colliders.Remove(c);
+        c.body = null;
+        colliders[s] = null;
+        if (freeCount == freeSlots.Length) Array.Resize(ref freeSlots, freeCount * 2);
+        freeSlots[freeCount++] = s;
+        c.slot = -1;
+        ReleaseListener(c.gameObject.transform);
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        Unregister(c);
+        Register(c);
+    }
+
+    internal void RegisterBody(Rigidbody b)
+    {
+        if (b.bodySlot >= 0) return;
+        b.bodySlot = bodies.Count;
+        bodies.Add(b);
+        b.transform.moveListener = this;
+        if (!b.isKinematic) Wake(b);
+        RebindColliders(b.gameObject);
+    }
+
+    internal void UnregisterBody(Rigidbody b)
+    {
+        if (b.bodySlot < 0) return;
+        if (b.awake)
+        {
+            b.awake = false;
+            awakeBodies.Remove(b);
+        }
+        int last = bodies.Count - 1;
+        Rigidbody moveDown = bodies[last];
+        bodies[b.bodySlot] = moveDown;
+        moveDown.bodySlot = b.bodySlot;
+        bodies.RemoveAt(last);
+        b.bodySlot = -1;
+        colliderScratch.Clear();
+        colliderScratch.AddRange(b.colliders);
+        b.colliders.Clear();
+        foreach (Collider c in colliderScratch)
+        {
+            c.body = FindBody(c.transform);
+            c.body?.colliders.Add(c);
+            ColliderMoved(c);
+        }
+        colliderScratch.Clear();
+        ReleaseListener(b.transform);
+    }
+
+    /// <summary>Colliders under a body that just arrived move with it from now on.</summary>
+    private void RebindColliders(GameObject root)
+    {
+        colliderScratch.Clear();
+        root.GetComponentsInChildren(colliderScratch, true);
+        foreach (Collider c in colliderScratch)
+        {
+            if (c.slot < 0) continue;
+            Rigidbody? nb = FindBody(c.transform);
+            if (nb == c.body) continue;
+            c.body?.colliders.Remove(c);
+            c.body = nb;
+            nb?.colliders.Add(c);
+            ColliderMoved(c);
+        }
+        colliderScratch.Clear();
+    }
+
+    private static Rigidbody? FindBody(Transform from)
+    {
+        for (Transform? t = from; t != null; t = t.parent)
+        {
+            List<Component> list = t.gameObject.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody rb && rb.bodySlot >= 0) return rb;
+            }
+        }
+        return null;
+    }
+
+    private static void ReleaseListener(Transform t)
+    {
+        List<Component> list = t.gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c && c.slot >= 0) return;
+            if (list[i] is Rigidbody b && b.bodySlot >= 0) return;
+        }
+        t.moveListener = null;
+    }
+
+    private static void InsertBySlot(List<Collider> list, Collider c)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].slot > c.slot) i--;
+        list.Insert(i, c);
+    }
+
+    // ================================================================== moves
+
+    /// <summary>A transform carrying colliders or a body moved (or one of its parents did).</summary>
+    internal void TransformMoved(Transform t)
+    {
+        List<Component> list = t.gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component comp = list[i];
+            if (comp is Collider c)
+            {
+                if (c.slot >= 0) Queue(c);
+            }
+            else if (comp is Rigidbody b && b.bodySlot >= 0 && !b.awake && !b.isKinematic)
+            {
+                Wake(b);
+            }
+        }
+    }
+
+    internal void ColliderMoved(Collider c)
+    {
+        if (c.slot >= 0) Queue(c);
+    }
+
+    private void Queue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        moved.Add(c);
+    }
+
+    /// <summary>Re-files every collider that moved since the last look; queries call it so they see the latest placement.</summary>
+    public void SyncTransforms()
+    {
+        List<Collider> list = moved;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            c.queued = false;
+            if (c.slot < 0) continue;
+            c.RefreshShape();
+            Refile(c);
+            if (c.trigger != null) c.trigger.dirty = true;
+        }
+        list.Clear();
+    }
+
+    private void Refile(Collider c)
+    {
+        Bounds b = c.worldBounds;
+        Vector3 lo = b.min, hi = b.max;
+        int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
+        int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
+        bool big = (long)x1 - x0 >= OversizedCells || (long)z1 - z0 >= OversizedCells || !float.IsFinite(lo.X + hi.X + lo.Z + hi.Z);
+        int s = c.slot;
+        if (c.inGrid)
+        {
+            if (c.oversized && big)
+            {
+                oversizedChangedStep = markStep;
+                return;
+            }
+            if (!c.oversized && !big && x0 == c.cellMinX && z0 == c.cellMinZ && x1 == c.cellMaxX && z1 == c.cellMaxZ)
+            {
+                grid.Mark(x0, z0, x1, z1, markStep);
+                return;
+            }
+            if (c.oversized)
+            {
+                oversized.Remove(c);
+                oversizedChangedStep = markStep;
+            }
+            else
+            {
+                grid.Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+            }
+        }
+        c.inGrid = true;
+        c.oversized = big;
+        if (big)
+        {
+            InsertBySlot(oversized, c);
+            oversizedChangedStep = markStep;
+            return;
+        }
+        c.cellMinX = x0;
+        c.cellMinZ = z0;
+        c.cellMaxX = x1;
+        c.cellMaxZ = z1;
+        grid.Add(s, x0, z0, x1, z1, markStep);
+    }
+
+    // ================================================================== bodies
+
+    internal void Wake(Rigidbody b)
+    {
+        if (b.awake || b.isKinematic || b.bodySlot < 0) return;
+        b.awake = true;
+        b.restSteps = 0;
+        awakeBodies.Add(b);
+    }
+
+    internal void PutToSleep(Rigidbody b)
+    {
+        if (!b.awake) return;
+        b.awake = false;
+        b.SetVelocityInternal(Vector3.Zero);
+        b.accumulatedAcceleration = Vector3.Zero;
+        awakeBodies.Remove(b);
+    }
+
+    internal void BodyChanged(Rigidbody b)
+    {
+        if (b.isKinematic) PutToSleep(b);
+        else Wake(b);
+    }
+
+    private void Integrate(float dt)
+    {
+        List<Rigidbody> list = awakeBodies;
+        int write = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Rigidbody b = list[i];
+            if (!b.awake || b.bodySlot < 0 || b.isKinematic)
+            {
+                b.awake = false;
+                continue;
+            }
+            if (IntegrateBody(b, dt))
+            {
+                list[write++] = b;
+            }
+            else
+            {
+                b.awake = false;
+                b.SetVelocityInternal(Vector3.Zero);
+            }
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    /// <summary>Moves one dynamic body; false when it has come to rest and goes to sleep.</summary>
+    private bool IntegrateBody(Rigidbody b, float dt)
+    {
+        Vector3 v = b.VelocityInternal;
+        Vector3 acc = b.accumulatedAcceleration;
+        bool forced = acc != Vector3.Zero;
+        if (b.useGravity) acc += gravity;
+        v += acc * dt;
+        if (b.drag > 0f) v *= 1f / (1f + b.drag * dt);
+        b.accumulatedAcceleration = Vector3.Zero;
+
+        Transform t = b.transform;
+        Vector3 p0 = t.position;
+        SolidBounds(b, p0, out Vector3 lo, out Vector3 hi);
+        Vector3 p = p0 + v * dt;
+
+        // Ground: cast down through the body from the higher of its old and new tops.
+        float bottom = lo.Y + (p.Y - p0.Y);
+        float top = MathF.Max(hi.Y, hi.Y + (p.Y - p0.Y));
+        Vector3 probe = new((lo.X + hi.X) * 0.5f + (p.X - p0.X), top, (lo.Z + hi.Z) * 0.5f + (p.Z - p0.Z));
+        b.grounded = false;
+        float reach = top - bottom + 0.02f;
+        if (RaycastCore(probe, -Vector3.UnitY, reach, 1 << LayerMask.Ground, QueryTriggerInteraction.Ignore, b, null, out RaycastHit ground)
+            && ground.point.Y >= bottom - 0.01f)
+        {
+            p.Y += ground.point.Y - bottom;
+            if (v.Y < 0f) v.Y = 0f;
+            b.grounded = true;
+            float hs = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+            float loss = groundFriction * gravity.Length() * dt;
+            if (hs <= loss) { v.X = 0f; v.Z = 0f; }
+            else { float k = (hs - loss) / hs; v.X *= k; v.Z *= k; }
+        }
+
+        if (p != p0) t.position = p;
+        if (b.colliders.Count > 0) PushOut(b, ref v);
+        b.SetVelocityInternal(v);
+
+        if ((b.grounded || !b.useGravity) && !forced && v.LengthSquared() < RestSpeedSquared)
+        {
+            if (++b.restSteps >= RestStepsToSleep) return false;
+        }
+        else
+        {
+            b.restSteps = 0;
+        }
+        return true;
+    }
+
+    private static void SolidBounds(Rigidbody b, Vector3 position, out Vector3 lo, out Vector3 hi)
+    {
+        lo = new Vector3(float.PositiveInfinity);
+        hi = new Vector3(float.NegativeInfinity);
+        List<Collider> list = b.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            if (c.isTrigger) continue;
+            if (c.shapeDirty || c.lastStamp != c.cachedTransform!.changeStamp) c.RefreshShape();
+            lo = Vector3.Min(lo, c.worldBounds.min);
+            hi = Vector3.Max(hi, c.worldBounds.max);
+        }
+        if (lo.X > hi.X)
+        {
+            lo = position;
+            hi = position;
+        }
+    }
+
+    /// <summary>Pushes a dynamic body out of solid colliders that have no body, along the shallowest axis of the bounds' overlap.</summary>
+    private void PushOut(Rigidbody b, ref Vector3 v)
+    {
+        SolidBounds(b, b.transform.position, out Vector3 lo, out Vector3 hi);
+        if (lo == hi) return;
+        var box = new Bounds();
+        box.SetMinMax(lo, hi);
+        int n = GatherCandidates(box, ref candidates);
+        Vector3 push = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            Collider? o = colliders[candidates[i]];
+            if (o == null || o.isTrigger || o.body != null || o.layer == LayerMask.Ground) continue;
+            if (!TouchesBody(b, o)) continue;
+            Vector3 olo = o.worldBounds.min, ohi = o.worldBounds.max;
+            float px = MathF.Min(hi.X - olo.X, ohi.X - lo.X);
+            float py = MathF.Min(hi.Y - olo.Y, ohi.Y - lo.Y);
+            float pz = MathF.Min(hi.Z - olo.Z, ohi.Z - lo.Z);
+            float cx = (lo.X + hi.X) - (olo.X + ohi.X), cy = (lo.Y + hi.Y) - (olo.Y + ohi.Y), cz = (lo.Z + hi.Z) - (olo.Z + ohi.Z);
+            if (px <= py && px <= pz)
+            {
+                float d = cx >= 0f ? px : -px;
+                if (MathF.Abs(d) > MathF.Abs(push.X)) push.X = d;
+                if (v.X * d < 0f) v.X = 0f;
+            }
+            else if (py <= pz)
+            {
+                float d = cy >= 0f ? py : -py;
+                if (MathF.Abs(d) > MathF.Abs(push.Y)) push.Y = d;
+                if (v.Y * d < 0f) v.Y = 0f;
+            }
+            else
+            {
+                float d = cz >= 0f ? pz : -pz;
+                if (MathF.Abs(d) > MathF.Abs(push.Z)) push.Z = d;
+                if (v.Z * d < 0f) v.Z = 0f;
+            }
+        }
+        if (push != Vector3.Zero) b.transform.position += push;
+    }
+
+    private static bool TouchesBody(Rigidbody b, Collider o)
+    {
+        List<Collider> list = b.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].isTrigger && Shapes.Overlap(list[i], o)) return true;
+        }
+        return false;
+    }
+
+    // ================================================================== the step
+
+    /// <summary>One physics step: bodies integrate, moved colliders are re-filed, then trigger enter/leave events go out.</summary>
     internal void Step(float dt)
     {
+        Integrate(dt);
+        SyncTransforms();
+        ComputeTriggers();
+        markStep++;
+        Dispatch();
+    }
+
+    private void ComputeTriggers()
+    {
+        int step = markStep;
+        List<Collider> list = triggers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider tr = list[i];
+            TriggerState st = tr.trigger!;
+            if (!st.dirty && st.hitsStep != step)
+            {
+                bool changed = oversizedChangedStep == step || tr.oversized
+                    || grid.AnyChanged(tr.cellMinX, tr.cellMinZ, tr.cellMaxX, tr.cellMaxZ, step);
+                if (!changed) continue;
+            }
+            st.dirty = false;
+            if (st.hitsStep != step) ComputeHits(tr, step);
+
+            // The pairs this trigger reports: solids, and triggers of a higher slot.
+            st.nextCount = 0;
+            for (int h = 0; h < st.hitCount; h++)
+            {
+                int os = st.hits[h];
+                Collider o = colliders[os]!;
+                if (o.trigger != null && os < tr.slot) continue;
+                TriggerState.Push(ref st.next, ref st.nextCount, os);
+            }
+            MergeDiff(tr, st);
+        }
+    }
+
+    /// <summary>Everything the trigger overlaps now, sorted by slot.</summary>
+    private void ComputeHits(Collider tr, int step)
+    {
+        TriggerState st = tr.trigger!;
+        st.hitsStep = step;
+        st.hitCount = 0;
+        Rigidbody? body = tr.body;
+
+        // A zone inside a larger sphere zone of the same body only needs to look at that zone's hits.
+        Collider? outer = body != null && tr.kind == Shapes.Sphere ? FindOuterZone((SphereCollider)tr, body) : null;
+        if (outer != null)
+        {
+            TriggerState os = outer.trigger!;
+            if (os.hitsStep != step) ComputeHits(outer, step);
+            for (int h = 0; h < os.hitCount; h++)
+            {
+                int s = os.hits[h];
+                if (Shapes.Overlap(tr, colliders[s]!)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            }
+            return; // already in slot order
+        }
+
+        int n = GatherCandidates(tr.worldBounds, ref candidates);
+        for (int i = 0; i < n; i++)
+        {
+            int s = candidates[i];
+            if (s == tr.slot) continue;
+            Collider o = colliders[s]!;
+            if (body != null && o.body == body) continue;
+            if (Shapes.Overlap(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+        }
+        Array.Sort(st.hits, 0, st.hitCount);
+    }
+
+    private static Collider? FindOuterZone(SphereCollider tr, Rigidbody body)
+    {
+        List<Collider> list = body.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not SphereCollider z || z == tr || z.trigger == null) continue;
+            if (z.worldRadius < tr.worldRadius || (z.worldRadius == tr.worldRadius && z.slot > tr.slot)) continue;
+            if (Vector3.Distance(z.worldCenter, tr.worldCenter) + tr.worldRadius <= z.worldRadius) return z;
+        }
+        return null;
+    }
+
+    /// <summary>Merges last step's pairs with this step's: what is only in the new list entered, what is only in the old one left.</summary>
+    private void MergeDiff(Collider tr, TriggerState st)
+    {
+        int[] a = st.pairs, b = st.next;
+        int na = st.pairCount, nb = st.nextCount;
+        int i = 0, j = 0;
+        while (i < na || j < nb)
+        {
+            int sa = i < na ? a[i] : int.MaxValue;
+            int sb = j < nb ? b[j] : int.MaxValue;
+            if (sa == sb) { i++; j++; }
+            else if (sa < sb) { QueueEvent(tr, colliders[sa]!, false); i++; }
+            else { QueueEvent(tr, colliders[sb]!, true); j++; }
+        }
+        st.pairs = b;
+        st.pairCount = nb;
+        st.next = a;
+        st.nextCount = 0;
+    }
+
+    private void QueueEvent(Collider tr, Collider other, bool enter) =>
+        events.Add(new TriggerEvent { trigger = tr, other = other, enter = enter, snapStart = -1 });
+
+    private void QueueLeave(Collider tr, Collider other)
+    {
+        int start = snapshot.Count;
+        int a = CollectSide(tr);
+        int b = CollectSide(other);
+        events.Add(new TriggerEvent { trigger = tr, other = other, enter = false, snapStart = start, snapTrigger = a, snapOther = b });
+    }
+
+    private int CollectSide(Collider c)
+    {
+        int before = snapshot.Count;
+        GameObject go = c.gameObject;
+        CollectListeners(go);
+        Rigidbody? b = c.body;
+        if (b != null && b.gameObject != go) CollectListeners(b.gameObject);
+        return snapshot.Count - before;
+    }
+
+    private void CollectListeners(GameObject go)
+    {
+        List<Component> list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is ITriggerListener l && !list[i].IsDestroyed) snapshot.Add(l);
+        }
+    }
+
+    private void Dispatch()
+    {
+        if (dispatching) return;
+        dispatching = true;
+        try
+        {
+            // Listeners may end more pairs while this runs; those leaves join the end of the queue.
+            for (int i = 0; i < events.Count; i++)
+            {
+                TriggerEvent e = events[i];
+                if (e.snapStart >= 0)
+                {
+                    int end = e.snapStart + e.snapTrigger;
+                    for (int k = e.snapStart; k < end; k++) snapshot[k].OnTriggerExit(e.other);
+                    int end2 = end + e.snapOther;
+                    for (int k = end; k < end2; k++) snapshot[k].OnTriggerExit(e.trigger);
+                }
+                else
+                {
+                    NotifySide(e.trigger, e.other, e.enter);
+                    NotifySide(e.other, e.trigger, e.enter);
+                }
+            }
+        }
+        finally
+        {
+            events.Clear();
+            snapshot.Clear();
+            dispatching = false;
+        }
+    }
+
+    private static void NotifySide(Collider self, Collider other, bool enter)
+    {
+        GameObject go = self.gameObject;
+        Notify(go, other, enter);
+        Rigidbody? b = self.body;
+        if (b != null && b.gameObject != go) Notify(b.gameObject, other, enter);
+    }
+
+    private static void Notify(GameObject go, Collider other, bool enter)
+    {
+        List<Component> list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ITriggerListener l || list[i].IsDestroyed) continue;
+            if (enter) l.OnTriggerEnter(other);
+            else l.OnTriggerExit(other);
+        }
+    }
+
+    // ================================================================== grid queries
+
+    /// <summary>Slots of the colliders whose bounds touch <paramref name="box"/>, each once, in no set order.</summary>
+    private int GatherCandidates(in Bounds box, ref int[] buffer)
+    {
+        int mark = ++queryId;
+        int n = 0;
+        Vector3 lo = box.min, hi = box.max;
+        for (int i = 0; i < oversized.Count; i++)
+        {
+            Collider c = oversized[i];
+            if (c.worldBounds.Intersects(box)) Push(ref buffer, ref n, c.slot);
+        }
+        int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
+        int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
+        if (grid.IsEmpty) return n;
+        x0 = Math.Max(x0, grid.minX); z0 = Math.Max(z0, grid.minZ);
+        x1 = Math.Min(x1, grid.maxX); z1 = Math.Min(z1, grid.maxZ);
+        Collider?[] all = colliders;
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                SpatialGrid.Cell? cell = grid.Get(x, z);
+                if (cell == null) continue;
+                int[] items = cell.items;
+                for (int k = 0; k < cell.count; k++)
+                {
+                    Collider c = all[items[k]]!;
+                    if (c.queryMark == mark) continue;
+                    c.queryMark = mark;
+                    if (c.worldBounds.Intersects(box)) Push(ref buffer, ref n, items[k]);
+                }
+            }
+        }
+        return n;
+    }
+
+    private static void Push(ref int[] buffer, ref int n, int value)
+    {
+        if (n == buffer.Length) Array.Resize(ref buffer, n * 2);
+        buffer[n++] = value;
+    }
+
+    private static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore)
+    {
+        if (c.isTrigger && triggers == QueryTriggerInteraction.Ignore) return false;
+        if ((layerMask & (1 << c.gameObject.layer)) == 0) return false;
+        return ignore == null || c.body != ignore;
+    }
+
+    /// <summary>
+    /// Walks the grid cells the ray crosses, nearest first, testing each collider once. With
+    /// <paramref name="all"/> every hit is collected; otherwise the walk stops once no farther cell can hold a nearer hit.
+    /// </summary>
+    private bool RaycastCore(Vector3 o, Vector3 d, float maxDistance, int layerMask, QueryTriggerInteraction triggers,
+        Rigidbody? ignore, List<RaycastHit>? all, out RaycastHit best)
+    {
+        best = default;
+        if (!(maxDistance >= 0f) || d == Vector3.Zero) return false;
+        int mark = ++queryId;
+        float bestT = maxDistance;
+        bool found = false;
+
+        for (int i = 0; i < oversized.Count; i++)
+        {
+            Collider c = oversized[i];
+            c.queryMark = mark;
+            TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
+        }
+        if (grid.IsEmpty) return found;
+
+        // Clip the ray to the used part of the grid.
+        float gx0 = grid.minX * SpatialGrid.CellSize, gx1 = (grid.maxX + 1) * SpatialGrid.CellSize;
+        float gz0 = grid.minZ * SpatialGrid.CellSize, gz1 = (grid.maxZ + 1) * SpatialGrid.CellSize;
+        float tStart = 0f, tEnd = maxDistance;
+        if (!Clip(o.X, d.X, gx0, gx1, ref tStart, ref tEnd) || !Clip(o.Z, d.Z, gz0, gz1, ref tStart, ref tEnd)) return found;
+
+        Vector3 p = o + d * tStart;
+        int ix = Math.Clamp(SpatialGrid.CellOf(p.X), grid.minX, grid.maxX);
+        int iz = Math.Clamp(SpatialGrid.CellOf(p.Z), grid.minZ, grid.maxZ);
+        int stepX = d.X > 0f ? 1 : d.X < 0f ? -1 : 0;
+        int stepZ = d.Z > 0f ? 1 : d.Z < 0f ? -1 : 0;
+        float tMaxX = stepX > 0 ? ((ix + 1) * SpatialGrid.CellSize - o.X) / d.X : stepX < 0 ? (ix * SpatialGrid.CellSize - o.X) / d.X : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? ((iz + 1) * SpatialGrid.CellSize - o.Z) / d.Z : stepZ < 0 ? (iz * SpatialGrid.CellSize - o.Z) / d.Z : float.PositiveInfinity;
+        float tDeltaX = stepX != 0 ? SpatialGrid.CellSize / MathF.Abs(d.X) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? SpatialGrid.CellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+        Collider?[] slots = colliders;
+        while (true)
+        {
+            SpatialGrid.Cell? cell = grid.Get(ix, iz);
+            if (cell != null)
+            {
+                int[] items = cell.items;
+                for (int k = 0; k < cell.count; k++)
+                {
+                    Collider c = slots[items[k]]!;
+                    if (c.queryMark == mark) continue;
+                    c.queryMark = mark;
+                    TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
+                }
+            }
+            float tExit = MathF.Min(tMaxX, tMaxZ);
+            if (tExit > tEnd) break;
+            if (all == null && found && bestT <= tExit) break;
+            if (tMaxX < tMaxZ) { ix += stepX; tMaxX += tDeltaX; }
+            else { iz += stepZ; tMaxZ += tDeltaZ; }
+            if (ix < grid.minX || ix > grid.maxX || iz < grid.minZ || iz > grid.maxZ) break;
+        }
+        return found;
+    }
+
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float a = (lo - o) / d, b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    private static void TestRay(Collider c, Vector3 o, Vector3 d, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore,
+        List<RaycastHit>? all, ref float bestT, ref bool found, ref RaycastHit best)
+    {
+        if (!Accepts(c, layerMask, triggers, ignore)) return;
+        float limit = all != null ? float.PositiveInfinity : bestT;
+        if (!Shapes.RayAabb(o, d, c.worldBounds.min, c.worldBounds.max, out float tb, out _, true) || tb > limit) return;
+        if (!c.RaycastShape(o, d, all != null ? bestT : limit, out float t, out Vector3 n)) return;
+        var hit = new RaycastHit(o + d * t, n, t, c);
+        if (all != null)
+        {
+            all.Add(hit);
+            found = true;
+            return;
+        }
+        if (!found || t < bestT)
+        {
+            bestT = t;
+            best = hit;
+            found = true;
+        }
+    }
+
+    // ================================================================== public queries
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        SyncTransforms();
+        return RaycastCore(origin, Mathx.Normalized(direction), maxDistance, layerMask, triggers, null, null, out hit);
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        int n = CollectRayHits(origin, direction, maxDistance, layerMask, triggers);
+        var result = hitScratch.GetRange(0, n).ToArray();
+        hitScratch.Clear();
+        return result;
+    }
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int n = Math.Min(CollectRayHits(origin, direction, maxDistance, layerMask, triggers), results.Length);
+        for (int i = 0; i < n; i++) results[i] = hitScratch[i];
+        hitScratch.Clear();
+        return n;
+    }
+
+    private int CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        SyncTransforms();
+        hitScratch.Clear();
+        RaycastCore(origin, Mathx.Normalized(direction), maxDistance, layerMask, triggers, null, hitScratch, out _);
+        // Nearest first; ties by slot so the order never depends on the walk.
+        for (int i = 1; i < hitScratch.Count; i++)
+        {
+            RaycastHit h = hitScratch[i];
+            int j = i - 1;
+            while (j >= 0 && (hitScratch[j].distance > h.distance || (hitScratch[j].distance == h.distance && hitScratch[j].collider!.slot > h.collider!.slot)))
+            {
+                hitScratch[j + 1] = hitScratch[j];
+                j--;
+            }
+            hitScratch[j + 1] = h;
+        }
+        return hitScratch.Count;
+    }
+
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = LayerMask.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int n = CollectOverlaps(position, radius, layerMask, triggers);
+        int stored = Math.Min(n, results.Length);
+        for (int i = 0; i < stored; i++) results[i] = colliders[candidates[i]]!;
+        return stored;
+    }
+
+    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        int n = CollectOverlaps(position, radius, layerMask, triggers);
+        var result = new Collider[n];
+        for (int i = 0; i < n; i++) result[i] = colliders[candidates[i]]!;
+        return result;
+    }
+
+    /// <summary>Slots of the colliders overlapping the sphere into <see cref="candidates"/>, in slot order.</summary>
+    private int CollectOverlaps(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        SyncTransforms();
+        if (!(radius >= 0f)) return 0;
+        var box = new Bounds { center = position, extents = new Vector3(radius) };
+        int n = GatherCandidates(box, ref candidates);
+        int write = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = colliders[candidates[i]]!;
+            if (!Accepts(c, layerMask, triggers, null)) continue;
+            if (Shapes.SphereOverlap(position, radius, c)) candidates[write++] = candidates[i];
+        }
+        Array.Sort(candidates, 0, write);
+        return write;
     }
 }

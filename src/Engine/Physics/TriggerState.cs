@@ -1,0 +1,32 @@
+namespace Vornix.Engine;
+
+/// <summary>
+/// What one trigger touches. <see cref="pairs"/> holds the pairs this trigger reports (sorted slots; a pair
+/// of two triggers belongs to the one with the lower slot); <see cref="hits"/> is everything it overlapped
+/// in the step it was last computed, which a smaller zone inside it filters instead of asking the grid.
+/// </summary>
+internal sealed class TriggerState
+{
+    public int[] pairs = new int[16];
+    public int pairCount;
+    public int[] next = new int[16];
+    public int nextCount;
+    public int[] hits = new int[16];
+    public int hitCount;
+    public int hitsStep = -1;
+    public bool dirty = true;
+
+    public static void Push(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = value;
+    }
+
+    public int IndexOfPair(int slot) => Array.BinarySearch(pairs, 0, pairCount, slot);
+
+    public void RemovePairAt(int index)
+    {
+        Array.Copy(pairs, index + 1, pairs, index, pairCount - index - 1);
+        pairCount--;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Vornix.Engine.Tests;
+
+[Collection(EngineCollection.Name)]
+public sealed class PhysicsTriggerTests
+{
+    /// <summary>Writes "self+other" on enter and "self-other" on leave.</summary>
+    private sealed class Recorder : MonoBehaviour, ITriggerListener
+    {
+        public List<string> log = new();
+        public void OnTriggerEnter(Collider other) => log.Add($"{name}+{other.name}");
+        public void OnTriggerExit(Collider other) => log.Add($"{name}-{other.name}");
+    }
+
+    private readonly GameEngine engine = new();
+    private readonly List<string> log = new();
+
+    private GameObject Make(string name, Vector3 position, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        go.AddComponent<Recorder>().log = log;
+        return go;
+    }
+
+    private SphereCollider Sphere(string name, Vector3 position, float radius, bool trigger, Transform? parent = null)
+    {
+        var c = Make(name, position, parent).AddComponent<SphereCollider>();
+        c.radius = radius;
+        c.isTrigger = trigger;
+        return c;
+    }
+
+    private BoxCollider Box(string name, Vector3 position, Vector3 size)
+    {
+        var c = Make(name, position).AddComponent<BoxCollider>();
+        c.size = size;
+        return c;
+    }
+
+    private List<string> Step()
+    {
+        log.Clear();
+        engine.Tick(engine.Time.fixedDeltaTime);
+        return new List<string>(log);
+    }
+
+    [Fact]
+    public void EnterAndLeaveReachBothSides_TriggerSideFirst_TriggersInCreationOrder()
+    {
+        Sphere("T1", Vector3.Zero, 1f, true);
+        Sphere("T2", new Vector3(0.5f, 0, 0), 1f, true);
+        BoxCollider box = Box("B", new Vector3(1.2f, 0, 0), Vector3.One);
+
+        // The two triggers overlap each other too: that pair is reported once, by the older trigger.
+        Assert.Equal(new[] { "T1+T2", "T2+T1", "T1+B", "B+T1", "T2+B", "B+T2" }, Step());
+        Assert.Empty(Step());
+
+        box.transform.position = new Vector3(50, 0, 0);
+        Assert.Equal(new[] { "T1-B", "B-T1", "T2-B", "B-T2" }, Step());
+        Assert.Empty(Step());
+    }
+
+    public static TheoryData<string> Endings => new() { "deactivate other", "deactivate trigger", "disable other", "disable trigger", "destroy other", "destroy trigger", "destroy other collider" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void PairEndedByEitherSideGoingAway_ReportsLeaveToBothSides(string how)
+    {
+        SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
+        BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Step();
+
+        switch (how)
+        {
+            case "deactivate other": other.gameObject.SetActive(false); break;
+            case "deactivate trigger": trigger.gameObject.SetActive(false); break;
+            case "disable other": other.enabled = false; break;
+            case "disable trigger": trigger.enabled = false; break;
+            case "destroy other": EngineObject.Destroy(other.gameObject); break;
+            case "destroy trigger": EngineObject.Destroy(trigger.gameObject); break;
+            case "destroy other collider": EngineObject.Destroy(other); break;
+        }
+
+        // Destruction happens at the end of the frame, so its leave comes with the following step.
+        List<string> events = Step();
+        if (how.StartsWith("destroy", StringComparison.Ordinal))
+        {
+            Assert.Empty(events);
+            events = Step();
+        }
+        Assert.Equal(new[] { "T-B", "B-T" }, events);
+        Assert.Empty(Step());
+    }
+
+    [Fact]
+    public void ReactivatedSide_EntersAgain()
+    {
+        Sphere("T", Vector3.Zero, 1f, true);
+        BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Step();
+        other.gameObject.SetActive(false);
+        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+        other.gameObject.SetActive(true);
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
+    }
+
+    [Fact]
+    public void ListenerRemovedAfterItsCollider_StillHearsTheLeave()
+    {
+        // A dying eater drops its collider and then its listener in the same frame; the food must still be handed on.
+        SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
+        Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Step();
+
+        EngineObject.DestroyImmediate(trigger);
+        EngineObject.DestroyImmediate(trigger.gameObject.GetComponent<Recorder>());
+
+        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+    }
+
+    [Fact]
+    public void ListenerThatEndsAPairDuringEvents_GetsTheLeaveInTheSameStep()
+    {
+        Sphere("T", Vector3.Zero, 1f, true);
+        BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        var killer = other.gameObject.AddComponent<DeactivateOnEnter>();
+
+        Assert.Equal(new[] { "T+B", "B+T", "T-B", "B-T" }, Step());
+        Assert.False(other.gameObject.activeSelf);
+        Assert.Equal(1, killer.calls);
+    }
+
+    private sealed class DeactivateOnEnter : MonoBehaviour, ITriggerListener
+    {
+        public int calls;
+        public void OnTriggerEnter(Collider other) { calls++; gameObject.SetActive(false); }
+        public void OnTriggerExit(Collider other) { }
+    }
+
+    [Fact]
+    public void CollidersUnderOneBodyNeverPair_AndTheBodyObjectHearsItsChildren()
+    {
+        GameObject slime = Make("Slime", Vector3.Zero);
+        slime.AddComponent<Rigidbody>().isKinematic = true;
+        Sphere("Eat", Vector3.Zero, 1f, true, slime.transform);
+        Sphere("Magnet", Vector3.Zero, 3f, true, slime.transform);
+        var solid = slime.AddComponent<SphereCollider>();
+        solid.radius = 0.8f;
+        Assert.Empty(Step());
+
+        Box("Prop", new Vector3(2f, 0, 0), Vector3.One);
+        // Only the magnet reaches the prop; the slime's own object hears its child zone as well.
+        Assert.Equal(new[] { "Magnet+Prop", "Slime+Prop", "Prop+Magnet" }, Step());
+    }
+
+    [Fact]
+    public void ZoneInsideALargerZone_FindsTheSameAsAlone()
+    {
+        GameObject slime = Make("Slime", Vector3.Zero);
+        slime.AddComponent<Rigidbody>().isKinematic = true;
+        Sphere("Magnet", Vector3.Zero, 5f, true, slime.transform);
+        Sphere("Eat", Vector3.Zero, 1f, true, slime.transform);
+        Box("Near", new Vector3(1.2f, 0, 0), Vector3.One);
+        Box("Far", new Vector3(4f, 0, 0), Vector3.One);
+        Sphere("Other", new Vector3(0, 0, 1.5f), 0.6f, true);
+
+        List<string> events = Step();
+        Assert.Contains("Eat+Near", events);
+        Assert.Contains("Eat+Other", events);
+        Assert.DoesNotContain("Eat+Far", events);
+        Assert.Contains("Magnet+Far", events);
+
+        slime.transform.position = new Vector3(3f, 0, 0);
+        events = Step();
+        Assert.Contains("Eat-Near", events);
+        Assert.Contains("Eat-Other", events);
+        Assert.Contains("Eat+Far", events);
+    }
+
+    public static TheoryData<string, float, bool> ScaledShapes => new()
+    {
+        // shape, scale of the trigger's object, touches a point-sized box at x = 2.5
+        { "sphere", 1f, false }, { "sphere", 3f, true },
+        { "box", 1f, false }, { "box", 3f, true },
+        { "capsule", 1f, false }, { "capsule", 3f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void SizesScaleWithTheTransform(string shape, float scale, bool touches)
+    {
+        GameObject go = Make("T", Vector3.Zero);
+        go.transform.localScale = new Vector3(scale);
+        Collider c = shape switch
+        {
+            "sphere" => go.AddComponent<SphereCollider>(),
+            "box" => go.AddComponent<BoxCollider>(),
+            _ => go.AddComponent<CapsuleCollider>(),
+        };
+        // Each reaches 0.9 along x unscaled, 2.7 at scale 3.
+        if (c is SphereCollider sph) sph.radius = 0.9f;
+        if (c is BoxCollider bx) bx.size = new Vector3(1.8f);
+        if (c is CapsuleCollider cap) { cap.direction = 0; cap.height = 1.8f; cap.radius = 0.3f; }
+        c.isTrigger = true;
+        Box("B", new Vector3(2.5f, 0, 0), new Vector3(0.1f));
+
+        Assert.Equal(touches, Step().Contains("T+B"));
+    }
+
+    [Fact]
+    public void RotatedBox_UsesItsOrientation()
+    {
+        // Near the corner of the axis-aligned box; once the box turns 45 degrees that corner is gone.
+        Sphere("T", new Vector3(1.2f, 0, 1.2f), 0.3f, true);
+        BoxCollider box = Box("B", Vector3.Zero, new Vector3(2f, 1f, 2f));
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
+
+        box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+    }
+
+    [Fact]
+    public void ShapeResizedByCode_IsSeenNextStep()
+    {
+        SphereCollider t = Sphere("T", Vector3.Zero, 1f, true);
+        Box("B", new Vector3(3f, 0, 0), Vector3.One);
+        Assert.Empty(Step());
+        t.radius = 2.6f;
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
+    }
+
+    [Fact]
+    public void TurningAColliderIntoATrigger_StartsReporting()
+    {
+        SphereCollider t = Sphere("T", Vector3.Zero, 1f, false);
+        Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Assert.Empty(Step());
+        t.isTrigger = true;
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
+    }
+}
