@@ -54,15 +54,15 @@ public static class Program
             byKind[k] = byKind.GetValueOrDefault(k) + m.triangles.Length / 3;
         }
         long groundTris = city.ground.GetComponentsInChildren<MeshFilter>().Sum(f => (long)f.sharedMesh!.triangles.Length / 3);
-        Console.WriteLine($"props: {tris} triangles, {verts} vertices; ground {groundTris} triangles");
-        foreach (var kv in byKind.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"  {kv.Key}: {kv.Value}");
+        System.Console.WriteLine($"props: {tris} triangles, {verts} vertices; ground {groundTris} triangles");
+        foreach (var kv in byKind.OrderByDescending(k => k.Value).Take(8)) System.Console.WriteLine($"  {kv.Key}: {kv.Value}");
         if (args.Contains("--stats"))
         {
             for (int i = 0; i < city.props.Length; i++)
             {
                 if (city.plan.props[i].shape.kind != PropKind.Lamp) continue;
                 Transform t = city.props[i].transform;
-                Console.WriteLine($"lamp q{city.plan.props[i].yawQuarter} at {t.position}: head {t.TransformPoint(new Vector3(0, 3.9f, 0.35f))}");
+                System.Console.WriteLine($"lamp q{city.plan.props[i].yawQuarter} at {t.position}: head {t.TransformPoint(new Vector3(0, 3.9f, 0.35f))}");
 
             }
             return 0;
@@ -98,14 +98,14 @@ public static class Program
                 string path = Path.Combine(outDir, $"{style}-{v.name}.png");
                 host.SaveScreenshot(path);
                 RenderStats st = host.Renderer.stats;
-                Console.WriteLine($"{path}: mean {host.FrameTimes.MeanMs:0.0} ms, visible {st.visible}, draws {st.drawCalls}");
+                System.Console.WriteLine($"{path}: mean {host.FrameTimes.MeanMs:0.0} ms, visible {st.visible}, draws {st.drawCalls}");
             }
         }
         finally
         {
             host.Dispose();
         }
-        Console.WriteLine($"{style} seed {seed}: {city.props.Length} props, ground {city.plan.groundSide} m");
+        System.Console.WriteLine($"{style} seed {seed}: {city.props.Length} props, ground {city.plan.groundSide} m");
         return 0;
     }
 }
