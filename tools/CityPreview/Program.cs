@@ -12,6 +12,15 @@ namespace Vornix.Tools.CityPreview;
 /// </summary>
 public static class Program
 {
+    /// <summary>A spot looking at the windmill (or the tallest building) from 30 units away.</summary>
+    private static Vector3 LandmarkView(CityInfo city)
+    {
+        PropPlacement best = city.plan.props.FirstOrDefault(p => p.shape.kind == PropKind.Windmill);
+        if (best.shape.width == 0) best = city.plan.props.OrderByDescending(p => p.shape.height).First();
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(25, 30, 0));
+        return best.position + new Vector3(0, best.shape.height * 0.5f, 0) - forward * (best.shape.height + 14f);
+    }
+
     private static PropShape PropShapeCar(int q) => new(PropKind.Car, 1.8f, 1.5f, 4.0f, q);
 
     public static int Main(string[] args)
@@ -42,7 +51,9 @@ public static class Program
             return 0;
         }
         var engine = new GameEngine();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         CityInfo city = CityBuilder.Build(style, seed, factor);
+        System.Console.WriteLine($"built in {clock.ElapsedMilliseconds} ms");
         long tris = 0, verts = 0;
         var byKind = new Dictionary<PropKind, long>();
         foreach (GameObject p in city.props)
@@ -83,6 +94,7 @@ public static class Program
             ("street", city.plan.roadNodes[city.plan.roadNodes.Count / 2] + new Vector3(0, 4f, -3f), new Vector3(14, 0, 0)),
             ("play", new Vector3(0, 22f, -20f), new Vector3(45, 0, 0)),
             ("close", city.plan.roadNodes[city.plan.roadNodes.Count / 2 + 1] + new Vector3(8f, 5f, 6f), new Vector3(30, 45, 0)),
+            ("landmark", LandmarkView(city), new Vector3(25, 30, 0)),
             ("high", new Vector3(0, 60f, -60f), new Vector3(40, 20, 0)),
             ("overview", new Vector3(-half * 0.9f, half * 0.7f, -half * 0.9f), new Vector3(32, 45, 0)),
         };

@@ -17,6 +17,7 @@ public static class CityBuilder
 {
     private const float tileTarget = 110f;
     private const float layerStep = 0.015f;
+    private const float smallPropShadowLimit = 1.6f;
 
     private static readonly object cacheGate = new();
     private static readonly Dictionary<PropShape, Mesh> meshCache = new();
@@ -88,6 +89,9 @@ public static class CityBuilder
         go.AddComponent<MeshFilter>().sharedMesh = MeshFor(s);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = s.preset == FoodType.Car ? carMaterial : propMaterial;
+        // Shadows of the small street furniture are barely seen but cost about a third of the frame on the
+        // software renderer (measured 55 → 38 ms in the play view); trees, cars and buildings keep theirs.
+        r.castShadows = s.eatenSize >= smallPropShadowLimit;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, s.height * 0.5f, 0f);
         box.size = s.size;
