@@ -35,16 +35,13 @@ public static class Program
             var e2 = new GameEngine();
             var plan = CityBuilder.Plan(CityStyle.NewYork, 1);
             plan.props.Clear();
-            for (int q = 0; q < 4; q++)
-            {
-                var dir = new Vector3(MathF.Sin(q * MathF.PI / 2), 0, MathF.Cos(q * MathF.PI / 2));
-                plan.props.Add(new PropPlacement(new PropShape(PropKind.Lamp, 0.5f, 4.3f, 1.1f), new Vector3(0, 0, 30) + dir * 3f, q));
-                plan.props.Add(new PropPlacement(PropShapeCar(q), new Vector3(0, 0, 30) + dir * 7f, q));
-            }
+            plan.props.Add(new PropPlacement(new PropShape(PropKind.Lamp, 0.5f, 4.3f, 1.1f), new Vector3(5.9f, 0, 7.6f), 3));
+            plan.props.Add(new PropPlacement(new PropShape(PropKind.Lamp, 0.5f, 4.3f, 1.1f), new Vector3(-5.9f, 0, 7.6f), 1));
+            plan.props.Add(new PropPlacement(new PropShape(PropKind.Bench, 1.8f, 0.9f, 0.7f), new Vector3(5.6f, 0, 12f), 3));
             CityBuilder.Build(plan);
             var cg = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             cg.AddComponent<Camera>();
-            cg.transform.SetPositionAndRotation(new Vector3(0, 25, 30), Rotations.Euler(90, 0, 0));
+            cg.transform.SetPositionAndRotation(new Vector3(0, 4f, -3f), Rotations.Euler(14, 0, 0));
             new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotations.Euler(55, -35, 0);
             var h2 = new DesktopHost(e2, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false });
             h2.Open(); h2.RunFrames(5); h2.SaveScreenshot(Path.Combine(outDir, "orient.png")); h2.Dispose();
@@ -72,6 +69,8 @@ public static class Program
             for (int i = 0; i < city.props.Length; i++)
             {
                 if (city.plan.props[i].shape.kind != PropKind.Lamp) continue;
+                Vector3 lp = city.plan.props[i].position;
+                if (!(lp.X > -8 && lp.X < 8 && lp.Z > 0 && lp.Z < 50)) continue;
                 Transform t = city.props[i].transform;
                 System.Console.WriteLine($"lamp q{city.plan.props[i].yawQuarter} at {t.position}: head {t.TransformPoint(new Vector3(0, 3.9f, 0.35f))}");
 
