@@ -158,4 +158,24 @@ public sealed class CityPlanTests
             Assert.True(heights >= 12, $"only {heights} building heights: {all}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Ground_paint_of_different_colours_never_shares_a_height(CityStyle style, int seed)
+    {
+        // Two overlapping flats at one height flicker; different colours must sit on different layers.
+        CityPlan plan = CityBuilder.Plan(style, seed);
+        foreach (var layer in plan.patches.GroupBy(p => p.layer))
+        {
+            GroundPatch[] ps = layer.OrderBy(p => p.rect.minX).ToArray();
+            for (int a = 0; a < ps.Length; a++)
+            {
+                for (int b = a + 1; b < ps.Length && ps[b].rect.minX < ps[a].rect.maxX; b++)
+                {
+                    if (ps[a].color == ps[b].color) continue;
+                    Assert.False(ps[a].rect.Overlaps(ps[b].rect), $"layer {layer.Key}: {ps[a].color} at {ps[a].rect} overlaps {ps[b].color} at {ps[b].rect}");
+                }
+            }
+        }
+    }
 }

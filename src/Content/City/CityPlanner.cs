@@ -476,8 +476,9 @@ internal sealed class CityPlanner
         int pondQuarter = rng.Next(4);
         float qx = (pondQuarter & 1) == 0 ? -1 : 1, qz = (pondQuarter & 2) == 0 ? -1 : 1;
         var pond = Rect2.FromCenter(c.X + qx * lotRect.width * 0.25f, c.Y + qz * lotRect.depth * 0.25f, 9f, 7f);
-        plan.patches.Add(new GroundPatch(pond.Inflate(0.6f), 4, Palette.sidewalk));
-        plan.patches.Add(new GroundPatch(pond, 5, Palette.water));
+        // Above the paths it may cross, so the two paints never fight.
+        plan.patches.Add(new GroundPatch(pond.Inflate(0.6f), 5, Palette.sidewalk));
+        plan.patches.Add(new GroundPatch(pond, 6, Palette.water));
         occupied.Add(pond.Inflate(0.6f));
 
         // Paths stay clear: their rectangles are reserved for the trees' sake only.
