@@ -573,7 +573,7 @@ internal sealed class CityPlanner
         {
             // Every village has its windmill, even a tiny one with no fields drawn.
             Rect2 b = Block(n - 1, n - 1).Inflate(-walk);
-            TryPlace(new PropShape(PropKind.Windmill, 7f, 16f, 7f), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
+            TryPlace(new PropShape(PropKind.Windmill, 10f, 16f, 8f), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
         }
         OuterSidewalk(18f);
         BorderTrees(() => Pick((Shapes.Pine, 4f), (Shapes.PineBig, 2f), (Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeRoundDark, 2f)));
@@ -701,7 +701,7 @@ internal sealed class CityPlanner
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
-        if (windmill) TryPlace(new PropShape(PropKind.Windmill, 7f, MathF.Round(Range(14f, 18f)), 7f, 0, rng.Next(2)), new Vector3(lotRect.minX + 6f, 0, lotRect.maxZ - 6f), rng.Next(4), 0.5f);
+        if (windmill) TryPlace(new PropShape(PropKind.Windmill, 10f, MathF.Round(Range(14f, 18f)), 8f, 0, rng.Next(2)), new Vector3(lotRect.minX + 6.5f, 0, lotRect.maxZ - 6.5f), rng.Next(4), 0.5f);
         // Two fields side by side, each with its own crop.
         for (int f = 0; f < 2; f++)
         {
