@@ -118,9 +118,13 @@ public sealed class UISystem
             var full = new Rect(0f, 0f, w / sf, h / sf);
             rt.anchorReference = full.center;
             rt.layoutRect = full;
-            rt.parentSx = rt.parentSy = rt.sx = rt.sy = sf;
-            rt.parentOx = rt.parentOy = rt.ox = rt.oy = 0f;
+            rt.parentToScreen = rt.toScreen = Matrix3x2.CreateScale(sf);
+            rt.sx = rt.sy = sf;
+            rt.rotated = false;
+            rt.screenAngle = 0f;
             rt.screenRect = new Rect(0f, 0f, w, h);
+            rt.screenCenter = new Vector2(w * 0.5f, h * 0.5f);
+            rt.screenSize = new Vector2(w, h);
             rt.layoutFrame = frame;
             VisitNode(rt, c, 1f, true, true, m);
         }
@@ -184,7 +188,7 @@ public sealed class UISystem
             if (rects.TryGetValue(child, out RectTransform? rt))
             {
                 rt.rootCanvas = root;
-                rt.Layout(space.layoutRect, space.sx, space.sy, space.ox, space.oy, frame);
+                rt.Layout(space.layoutRect, space.toScreen, frame);
                 VisitNode(rt, root, alpha, interactable, blocks, m);
             }
             else
@@ -203,7 +207,7 @@ public sealed class UISystem
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             Graphic g = drawList[i];
-            if (g.raycastable && !g.IsDestroyed && g.rectTransform.screenRect.Contains(point)) return g;
+            if (g.raycastable && !g.IsDestroyed && g.rectTransform.ContainsScreenPoint(point)) return g;
         }
         return null;
     }
