@@ -227,7 +227,8 @@ public sealed class RectTransform : Component
         screenAngle = MathF.Atan2(m.M12, m.M11);
         // Mirrored by a negative scale: keep the box, drop the angle of the flip.
         bool flipped = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
-        rotated = MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f;
+        // A half turn leaves the off-diagonal terms zero; negative diagonal terms give it away.
+        rotated = MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f || m.M11 < 0f || m.M22 < 0f;
         if (!rotated || flipped) screenAngle = 0f;
         screenCenter = Vector2.Transform(layoutRect.center, m);
         screenSize = new Vector2(size.X * sx, size.Y * sy);

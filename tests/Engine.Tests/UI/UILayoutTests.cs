@@ -183,6 +183,11 @@ public sealed class UILayoutTests
         AssertRect(new Rect(150, 190, 100, 20), art.rect);
         AssertRect(new Rect(245, 195, 10, 10), lrt.rect);
         Assert.Equal(MathF.PI / 2f, arrow.AddComponent<Image>().rectTransform.screenAngle, 4);
+
+        arrow.transform.localRotation = Rotations.Euler(0f, 0f, 180f); // a half turn is still a turn
+        f.Frame();
+        Assert.Equal(MathF.PI, MathF.Abs(art.screenAngle), 4);
+        AssertRect(new Rect(195, 245, 10, 10), lrt.rect);
     }
 
     private static void AssertRect(Rect expected, Rect actual)
