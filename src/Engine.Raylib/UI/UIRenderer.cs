@@ -356,8 +356,9 @@ public sealed class UIRenderer : IDisposable
         TextEntry? e = engine.UI.textEntry;
         if (e == null || !e.active) return;
         int w = engine.Screen.width, h = engine.Screen.height;
-        float barH = MathF.Max(56f, h * 0.1f);
-        var bar = new Rectangle(w * 0.1f, h - barH - h * 0.04f, w * 0.8f, barH);
+        Rect b = UISystem.TextEntryBar(w, h);
+        float barH = b.height;
+        var bar = ToScreen(b, h);
         float radius = h * 0.025f;
         UIPainter.SoftShadow(new Rectangle(bar.X, bar.Y + 6f, bar.Width, bar.Height), radius, 18f, new RlColor(0, 0, 0, 60));
         UIPainter.RoundedRect(bar, radius, new RlColor(255, 255, 255, 235));

@@ -237,7 +237,8 @@ public sealed class UISystem
         Vector2 p = input.pointerPosition;
         if (input.pointerDown)
         {
-            if (pressLosesTextFocus && textEntry != null && textEntry.active) textEntry.Finish(TextEntry.Status.LostFocus);
+            if (pressLosesTextFocus && textEntry != null && textEntry.active && !TextEntryBar(engine.Screen.width, engine.Screen.height).Contains(p))
+                textEntry.Finish(TextEntry.Status.LostFocus);
             Graphic? hit = RaycastTopmost(p);
             pressActive = true;
             pressOnUI = hit != null;
@@ -278,6 +279,13 @@ public sealed class UISystem
 
         float realDt = engine.Time.unscaledDeltaTime;
         for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateVisual(realDt);
+    }
+
+    /// <summary>Where the keyboard stand-in sits on screen (pixels, bottom-left origin); a press on it keeps the focus.</summary>
+    public static Rect TextEntryBar(int screenWidth, int screenHeight)
+    {
+        float barH = MathF.Max(56f, screenHeight * 0.1f);
+        return new Rect(screenWidth * 0.1f, screenHeight * 0.04f, screenWidth * 0.8f, barH);
     }
 
     private void FeedTextEntry(InputState input)
