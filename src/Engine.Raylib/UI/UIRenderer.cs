@@ -105,8 +105,8 @@ public sealed class UIRenderer : IDisposable
             if (shape == ImageShape.Circle || shape == ImageShape.Ring)
             {
                 float rr = MathF.Min(R.Width, R.Height) * 0.5f;
-                sr = new Rectangle(sr.X + R.Width * 0.5f - rr, sr.Y + R.Height * 0.5f - rr, rr * 2f, rr * 2f);
-                UIPainter.SoftShadow(sr, rr, img.shadowSoftness * scale, UIPainter.ToRl(sc));
+                var center = new Vector2(sr.X + R.Width * 0.5f, sr.Y + R.Height * 0.5f);
+                UIPainter.SoftShadowCircle(center, rr, img.shadowSoftness * scale, UIPainter.ToRl(sc));
             }
             else if (shape != ImageShape.Icon)
             {
