@@ -271,15 +271,19 @@ public sealed class UIRenderer : IDisposable
             oc.a *= baseColor.a;
             RlColor o = UIPainter.ToRl(oc);
             float w = MathF.Max(1f, t.outlineWidth * scale);
-            float d = w * 0.7071f;
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(w, 0), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-w, 0), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, w), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, -w), o, true);
+            // Four corner copies cover the rim; a wide rim also needs the four sides.
+            float d = w > 2.5f ? w * 0.7071f : w;
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(d, d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-d, d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(d, -d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-d, -d), o, true);
+            if (w > 2.5f)
+            {
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(w, 0), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-w, 0), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, w), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, -w), o, true);
+            }
         }
         DrawLines(t, s, lines, R, yPad, size, bold, Vector2.Zero, UIPainter.ToRl(baseColor), false);
     }
