@@ -251,4 +251,17 @@ public sealed class UIPointerTests
         f.Tap(350, 350); // along the bar's diagonal
         Assert.Equal(1, clicks());
     }
+
+    [Fact]
+    public void PressedLookReachesAGraphicAddedAfterTheButton()
+    {
+        var f = new UIFixture();
+        Canvas c = f.Canvas();
+        GameObject go = UIFixture.Node("B", c.transform, new Vector2(100, 100), new Vector2(100, 100));
+        go.AddComponent<Button>();
+        Image img = go.AddComponent<Image>();
+        f.Press(100, 100);
+        for (int i = 0; i < 10; i++) f.Frame();
+        Assert.True(img.DrawColor(img.color).r < 0.9f);
+    }
 }
