@@ -224,6 +224,7 @@ public sealed class DesktopHost : IDisposable
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // 2D shapes are still batched; flush them so the picture has the UI
             Raylib_cs.Image img = LoadImageFromScreen();
             bool ok = ExportImage(img, full);
             UnloadImage(img);
