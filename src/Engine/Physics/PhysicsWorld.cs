@@ -442,7 +442,8 @@ public sealed class PhysicsWorld
         }
 
         if (p != p0) t.position = p;
-        if (b.colliders.Count > 0) PushOut(b, ref v);
+        // A solid without a body that holds the body up is a floor as well.
+        if (b.colliders.Count > 0 && PushOut(b, ref v) > 0f) b.grounded = true;
         b.SetVelocityInternal(v);
 
         if ((b.grounded || !b.useGravity) && !forced && v.LengthSquared() < RestSpeedSquared)
@@ -476,11 +477,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes a dynamic body out of solid colliders that have no body, along the shallowest axis of the bounds' overlap.</summary>
-    private void PushOut(Rigidbody b, ref Vector3 v)
+    /// <summary>Pushes a dynamic body out of solid colliders that have no body, along the shallowest axis of the bounds' overlap; returns the upward push.</summary>
+    private float PushOut(Rigidbody b, ref Vector3 v)
     {
         SolidBounds(b, b.transform.position, out Vector3 lo, out Vector3 hi);
-        if (lo == hi) return;
+        if (lo == hi) return 0f;
         var box = new Bounds();
         box.SetMinMax(lo, hi);
         int n = GatherCandidates(box, ref candidates);
@@ -515,6 +516,7 @@ public sealed class PhysicsWorld
             }
         }
         if (push != Vector3.Zero) b.transform.position += push;
+        return push.Y;
     }
 
     private static bool TouchesBody(Rigidbody b, Collider o)
@@ -828,7 +830,7 @@ public sealed class PhysicsWorld
                 }
             }
             float tExit = MathF.Min(tMaxX, tMaxZ);
-            if (tExit > tEnd) break;
+            if (tExit > tEnd || float.IsPositiveInfinity(tExit)) break;
             if (all == null && found && bestT <= tExit) break;
             if (tMaxX < tMaxZ) { ix += stepX; tMaxX += tDeltaX; }
             else { iz += stepZ; tMaxZ += tDeltaZ; }
