@@ -14,7 +14,8 @@ namespace Vornix.Engine;
 /// Trigger events: for a pair (trigger, other) the trigger's side hears first, then the other side; a side
 /// is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
 /// rigid body on a parent, on the body's object too (each object in component order). Triggers go in slot
-/// order (registration order, freed slots reused), each trigger's pairs in slot order. A pair that ends
+/// order (registration order, freed slots reused), each trigger's pairs in slot order. Colliders under one
+/// body never pair, nor do two colliders of one object. A pair that ends
 /// because a side was deactivated, disabled or destroyed reports its leave at the next step (or, when that
 /// happens while events go out, at the end of the same step), to the listeners both objects had at that
 /// moment.
@@ -198,6 +199,13 @@ public sealed class PhysicsWorld
         moveDown.bodySlot = b.bodySlot;
         bodies.RemoveAt(last);
         b.bodySlot = -1;
+        // When the whole object goes (deactivated or destroyed) its colliders go right after it and keep the
+        // body for their leave events, so the body's object hears them too.
+        if (!b.gameObject.activeInHierarchy)
+        {
+            ReleaseListener(b.transform);
+            return;
+        }
         colliderScratch.Clear();
         colliderScratch.AddRange(b.colliders);
         b.colliders.Clear();
@@ -599,7 +607,7 @@ public sealed class PhysicsWorld
             int s = candidates[i];
             if (s == tr.slot) continue;
             Collider o = colliders[s]!;
-            if (body != null && o.body == body) continue;
+            if (body != null ? o.body == body : o.cachedTransform == tr.cachedTransform) continue;
             if (Shapes.Overlap(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
         }
         Array.Sort(st.hits, 0, st.hitCount);
