@@ -602,13 +602,17 @@ public sealed class PhysicsWorld
         }
 
         int n = GatherCandidates(tr.worldBounds, ref candidates);
+        int self = tr.slot;
+        Transform? own = tr.cachedTransform;
+        Collider?[] all = colliders;
         for (int i = 0; i < n; i++)
         {
             int s = candidates[i];
-            if (s == tr.slot) continue;
-            Collider o = colliders[s]!;
-            if (body != null ? o.body == body : o.cachedTransform == tr.cachedTransform) continue;
-            if (Shapes.Overlap(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            if (s == self) continue;
+            Collider o = all[s]!;
+            if (body != null ? o.body == body : o.cachedTransform == own) continue;
+            // The candidates' bounds already touch the trigger's.
+            if (Shapes.OverlapShapes(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
         }
         Array.Sort(st.hits, 0, st.hitCount);
     }
