@@ -43,6 +43,7 @@ public sealed class PhysicsWorld
     private Collider?[] colliders = new Collider?[256];
     // Per slot, packed for the broad phase: the filed bounds and the last query that saw the slot.
     private Bounds[] slotBounds = new Bounds[256];
+    private NarrowShape[] slotShapes = new NarrowShape[256];
     private int[] slotMark = new int[256];
     private int slotCount;
     private int[] freeSlots = new int[64];
@@ -101,6 +102,7 @@ public sealed class PhysicsWorld
             {
                 Array.Resize(ref colliders, slotCount * 2);
                 Array.Resize(ref slotBounds, slotCount * 2);
+                Array.Resize(ref slotShapes, slotCount * 2);
                 Array.Resize(ref slotMark, slotCount * 2);
             }
             s = slotCount++;
@@ -334,6 +336,7 @@ public sealed class PhysicsWorld
         Bounds b = c.worldBounds;
         int s = c.slot;
         slotBounds[s] = b;
+        NarrowShape.Write(c, ref slotShapes[s]);
         Vector3 lo = b.min, hi = b.max;
         int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
         int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
@@ -623,8 +626,7 @@ public sealed class PhysicsWorld
             for (int h = 0; h < st.hitCount; h++)
             {
                 int os = st.hits[h];
-                Collider o = colliders[os]!;
-                if (o.trigger != null && os < tr.slot) continue;
+                if (os < tr.slot && slotShapes[os].trigger) continue;
                 TriggerState.Push(ref st.next, ref st.nextCount, os);
             }
             MergeDiff(tr, st);
@@ -645,26 +647,51 @@ public sealed class PhysicsWorld
         {
             TriggerState os = outer.trigger!;
             if (os.hitsStep != step) ComputeHits(outer, step);
+            var inner = (SphereCollider)tr;
+            Vector3 ic = inner.worldCenter;
+            float ir = inner.worldRadius;
+            Bounds ib = inner.worldBounds;
             for (int h = 0; h < os.hitCount; h++)
             {
                 int s = os.hits[h];
-                if (Shapes.Overlap(tr, colliders[s]!)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+                if (slotBounds[s].Intersects(ib) && slotShapes[s].TouchesSphere(ic, ir, slotBounds[s]))
+                    TriggerState.Push(ref st.hits, ref st.hitCount, s);
             }
             return; // already in slot order
         }
 
         int n = GatherTriggerCandidates(tr, st, step);
         int self = tr.slot;
-        Transform? own = tr.cachedTransform;
-        Collider?[] all = colliders;
-        for (int i = 0; i < n; i++)
+        NarrowShape[] shapes = slotShapes;
+        int bodyId = body?.bodyId ?? 0;
+        long owner = shapes[self].owner;
+        // The candidates' bounds already touch the trigger's.
+        if (tr.kind == Shapes.Sphere)
         {
-            int s = candidates[i];
-            if (s == self) continue;
-            Collider o = all[s]!;
-            if (body != null ? o.body == body : o.cachedTransform == own) continue;
-            // The candidates' bounds already touch the trigger's.
-            if (Shapes.OverlapShapes(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            var sphere = (SphereCollider)tr;
+            Vector3 c = sphere.worldCenter;
+            float r = sphere.worldRadius;
+            Bounds[] bounds = slotBounds;
+            for (int i = 0; i < n; i++)
+            {
+                int s = candidates[i];
+                if (s == self) continue;
+                ref NarrowShape o = ref shapes[s];
+                if (bodyId != 0 ? o.body == bodyId : o.owner == owner) continue;
+                if (o.TouchesSphere(c, r, bounds[s])) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            }
+        }
+        else
+        {
+            Collider?[] all = colliders;
+            for (int i = 0; i < n; i++)
+            {
+                int s = candidates[i];
+                if (s == self) continue;
+                ref NarrowShape o = ref shapes[s];
+                if (bodyId != 0 ? o.body == bodyId : o.owner == owner) continue;
+                if (Shapes.OverlapShapes(tr, all[s]!)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            }
         }
         Array.Sort(st.hits, 0, st.hitCount);
     }
