@@ -2,19 +2,25 @@ namespace Vornix.Bench;
 
 public static class Program
 {
+    // Each benchmark by name; "--short" asks for a quick run (CI).
+    private static readonly Dictionary<string, Func<string[], int>> benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["arena"] = Arena.ArenaBench.Run,
+        ["triggers"] = a => Physics.TriggerBench.Run(a.Contains("--short")),
+    };
+
     public static int Main(string[] args)
     {
-        bool shortRun = args.Contains("--short");
-        string? which = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
-        switch (which)
+        if (args.Length == 0 || args[0] == "--list")
         {
-            case "triggers":
-                return Physics.TriggerBench.Run(shortRun);
-            case null:
-                return Physics.TriggerBench.Run(shortRun);
-            default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; known: triggers");
-                return 2;
+            foreach (string name in benches.Keys) System.Console.WriteLine(name);
+            return 0;
         }
+        if (!benches.TryGetValue(args[0], out Func<string[], int>? run))
+        {
+            System.Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys)}");
+            return 2;
+        }
+        return run(args[1..]);
     }
 }

@@ -43,16 +43,16 @@ internal static class TriggerBench
         double me = Median(engineMs), mn = Median(naiveMs), mt = Median(treeMs);
         double bytesPerStep = (double)allocated / steps;
         int pairs = CountPairs(scene);
-        Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones, {steps} steps (settled in {settle})");
-        Console.WriteLine($"  pairs open at the end: {pairs}; enters {naive.Diff.enters}, leaves {naive.Diff.exits} (all-pairs count)");
-        Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step ({allocatingSteps} steps allocated)");
-        Console.WriteLine($"  all-pairs        median {mn:F4} ms/step   ({mn / me:F1}x the engine's time)");
-        Console.WriteLine($"  Jitter2 tree     median {mt:F4} ms/step   ({mt / me:F1}x the engine's time)");
-        Console.WriteLine($"  same pairs every step: {(mismatches == 0 ? "yes" : $"NO, {mismatches} steps differ")}");
+        System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones, {steps} steps (settled in {settle})");
+        System.Console.WriteLine($"  pairs open at the end: {pairs}; enters {naive.Diff.enters}, leaves {naive.Diff.exits} (all-pairs count)");
+        System.Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step ({allocatingSteps} steps allocated)");
+        System.Console.WriteLine($"  all-pairs        median {mn:F4} ms/step   ({mn / me:F1}x the engine's time)");
+        System.Console.WriteLine($"  Jitter2 tree     median {mt:F4} ms/step   ({mt / me:F1}x the engine's time)");
+        System.Console.WriteLine($"  same pairs every step: {(mismatches == 0 ? "yes" : $"NO, {mismatches} steps differ")}");
 
         bool ok = mismatches == 0 && bytesPerStep == 0;
         if (!shortRun) ok &= me <= TargetMs && mn / me >= TargetVsNaive && mt / me >= TargetVsTree;
-        Console.WriteLine($"  targets (<= {TargetMs} ms, >= {TargetVsNaive}x all-pairs, >= {TargetVsTree}x tree, 0 bytes): " +
+        System.Console.WriteLine($"  targets (<= {TargetMs} ms, >= {TargetVsNaive}x all-pairs, >= {TargetVsTree}x tree, 0 bytes): " +
             (me <= TargetMs && mn / me >= TargetVsNaive && mt / me >= TargetVsTree && bytesPerStep == 0 ? "met" : "missed"));
         return ok ? 0 : 1;
     }

@@ -37,6 +37,12 @@ public static class Log
         }
     }
 
+    public const string DefaultFileName = "slimecity.log";
+
+    /// <summary>Starts writing to a file in the data folder (the command line may have moved it).</summary>
+    public static void OpenFileInDataFolder(string fileName = DefaultFileName)
+        => OpenFile(Path.Combine(DataFolder.Path, fileName));
+
     public static void CloseFile()
     {
         lock (gate)

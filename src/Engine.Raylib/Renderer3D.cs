@@ -1,0 +1,539 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Vornix.Engine.Raylib;
+
+/// <summary>What the last frame cost the GPU side, for benchmarks and the debug overlay.</summary>
+public struct RenderStats
+{
+    public int renderers;
+    public int visible;
+    public int drawCalls;
+    public int instances;
+    public int shadowCasters;
+    public int particles;
+}
+
+/// <summary>
+/// Draws the render world: sky gradient, shadow map from the sun, opaque surfaces instanced per mesh after
+/// CPU frustum culling, slimes with their own shader, a sorted transparent pass and particles, at the render
+/// scale. The GPU sees a z-mirrored copy of our world (S·M·S with S = diag(1, 1, −1), camera at (x, y, −z)),
+/// so screen-right is world +x for a camera looking along +z.
+/// </summary>
+public sealed unsafe class Renderer3D : IDisposable
+{
+    private sealed class Batch
+    {
+        public Mesh mesh = null!;
+        public Matrix4x4[] items = new Matrix4x4[16];
+        public int count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = m;
+        }
+    }
+
+    private struct SortedItem
+    {
+        public Mesh mesh;
+        public Material material;
+        public Matrix4x4 matrix;
+        public float distance;
+    }
+
+    private sealed class FarthestFirst : IComparer<SortedItem>
+    {
+        public int Compare(SortedItem a, SortedItem b) => b.distance.CompareTo(a.distance);
+    }
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly ShaderProgram lit;
+    private readonly ShaderProgram slime;
+    private readonly ShaderProgram depth;
+    private readonly ShaderProgram particle;
+    private readonly RlMesh quad;
+    private readonly Dictionary<Mesh, Batch> opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Batch> casters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> opaqueUsed = new();
+    private readonly List<Batch> castersUsed = new();
+    private SortedItem[] transparent = new SortedItem[64];
+    private int transparentCount;
+    private SortedItem[] slimes = new SortedItem[32];
+    private int slimeCount;
+    private Matrix4x4[] particleItems = new Matrix4x4[256];
+    private readonly FarthestFirst farthestFirst = new();
+    private RenderTexture2D shadowMap;
+    private int shadowMapSize;
+    private RenderTexture2D sceneTarget;
+    private bool hasSceneTarget;
+    private long frame;
+    private Matrix4x4 lightViewProj = Matrix4x4.Identity;
+
+    /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
+    public bool frustumCulling = true;
+
+    public RenderStats stats;
+
+    public Renderer3D(string? shaderDirectory = null)
+    {
+        string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
+        lit = new ShaderProgram(dir, "lit");
+        slime = new ShaderProgram(dir, "slime");
+        depth = new ShaderProgram(dir, "depth");
+        particle = new ShaderProgram(dir, "particle");
+        quad = MakeQuad();
+    }
+
+    private static RlMesh MakeQuad()
+    {
+        var m = new RlMesh(4, 2);
+        m.AllocVertices();
+        m.AllocIndices();
+        float* v = (float*)m.Vertices;
+        float[] p = { -0.5f, -0.5f, 0, 0.5f, -0.5f, 0, 0.5f, 0.5f, 0, -0.5f, 0.5f, 0 };
+        for (int i = 0; i < p.Length; i++) v[i] = p[i];
+        ushort* ix = (ushort*)m.Indices;
+        ushort[] t = { 0, 1, 2, 0, 2, 3 };
+        for (int i = 0; i < t.Length; i++) ix[i] = t[i];
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    /// <summary>Draws the 3D world into the current target (the window between BeginDrawing and EndDrawing).</summary>
+    public void Draw(GameEngine engine)
+    {
+        frame++;
+        meshes.BeginFrame(frame);
+        stats = default;
+        RenderWorld world = engine.Rendering;
+        RenderSettingsState settings = world.settings;
+        int screenW = Math.Max(1, GetScreenWidth()), screenH = Math.Max(1, GetScreenHeight());
+        float scale = settings.renderScale;
+        bool scaled = MathF.Abs(scale - 1f) > 0.01f;
+        int w = screenW, h = screenH;
+        if (scaled)
+        {
+            w = Math.Max(1, (int)(screenW * scale));
+            h = Math.Max(1, (int)(screenH * scale));
+            EnsureSceneTarget(w, h);
+            BeginTextureMode(sceneTarget);
+        }
+
+        Camera? cam = world.mainCamera;
+        ClearBackground(ToRl(cam?.backgroundColor ?? settings.skyHorizonColor));
+        if (cam != null)
+        {
+            if (settings.drawSky) DrawSky(cam, settings, w, h);
+            DrawScene(world, cam, settings);
+        }
+
+        if (scaled)
+        {
+            EndTextureMode();
+            var src = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+            DrawTexturePro(sceneTarget.Texture, src, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+        }
+    }
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (hasSceneTarget && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
+        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
+        sceneTarget = LoadRenderTexture(w, h);
+        SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        hasSceneTarget = true;
+    }
+
+    private static void DrawSky(Camera cam, RenderSettingsState s, int w, int h)
+    {
+        // Gradient from the top of the screen down to where the horizon is, horizon colour below it.
+        Transform t = cam.transform;
+        Vector3 f = t.forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        float horizonFromTop;
+        if (flat.LengthSquared() < 1e-6f) horizonFromTop = f.Y < 0 ? -1f : h;
+        else
+        {
+            Vector3 sp = cam.WorldToScreenPoint(t.position + Vector3.Normalize(flat) * 10000f);
+            horizonFromTop = (1f - sp.Y / cam.pixelHeight) * h;
+        }
+        if (horizonFromTop <= 0f) return;
+        int hy = (int)MathF.Min(horizonFromTop, h);
+        DrawRectangleGradientV(0, 0, w, hy, ToRl(s.skyTopColor), ToRl(s.skyHorizonColor));
+    }
+
+    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    {
+        Light? sun = world.sun;
+        bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
+        Transform ct = cam.transform;
+        Vector3 camPos = ct.position;
+
+        // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
+        Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
+        Vector3 lightRight = Vector3.Cross(Vector3.UnitY, lightDir);
+        lightRight = lightRight.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(lightRight);
+        Vector3 lightUp = Vector3.Cross(lightDir, lightRight);
+        float half = settings.shadowDistance * 0.5f;
+        Vector3 focus = ShadowFocus(ct, half);
+        if (shadows)
+        {
+            int res = Math.Clamp(settings.shadowResolution, 256, 4096);
+            float texel = settings.shadowDistance / res;
+            float a = Vector3.Dot(focus, lightRight), b = Vector3.Dot(focus, lightUp);
+            focus += lightRight * (MathF.Round(a / texel) * texel - a) + lightUp * (MathF.Round(b / texel) * texel - b);
+        }
+
+        Collect(world, cam, shadows, focus, lightRight, lightUp, half);
+
+        if (shadows) RenderShadowMap(settings, focus, lightDir);
+
+        // Main pass
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        BeginMode3D(ToRlCamera(cam));
+        Vector3 sunColor = sun != null ? ToVec(sun.color) * sun.intensity : new Vector3(0.3f);
+        Vector3 ambient = ToVec(settings.ambientLight) * settings.ambientIntensity;
+        float fogEnd = MathF.Min(cam.farClipPlane, 400f);
+        SetCommon(lit, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
+        SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
+        lit.Set("transparentPass", 0);
+        DrawBatches(opaqueUsed, lit);
+        DrawSlimes();
+        DrawTransparent(camPos);
+        DrawParticles(world, ct);
+        EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private static Vector3 ShadowFocus(Transform ct, float half)
+    {
+        Vector3 p = ct.position, f = ct.forward;
+        float dist = half;
+        if (f.Y < -0.05f) dist = MathF.Min(-p.Y / f.Y, half * 1.2f);
+        Vector3 focus = p + f * dist;
+        // Lean the square forward: nearer ground fills the bottom of the screen, farther ground is smaller.
+        var flat = new Vector3(f.X, 0f, f.Z);
+        if (flat.LengthSquared() > 1e-6f) focus += Vector3.Normalize(flat) * half * 0.25f;
+        return focus;
+    }
+
+    private void SetCommon(ShaderProgram p, Vector3 sunColor, Vector3 ambient, Vector3 lightDir, Vector3 camPos,
+        RenderSettingsState s, bool shadows, Light? sun, float fogEnd)
+    {
+        p.Set("sunDir", Mirror(lightDir));
+        p.Set("sunColor", sunColor);
+        p.Set("ambientColor", ambient);
+        p.Set("camPos", Mirror(camPos));
+        p.Set("fogColor", ToVec(s.skyHorizonColor));
+        p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
+        p.Set("shadowsOn", shadows ? 1 : 0);
+        p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
+        p.Set("shadowTexel", shadowMapSize > 0 ? 1f / shadowMapSize : 0.001f);
+        p.SetMatrix("lightVP", lightViewProj);
+        if (shadows) p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
+    }
+
+    // ------------------------------------------------------------------ culling and batching
+
+    private void Collect(RenderWorld world, Camera cam, bool shadows, Vector3 focus, Vector3 lightRight, Vector3 lightUp, float half)
+    {
+        foreach (Batch b in opaqueUsed) b.count = 0;
+        foreach (Batch b in castersUsed) b.count = 0;
+        opaqueUsed.Clear();
+        castersUsed.Clear();
+        transparentCount = 0;
+        slimeCount = 0;
+
+        Span<Plane> planes = stackalloc Plane[6];
+        cam.CalculateFrustumPlanes(planes);
+        float focusR = Vector3.Dot(focus, lightRight), focusU = Vector3.Dot(focus, lightUp);
+        Vector3 camPos = cam.transform.position;
+        IReadOnlyList<MeshRenderer> list = world.Renderers;
+        stats.renderers = list.Count;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            Mesh? mesh = r.mesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            Bounds b = r.bounds;
+            bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
+            bool casts = false;
+            Material mat = r.GetDrawMaterial(0);
+            if (shadows && r.castShadows && !mat.isTransparent)
+            {
+                // Inside the shadow square as seen along the light?
+                float er = MathF.Abs(lightRight.X) * b.extents.X + MathF.Abs(lightRight.Y) * b.extents.Y + MathF.Abs(lightRight.Z) * b.extents.Z;
+                float eu = MathF.Abs(lightUp.X) * b.extents.X + MathF.Abs(lightUp.Y) * b.extents.Y + MathF.Abs(lightUp.Z) * b.extents.Z;
+                casts = MathF.Abs(Vector3.Dot(b.center, lightRight) - focusR) <= half + er
+                        && MathF.Abs(Vector3.Dot(b.center, lightUp) - focusU) <= half + eu;
+            }
+            if (!seen && !casts) continue;
+            Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
+            if (casts)
+            {
+                Get(casters, castersUsed, mesh).Add(gm);
+                stats.shadowCasters++;
+            }
+            if (!seen) continue;
+            stats.visible++;
+            if (mat.shaderName == Material.Slime)
+            {
+                if (slimeCount == slimes.Length) Array.Resize(ref slimes, slimes.Length * 2);
+                slimes[slimeCount++] = new SortedItem { mesh = mesh, material = mat, matrix = gm };
+            }
+            else if (mat.isTransparent)
+            {
+                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+                Color c = mat.color;
+                Stash(ref gm, c, c.a);
+                transparent[transparentCount++] = new SortedItem
+                {
+                    mesh = mesh, material = mat, matrix = gm,
+                    distance = Vector3.DistanceSquared(b.center, camPos),
+                };
+            }
+            else
+            {
+                Color c = mat.color;
+                Stash(ref gm, c, mat.shaderName == Material.Unlit ? 2f : Mathx.Clamp01(mat.glossiness));
+                Get(opaque, opaqueUsed, mesh).Add(gm);
+            }
+        }
+    }
+
+    private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh)
+    {
+        if (!map.TryGetValue(mesh, out Batch? b))
+        {
+            b = new Batch { mesh = mesh };
+            map.Add(mesh, b);
+        }
+        if (b.count == 0) used.Add(b);
+        return b;
+    }
+
+    /// <summary>
+    /// Our row-vector world matrix mirrored for the GPU (S·M·S). Raylib's instanced draw uploads the matrix
+    /// memory as it is, so a System.Numerics matrix arrives in GLSL as its transpose: exactly the column-vector
+    /// form the shader wants, with no transpose here.
+    /// </summary>
+    internal static Matrix4x4 ToGpu(in Matrix4x4 m)
+    {
+        Matrix4x4 r = m;
+        r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;
+        r.M31 = -r.M31; r.M32 = -r.M32; r.M34 = -r.M34;
+        return Matrix4x4.Transpose(r);
+    }
+
+    /// <summary>Puts a tint into the matrix column affine transforms leave unused (the GLSL bottom row).</summary>
+    private static void Stash(ref Matrix4x4 gm, Color c, float w)
+    {
+        gm.M41 = c.r; gm.M42 = c.g; gm.M43 = c.b; gm.M44 = w;
+    }
+
+    // ------------------------------------------------------------------ passes
+
+    private void RenderShadowMap(RenderSettingsState s, Vector3 focus, Vector3 lightDir)
+    {
+        int res = Math.Clamp(s.shadowResolution, 256, 4096);
+        if (shadowMapSize != res) CreateShadowMap(res);
+        Vector3 target = Mirror(focus);
+        Vector3 dir = Mirror(lightDir);
+        var lightCam = new Camera3D
+        {
+            Position = target - dir * 200f,
+            Target = target,
+            Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
+            FovY = s.shadowDistance,
+            Projection = CameraProjection.Orthographic,
+        };
+        BeginTextureMode(shadowMap);
+        ClearBackground(RlColor.White);
+        Rlgl.SetClipPlanes(1.0, 450.0);
+        BeginMode3D(lightCam);
+        Matrix4x4 view = Rlgl.GetMatrixModelview();
+        Matrix4x4 proj = Rlgl.GetMatrixProjection();
+        // Front faces culled: the back of a box makes the depth, so flat lit faces do not self-shadow.
+        Rlgl.SetCullFace(0);
+        DrawBatches(castersUsed, depth);
+        Rlgl.SetCullFace(1);
+        EndMode3D();
+        EndTextureMode();
+        lightViewProj = Raymath.MatrixMultiply(view, proj);
+    }
+
+    private void CreateShadowMap(int res)
+    {
+        if (shadowMapSize > 0)
+        {
+            Rlgl.UnloadTexture(shadowMap.Depth.Id);
+            Rlgl.UnloadFramebuffer(shadowMap.Id);
+        }
+        shadowMap = default;
+        shadowMap.Id = Rlgl.LoadFramebuffer();
+        shadowMap.Texture.Width = res;
+        shadowMap.Texture.Height = res;
+        Rlgl.EnableFramebuffer(shadowMap.Id);
+        shadowMap.Depth.Id = Rlgl.LoadTextureDepth(res, res, false);
+        shadowMap.Depth.Width = res;
+        shadowMap.Depth.Height = res;
+        shadowMap.Depth.Format = (PixelFormat)19;
+        shadowMap.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(shadowMap.Id)) Log.Warning("shadow map framebuffer incomplete");
+        Rlgl.DisableFramebuffer();
+        shadowMapSize = res;
+    }
+
+    private void DrawBatches(List<Batch> batches, ShaderProgram program)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            Batch b = batches[i];
+            if (b.count == 0) continue;
+            GpuMeshCache.Entry e = meshes.Get(b.mesh);
+            fixed (Matrix4x4* items = b.items)
+            {
+                for (int c = 0; c < e.chunks.Length; c++)
+                {
+                    DrawMeshInstanced(e.chunks[c], program.material, items, b.count);
+                    stats.drawCalls++;
+                }
+            }
+            stats.instances += b.count;
+        }
+    }
+
+    private void DrawSlimes()
+    {
+        for (int i = 0; i < slimeCount; i++)
+        {
+            ref SortedItem s = ref slimes[i];
+            Material m = s.material;
+            Vector4 color = m.TryGetVector("_SlimeColor", out Vector4 sc) ? sc : ToVec4(m.color);
+            slime.Set("slimeColor", color);
+            slime.Set("flatten", m.GetFloat("_Flatten"));
+            Vector4 shift = m.GetVector("_Shift");
+            slime.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
+            Bounds mb = s.mesh.bounds;
+            slime.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
+            DrawOne(s.mesh, slime, s.matrix);
+        }
+    }
+
+    private void DrawTransparent(Vector3 camPos)
+    {
+        if (transparentCount == 0) return;
+        Array.Sort(transparent, 0, transparentCount, farthestFirst);
+        lit.Set("transparentPass", 1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++) DrawOne(transparent[i].mesh, lit, transparent[i].matrix);
+        Rlgl.EnableDepthMask();
+        lit.Set("transparentPass", 0);
+        for (int i = 0; i < transparentCount; i++) transparent[i] = default;
+        for (int i = 0; i < slimeCount; i++) slimes[i] = default;
+    }
+
+    private void DrawOne(Mesh mesh, ShaderProgram program, Matrix4x4 matrix)
+    {
+        GpuMeshCache.Entry e = meshes.Get(mesh);
+        for (int c = 0; c < e.chunks.Length; c++)
+        {
+            DrawMeshInstanced(e.chunks[c], program.material, &matrix, 1);
+            stats.drawCalls++;
+        }
+        stats.instances++;
+    }
+
+    private void DrawParticles(RenderWorld world, Transform camT)
+    {
+        IReadOnlyList<ParticleSystem> systems = world.ParticleSystems;
+        int n = 0;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            ParticleSystem ps = systems[s];
+            ReadOnlySpan<Particle> parts = ps.Particles;
+            if (parts.Length == 0) continue;
+            bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
+            Matrix4x4 toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            float sizeScale = local ? ps.transform.lossyScale.X : 1f;
+            if (n + parts.Length > particleItems.Length)
+                Array.Resize(ref particleItems, Math.Max(particleItems.Length * 2, n + parts.Length));
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ref readonly Particle p = ref parts[i];
+                if (p.color.a <= 0.004f || p.size <= 0f) continue;
+                Vector3 wp = local ? Vector3.Transform(p.position, toWorld) : p.position;
+                var m = new Matrix4x4
+                {
+                    M11 = p.size * sizeScale,
+                    M41 = wp.X, M42 = wp.Y, M43 = -wp.Z,
+                    M14 = p.color.r, M24 = p.color.g, M34 = p.color.b, M44 = p.color.a,
+                };
+                particleItems[n++] = m;
+            }
+        }
+        stats.particles = n;
+        if (n == 0) return;
+        particle.Set("camRight", Mirror(camT.right));
+        particle.Set("camUp", Mirror(camT.up));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* items = particleItems) DrawMeshInstanced(quad, particle.material, items, n);
+        stats.drawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    // ------------------------------------------------------------------ conversions
+
+    private static Camera3D ToRlCamera(Camera cam)
+    {
+        Transform t = cam.transform;
+        Vector3 p = Mirror(t.position);
+        return new Camera3D
+        {
+            Position = p,
+            Target = p + Mirror(t.forward),
+            Up = Mirror(t.up),
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    internal static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    internal static RlColor ToRl(Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    private static Vector3 ToVec(Color c) => new(c.r, c.g, c.b);
+    private static Vector4 ToVec4(Color c) => new(c.r, c.g, c.b, c.a);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        UnloadMesh(quad);
+        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
+        if (shadowMapSize > 0)
+        {
+            Rlgl.UnloadTexture(shadowMap.Depth.Id);
+            Rlgl.UnloadFramebuffer(shadowMap.Id);
+        }
+        lit.Dispose();
+        slime.Dispose();
+        depth.Dispose();
+        particle.Dispose();
+    }
+}

@@ -1,0 +1,72 @@
+#version 330
+in vec3 fragPos;
+in vec3 fragNormal;
+in vec4 fragColor;
+in vec4 fragLight;
+in float fragTintW;
+
+uniform vec3 sunDir;        // direction the light travels
+uniform vec3 sunColor;      // colour * intensity
+uniform vec3 ambientColor;  // colour * intensity
+uniform vec3 camPos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;      // start, end
+uniform sampler2D shadowMap;
+uniform int shadowsOn;
+uniform float shadowStrength;
+uniform float shadowTexel;
+uniform int transparentPass;
+
+out vec4 finalColor;
+
+float SunVisibility(float ndl)
+{
+    vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float bias = mix(0.0016, 0.0004, ndl);
+    float z = p.z - bias;
+    // Five taps in a small cross-diagonal pattern: soft edges at a price llvmpipe can pay.
+    float o = shadowTexel * 1.4;
+    float lit = 0.0;
+    lit += z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    lit += z > texture(shadowMap, p.xy + vec2(-o, -o)).r ? 0.0 : 1.0;
+    lit += z > texture(shadowMap, p.xy + vec2( o, -o)).r ? 0.0 : 1.0;
+    lit += z > texture(shadowMap, p.xy + vec2(-o,  o)).r ? 0.0 : 1.0;
+    lit += z > texture(shadowMap, p.xy + vec2( o,  o)).r ? 0.0 : 1.0;
+    lit *= 0.2;
+    // Fade out toward the edge of the shadowed area instead of ending in a hard line.
+    vec2 edge = min(p.xy, 1.0 - p.xy);
+    float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+    return mix(1.0, lit, fade);
+}
+
+void main()
+{
+    vec3 base = fragColor.rgb;
+    float alpha = transparentPass == 1 ? fragTintW * fragColor.a : 1.0;
+    float gloss = transparentPass == 1 ? 0.6 : fragTintW;
+    if (gloss >= 1.5)
+    {
+        finalColor = vec4(base, alpha);
+        return;
+    }
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 l = -sunDir;
+    float ndl = max(dot(n, l), 0.0);
+    float vis = 1.0;
+    if (shadowsOn == 1 && ndl > 0.0) vis = SunVisibility(ndl);
+    float sun = ndl * mix(1.0, vis, shadowStrength);
+    // Sky from above, a little bounce from the ground below.
+    float up = n.y * 0.5 + 0.5;
+    vec3 ambient = ambientColor * (0.75 + 0.5 * up);
+    vec3 color = base * (ambient + sunColor * sun);
+    vec3 v = normalize(camPos - fragPos);
+    vec3 h = normalize(l + v);
+    float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
+    color += sunColor * spec * 0.6;
+    float d = length(fragPos - camPos);
+    float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+    color = mix(color, fogColor, fog * fog);
+    finalColor = vec4(color, alpha);
+}

@@ -1,0 +1,33 @@
+#version 330
+// Instanced lit surfaces. The instance matrix carries the tint in its unused bottom row:
+// rgb = colour, w = gloss (opaque; 2 + gloss means unlit) or alpha (transparent pass).
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+// An explicit slot: left to the linker it can land on the ones Raylib binds for normals and colours.
+layout(location = 10) in mat4 instanceTransform;
+
+uniform mat4 mvp;
+uniform mat4 lightVP;
+
+out vec3 fragPos;
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec4 fragLight;
+out float fragTintW;
+
+void main()
+{
+    mat4 m = instanceTransform;
+    vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+    m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+    vec4 world = m * vec4(vertexPosition, 1.0);
+    // Inverse transpose of rotation * scale without an inverse: divide by the squared axis lengths.
+    vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+    fragNormal = mat3(m) * (vertexNormal / max(s2, vec3(1e-8)));
+    fragColor = vec4(vertexColor.rgb * tint.rgb, vertexColor.a);
+    fragTintW = tint.w;
+    fragPos = world.xyz;
+    fragLight = lightVP * world;
+    gl_Position = mvp * world;
+}

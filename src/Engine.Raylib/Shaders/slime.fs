@@ -1,0 +1,44 @@
+#version 330
+// Glossy jelly: lighter toward the top, strong rim light, a white highlight.
+in vec3 fragPos;
+in vec3 fragNormal;
+in vec4 fragLight;
+in float fragHeight;
+
+uniform vec4 slimeColor;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform vec3 ambientColor;
+uniform vec3 camPos;
+uniform sampler2D shadowMap;
+uniform int shadowsOn;
+uniform float shadowStrength;
+
+out vec4 finalColor;
+
+float SunVisibility()
+{
+    vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    return p.z - 0.0015 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+}
+
+void main()
+{
+    vec3 n = normalize(fragNormal);
+    vec3 l = -sunDir;
+    vec3 v = normalize(camPos - fragPos);
+    float vis = shadowsOn == 1 ? mix(1.0, SunVisibility(), shadowStrength) : 1.0;
+    vec3 base = slimeColor.rgb * mix(0.82, 1.18, fragHeight);
+    // Wrapped diffuse: light seems to pass into the jelly.
+    float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
+    vec3 color = base * (ambientColor * 1.2 + sunColor * wrap * vis * 0.85);
+    float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
+    color += mix(base, vec3(1.0), 0.55) * rim * 0.7;
+    vec3 h = normalize(l + v);
+    float spec = pow(max(dot(n, h), 0.0), 70.0);
+    // A second, broader sheen from straight above keeps a highlight near the top at any sun angle.
+    float top = pow(max(dot(n, normalize(vec3(0.0, 1.0, 0.0) + v * 0.6)), 0.0), 40.0);
+    color += vec3(1.0) * (spec * 0.9 * vis + top * 0.35);
+    finalColor = vec4(color, slimeColor.a);
+}

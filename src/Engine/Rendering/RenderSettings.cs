@@ -1,0 +1,36 @@
+namespace Vornix.Engine;
+
+/// <summary>Scene-wide look: ambient light, sky, render scale and shadow reach.</summary>
+public sealed class RenderSettingsState
+{
+    public Color ambientLight = Color.Hex("#b8d4ff");
+    public float ambientIntensity = 0.35f;
+    public Color skyTopColor = Color.Hex("#7cc8ff");
+    public Color skyHorizonColor = Color.Hex("#e6f6ff");
+    public bool drawSky = true;
+    private float renderScaleField = 1f;
+    /// <summary>How far from the camera shadows are drawn, in world units.</summary>
+    public float shadowDistance = 90f;
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public int shadowResolution = 2048;
+
+    /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
+    public float renderScale
+    {
+        get => renderScaleField;
+        set => renderScaleField = float.IsFinite(value) ? Mathx.Clamp(value, 0.25f, 2f) : 1f;
+    }
+}
+
+/// <summary>The current engine's <see cref="RenderSettingsState"/>.</summary>
+public static class RenderSettings
+{
+    private static RenderSettingsState S => GameEngine.Current.Rendering.settings;
+
+    public static Color ambientLight { get => S.ambientLight; set => S.ambientLight = value; }
+    public static float ambientIntensity { get => S.ambientIntensity; set => S.ambientIntensity = value; }
+    public static Color skyTopColor { get => S.skyTopColor; set => S.skyTopColor = value; }
+    public static Color skyHorizonColor { get => S.skyHorizonColor; set => S.skyHorizonColor = value; }
+    public static float renderScale { get => S.renderScale; set => S.renderScale = value; }
+    public static float shadowDistance { get => S.shadowDistance; set => S.shadowDistance = value; }
+}

@@ -1,0 +1,280 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Vornix.Engine;
+
+/// <summary>Steps of one save, in order; fault-injection tests stop a save at each of them.</summary>
+public enum SaveStep { CreateTemp, WriteTemp, FlushTemp, Replace, SyncFolder }
+
+/// <summary>
+/// String values under string keys, kept in one JSON file. Values live in memory; <see cref="Save"/> writes them
+/// atomically: a temp file in the same folder, flushed to disk, renamed over the old file (which is kept as a
+/// backup), the folder synced; the temp goes away on any error. A file that cannot be read is moved aside with
+/// the time in its name and the backup is loaded instead, so nothing stored is lost without a trace.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string DefaultFileName = "settings.json";
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>Where unreadable files went during loading; empty when everything read.</summary>
+    public IReadOnlyList<string> KeptAside => keptAside;
+    private readonly List<string> keptAside = new();
+
+    /// <summary>True when the values came from the backup because the main file was unreadable or missing.</summary>
+    public bool LoadedFromBackup { get; private set; }
+
+    /// <summary>True when values changed since the last successful save.</summary>
+    public bool Dirty { get; private set; }
+
+    /// <summary>
+    /// Test hook, called before each step of a save. Throwing <see cref="SaveInterruptedException"/> stands for
+    /// the process dying there: nothing is cleaned up, as after a real kill.
+    /// </summary>
+    internal Action<SaveStep>? beforeStep;
+
+    public SettingsFile(string folder, string fileName = DefaultFileName)
+    {
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        Load();
+    }
+
+    // ---------------------------------------------------------------- values
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return values.TryGetValue(key, out string? v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out string? old) && old == value) return;
+            values[key] = value;
+            Dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (values.Remove(key)) Dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (values.Count == 0) return;
+            values.Clear();
+            Dirty = true;
+        }
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (gate) return values.Keys.ToArray(); }
+    }
+
+    // ---------------------------------------------------------------- loading
+
+    private void Load()
+    {
+        RemoveStaleTemps();
+        if (File.Exists(FilePath))
+        {
+            if (TryRead(FilePath, out Dictionary<string, string>? main, out string? fault))
+            {
+                Fill(main!);
+                return;
+            }
+            KeepAside(FilePath, fault!);
+        }
+
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out Dictionary<string, string>? backup, out string? backupFault))
+            {
+                Fill(backup!);
+                LoadedFromBackup = true;
+                // The next save writes the main file again from these values.
+                Dirty = true;
+                Log.Warning($"settings: loaded the backup {BackupPath}");
+                return;
+            }
+            KeepAside(BackupPath, backupFault!);
+        }
+    }
+
+    private void Fill(Dictionary<string, string> read)
+    {
+        foreach (KeyValuePair<string, string> kv in read) values[kv.Key] = kv.Value;
+    }
+
+    private static bool TryRead(string file, out Dictionary<string, string>? result, out string? fault)
+    {
+        result = null;
+        fault = null;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            result = Parse(bytes);
+            if (result == null) fault = "not a JSON object of strings";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = e.Message;
+        }
+        return result != null;
+    }
+
+    /// <summary>A JSON object whose members are all strings, or null for anything else.</summary>
+    internal static Dictionary<string, string>? Parse(byte[] bytes)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var map = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) return null;
+                map[p.Name] = p.Value.GetString()!;
+            }
+            return map;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private void KeepAside(string file, string fault)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = file + ".broken-" + stamp;
+        for (int i = 2; File.Exists(target); i++) target = file + ".broken-" + stamp + "-" + i;
+        try
+        {
+            File.Move(file, target);
+            keptAside.Add(target);
+            Log.Warning($"settings: {file} cannot be read ({fault}); kept it as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is read-only: the file stays where it is, and saves will fail too, so it survives.
+            Log.Warning($"settings: {file} cannot be read ({fault}) and cannot be moved aside ({e.Message}); left in place");
+        }
+    }
+
+    private void RemoveStaleTemps()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) return;
+            foreach (string t in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + ".tmp-*"))
+            {
+                try { File.Delete(t); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // ---------------------------------------------------------------- saving
+
+    /// <summary>
+    /// Writes every value to disk atomically. False when the folder cannot be written: the values stay in
+    /// memory, a warning goes to the log and the previous file is untouched.
+    /// </summary>
+    public bool Save()
+    {
+        byte[] bytes;
+        lock (gate) bytes = Serialize(values);
+        string temp = FilePath + ".tmp-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Step(SaveStep.CreateTemp);
+            Directory.CreateDirectory(Folder);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                Step(SaveStep.WriteTemp);
+                fs.Write(bytes, 0, bytes.Length);
+                Step(SaveStep.FlushTemp);
+                fs.Flush(flushToDisk: true);
+            }
+            Step(SaveStep.Replace);
+            if (File.Exists(FilePath))
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(temp, FilePath);
+            Step(SaveStep.SyncFolder);
+            FolderSync.Sync(Folder);
+            lock (gate) Dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Log.Warning($"settings: cannot write {FilePath} ({e.Message}); the values stay in memory only");
+            return false;
+        }
+    }
+
+    private void Step(SaveStep step) => beforeStep?.Invoke(step);
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    internal static byte[] Serialize(Dictionary<string, string> map)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions
+        {
+            Indented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
+        {
+            w.WriteStartObject();
+            foreach (KeyValuePair<string, string> kv in map.OrderBy(static kv => kv.Key, StringComparer.Ordinal))
+                w.WriteString(kv.Key, kv.Value);
+            w.WriteEndObject();
+        }
+        ms.WriteByte((byte)'\n');
+        return ms.ToArray();
+    }
+
+    public override string ToString() => Encoding.UTF8.GetString(Serialize(values));
+}
+
+/// <summary>Thrown by fault-injection hooks to stand for a process that dies in the middle of a save.</summary>
+public sealed class SaveInterruptedException : Exception
+{
+    public SaveInterruptedException(string message) : base(message) { }
+    public SaveInterruptedException() { }
+    public SaveInterruptedException(string message, Exception inner) : base(message, inner) { }
+}

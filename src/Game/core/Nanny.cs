@@ -1,0 +1,74 @@
+using Vornix.Engine;
+
+namespace Vornix.Core;
+
+/// <summary>
+/// Drives every registered <see cref="DynamicObject"/> that asked for updates, from the entry object's own
+/// frame and physics-step callbacks, so food and traffic need no engine callbacks of their own.
+/// </summary>
+public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
+{
+    /// <summary>The scheduler initialised last; reborn slimes register their food part with it.</summary>
+    public static Nanny? instance { get; private set; }
+
+    /// <summary>Update list: append order is update order, duplicates allowed.</summary>
+    public readonly List<DynamicObject> dynamicObjects = new(256);
+
+    /// <summary>Objects leaving the update list at the end of this frame's pass.</summary>
+    public readonly List<DynamicObject> toRemove = new(64);
+
+    private readonly Action<DynamicObject> add;
+    private readonly Action<DynamicObject> remove;
+
+    public Nanny()
+    {
+        // One delegate per scheduler, so registering many objects allocates nothing per object beyond the subscription.
+        add = OnAddToUpdateList;
+        remove = OnRemoveFromUpdateList;
+    }
+
+    /// <summary>Registers every active dynamic object of the scene. Called once, after slimes and food exist.</summary>
+    public void Initialize()
+    {
+        instance = this;
+        foreach (DynamicObject obj in FindObjectsOfType<DynamicObject>())
+            ProcessDynamicObject(obj);
+    }
+
+    /// <summary>Subscribes to the object's requests; it is updated only once it asks to be.</summary>
+    public void ProcessDynamicObject(DynamicObject obj)
+    {
+        obj.AddToUpdateList += add;
+        obj.RemoveFromUpdateList += remove;
+    }
+
+    private void OnAddToUpdateList(DynamicObject obj) => dynamicObjects.Add(obj);
+
+    private void OnRemoveFromUpdateList(DynamicObject obj)
+    {
+        if (dynamicObjects.Contains(obj)) toRemove.Add(obj);
+    }
+
+    public void Update()
+    {
+        List<DynamicObject> list = dynamicObjects;
+        for (int i = 0; i < list.Count; i++) list[i].LogicUpdate();
+
+        if (toRemove.Count == 0) return;
+        for (int i = 0; i < toRemove.Count; i++) list.Remove(toRemove[i]);
+        toRemove.Clear();
+    }
+
+    public void FixedUpdate()
+    {
+        List<DynamicObject> list = dynamicObjects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            DynamicObject obj = list[i];
+            if (obj.Active) obj.LogicFixedUpdate();
+        }
+    }
+
+    /// <summary>Forgets the process-wide scheduler; for tests.</summary>
+    internal static void ResetInstance() => instance = null;
+}

@@ -1,0 +1,23 @@
+using Vornix.Avatar;
+using Vornix.Engine;
+
+namespace Vornix.Core;
+
+/// <summary>Developer keys of the arena: P feeds the player a point a frame, M takes one away.</summary>
+public sealed class Cheats : MonoBehaviour, IStart, IUpdate
+{
+    public Slime? slimes;
+
+    public void Start()
+    {
+        PlayerInput? input = FindObjectOfType<PlayerInput>();
+        slimes = input?.GetComponent<Slime>();
+    }
+
+    public void Update()
+    {
+        if (!DevMode.enabled || slimes == null) return;
+        if (Input.GetKey(KeyCode.P)) slimes.Feed(1f, FoodType.none);
+        if (Input.GetKey(KeyCode.M)) slimes.Feed(-1f, FoodType.none);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Vornix;
+
+/// <summary>
+/// Whether developer keys are live. The executable sets it from its --dev switch; on a player's desktop it
+/// stays off, so every developer shortcut is as inert as on a phone.
+/// </summary>
+public static class DevMode
+{
+    public static bool enabled;
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+[Collection(ArenaCollection.Name)]
+public sealed class MoveTests
+{
+    private static (GameEngine engine, Slime slime, Move move) Make(float levelSize = 1f, bool withSize = true)
+    {
+        var engine = new GameEngine();
+        var table = new SlimeProgress(new[] { new SizeAndPoint(levelSize, 10, 1) });
+        var go = new GameObject("slime");
+        var slime = go.AddComponent<Slime>();
+        if (withSize) go.AddComponent<Size>();
+        var move = go.AddComponent<Move>();
+        slime.Initialize("s", table);
+        slime.Enable();
+        return (engine, slime, move);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 4f)]
+    [InlineData(1f, 4f)]
+    [InlineData(6.5f, 9.5f)]
+    [InlineData(12f, 15f)]
+    [InlineData(20f, 15f)]
+    public void Top_speed_follows_size_and_clamps(float size, float speed)
+    {
+        var (engine, _, move) = Make(size);
+        engine.Tick(0.016f);
+        Assert.Equal(speed, move.Speed, 3);
+    }
+
+    [Fact]
+    public void Extra_speed_adds_and_ignores_negatives()
+    {
+        var (engine, _, move) = Make();
+        move.SetExtraSpeed(0.6f);
+        move.SetExtraSpeed(-1f);
+        engine.Tick(0.016f);
+        Assert.Equal(4.6f, move.Speed, 4);
+        move.SetExtraSpeed(0f);
+        engine.Tick(0.016f);
+        Assert.Equal(4f, move.Speed, 4);
+    }
+
+    [Fact]
+    public void Without_size_the_speed_keeps_its_start_value()
+    {
+        var (engine, _, move) = Make(5f, withSize: false);
+        engine.Tick(0.016f);
+        Assert.Equal(4f, move.Speed);
+    }
+
+    [Fact]
+    public void Hop_phase_runs_at_the_rest_rate_and_at_the_full_rate()
+    {
+        var (engine, _, move) = Make();
+        // At rest: 500 degrees a second, so 0.36 s is 180 degrees: the fast point of the pulse.
+        engine.Tick(0.18f);
+        engine.Tick(0.18f);
+        Assert.Equal(0f, move.Tile, 3);
+        // Full speed fraction: 270 degrees a second; another 180 degrees brings it back to 360 → 0, tile 1.
+        move.SetSpeed(1f);
+        engine.Tick(1f / 3f);
+        engine.Tick(1f / 3f);
+        Assert.Equal(1f, move.Tile, 3);
+    }
+
+    [Fact]
+    public void Phase_is_wrapped_once_per_frame()
+    {
+        var (engine, _, move) = Make();
+        // 0.7 s at 500 degrees = 350; then a big step of 0.3 s (max frame) adds 150 → 500, wrapped once to 140.
+        engine.Tick(0.7f / 3f);
+        engine.Tick(0.7f / 3f);
+        engine.Tick(0.7f / 3f);
+        engine.Tick(1f / 3f);
+        float expected = (MathF.Cos((350f + 500f / 3f - 360f) * MathF.PI / 180f) + 1f) / 2f;
+        Assert.Equal(expected, move.Tile, 3);
+    }
+
+    [Fact]
+    public void Turning_blends_by_the_speed_fraction()
+    {
+        var (_, _, move) = Make();
+        Quaternion start = move.transform.rotation;
+        move.SetSpeed(0f);
+        move.SetDirection(Vector3.UnitX);
+        Assert.Equal(start, move.transform.rotation);
+
+        move.SetSpeed(1f);
+        move.SetDirection(Vector3.Zero);
+        Assert.Equal(start, move.transform.rotation);
+        move.SetDirection(Vector3.UnitX);
+        Assert.True(Vector3.Distance(Vector3.UnitX, move.transform.forward) < 1e-4f);
+
+        move.SetSpeed(0.5f);
+        move.SetDirection(-Vector3.UnitZ * 0f + Vector3.UnitZ);
+        float angle = Mathx.Angle(move.transform.forward, Vector3.UnitZ);
+        Assert.InRange(angle, 40f, 50f);
+    }
+
+    [Fact]
+    public void Speed_fraction_is_not_clamped()
+    {
+        var (_, _, move) = Make();
+        move.SetSpeed(1.7f);
+        Assert.Equal(1.7f, move.NormalizeSpeed);
+    }
+}
