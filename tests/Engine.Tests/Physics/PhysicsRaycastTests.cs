@@ -163,6 +163,18 @@ public sealed class PhysicsRaycastTests
     }
 
     [Fact]
+    public void MeshColliderFromAMesh_UsesItsTriangles()
+    {
+        var go = new GameObject("cube") { layer = LayerMask.Ground };
+        go.transform.position = new Vector3(0, 3, 0);
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.sharedMesh = Mesh.Cube();
+        Assert.True(mesh.Raycast(Down(0.2f, 0.2f), out RaycastHit hit, 99f));
+        Assert.Equal(3.5f, hit.point.Y, 3);
+        Assert.Equal(1f, hit.normal.Y, 3);
+    }
+
+    [Fact]
     public void ColliderBoundsFollowScaleAndRotation()
     {
         var box = Add<BoxCollider>("box", new Vector3(1, 2, 3));
