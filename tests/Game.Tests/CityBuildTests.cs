@@ -84,4 +84,19 @@ public sealed class CityBuildTests
         field.FillChunks(court.foodsStuff);
         Assert.Equal(city.props.Length, field.chunks.Sum(c => c.foodCount));
     }
+
+    [Fact]
+    public void Props_with_their_bodies_rest_on_the_ground_and_stay_put()
+    {
+        var engine = new GameEngine();
+        CityInfo city = CityBuilder.Build(CityStyle.Village, 8);
+        var court = new FoodCourt();
+        court.Setup();
+        for (int i = 0; i < 100; i++) engine.Tick(0.02f);
+        foreach (FoodStuff f in court.foodsStuff)
+        {
+            Vector3 p = f.transform.position;
+            Assert.True(MathF.Abs(p.Y) < 0.05f, $"{f.name} drifted to {p}");
+        }
+    }
 }

@@ -136,4 +136,46 @@ public sealed class CityPlanTests
     {
         Assert.Equal(CityBuilder.Plan(CityStyle.NewYork, 1).props.Count, CityBuilder.Plan(CityStyle.NewYork, 1, factor).props.Count);
     }
+
+    [Theory]
+    [InlineData(CityStyle.NewYork, new[] { PropKind.Tower, PropKind.Office, PropKind.Shop, PropKind.Fountain, PropKind.Bus, PropKind.Taxi, PropKind.Car })]
+    [InlineData(CityStyle.Village, new[] { PropKind.House, PropKind.Barn, PropKind.Fence, PropKind.CropRow, PropKind.Haystack, PropKind.Well, PropKind.Windmill, PropKind.Church, PropKind.Tractor })]
+    public void Each_style_has_its_own_landmarks_and_both_have_the_street_furniture(CityStyle style, PropKind[] own)
+    {
+        var furniture = new[] { PropKind.Hydrant, PropKind.Bin, PropKind.Bench, PropKind.Lamp, PropKind.Mailbox, PropKind.BusStop, PropKind.Sign, PropKind.Planter, PropKind.TreeRound, PropKind.Pine };
+        foreach (int seed in new[] { 1, 2, 3 })
+        {
+            CityPlan plan = CityBuilder.Plan(style, seed);
+            var kinds = plan.props.Select(p => p.shape.kind).ToHashSet();
+            foreach (PropKind k in own.Concat(furniture)) Assert.True(kinds.Contains(k), $"{style} seed {seed} has no {k}");
+        }
+        if (style == CityStyle.NewYork)
+        {
+            // Towers of many heights, not one repeated block.
+            CityPlan plan = CityBuilder.Plan(style, 1);
+            int heights = plan.props.Where(p => p.shape.kind is PropKind.Tower or PropKind.Office).Select(p => MathF.Round(p.shape.height)).Distinct().Count();
+            string all = string.Join(",", plan.props.Where(p => p.shape.kind is PropKind.Tower or PropKind.Office).GroupBy(p => (p.shape.kind, MathF.Round(p.shape.height))).OrderBy(g => g.Key).Select(g => $"{g.Key.kind} {g.Key.Item2}x{g.Count()}"));
+            Assert.True(heights >= 12, $"only {heights} building heights: {all}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Ground_paint_of_different_colours_never_shares_a_height(CityStyle style, int seed)
+    {
+        // Two overlapping flats at one height flicker; different colours must sit on different layers.
+        CityPlan plan = CityBuilder.Plan(style, seed);
+        foreach (var layer in plan.patches.GroupBy(p => p.layer))
+        {
+            GroundPatch[] ps = layer.OrderBy(p => p.rect.minX).ToArray();
+            for (int a = 0; a < ps.Length; a++)
+            {
+                for (int b = a + 1; b < ps.Length && ps[b].rect.minX < ps[a].rect.maxX; b++)
+                {
+                    if (ps[a].color == ps[b].color) continue;
+                    Assert.False(ps[a].rect.Overlaps(ps[b].rect), $"layer {layer.Key}: {ps[a].color} at {ps[a].rect} overlaps {ps[b].color} at {ps[b].rect}");
+                }
+            }
+        }
+    }
 }

@@ -18,6 +18,7 @@ internal sealed class CityPlanner
     private readonly Random rng;
     private readonly Occupancy occupied = new();
     private int n;
+    private int landmarks;
     private float road, walk, lot, pitch, half;
 
     private CityPlanner(CityStyle style, int seed, float sizeFactor)
@@ -328,6 +329,7 @@ internal sealed class CityPlanner
                 plan.patches.Add(new GroundPatch(lotRect, 3, Palette.plaza));
                 float centre = 1f - MathF.Max(MathF.Abs(i + 0.5f - n * 0.5f), MathF.Abs(j + 0.5f - n * 0.5f)) / (n * 0.5f);
                 Towers(lotRect, centre);
+                Plaza(lotRect);
                 for (int side = 0; side < 4; side++) Frontage(b, side, NewYorkFront, 0.35f);
             }
         }
@@ -341,6 +343,19 @@ internal sealed class CityPlanner
 
     private PropShape NewYorkFront() => Pick(
         (Shapes.Planter, 5f), (Shapes.CafeTable, 4f), (Shapes.Bin, 2f), (Shapes.Bench, 2f), (Shapes.Bush, 3f));
+
+    /// <summary>A few benches, planters and trees on the open paving that slimmer buildings leave.</summary>
+    private void Plaza(Rect2 lotRect)
+    {
+        for (int tries = 0; tries < 14; tries++)
+        {
+            var p = new Vector3(Range(lotRect.minX + 1f, lotRect.maxX - 1f), 0, Range(lotRect.minZ + 1f, lotRect.maxZ - 1f));
+            PropShape s = Pick((Shapes.Planter, 3f), (Shapes.Bench, 2f), (Shapes.TreeSmall, 3f), (Shapes.Bin, 1f), (Shapes.Kiosk, 0.5f), (Shapes.Bush, 1f));
+            var fp = new PropPlacement(s, p, 0).footprint;
+            if (!lotRect.Contains(fp.minX, fp.minZ) || !lotRect.Contains(fp.maxX, fp.maxZ)) continue;
+            TryPlace(s, p, rng.Next(4), 0.8f);
+        }
+    }
 
     private static readonly float[][] splits =
     {
@@ -394,6 +409,8 @@ internal sealed class CityPlanner
         int palette = rng.Next(Palette.walls.Length);
 
         // Heights come from the eaten size aimed at, so the blocks hold food for every level up to the top.
+        // Towers and offices may take less than the whole parcel: a slimmer building can be taller for the
+        // same size, which gives the skyline its spread; the rest of the parcel is plaza.
         PropShape shape;
         double r = rng.NextDouble();
         double towerChance = 0.2 + 0.6 * downtown * downtown;
@@ -404,18 +421,39 @@ internal sealed class CityPlanner
         }
         else if (rng.NextDouble() < towerChance)
         {
-            float target = Range(13f, 16f + 4f * downtown);
+            bool landmark = landmarks < 2 && downtown > 0.7f && rng.NextDouble() < 0.2;
+            if (landmark) landmarks++;
+            float target = landmark ? Range(21f, 23f) : Range(14f, 16f + 4f * downtown);
+            float side = MathF.Floor(Range(8f, 14.5f));
+            w = MathF.Min(w, side);
+            d = MathF.Min(d, MathF.Floor(side * Range(0.8f, 1.25f)));
             float height = MathF.Round((3f * target - w - d) / 3.2f) * 3.2f + 1.2f;
-            if (height < 30f) height = 30f + 1.2f;
+            height = MathF.Max(height, 7 * 3.2f + 1.2f);
             shape = new PropShape(PropKind.Tower, w, height, d, palette, rng.Next(3));
         }
         else
         {
             float target = Range(7.5f, 14f);
-            int floors = Math.Clamp((int)MathF.Round((3f * target - w - d) / 3.2f), 3, 14);
+            float shrink = Range(0.55f, 1f);
+            w = MathF.Max(6f, MathF.Floor(w * shrink));
+            d = MathF.Max(6f, MathF.Floor(d * shrink));
+            int floors = Math.Clamp((int)MathF.Round((3f * target - w - d) / 3.2f), 2, 14);
             shape = new PropShape(PropKind.Office, w, floors * 3.2f + 1.0f, d, palette, rng.Next(2));
         }
         Vector2 c = parcel.center;
+        if (front >= 0)
+        {
+            // Keep the street wall: a building smaller than its parcel stands at the parcel's front.
+            float worldX = swap ? shape.depth : shape.width, worldZ = swap ? shape.width : shape.depth;
+            float slackX = (fw - worldX) * 0.5f, slackZ = (fd - worldZ) * 0.5f;
+            c += front switch
+            {
+                0 => new Vector2(0, -slackZ),
+                2 => new Vector2(0, slackZ),
+                1 => new Vector2(slackX, 0),
+                _ => new Vector2(-slackX, 0),
+            };
+        }
         TryPlace(shape, new Vector3(c.X, 0f, c.Y), quarter, 0.1f);
     }
 
@@ -438,8 +476,9 @@ internal sealed class CityPlanner
         int pondQuarter = rng.Next(4);
         float qx = (pondQuarter & 1) == 0 ? -1 : 1, qz = (pondQuarter & 2) == 0 ? -1 : 1;
         var pond = Rect2.FromCenter(c.X + qx * lotRect.width * 0.25f, c.Y + qz * lotRect.depth * 0.25f, 9f, 7f);
-        plan.patches.Add(new GroundPatch(pond.Inflate(0.6f), 4, Palette.sidewalk));
-        plan.patches.Add(new GroundPatch(pond, 5, Palette.water));
+        // Above the paths it may cross, so the two paints never fight.
+        plan.patches.Add(new GroundPatch(pond.Inflate(0.6f), 5, Palette.sidewalk));
+        plan.patches.Add(new GroundPatch(pond, 6, Palette.water));
         occupied.Add(pond.Inflate(0.6f));
 
         // Paths stay clear: their rectangles are reserved for the trees' sake only.
