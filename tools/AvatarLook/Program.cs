@@ -32,6 +32,9 @@ public static class Program
         CameraViewPoint rig = CameraRigTemplate.Build();
         var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Avatar look" });
         host.Open();
+        var ui = new UIRenderer();
+        ui.Install(engine);
+        host.Overlays.Add(ui.Draw);
 
         Slime Spawn(int i, Vector3 at, float yaw)
         {

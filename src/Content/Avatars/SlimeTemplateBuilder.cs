@@ -200,7 +200,7 @@ public static class SlimeTemplateBuilder
     {
         var go = new GameObject(TrailName);
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 0.06f, 0f);
+        go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = true;
         ps.main.playOnAwake = false;
