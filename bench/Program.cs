@@ -6,18 +6,19 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["arena"] = Arena.ArenaBench.Run,
+        ["triggers"] = a => Physics.TriggerBench.Run(a.Contains("--short")),
     };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] == "--list")
         {
-            foreach (string name in benches.Keys) Console.WriteLine(name);
+            foreach (string name in benches.Keys) System.Console.WriteLine(name);
             return 0;
         }
         if (!benches.TryGetValue(args[0], out Func<string[], int>? run))
         {
-            Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys)}");
+            System.Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys)}");
             return 2;
         }
         return run(args[1..]);

@@ -67,6 +67,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screen-space passes drawn after the 3D world, in order (the UI plugs in here).</summary>
     public List<Action<GameEngine>> Overlays { get; } = new();
     public FrameTimer FrameTimes { get; } = new();
+    /// <summary>The engine tick alone (game code and building the draw), without the buffer swap.</summary>
+    public FrameTimer TickTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
 
@@ -132,7 +134,9 @@ public sealed class DesktopHost : IDisposable
         Engine.MakeCurrent();
         FeedInput();
         BeginDrawing();
+        TickTimes.BeginFrame();
         Engine.Tick(dt);
+        TickTimes.EndFrame();
         HandleScreenshots();
         EndDrawing();
         FrameTimes.EndFrame();
@@ -224,6 +228,7 @@ public sealed class DesktopHost : IDisposable
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // 2D shapes are still batched; flush them so the picture has the UI
             Raylib_cs.Image img = LoadImageFromScreen();
             bool ok = ExportImage(img, full);
             UnloadImage(img);

@@ -15,6 +15,10 @@ public struct RenderStats
     public int instances;
     public int shadowCasters;
     public int particles;
+    /// <summary>CPU time spent culling and batching, and issuing the passes, in milliseconds.</summary>
+    public double collectMs;
+    public double shadowMs;
+    public double mainMs;
 }
 
 /// <summary>
@@ -29,11 +33,17 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         public Mesh mesh = null!;
         public Matrix4x4[] items = new Matrix4x4[16];
+        public float[] keys = new float[16];
         public int count;
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float key)
         {
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref keys, items.Length);
+            }
+            keys[count] = key;
             items[count++] = m;
         }
     }
@@ -191,9 +201,14 @@ public sealed unsafe class Renderer3D : IDisposable
             focus += lightRight * (MathF.Round(a / texel) * texel - a) + lightUp * (MathF.Round(b / texel) * texel - b);
         }
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(world, cam, shadows, focus, lightRight, lightUp, half);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
 
         if (shadows) RenderShadowMap(settings, focus, lightDir);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
 
         // Main pass
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
@@ -204,12 +219,14 @@ public sealed unsafe class Renderer3D : IDisposable
         SetCommon(lit, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         lit.Set("transparentPass", 0);
+        SortFrontToBack();
         DrawBatches(opaqueUsed, lit);
         DrawSlimes();
         DrawTransparent(camPos);
         DrawParticles(world, ct);
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
     }
 
     private static Vector3 ShadowFocus(Transform ct, float half)
@@ -278,7 +295,7 @@ public sealed unsafe class Renderer3D : IDisposable
             Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
             if (casts)
             {
-                Get(casters, castersUsed, mesh).Add(gm);
+                Get(casters, castersUsed, mesh).Add(gm, 0f);
                 stats.shadowCasters++;
             }
             if (!seen) continue;
@@ -303,10 +320,29 @@ public sealed unsafe class Renderer3D : IDisposable
             {
                 Color c = mat.color;
                 Stash(ref gm, c, mat.shaderName == Material.Unlit ? 2f : Mathx.Clamp01(mat.glossiness));
-                Get(opaque, opaqueUsed, mesh).Add(gm);
+                Get(opaque, opaqueUsed, mesh).Add(gm, Vector3.DistanceSquared(b.center, camPos));
             }
         }
     }
+
+    // Near things first so the depth test rejects hidden pixels before they are shaded; big batches first
+    // and single big pieces (ground, merged streets) last, since they lie under everything else.
+    private void SortFrontToBack()
+    {
+        for (int i = 0; i < opaqueUsed.Count; i++)
+        {
+            Batch b = opaqueUsed[i];
+            if (b.count > 1) Array.Sort(b.keys, b.items, 0, b.count);
+        }
+        opaqueUsed.Sort(biggestFirst);
+    }
+
+    private sealed class BiggestFirst : IComparer<Batch>
+    {
+        public int Compare(Batch? a, Batch? b) => (b?.count ?? 0).CompareTo(a?.count ?? 0);
+    }
+
+    private readonly BiggestFirst biggestFirst = new();
 
     private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh)
     {

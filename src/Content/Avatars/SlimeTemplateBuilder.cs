@@ -92,6 +92,9 @@ public static class SlimeTemplateBuilder
         zone.isTrigger = true;
         zone.radius = look.magnetRadius;
         zone.center = new Vector3(0f, look.triggerRadius * 0.8f, 0f);
+        // A body of its own keeps the zone's contacts apart from the eating trigger's on the root.
+        magnet.AddComponent<Rigidbody>().isKinematic = true;
+        magnet.AddComponent<Magnet>();
 
         var eat = new GameObject(EatPointName);
         eat.transform.SetParent(root.transform, false);

@@ -133,8 +133,8 @@ internal static class BuildingMeshes
                     Roof(m, new Vector3(0, wallH, 0), w - 0.6f, d - 0.6f, h - wallH, Palette.roofsPitched[3].Shade(0.8f), Palette.barn, 0.3f, alongX: false);
                     float fz = (d - 0.6f) * 0.5f + glassOut;
                     m.AddQuad(new Vector3(-w * 0.2f, 0, fz), new Vector3(w * 0.2f, 0, fz), new Vector3(w * 0.2f, wallH * 0.75f, fz), new Vector3(-w * 0.2f, wallH * 0.75f, fz), Palette.barn.Shade(0.75f));
-                    m.AddBoxRotated(new Vector3(0, wallH * 0.375f, fz + 0.02f), new Vector3(0.25f, MathF.Sqrt(w * w * 0.16f + wallH * wallH * 0.5625f), 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(w * 0.4f, wallH * 0.75f)), Palette.white);
-                    m.AddBoxRotated(new Vector3(0, wallH * 0.375f, fz + 0.02f), new Vector3(0.25f, MathF.Sqrt(w * w * 0.16f + wallH * wallH * 0.5625f), 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(w * 0.4f, wallH * 0.75f)), Palette.white);
+                    m.AddBoxRotated(new Vector3(0, wallH * 0.375f, fz + 0.02f), new Vector3(0.25f, MathF.Sqrt(w * w * 0.16f + wallH * wallH * 0.5625f) * 0.9f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(w * 0.4f, wallH * 0.75f)), Palette.white);
+                    m.AddBoxRotated(new Vector3(0, wallH * 0.375f, fz + 0.02f), new Vector3(0.25f, MathF.Sqrt(w * w * 0.16f + wallH * wallH * 0.5625f) * 0.9f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(w * 0.4f, wallH * 0.75f)), Palette.white);
                     m.AddBox(new Vector3(0, wallH * 0.75f + 0.1f, fz), new Vector3(w * 0.42f, 0.2f, 0.06f), Palette.white);
                     m.AddBox(new Vector3(0, wallH + (h - wallH) * 0.35f, fz - 0.02f), new Vector3(1.4f, 1.4f, 0.06f), Palette.white);
                     break;
@@ -177,7 +177,7 @@ internal static class BuildingMeshes
                     Roof(m, new Vector3(0, nave, -1f), w - 0.4f, d - 2.4f, 5f, Palette.roofsPitched[1].Shade(0.8f), Palette.white, 0.3f, alongX: false);
                     float tz = d * 0.5f - 2.4f;
                     m.AddBox(new Vector3(0, 8.5f, tz), new Vector3(4.6f, 17f, 4.6f), Palette.white.Shade(0.97f));
-                    m.AddCone(new Vector3(0, 17f, tz), 3.0f, h - 17.5f, 4, Palette.roofsPitched[1].Shade(0.8f));
+                    m.AddCone(new Vector3(0, 17f, tz), 2.4f, h - 17.5f, 4, Palette.roofsPitched[1].Shade(0.8f));
                     m.AddBox(new Vector3(0, 13.5f, tz + 2.32f), new Vector3(1.6f, 1.6f, 0.05f), Palette.hay);
                     m.AddBox(new Vector3(0, 1.5f, tz + 2.32f), new Vector3(1.6f, 3f, 0.05f), Palette.woodDark);
                     for (float z = -d * 0.5f + 3f; z < tz - 3f; z += 3.5f)

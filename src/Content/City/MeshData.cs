@@ -119,7 +119,8 @@ internal sealed class MeshData
             indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
             indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
             AddTriangle(new Vector3(0, height, 0), t0, t1, capCol);
-            AddTriangle(Vector3.Zero, b1, b0, capCol.Shade(0.7f));
+            // An upright cylinder stands on something: its bottom is never seen.
+            if (axis != 1) AddTriangle(Vector3.Zero, b1, b0, capCol.Shade(0.7f));
         }
         PlaceOnAxis(start, baseCenter, axis);
     }
@@ -141,7 +142,6 @@ internal sealed class MeshData
             Vertex(t0, n0, col);
             indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
             indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
-            AddTriangle(Vector3.Zero, b1, b0, col.Shade(0.7f));
             if (topRadius > 0f) AddTriangle(new Vector3(0, height, 0), t0, t1, col);
         }
         PlaceOnAxis(start, baseCenter, 1);

@@ -16,15 +16,15 @@ internal static class PropMeshes
         switch (s.kind)
         {
             case PropKind.Hydrant:
-                m.AddCylinder(Vector3.Zero, 0.2f, 0.08f, 10, Palette.hydrant.Shade(0.8f));
-                m.AddCylinder(new Vector3(0, 0.08f, 0), 0.15f, 0.55f, 10, Palette.hydrant);
-                m.AddCylinder(new Vector3(0, 0.63f, 0), 0.18f, 0.06f, 10, Palette.hydrant.Shade(0.85f));
-                m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.14f, 0.15f, 0.14f), Palette.hydrant, 8, 4);
-                m.AddCylinder(new Vector3(-0.25f, 0.42f, 0), 0.07f, 0.5f, 8, Palette.metal, axis: 0);
+                m.AddCylinder(Vector3.Zero, 0.2f, 0.08f, 8, Palette.hydrant.Shade(0.8f));
+                m.AddCylinder(new Vector3(0, 0.08f, 0), 0.15f, 0.55f, 8, Palette.hydrant);
+                m.AddCylinder(new Vector3(0, 0.63f, 0), 0.18f, 0.06f, 8, Palette.hydrant.Shade(0.85f));
+                m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.14f, 0.15f, 0.14f), Palette.hydrant, 6, 3);
+                m.AddCylinder(new Vector3(-0.25f, 0.42f, 0), 0.07f, 0.5f, 6, Palette.metal, axis: 0);
                 break;
             case PropKind.Bin:
-                m.AddCylinder(Vector3.Zero, 0.27f, 0.85f, 12, Palette.bin);
-                m.AddCylinder(new Vector3(0, 0.85f, 0), 0.3f, 0.1f, 12, Palette.bin.Shade(0.8f));
+                m.AddCylinder(Vector3.Zero, 0.27f, 0.85f, 8, Palette.bin);
+                m.AddCylinder(new Vector3(0, 0.85f, 0), 0.3f, 0.1f, 8, Palette.bin.Shade(0.8f));
                 m.AddBox(new Vector3(0, 0.96f, 0), new Vector3(0.2f, 0.06f, 0.06f), Palette.bin.Shade(0.7f));
                 break;
             case PropKind.Bench:
@@ -37,16 +37,16 @@ internal static class PropMeshes
                 }
                 break;
             case PropKind.Lamp:
-                m.AddCylinder(new Vector3(0, 0, -0.3f), 0.2f, 0.3f, 10, Palette.lampPost);
-                m.AddCylinder(new Vector3(0, 0.3f, -0.3f), 0.08f, 3.8f, 8, Palette.lampPost);
+                m.AddCylinder(new Vector3(0, 0, -0.3f), 0.2f, 0.3f, 6, Palette.lampPost);
+                m.AddCylinder(new Vector3(0, 0.3f, -0.3f), 0.08f, 3.8f, 6, Palette.lampPost);
                 m.AddBox(new Vector3(0, 4.05f, 0.0f), new Vector3(0.1f, 0.1f, 0.7f), Palette.lampPost);
                 m.AddBox(new Vector3(0, 4.0f, 0.35f), new Vector3(0.36f, 0.16f, 0.36f), Palette.lampPost);
-                m.AddSphere(new Vector3(0, 3.88f, 0.35f), new Vector3(0.2f, 0.14f, 0.2f), Palette.lampHead, 8, 4);
+                m.AddSphere(new Vector3(0, 3.88f, 0.35f), new Vector3(0.2f, 0.14f, 0.2f), Palette.lampHead, 6, 3);
                 break;
             case PropKind.Mailbox:
                 m.AddBox(new Vector3(0, 0.25f, 0), new Vector3(0.16f, 0.5f, 0.16f), Palette.darkMetal);
                 m.AddBox(new Vector3(0, 0.8f, 0), new Vector3(0.5f, 0.6f, 0.45f), Palette.mailbox);
-                m.AddCylinder(new Vector3(0, 1.1f, -0.22f), 0.25f, 0.44f, 10, Palette.mailbox, axis: 2);
+                m.AddCylinder(new Vector3(0, 1.1f, -0.22f), 0.25f, 0.44f, 7, Palette.mailbox, axis: 2);
                 m.AddBox(new Vector3(0, 0.95f, 0.23f), new Vector3(0.3f, 0.05f, 0.02f), Palette.white);
                 break;
             case PropKind.BusStop:
@@ -61,14 +61,14 @@ internal static class PropMeshes
                 break;
             case PropKind.Sign:
                 m.AddCylinder(Vector3.Zero, 0.05f, 2.0f, 6, Palette.metal);
-                m.AddCylinder(new Vector3(0, 2.25f, 0.02f), 0.34f, 0.06f, 12, Palette.hydrant, axis: 2, cap: Palette.hydrant);
-                m.AddCylinder(new Vector3(0, 2.25f, 0.03f), 0.26f, 0.06f, 12, Palette.white, axis: 2, cap: Palette.white);
+                m.AddCylinder(new Vector3(0, 2.25f, 0.02f), 0.34f, 0.06f, 8, Palette.hydrant, axis: 2, cap: Palette.hydrant);
+                m.AddCylinder(new Vector3(0, 2.25f, 0.03f), 0.26f, 0.06f, 8, Palette.white, axis: 2, cap: Palette.white);
                 break;
             case PropKind.Planter:
                 m.AddBox(new Vector3(0, 0.3f, 0), new Vector3(1.2f, 0.6f, 1.2f), Palette.concrete, Palette.soil);
-                m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.5f, 0.3f, 0.5f), Palette.treeLight, 8, 4);
-                m.AddSphere(new Vector3(0.25f, 0.88f, 0.2f), new Vector3(0.14f, 0.12f, 0.14f), Palette.flowers[s.variant % Palette.flowers.Length], 6, 3);
-                m.AddSphere(new Vector3(-0.25f, 0.86f, -0.15f), new Vector3(0.12f, 0.12f, 0.12f), Palette.flowers[(s.variant + 1) % Palette.flowers.Length], 6, 3);
+                m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.5f, 0.3f, 0.5f), Palette.treeLight, 7, 3);
+                m.AddSphere(new Vector3(0.25f, 0.88f, 0.2f), new Vector3(0.14f, 0.12f, 0.14f), Palette.flowers[s.variant % Palette.flowers.Length], 5, 2);
+                m.AddSphere(new Vector3(-0.25f, 0.86f, -0.15f), new Vector3(0.12f, 0.12f, 0.12f), Palette.flowers[(s.variant + 1) % Palette.flowers.Length], 5, 2);
                 break;
             case PropKind.TrafficCone:
                 m.AddBox(new Vector3(0, 0.025f, 0), new Vector3(0.45f, 0.05f, 0.45f), Palette.cone.Shade(0.8f));
@@ -116,8 +116,8 @@ internal static class PropMeshes
                 }
                 else
                 {
-                    m.AddCylinder(Vector3.Zero, 0.95f, 0.7f, 12, Palette.hay);
-                    m.AddSphere(new Vector3(0, 0.7f, 0), new Vector3(0.95f, 1.1f, 0.95f), Palette.hay, 12, 5);
+                    m.AddCylinder(Vector3.Zero, 0.92f, 0.6f, 12, Palette.hay);
+                    m.AddSphere(new Vector3(0, 0.9f, 0), new Vector3(0.98f, 0.9f, 0.98f), Palette.hay, 12, 6);
                 }
                 break;
             case PropKind.CropRow:
@@ -138,25 +138,25 @@ internal static class PropMeshes
                 {
                     Color leaf = s.palette == 0 ? Palette.treeLight : Palette.treeDark;
                     float crown = w * 0.5f;
-                    m.AddCylinder(Vector3.Zero, w * 0.07f, h * 0.45f, 8, Palette.trunk);
-                    m.AddSphere(new Vector3(0, h - crown * 1.05f, 0), new Vector3(crown, crown * 1.05f, crown), leaf, 12, 7);
-                    m.AddSphere(new Vector3(crown * 0.35f, h - crown * 0.55f, crown * 0.2f), new Vector3(crown * 0.55f, crown * 0.5f, crown * 0.55f), leaf.Shade(1.08f), 8, 5);
+                    m.AddCylinder(Vector3.Zero, w * 0.07f, h * 0.45f, 6, Palette.trunk);
+                    m.AddSphere(new Vector3(0, h - crown * 1.05f, 0), new Vector3(crown, crown * 1.05f, crown), leaf, 10, 6);
+                    m.AddSphere(new Vector3(crown * 0.35f, h - crown * 0.55f, crown * 0.2f), new Vector3(crown * 0.55f, crown * 0.5f, crown * 0.55f), leaf.Shade(1.08f), 7, 4);
                     break;
                 }
             case PropKind.TreeSmall:
-                m.AddCylinder(Vector3.Zero, 0.5f, 0.12f, 8, Palette.soil);
-                m.AddCylinder(Vector3.Zero, 0.1f, 1.6f, 6, Palette.trunk);
-                m.AddSphere(new Vector3(0, 2.4f, 0), new Vector3(1.0f, 1.0f, 1.0f), Palette.treeLight, 10, 6);
+                m.AddCylinder(Vector3.Zero, 0.5f, 0.12f, 6, Palette.soil);
+                m.AddCylinder(Vector3.Zero, 0.1f, 1.6f, 5, Palette.trunk);
+                m.AddSphere(new Vector3(0, 2.4f, 0), new Vector3(1.0f, 1.0f, 1.0f), Palette.treeLight, 8, 5);
                 break;
             case PropKind.Pine:
-                m.AddCylinder(Vector3.Zero, w * 0.08f, h * 0.2f, 6, Palette.trunk);
-                m.AddCone(new Vector3(0, h * 0.15f, 0), w * 0.5f, h * 0.45f, 10, Palette.pine);
-                m.AddCone(new Vector3(0, h * 0.42f, 0), w * 0.4f, h * 0.38f, 10, Palette.pine.Shade(1.08f));
-                m.AddCone(new Vector3(0, h * 0.66f, 0), w * 0.28f, h * 0.34f, 10, Palette.pine.Shade(1.15f));
+                m.AddCylinder(Vector3.Zero, w * 0.08f, h * 0.2f, 5, Palette.trunk);
+                m.AddCone(new Vector3(0, h * 0.15f, 0), w * 0.5f, h * 0.45f, 8, Palette.pine);
+                m.AddCone(new Vector3(0, h * 0.42f, 0), w * 0.4f, h * 0.38f, 8, Palette.pine.Shade(1.08f));
+                m.AddCone(new Vector3(0, h * 0.66f, 0), w * 0.28f, h * 0.34f, 8, Palette.pine.Shade(1.15f));
                 break;
             case PropKind.Bush:
-                m.AddSphere(new Vector3(0, 0.5f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.treeDark, 10, 5);
-                m.AddSphere(new Vector3(0.2f, 0.7f, 0.1f), new Vector3(0.4f, 0.3f, 0.4f), Palette.treeLight, 8, 4);
+                m.AddSphere(new Vector3(0, 0.5f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.treeDark, 8, 4);
+                m.AddSphere(new Vector3(0.2f, 0.7f, 0.1f), new Vector3(0.4f, 0.3f, 0.4f), Palette.treeLight, 6, 3);
                 break;
             case PropKind.Car:
                 Car(m, w, h, d, Palette.cars[s.palette % Palette.cars.Length], false);
@@ -202,11 +202,8 @@ internal static class PropMeshes
         Color c = s.palette == 0 ? Palette.white : Palette.wood;
         if (s.palette == 0)
         {
-            for (float x = -1.35f; x <= 1.36f; x += 0.3f)
-            {
-                m.AddBox(new Vector3(x, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.05f), c);
-                m.AddCone(new Vector3(x, 0.9f, 0), 0.085f, 0.18f, 4, c);
-            }
+            for (float x = -1.3f; x <= 1.31f; x += 0.4333f)
+                m.AddBox(new Vector3(x, 0.5f, 0), new Vector3(0.14f, 1.0f, 0.05f), c);
             m.AddBox(new Vector3(0, 0.3f, -0.05f), new Vector3(3.0f, 0.1f, 0.05f), c.Shade(0.92f));
             m.AddBox(new Vector3(0, 0.7f, -0.05f), new Vector3(3.0f, 0.1f, 0.05f), c.Shade(0.92f));
         }
@@ -221,25 +218,23 @@ internal static class PropMeshes
 
     private static void CropRow(MeshData m, PropShape s)
     {
-        int count = 8;
         m.AddBox(new Vector3(0, 0.06f, 0), new Vector3(s.width, 0.12f, 0.9f), Palette.soil.Shade(0.85f));
-        for (int i = 0; i < count; i++)
+        switch (s.palette)
         {
-            float x = -s.width * 0.5f + (i + 0.5f) * s.width / count;
-            switch (s.palette)
-            {
-                case 1:
-                    m.AddSphere(new Vector3(x, 0.42f, 0), new Vector3(0.42f, 0.36f, 0.42f), Color.Hex("#7bc950"), 8, 4);
-                    break;
-                case 2:
-                    m.AddCylinder(new Vector3(x, 0.1f, 0), 0.07f, 1.5f, 5, Color.Hex("#6aa84f"));
-                    m.AddSphere(new Vector3(x, 1.55f, 0), new Vector3(0.3f, 0.35f, 0.3f), Color.Hex("#8fc95a"), 6, 3);
-                    m.AddBox(new Vector3(x + 0.1f, 1.0f, 0), new Vector3(0.12f, 0.35f, 0.12f), Palette.hay);
-                    break;
-                default:
-                    m.AddCone(new Vector3(x, 0.1f, 0), 0.45f, 0.9f, 6, Palette.hay.Shade(0.95f), 0.3f);
-                    break;
-            }
+            case 1:
+                for (int i = 0; i < 6; i++)
+                    m.AddSphere(new Vector3(-s.width * 0.5f + (i + 0.5f) * s.width / 6f, 0.42f, 0), new Vector3(0.5f, 0.36f, 0.42f), Color.Hex("#7bc950"), 6, 3);
+                break;
+            case 2:
+                m.AddBox(new Vector3(0, 0.8f, 0), new Vector3(s.width - 0.2f, 1.4f, 0.35f), Color.Hex("#6aa84f"));
+                for (int i = 0; i < 5; i++)
+                    m.AddBox(new Vector3(-s.width * 0.5f + (i + 0.5f) * s.width / 5f, 1.65f, 0), new Vector3(0.5f, 0.5f, 0.6f), Color.Hex("#8fc95a"));
+                break;
+            default:
+                m.AddBox(new Vector3(0, 0.5f, 0), new Vector3(s.width - 0.2f, 0.76f, 0.7f), Palette.hay.Shade(0.95f), Palette.hay.Shade(1.1f));
+                for (int i = 0; i < 6; i++)
+                    m.AddBox(new Vector3(-s.width * 0.5f + (i + 0.5f) * s.width / 6f, 0.93f, 0), new Vector3(0.8f, 0.14f, 0.55f), Palette.hay.Shade(1.15f));
+                break;
         }
     }
 
@@ -247,8 +242,8 @@ internal static class PropMeshes
     {
         foreach (float z in new[] { -d * 0.5f + inset, d * 0.5f - inset })
         {
-            m.AddCylinder(new Vector3(-w * 0.5f, r, z), r, 0.22f, 10, Palette.tyre, axis: 0, cap: Palette.metal);
-            m.AddCylinder(new Vector3(w * 0.5f - 0.22f, r, z), r, 0.22f, 10, Palette.tyre, axis: 0, cap: Palette.metal);
+            m.AddCylinder(new Vector3(-w * 0.5f, r, z), r, 0.22f, 7, Palette.tyre, axis: 0, cap: Palette.metal);
+            m.AddCylinder(new Vector3(w * 0.5f - 0.22f, r, z), r, 0.22f, 7, Palette.tyre, axis: 0, cap: Palette.metal);
         }
     }
 

@@ -4,13 +4,13 @@ in vec3 fragNormal;
 in vec4 fragColor;
 in vec4 fragLight;
 in float fragTintW;
+in float fragFog;
 
 uniform vec3 sunDir;        // direction the light travels
 uniform vec3 sunColor;      // colour * intensity
 uniform vec3 ambientColor;  // colour * intensity
 uniform vec3 camPos;
 uniform vec3 fogColor;
-uniform vec2 fogRange;      // start, end
 uniform sampler2D shadowMap;
 uniform int shadowsOn;
 uniform float shadowStrength;
@@ -61,12 +61,13 @@ void main()
     float up = n.y * 0.5 + 0.5;
     vec3 ambient = ambientColor * (0.75 + 0.5 * up);
     vec3 color = base * (ambient + sunColor * sun);
-    vec3 v = normalize(camPos - fragPos);
-    vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
-    color += sunColor * spec * 0.6;
-    float d = length(fragPos - camPos);
-    float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
-    color = mix(color, fogColor, fog * fog);
+    if (gloss > 0.15)
+    {
+        vec3 v = normalize(camPos - fragPos);
+        vec3 h = normalize(l + v);
+        float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
+        color += sunColor * spec * 0.6;
+    }
+    color = mix(color, fogColor, fragFog);
     finalColor = vec4(color, alpha);
 }

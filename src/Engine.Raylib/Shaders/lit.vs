@@ -9,12 +9,15 @@ layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform mat4 lightVP;
+uniform vec3 camPos;
+uniform vec2 fogRange;      // start, end
 
 out vec3 fragPos;
 out vec3 fragNormal;
 out vec4 fragColor;
 out vec4 fragLight;
 out float fragTintW;
+out float fragFog;
 
 void main()
 {
@@ -29,5 +32,8 @@ void main()
     fragTintW = tint.w;
     fragPos = world.xyz;
     fragLight = lightVP * world;
+    // Fog per vertex: distance changes slowly across a face, and pixels are what llvmpipe pays for.
+    float fog = clamp((length(world.xyz - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+    fragFog = fog * fog;
     gl_Position = mvp * world;
 }

@@ -20,6 +20,14 @@ public sealed class UIRenderer : IDisposable
 
     public UIFont Font => font ??= new UIFont();
 
+    /// <summary>Makes a renderer and adds it to the host's overlays; the font loads on the first frame.</summary>
+    public static UIRenderer Attach(DesktopHost host)
+    {
+        var ui = new UIRenderer();
+        host.Overlays.Add(ui.Draw);
+        return ui;
+    }
+
     /// <summary>Loads the font if needed and gives the engine its metrics, so layout matches what is drawn.</summary>
     public void Install(GameEngine engine)
     {
@@ -50,6 +58,8 @@ public sealed class UIRenderer : IDisposable
             }
         }
         DrawTextEntry(engine);
+        // Hand the batched shapes to GL now: a screenshot taken before EndDrawing would miss them otherwise.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Rectangle ToScreen(Rect r, int screenHeight) => new(r.x, screenHeight - r.yMax, r.width, r.height);

@@ -17,7 +17,6 @@ public abstract class Collider : Component
     internal int lastStamp = int.MinValue;
     internal bool shapeDirty = true;
     internal bool queued;
-    internal int queryMark;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal bool inGrid;
     internal bool oversized;

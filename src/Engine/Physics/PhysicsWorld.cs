@@ -31,6 +31,9 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid grid = new();
 
     private Collider?[] colliders = new Collider?[256];
+    // Per slot, packed for the broad phase: the filed bounds and the last query that saw the slot.
+    private Bounds[] slotBounds = new Bounds[256];
+    private int[] slotMark = new int[256];
     private int slotCount;
     private int[] freeSlots = new int[64];
     private int freeCount;
@@ -84,7 +87,12 @@ public sealed class PhysicsWorld
         if (freeCount > 0) s = freeSlots[--freeCount];
         else
         {
-            if (slotCount == colliders.Length) Array.Resize(ref colliders, slotCount * 2);
+            if (slotCount == colliders.Length)
+            {
+                Array.Resize(ref colliders, slotCount * 2);
+                Array.Resize(ref slotBounds, slotCount * 2);
+                Array.Resize(ref slotMark, slotCount * 2);
+            }
             s = slotCount++;
         }
         colliders[s] = c;
@@ -303,11 +311,12 @@ public sealed class PhysicsWorld
     private void Refile(Collider c)
     {
         Bounds b = c.worldBounds;
+        int s = c.slot;
+        slotBounds[s] = b;
         Vector3 lo = b.min, hi = b.max;
         int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
         int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
         bool big = (long)x1 - x0 >= OversizedCells || (long)z1 - z0 >= OversizedCells || !float.IsFinite(lo.X + hi.X + lo.Z + hi.Z);
-        int s = c.slot;
         if (c.inGrid)
         {
             if (c.oversized && big)
@@ -330,7 +339,10 @@ public sealed class PhysicsWorld
                 grid.Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
             }
         }
+        bool first = !c.inGrid;
         c.inGrid = true;
+        // Far outside the dense store the grid cannot help: such a collider is tested by every query.
+        if (!big && !grid.Cover(x0, z0, x1, z1)) big = true;
         c.oversized = big;
         if (big)
         {
@@ -342,7 +354,7 @@ public sealed class PhysicsWorld
         c.cellMinZ = z0;
         c.cellMaxX = x1;
         c.cellMaxZ = z1;
-        grid.Add(s, x0, z0, x1, z1, markStep);
+        grid.Add(s, x0, z0, x1, z1, markStep, first);
     }
 
     // ================================================================== bodies
@@ -722,20 +734,28 @@ public sealed class PhysicsWorld
         if (grid.IsEmpty) return n;
         x0 = Math.Max(x0, grid.minX); z0 = Math.Max(z0, grid.minZ);
         x1 = Math.Min(x1, grid.maxX); z1 = Math.Min(z1, grid.maxZ);
-        Collider?[] all = colliders;
-        for (int x = x0; x <= x1; x++)
+        Bounds[] bounds = slotBounds;
+        int[] marks = slotMark;
+        Vector3 bc = box.center, be = box.extents;
+        for (int z = z0; z <= z1; z++)
         {
-            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
                 SpatialGrid.Cell? cell = grid.Get(x, z);
                 if (cell == null) continue;
                 int[] items = cell.items;
                 for (int k = 0; k < cell.count; k++)
                 {
-                    Collider c = all[items[k]]!;
-                    if (c.queryMark == mark) continue;
-                    c.queryMark = mark;
-                    if (c.worldBounds.Intersects(box)) Push(ref buffer, ref n, items[k]);
+                    int s = items[k];
+                    if (marks[s] == mark) continue;
+                    marks[s] = mark;
+                    ref Bounds o = ref bounds[s];
+                    if (MathF.Abs(bc.X - o.center.X) <= be.X + o.extents.X &&
+                        MathF.Abs(bc.Z - o.center.Z) <= be.Z + o.extents.Z &&
+                        MathF.Abs(bc.Y - o.center.Y) <= be.Y + o.extents.Y)
+                    {
+                        Push(ref buffer, ref n, s);
+                    }
                 }
             }
         }
@@ -771,7 +791,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < oversized.Count; i++)
         {
             Collider c = oversized[i];
-            c.queryMark = mark;
+            slotMark[c.slot] = mark;
             TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
         }
         if (grid.IsEmpty) return found;
@@ -800,9 +820,10 @@ public sealed class PhysicsWorld
                 int[] items = cell.items;
                 for (int k = 0; k < cell.count; k++)
                 {
-                    Collider c = slots[items[k]]!;
-                    if (c.queryMark == mark) continue;
-                    c.queryMark = mark;
+                    int s = items[k];
+                    if (slotMark[s] == mark) continue;
+                    slotMark[s] = mark;
+                    Collider c = slots[s]!;
                     TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
                 }
             }

@@ -7,11 +7,11 @@ namespace Vornix.Engine;
 /// </summary>
 internal sealed class TriggerState
 {
-    public int[] pairs = new int[16];
+    public int[] pairs = new int[64];
     public int pairCount;
-    public int[] next = new int[16];
+    public int[] next = new int[64];
     public int nextCount;
-    public int[] hits = new int[16];
+    public int[] hits = new int[64];
     public int hitCount;
     public int hitsStep = -1;
     public bool dirty = true;

@@ -4,7 +4,7 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// A coloured shape or icon. A <see cref="ImageType.Filled"/> image shows only <see cref="fillAmount"/> of
-/// itself: from the left (or right), bottom (or top), or as a pie sweep from the top.
+/// itself: from the left (or right), bottom (or top), or as a pie sweep from <see cref="fillOrigin"/>.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -21,7 +21,7 @@ public sealed class Image : Graphic
 
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
-    /// <summary>0 fills from the left / bottom / top (radial); 1 from the right / top / bottom.</summary>
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
     public int fillOrigin;
     public bool fillClockwise = true;
 

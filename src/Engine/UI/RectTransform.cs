@@ -76,7 +76,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (layoutFrame < 0 && gameObject.activeInHierarchy) Engine.UI.UpdateLayout();
+            Refresh();
             return screenRect;
         }
     }
@@ -95,13 +95,13 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (layoutFrame < 0 && gameObject.activeInHierarchy) Engine.UI.UpdateLayout();
+            Refresh();
             Vector2 p = anchorReference + anchoredPositionField;
             return new Vector3(parentSx * p.X + parentOx, parentSy * p.Y + parentOy, positionZ);
         }
         set
         {
-            if (layoutFrame < 0 && gameObject.activeInHierarchy) Engine.UI.UpdateLayout();
+            Refresh();
             float lx = parentSx == 0f ? 0f : (value.X - parentOx) / parentSx;
             float ly = parentSy == 0f ? 0f : (value.Y - parentOy) / parentSy;
             anchoredPositionField = new Vector2(lx, ly) - anchorReference;
@@ -142,10 +142,35 @@ public sealed class RectTransform : Component
 
     public enum Axis { Horizontal, Vertical }
 
+    /// <summary>The nearest RectTransform above, skipping plain objects.</summary>
     private RectTransform? ParentRect()
     {
-        Transform? p = transform.parent;
-        return p == null ? null : Engine.UI.RectOf(p);
+        for (Transform? p = transform.parent; p != null; p = p.parent)
+        {
+            RectTransform? r = Engine.UI.RectOf(p);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Brings this rectangle up to date with its own values and its parents' last layout, so code that moves
+    /// an element and reads it back in the same frame sees the new place. A tree never laid out (built
+    /// since the last pass) gets one full pass.
+    /// </summary>
+    private void Refresh()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        if (canvasHere != null && canvasHere.isRootCanvas && layoutFrame >= 0) return;
+        RectTransform? p = ParentRect();
+        if (p != null) p.Refresh();
+        if (p == null || p.layoutFrame < 0)
+        {
+            if (layoutFrame < 0) Engine.UI.UpdateLayoutIfChanged();
+            return;
+        }
+        rootCanvas = p.rootCanvas;
+        Layout(p.layoutRect, p.sx, p.sy, p.ox, p.oy, p.layoutFrame);
     }
 
     /// <summary>The object's RectTransform, added when it has none.</summary>

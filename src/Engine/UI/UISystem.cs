@@ -18,6 +18,7 @@ public sealed class UISystem
     private readonly List<Graphic> drawList = new();
     private readonly List<Selectable> selectables = new();
     private int frame;
+    private bool addedSinceLayout;
 
     private bool pressActive;
     private bool pressOnUI;
@@ -52,7 +53,11 @@ public sealed class UISystem
 
     internal void UnregisterCanvas(Canvas c) => canvases.Remove(c);
 
-    internal void RegisterRect(RectTransform r) => rects[r.transform] = r;
+    internal void RegisterRect(RectTransform r)
+    {
+        rects[r.transform] = r;
+        addedSinceLayout = true;
+    }
 
     internal void UnregisterRect(RectTransform r)
     {
@@ -85,6 +90,7 @@ public sealed class UISystem
     public void UpdateLayout()
     {
         frame++;
+        addedSinceLayout = false;
         drawList.Clear();
         roots.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -118,6 +124,12 @@ public sealed class UISystem
             rt.layoutFrame = frame;
             VisitNode(rt, c, 1f, true, true, m);
         }
+    }
+
+    /// <summary>A full pass only when elements were added since the last one (a rectangle read before any pass).</summary>
+    internal void UpdateLayoutIfChanged()
+    {
+        if (addedSinceLayout) UpdateLayout();
     }
 
     private bool HasCanvasAbove(Canvas c)

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vornix.Engine;
+using Vornix.UI;
+
+namespace Vornix;
+
+/// <summary>
+/// The developer switch in one place: the executable calls <see cref="Configure"/> with its --dev flag. Off,
+/// the console writes nowhere and the read-outs are never made; on, the console, the engine-log output, the
+/// developer keys and the frame-rate and memory read-outs all come alive.
+/// </summary>
+public static class Diagnostics
+{
+    public static void Configure(bool dev)
+    {
+        DevMode.enabled = dev;
+        Console.consoleEnabled = dev;
+        Console.useDebugLog = dev;
+    }
+
+    /// <summary>
+    /// With developer mode on, puts the frame-rate and memory read-outs in the top-left corner of a canvas of
+    /// their own; returns that canvas, or null with developer mode off.
+    /// </summary>
+    public static Canvas? AddReadouts(string name = "Diagnostics")
+    {
+        if (!DevMode.enabled) return null;
+        Canvas canvas = WindowLook.CreateCanvas(name, 900);
+        Text fps = WindowLook.Label(canvas.transform, "Fps", new Vector2(0f, 1f), new Vector2(160f, 60f), new Vector2(12f, -8f), 22);
+        fps.alignment = TextAnchor.UpperLeft;
+        fps.color = Vornix.Engine.Color.white;
+        fps.outline = true;
+        fps.gameObject.AddComponent<FpsView>().fpsText = fps;
+        Text mem = WindowLook.Label(canvas.transform, "Memory", new Vector2(0f, 1f), new Vector2(160f, 30f), new Vector2(12f, -70f), 18);
+        mem.alignment = TextAnchor.UpperLeft;
+        mem.color = Vornix.Engine.Color.white;
+        mem.outline = true;
+        mem.gameObject.AddComponent<MemoryView>();
+        return canvas;
+    }
+}

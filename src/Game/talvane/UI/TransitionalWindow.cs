@@ -1,0 +1,49 @@
+using Vornix.Engine;
+
+namespace Talvane.UI;
+
+/// <summary>A window that opens and closes with its own tween, on real time (it works during a pause).</summary>
+public class TransitionalWindow : MonoBehaviour
+{
+    public CanvasGroup? canvasGroup;
+    public Transition? transition;
+
+    protected bool Interactable
+    {
+        set
+        {
+            if (canvasGroup != null) canvasGroup.interactable = value;
+        }
+    }
+
+    public virtual void Open()
+    {
+        Interactable = false;
+        transition?.Play(() => Interactable = true);
+        gameObject.SetActive(true);
+        if (transition == null) Interactable = true;
+    }
+
+    public virtual void Close()
+    {
+        Interactable = false;
+        if (transition == null)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        transition.PlayReverse(() => gameObject.SetActive(false));
+    }
+
+    /// <summary>With <paramref name="ActiveOnDone"/> the window runs its closing motion but stays, non-interactable.</summary>
+    public void Close(bool ActiveOnDone)
+    {
+        if (!ActiveOnDone)
+        {
+            Close();
+            return;
+        }
+        Interactable = false;
+        transition?.PlayReverse(null);
+    }
+}
