@@ -62,6 +62,8 @@ public static class ArenaScene
         // Any of the city's start points, as the population builder will pick them.
         game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[Rng.Range(0, city.spawnPoints.Count)] : Vector3.Zero;
         game.playerCreated += view.SetTarget;
+        JoystickView joystick = JoystickTemplate.Build();
+        game.playerCreated += slime => JoystickTemplate.Attach(joystick, slime);
 
         // After the entry object, so its start finds the player the entry object has just made.
         new GameObject("Cheats").AddComponent<Cheats>();
