@@ -114,10 +114,7 @@ public sealed class JoystickTests
         PlayerInput input = go.AddComponent<PlayerInput>();
         input.SetCurveSpeed(AnimationCurve.Linear(0f, 0f, 1f, 1f));
         slime.Initialize("p", new SlimeProgress(new[] { new SizeAndPoint(1f, 10, 1) }));
-        // What the play screen does with the three touch events.
-        input.onTouch += p => { view.SetVisible(true); view.SetDownPiecePosition(p); };
-        input.onMoved += view.SetUpPiecePosition;
-        input.unTouch += () => view.SetVisible(false);
+        JoystickTemplate.Attach(view, slime);
         slime.Enable();
 
         engine.Input.SetPointer(new Vector2(400f, 300f), true);
@@ -131,6 +128,13 @@ public sealed class JoystickTests
 
         engine.Input.SetPointer(new Vector2(1200f, 300f), false);
         engine.Tick(0.02f);
+        Assert.False(view.visible);
+
+        // A touch, then the slime is eaten mid-drag: the stick goes with it.
+        engine.Input.SetPointer(new Vector2(400f, 300f), true);
+        engine.Tick(0.02f);
+        Assert.True(view.visible);
+        slime.Die();
         Assert.False(view.visible);
     }
 }
