@@ -94,7 +94,9 @@ public sealed class AvatarTests
             Assert.Equal(2, slime.Level);
             Assert.Equal(go.GetComponent<SphereCollider>()!.radius, slime.Radius);
             Assert.True(slime.GetAvatarComponent<Effects>()!.slimeTrail!.particleCount > 0);
-            Assert.True(slime.slimeRenderer!.GetDrawMaterial().HasProperty(FlatAnim.FlattenProperty));
+            Material body = slime.slimeRenderer!.GetDrawMaterial();
+            Assert.NotEqual(0.5f, body.GetFloat(FlatAnim.FlattenProperty)); // the running jelly squashes
+            Assert.NotSame(slime.slimeRenderer.sharedMaterial, SlimeTemplateBuilder.Template(LookOf(name)).Instantiate().GetComponent<Slime>()!.slimeRenderer!.sharedMaterial);
         }
         finally
         {
