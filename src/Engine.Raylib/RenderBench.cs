@@ -135,7 +135,7 @@ public static class RenderBench
 
         var sunGo = new GameObject("Sun");
         Light sun = sunGo.AddComponent<Light>();
-        sunGo.transform.rotation = Rotations.Euler(55, -35, 0);
+        sunGo.transform.rotation = Rotations.Euler(55, -65, 0); // high and from the side
         return sun;
     }
 

@@ -356,9 +356,8 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// Our row-vector world matrix mirrored for the GPU (S·M·S). Raylib's instanced draw uploads the matrix
-    /// memory as it is, so a System.Numerics matrix arrives in GLSL as its transpose: exactly the column-vector
-    /// form the shader wants, with no transpose here.
+    /// Our row-vector world matrix mirrored for the GPU (S·M·S) and transposed: Raylib reorders the matrix it
+    /// is given into GL's column-major form, so element M<i>ij</i> of what we pass is row i, column j in GLSL.
     /// </summary>
     internal static Matrix4x4 ToGpu(in Matrix4x4 m)
     {
@@ -384,7 +383,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Vector3 dir = Mirror(lightDir);
         var lightCam = new Camera3D
         {
-            Position = target - dir * 200f,
+            Position = target - dir * 150f,
             Target = target,
             Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
             FovY = s.shadowDistance,
@@ -392,7 +391,7 @@ public sealed unsafe class Renderer3D : IDisposable
         };
         BeginTextureMode(shadowMap);
         ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, 450.0);
+        Rlgl.SetClipPlanes(1.0, 301.0);
         BeginMode3D(lightCam);
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
@@ -511,8 +510,9 @@ public sealed unsafe class Renderer3D : IDisposable
                 var m = new Matrix4x4
                 {
                     M11 = p.size * sizeScale,
-                    M41 = wp.X, M42 = wp.Y, M43 = -wp.Z,
-                    M14 = p.color.r, M24 = p.color.g, M34 = p.color.b, M44 = p.color.a,
+                    // Same layout as ToGpu hands over: GLSL column 3 is (M14, M24, M34), row 3 is M41..M44.
+                    M14 = wp.X, M24 = wp.Y, M34 = -wp.Z,
+                    M41 = p.color.r, M42 = p.color.g, M43 = p.color.b, M44 = p.color.a,
                 };
                 particleItems[n++] = m;
             }

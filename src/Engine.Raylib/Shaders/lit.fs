@@ -23,7 +23,7 @@ float SunVisibility(float ndl)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = mix(0.0016, 0.0004, ndl);
+    float bias = mix(0.0006, 0.00015, ndl); // depth spans 300 units: about 18 cm down to 5 cm
     float z = p.z - bias;
     // Five taps in a small cross-diagonal pattern: soft edges at a price llvmpipe can pay.
     float o = shadowTexel * 1.4;
@@ -57,10 +57,11 @@ void main()
     float vis = 1.0;
     if (shadowsOn == 1 && ndl > 0.0) vis = SunVisibility(ndl);
     float sun = ndl * mix(1.0, vis, shadowStrength);
-    // Sky from above, a little bounce from the ground below.
+    // Toy-look balance: the cool sky fills every face (shade sides near half, sunlit tops near full colour),
+    // more from above than from below, and the warm sun adds the rest.
     float up = n.y * 0.5 + 0.5;
-    vec3 ambient = ambientColor * (0.75 + 0.5 * up);
-    vec3 color = base * (ambient + sunColor * sun);
+    vec3 ambient = ambientColor * (1.4 + 0.4 * up);
+    vec3 color = base * (ambient + sunColor * sun * 0.62);
     if (gloss > 0.15)
     {
         vec3 v = normalize(camPos - fragPos);

@@ -20,7 +20,7 @@ float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    return p.z - 0.0015 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    return p.z - 0.0004 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
 }
 
 void main()
@@ -32,7 +32,7 @@ void main()
     vec3 base = slimeColor.rgb * mix(0.82, 1.18, fragHeight);
     // Wrapped diffuse: light seems to pass into the jelly.
     float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
-    vec3 color = base * (ambientColor * 1.2 + sunColor * wrap * vis * 0.85);
+    vec3 color = base * (ambientColor * 1.7 + sunColor * wrap * vis * 0.6);
     float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
     color += mix(base, vec3(1.0), 0.55) * rim * 0.7;
     vec3 h = normalize(l + v);
