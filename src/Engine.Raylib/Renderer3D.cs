@@ -56,11 +56,6 @@ public sealed unsafe class Renderer3D : IDisposable
         public float distance;
     }
 
-    private sealed class FarthestFirst : IComparer<SortedItem>
-    {
-        public int Compare(SortedItem a, SortedItem b) => b.distance.CompareTo(a.distance);
-    }
-
     private readonly GpuMeshCache meshes = new();
     private readonly ShaderProgram lit;
     private readonly ShaderProgram slime;
@@ -76,7 +71,6 @@ public sealed unsafe class Renderer3D : IDisposable
     private SortedItem[] slimes = new SortedItem[32];
     private int slimeCount;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
-    private readonly FarthestFirst farthestFirst = new();
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
     private RenderTexture2D sceneTarget;
@@ -334,15 +328,19 @@ public sealed unsafe class Renderer3D : IDisposable
             Batch b = opaqueUsed[i];
             if (b.count > 1) Array.Sort(b.keys, b.items, 0, b.count);
         }
-        opaqueUsed.Sort(biggestFirst);
+        // Insertion sort: a handful of batches, and the library sorts allocate a delegate per call.
+        for (int i = 1; i < opaqueUsed.Count; i++)
+        {
+            Batch b = opaqueUsed[i];
+            int j = i - 1;
+            while (j >= 0 && opaqueUsed[j].count < b.count)
+            {
+                opaqueUsed[j + 1] = opaqueUsed[j];
+                j--;
+            }
+            opaqueUsed[j + 1] = b;
+        }
     }
-
-    private sealed class BiggestFirst : IComparer<Batch>
-    {
-        public int Compare(Batch? a, Batch? b) => (b?.count ?? 0).CompareTo(a?.count ?? 0);
-    }
-
-    private readonly BiggestFirst biggestFirst = new();
 
     private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh)
     {
@@ -466,7 +464,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private void DrawTransparent(Vector3 camPos)
     {
         if (transparentCount == 0) return;
-        Array.Sort(transparent, 0, transparentCount, farthestFirst);
+        SortFarthestFirst(transparent, transparentCount);
         lit.Set("transparentPass", 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -475,6 +473,21 @@ public sealed unsafe class Renderer3D : IDisposable
         lit.Set("transparentPass", 0);
         for (int i = 0; i < transparentCount; i++) transparent[i] = default;
         for (int i = 0; i < slimeCount; i++) slimes[i] = default;
+    }
+
+    private static void SortFarthestFirst(SortedItem[] items, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            SortedItem x = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].distance < x.distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
     }
 
     private void DrawOne(Mesh mesh, ShaderProgram program, Matrix4x4 matrix)
