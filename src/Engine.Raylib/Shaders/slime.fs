@@ -13,6 +13,7 @@ uniform vec3 camPos;
 uniform sampler2D shadowMap;
 uniform int shadowsOn;
 uniform float shadowStrength;
+uniform float shadowTexel;
 
 out vec4 finalColor;
 
@@ -20,7 +21,16 @@ float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    return p.z - 0.0004 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    // A generous bias and a wide blend: a round jelly should not show the shadow map's texels.
+    float z = p.z - 0.0012;
+    vec2 t = p.xy / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float a = z > texture(shadowMap, c).r ? 0.0 : 1.0;
+    float b = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+    float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+    float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+    return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
 }
 
 void main()
