@@ -122,6 +122,9 @@ public sealed unsafe class Renderer3D : IDisposable
         float scale = settings.renderScale;
         bool scaled = MathF.Abs(scale - 1f) > 0.01f;
         int w = screenW, h = screenH;
+        // Culling and the shadow map come first: Raylib's render targets do not nest.
+        Camera? cam = world.mainCamera;
+        if (cam != null) PrepareScene(world, cam, settings);
         if (scaled)
         {
             w = Math.Max(1, (int)(screenW * scale));
@@ -130,7 +133,6 @@ public sealed unsafe class Renderer3D : IDisposable
             BeginTextureMode(sceneTarget);
         }
 
-        Camera? cam = world.mainCamera;
         ClearBackground(ToRl(cam?.backgroundColor ?? settings.skyHorizonColor));
         if (cam != null)
         {
@@ -173,12 +175,11 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawRectangleGradientV(0, 0, w, hy, ToRl(s.skyTopColor), ToRl(s.skyHorizonColor));
     }
 
-    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    private void PrepareScene(RenderWorld world, Camera cam, RenderSettingsState settings)
     {
         Light? sun = world.sun;
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
-        Vector3 camPos = ct.position;
 
         // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
@@ -203,6 +204,23 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) RenderShadowMap(settings, focus, lightDir);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        frameSun = sun;
+        frameShadows = shadows;
+        frameLightDir = lightDir;
+    }
+
+    private Light? frameSun;
+    private bool frameShadows;
+    private Vector3 frameLightDir;
+
+    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    {
+        Light? sun = frameSun;
+        bool shadows = frameShadows;
+        Vector3 lightDir = frameLightDir;
+        Transform ct = cam.transform;
+        Vector3 camPos = ct.position;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Main pass
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
