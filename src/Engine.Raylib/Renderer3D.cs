@@ -133,7 +133,8 @@ public sealed unsafe class Renderer3D : IDisposable
             BeginTextureMode(sceneTarget);
         }
 
-        ClearBackground(ToRl(cam?.backgroundColor ?? settings.skyHorizonColor));
+        // With the sky on, everything below the horizon that no surface covers is haze, as far away as the fog.
+        ClearBackground(ToRl(cam == null || settings.drawSky ? settings.skyHorizonColor : cam.backgroundColor));
         if (cam != null)
         {
             if (settings.drawSky) DrawSky(cam, settings, w, h);
