@@ -12,7 +12,8 @@ internal static class BuildingMeshes
     {
         float w = s.width, h = s.height, d = s.depth;
         Color wall = Palette.walls[s.palette % Palette.walls.Length];
-        Color roof = wall.Shade(0.72f);
+        // Roofs: a grey with a hint of the wall, darker than the wall so the blocks read from above.
+        Color roof = Color.Lerp(wall, Palette.concrete, 0.6f).Shade(0.82f);
         m.AddBox(new Vector3(0, 0.25f, 0), new Vector3(w, 0.5f, d), Palette.concrete.Shade(0.9f));
 
         if (s.kind == PropKind.Shop)
@@ -35,23 +36,41 @@ internal static class BuildingMeshes
         }
 
         bool setback = s.kind == PropKind.Tower && h > 40f && s.variant != 1;
-        float lowTop = setback ? MathF.Round(h * 0.62f) : h - 0.6f;
+        const float clutter = 2.2f;
+        float lowTop = setback ? MathF.Round(h * 0.62f) : h - clutter;
         m.AddBox(new Vector3(0, 0.5f + (lowTop - 0.5f) * 0.5f, 0), new Vector3(w - 0.3f, lowTop - 0.5f, d - 0.3f), wall, roof);
         Facade(m, s, w - 0.3f, d - 0.3f, 0f, 3.6f, lowTop - 0.6f);
         m.AddBox(new Vector3(0, 1.7f, (d - 0.3f) * 0.5f + glassOut), new Vector3(MathF.Min(4f, w * 0.4f), 2.4f, 0.05f), Palette.glassLight);
+        m.AddBox(new Vector3(0, 2.95f, (d - 0.3f) * 0.5f + 0.14f), new Vector3(MathF.Min(5f, w * 0.5f), 0.15f, 0.28f), Palette.white);
+        float roofW = w, roofD = d, roofY = lowTop;
         if (setback)
         {
             float uw = MathF.Round(w * 0.68f), ud = MathF.Round(d * 0.68f);
             m.AddBox(new Vector3(0, lowTop + 0.3f, 0), new Vector3(w - 0.1f, 0.6f, d - 0.1f), roof.Shade(1.1f), roof);
-            float top = h - 0.6f;
+            float top = h - clutter;
             m.AddBox(new Vector3(0, lowTop + (top - lowTop) * 0.5f, 0), new Vector3(uw, top - lowTop, ud), wall.Shade(0.97f), roof);
             Facade(m, s, uw, ud, 0f, lowTop + 1.2f, top - 0.6f);
-            m.AddBox(new Vector3(0, top + 0.3f, 0), new Vector3(uw + 0.3f, 0.6f, ud + 0.3f), roof.Shade(1.1f), roof);
-            m.AddCylinder(new Vector3(0, top + 0.6f, 0), 0.15f, MathF.Max(0.1f, h - top - 0.6f), 6, Palette.lampPost);
+            roofW = uw + 0.3f; roofD = ud + 0.3f; roofY = top;
         }
-        else
+        m.AddBox(new Vector3(0, roofY + 0.3f, 0), new Vector3(roofW, 0.6f, roofD), roof.Shade(1.12f), roof);
+        RoofClutter(m, s, roofW, roofD, roofY + 0.6f, h);
+    }
+
+    /// <summary>Plant rooms, vents and a water tank on a flat roof, for a city skyline with some bumps.</summary>
+    private static void RoofClutter(MeshData m, PropShape s, float w, float d, float y, float top)
+    {
+        float room = top - y;
+        Color box = Palette.concrete.Shade(0.95f);
+        m.AddBox(new Vector3(-w * 0.2f, y + room * 0.35f, -d * 0.15f), new Vector3(w * 0.28f, room * 0.7f, d * 0.22f), box);
+        m.AddBox(new Vector3(w * 0.25f, y + 0.3f, d * 0.22f), new Vector3(1.0f, 0.6f, 1.0f), Palette.metal);
+        if (s.kind == PropKind.Tower && w >= 8f && d >= 8f)
         {
-            m.AddBox(new Vector3(0, h - 0.3f, 0), new Vector3(w, 0.6f, d), roof.Shade(1.1f), roof);
+            float r = 1.0f, legs = room * 0.35f;
+            Vector3 c = new(w * 0.22f, y, -d * 0.2f);
+            foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+                m.AddBox(c + new Vector3(x * 0.6f, legs * 0.5f, z * 0.6f), new Vector3(0.12f, legs, 0.12f), Palette.woodDark);
+            m.AddCylinder(c + new Vector3(0, legs, 0), r, room - legs - 0.45f, 8, Palette.wood);
+            m.AddCone(c + new Vector3(0, room - 0.45f, 0), r + 0.05f, 0.45f, 8, Palette.woodDark);
         }
     }
 
@@ -64,10 +83,10 @@ internal static class BuildingMeshes
         else Columns(m, w, d, cz, y0, y1);
     }
 
-    private static void Face(MeshData m, int side, float w, float d, float cz, float u0, float u1, float y0, float y1, Color c)
+    private static void Face(MeshData m, int side, float w, float d, float cz, float u0, float u1, float y0, float y1, Color c, float inset = 0f)
     {
         // side 0 front (+z), 1 right (+x), 2 back (−z), 3 left (−x); u runs along the face, left to right seen from outside.
-        float hw = w * 0.5f + glassOut, hd = d * 0.5f + glassOut;
+        float hw = w * 0.5f + glassOut + inset, hd = d * 0.5f + glassOut + inset;
         switch (side)
         {
             case 0: m.AddQuad(new Vector3(u0, y0, cz + hd), new Vector3(u1, y0, cz + hd), new Vector3(u1, y1, cz + hd), new Vector3(u0, y1, cz + hd), c); break;
@@ -89,6 +108,7 @@ internal static class BuildingMeshes
                 for (int i = 0; i < count; i++)
                 {
                     float u = start + i * pitch;
+                    Face(m, side, w, d, cz, u - winW * 0.5f - 0.12f, u + winW * 0.5f + 0.12f, y - 0.12f, y + winH + 0.1f, Palette.frame, -0.015f);
                     Face(m, side, w, d, cz, u - winW * 0.5f, u + winW * 0.5f, y, y + winH, Palette.glass);
                 }
             }

@@ -17,6 +17,7 @@ public static class CityBuilder
 {
     private const float tileTarget = 110f;
     private const float layerStep = 0.015f;
+    private const float smallPropShadowLimit = 1.6f;
 
     private static readonly object cacheGate = new();
     private static readonly Dictionary<PropShape, Mesh> meshCache = new();
@@ -37,6 +38,7 @@ public static class CityBuilder
         var root = new GameObject(plan.style == CityStyle.Village ? "Village" : "City");
         GameObject ground = BuildGround(plan, root.transform);
         BuildBorder(plan, root.transform);
+        BuildMeadow(plan, root.transform);
 
         var propsRoot = new GameObject("Props");
         propsRoot.transform.SetParent(root.transform, false);
@@ -87,6 +89,9 @@ public static class CityBuilder
         go.AddComponent<MeshFilter>().sharedMesh = MeshFor(s);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = s.preset == FoodType.Car ? carMaterial : propMaterial;
+        // Shadows of the small street furniture are barely seen but cost about a third of the frame on the
+        // software renderer (measured 55 → 38 ms in the play view); trees, cars and buildings keep theirs.
+        r.castShadows = s.eatenSize >= smallPropShadowLimit;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, s.height * 0.5f, 0f);
         box.size = s.size;
@@ -157,6 +162,24 @@ public static class CityBuilder
             go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
             go.AddComponent<MeshRenderer>().sharedMaterial = propMaterial;
         }
+    }
+
+    /// <summary>Fields beyond the hedge out to the horizon, so the town does not float in the sky. Not walkable.</summary>
+    private static void BuildMeadow(CityPlan plan, Transform parent)
+    {
+        float g = plan.groundSide * 0.5f, far = plan.groundSide * 2.5f;
+        var data = new MeshData();
+        const float y = -0.02f;
+        data.AddFlat(-far, -far, far, -g, y, Palette.grassDark);
+        data.AddFlat(-far, g, far, far, y, Palette.grassDark);
+        data.AddFlat(-far, -g, -g, g, y, Palette.grassDark);
+        data.AddFlat(g, -g, far, g, y, Palette.grassDark);
+        var go = new GameObject("Meadow");
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = groundMaterial;
+        r.castShadows = false;
     }
 
     private static Mesh ToMesh(MeshData data, string name)
