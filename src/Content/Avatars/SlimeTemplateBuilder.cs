@@ -185,7 +185,6 @@ public static class SlimeTemplateBuilder
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = ContactShadowMaterial;
         r.castShadows = false;
-        r.receiveShadows = false;
     }
 
     private static readonly Material ContactShadowMaterial = new(Material.Transparent) { name = "ContactShadow", color = new Color(0.08f, 0.1f, 0.18f, 0.42f), glossiness = 0f };
