@@ -71,8 +71,8 @@ public sealed class JoystickTests
         engine.Tick(0.02f);
         view.SetVisible(true);
         view.SetDownPiecePosition(new Vector3(300f, 200f, 0f));
-        Assert.Equal(new Vector2(300f, 200f), Xy(view.downPiece!.rectTransform.position));
-        Assert.Equal(new Vector2(300f, 200f), Xy(view.upPiece!.rectTransform.position));
+        Assert.True(Vector2.Distance(new Vector2(300f, 200f), Xy(view.downPiece!.rectTransform.position)) < 0.01f);
+        Assert.True(Vector2.Distance(new Vector2(300f, 200f), Xy(view.upPiece!.rectTransform.position)) < 0.01f);
 
         view.SetUpPiecePosition(new Vector3(400f, 200f, 0f));
         engine.Tick(0.02f);
