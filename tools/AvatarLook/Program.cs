@@ -165,13 +165,21 @@ public static class Program
     {
         var grass = new Material(Material.Lit) { color = Color.Hex("#86d36b"), glossiness = 0f };
         var ground = new GameObject("Ground") { layer = 6 };
-        ground.AddComponent<MeshFilter>().sharedMesh = Mesh.Plane(200f, 200f);
+        // Small tiles: the renderer hazes by vertex, so one huge quad would be all haze.
+        var tiles = new List<CombineInstance>();
+        Mesh tile = Mesh.Plane(5f, 5f);
+        for (int x = -20; x < 20; x++)
+            for (int z = -20; z < 20; z++)
+                tiles.Add(new CombineInstance(tile, Matrix4x4.CreateTranslation(x * 5f + 2.5f, 0f, z * 5f + 2.5f)));
+        ground.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(tiles, "Lawn");
         MeshRenderer r = ground.AddComponent<MeshRenderer>();
         r.sharedMaterial = grass;
         r.castShadows = false;
         var path = new Material(Material.Lit) { color = Color.Hex("#e8d9b5"), glossiness = 0f };
         var strip = new GameObject("Path");
-        strip.AddComponent<MeshFilter>().sharedMesh = Mesh.Plane(3f, 200f);
+        var pathTiles = new List<CombineInstance>();
+        for (int z = -20; z < 20; z++) pathTiles.Add(new CombineInstance(Mesh.Plane(3f, 5f), Matrix4x4.CreateTranslation(0f, 0f, z * 5f + 2.5f)));
+        strip.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(pathTiles, "Path");
         strip.transform.position = new Vector3(0f, 0.01f, 0f);
         MeshRenderer sr = strip.AddComponent<MeshRenderer>();
         sr.sharedMaterial = path;
