@@ -49,6 +49,8 @@ public sealed class DesktopPilot : MonoBehaviour, IUpdate
         Vector3 from = player!.position;
         float volume = player.FakeVolume;
         float best = sight * sight;
+        // Look past what lies under the slime already (see ArenaAutopilot).
+        float near = volume * volume * 0.64f;
         for (int i = 0; i < foods.Length; i++)
         {
             FoodStuff f = foods[i];
@@ -56,7 +58,7 @@ public sealed class DesktopPilot : MonoBehaviour, IUpdate
             Vector3 d = f.transform.position - from;
             d.Y = 0f;
             float l = d.LengthSquared();
-            if (l < best && l > 1e-6f)
+            if (l < best && l > near)
             {
                 best = l;
                 heading = Vector3.Normalize(d);
