@@ -174,9 +174,9 @@ public sealed class DesktopHost : IDisposable
             if (c < 0x10000) input.AddTypedChar((char)c);
             else input.AddTypedText(char.ConvertFromUtf32(c));
         }
-        // Keys the typed text does not carry but text entry needs.
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
-        if (IsKeyPressed(KeyboardKey.Enter)) input.AddTypedChar('\n');
+        // The first press of Backspace reaches text entry as a key-down edge; a held key's repeats come as
+        // typed '\b' so holding it keeps deleting.
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
 
         if (IsKeyPressed(KeyboardKey.F12)) pendingShot = NextScreenshotPath();
     }

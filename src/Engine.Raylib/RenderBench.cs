@@ -4,11 +4,13 @@ namespace Vornix.Engine.Raylib;
 
 /// <summary>Figures of one render benchmark run.</summary>
 public readonly record struct RenderBenchResult(
-    int frames, double meanMs, double medianMs, double p95Ms, bool shadows, int visible, int drawCalls, int shadowCasters)
+    int frames, double meanMs, double medianMs, double p95Ms, bool shadows, int visible, int drawCalls, int shadowCasters,
+    double tickMeanMs)
 {
     public override string ToString() =>
         $"render bench ({(shadows ? "shadows on" : "shadows off")}): {frames} frames, mean {meanMs:F2} ms, " +
-        $"median {medianMs:F2} ms, p95 {p95Ms:F2} ms; {visible} visible, {drawCalls} draw calls, {shadowCasters} shadow casters";
+        $"median {medianMs:F2} ms, p95 {p95Ms:F2} ms (engine tick and draw submission {tickMeanMs:F2} ms); " +
+        $"{visible} visible, {drawCalls} draw calls, {shadowCasters} shadow casters";
 }
 
 /// <summary>
@@ -47,9 +49,9 @@ public static class RenderBench
         host.TickTimes.Reset();
         host.RunFrames(frames);
         RenderStats s = host.Renderer.stats;
-        Console.WriteLine($"  tick+draw submit: mean {host.TickTimes.MeanMs:F2} ms");
         return new RenderBenchResult(host.FrameTimes.Count, host.FrameTimes.MeanMs, host.FrameTimes.MedianMs,
-            host.FrameTimes.Percentile(0.95), mode != LightShadows.None, s.visible, s.drawCalls, s.shadowCasters);
+            host.FrameTimes.Percentile(0.95), mode != LightShadows.None, s.visible, s.drawCalls, s.shadowCasters,
+            host.TickTimes.MeanMs);
     }
 
     private static readonly string[] Walls = { "#f6c1a1", "#f7e3a1", "#a9d6e5", "#c7b8ea", "#f4a6b7", "#b8e0a8", "#ffffff" };
@@ -133,7 +135,7 @@ public static class RenderBench
 
         var sunGo = new GameObject("Sun");
         Light sun = sunGo.AddComponent<Light>();
-        sunGo.transform.rotation = Rotations.Euler(55, -35, 0);
+        sunGo.transform.rotation = Rotations.Euler(55, -65, 0); // high and from the side
         return sun;
     }
 

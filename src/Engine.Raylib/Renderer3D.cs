@@ -56,11 +56,6 @@ public sealed unsafe class Renderer3D : IDisposable
         public float distance;
     }
 
-    private sealed class FarthestFirst : IComparer<SortedItem>
-    {
-        public int Compare(SortedItem a, SortedItem b) => b.distance.CompareTo(a.distance);
-    }
-
     private readonly GpuMeshCache meshes = new();
     private readonly ShaderProgram lit;
     private readonly ShaderProgram slime;
@@ -76,7 +71,6 @@ public sealed unsafe class Renderer3D : IDisposable
     private SortedItem[] slimes = new SortedItem[32];
     private int slimeCount;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
-    private readonly FarthestFirst farthestFirst = new();
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
     private RenderTexture2D sceneTarget;
@@ -128,6 +122,9 @@ public sealed unsafe class Renderer3D : IDisposable
         float scale = settings.renderScale;
         bool scaled = MathF.Abs(scale - 1f) > 0.01f;
         int w = screenW, h = screenH;
+        // Culling and the shadow map come first: Raylib's render targets do not nest.
+        Camera? cam = world.mainCamera;
+        if (cam != null) PrepareScene(world, cam, settings);
         if (scaled)
         {
             w = Math.Max(1, (int)(screenW * scale));
@@ -136,8 +133,8 @@ public sealed unsafe class Renderer3D : IDisposable
             BeginTextureMode(sceneTarget);
         }
 
-        Camera? cam = world.mainCamera;
-        ClearBackground(ToRl(cam?.backgroundColor ?? settings.skyHorizonColor));
+        // With the sky on, everything below the horizon that no surface covers is haze, as far away as the fog.
+        ClearBackground(ToRl(cam == null || settings.drawSky ? settings.skyHorizonColor : cam.backgroundColor));
         if (cam != null)
         {
             if (settings.drawSky) DrawSky(cam, settings, w, h);
@@ -179,12 +176,11 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawRectangleGradientV(0, 0, w, hy, ToRl(s.skyTopColor), ToRl(s.skyHorizonColor));
     }
 
-    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    private void PrepareScene(RenderWorld world, Camera cam, RenderSettingsState settings)
     {
         Light? sun = world.sun;
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
-        Vector3 camPos = ct.position;
 
         // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
@@ -209,6 +205,23 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) RenderShadowMap(settings, focus, lightDir);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        frameSun = sun;
+        frameShadows = shadows;
+        frameLightDir = lightDir;
+    }
+
+    private Light? frameSun;
+    private bool frameShadows;
+    private Vector3 frameLightDir;
+
+    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    {
+        Light? sun = frameSun;
+        bool shadows = frameShadows;
+        Vector3 lightDir = frameLightDir;
+        Transform ct = cam.transform;
+        Vector3 camPos = ct.position;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Main pass
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
@@ -334,15 +347,19 @@ public sealed unsafe class Renderer3D : IDisposable
             Batch b = opaqueUsed[i];
             if (b.count > 1) Array.Sort(b.keys, b.items, 0, b.count);
         }
-        opaqueUsed.Sort(biggestFirst);
+        // Insertion sort: a handful of batches, and the library sorts allocate a delegate per call.
+        for (int i = 1; i < opaqueUsed.Count; i++)
+        {
+            Batch b = opaqueUsed[i];
+            int j = i - 1;
+            while (j >= 0 && opaqueUsed[j].count < b.count)
+            {
+                opaqueUsed[j + 1] = opaqueUsed[j];
+                j--;
+            }
+            opaqueUsed[j + 1] = b;
+        }
     }
-
-    private sealed class BiggestFirst : IComparer<Batch>
-    {
-        public int Compare(Batch? a, Batch? b) => (b?.count ?? 0).CompareTo(a?.count ?? 0);
-    }
-
-    private readonly BiggestFirst biggestFirst = new();
 
     private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh)
     {
@@ -356,9 +373,8 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// Our row-vector world matrix mirrored for the GPU (S·M·S). Raylib's instanced draw uploads the matrix
-    /// memory as it is, so a System.Numerics matrix arrives in GLSL as its transpose: exactly the column-vector
-    /// form the shader wants, with no transpose here.
+    /// Our row-vector world matrix mirrored for the GPU (S·M·S) and transposed: Raylib reorders the matrix it
+    /// is given into GL's column-major form, so element M<i>ij</i> of what we pass is row i, column j in GLSL.
     /// </summary>
     internal static Matrix4x4 ToGpu(in Matrix4x4 m)
     {
@@ -384,7 +400,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Vector3 dir = Mirror(lightDir);
         var lightCam = new Camera3D
         {
-            Position = target - dir * 200f,
+            Position = target - dir * 150f,
             Target = target,
             Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
             FovY = s.shadowDistance,
@@ -392,7 +408,7 @@ public sealed unsafe class Renderer3D : IDisposable
         };
         BeginTextureMode(shadowMap);
         ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, 450.0);
+        Rlgl.SetClipPlanes(1.0, 301.0);
         BeginMode3D(lightCam);
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
@@ -467,7 +483,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private void DrawTransparent(Vector3 camPos)
     {
         if (transparentCount == 0) return;
-        Array.Sort(transparent, 0, transparentCount, farthestFirst);
+        SortFarthestFirst(transparent, transparentCount);
         lit.Set("transparentPass", 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -476,6 +492,21 @@ public sealed unsafe class Renderer3D : IDisposable
         lit.Set("transparentPass", 0);
         for (int i = 0; i < transparentCount; i++) transparent[i] = default;
         for (int i = 0; i < slimeCount; i++) slimes[i] = default;
+    }
+
+    private static void SortFarthestFirst(SortedItem[] items, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            SortedItem x = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].distance < x.distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
     }
 
     private void DrawOne(Mesh mesh, ShaderProgram program, Matrix4x4 matrix)
@@ -508,11 +539,10 @@ public sealed unsafe class Renderer3D : IDisposable
                 ref readonly Particle p = ref parts[i];
                 if (p.color.a <= 0.004f || p.size <= 0f) continue;
                 Vector3 wp = local ? Vector3.Transform(p.position, toWorld) : p.position;
-                // Raylib hands each matrix to the shader transposed: M14/M24/M34 arrive as the last column
-                // (the centre) and M41..M44 as the bottom row (the colour).
                 var m = new Matrix4x4
                 {
                     M11 = p.size * sizeScale,
+                    // Same layout as ToGpu hands over: GLSL column 3 is (M14, M24, M34), row 3 is M41..M44.
                     M14 = wp.X, M24 = wp.Y, M34 = -wp.Z,
                     M41 = p.color.r, M42 = p.color.g, M43 = p.color.b, M44 = p.color.a,
                 };

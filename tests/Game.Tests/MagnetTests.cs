@@ -157,4 +157,29 @@ public sealed class MagnetTests
         public override void Die() { }
         public override float GetEatenSize() => 0.1f;
     }
+
+    [Fact]
+    public void In_a_real_avatar_the_zone_pulls_and_only_the_mouth_claims()
+    {
+        var e = new GameEngine();
+        var table = new SlimeProgress(new[] { new SizeAndPoint(1f, 10, 1) });
+        Slime s = Vornix.Content.Avatars.AvatarTemplates.All()[0].Instantiate().GetComponent<Slime>()!;
+        s.Initialize("p", table);
+        s.Enable();
+        Magnet m = s.GetAvatarComponent<Magnet>()!;
+        float mouth = s.Radius;
+        float zone = m.GetComponent<SphereCollider>()!.radius;
+        Assert.True(zone > mouth + 0.6f, $"zone {zone} should reach past the mouth {mouth}");
+
+        // Inside the zone but out of the mouth's reach.
+        FoodStuff f = Prop(0.2f, new Vector3((mouth + zone) * 0.5f + 0.1f, mouth * 0.8f, 0f));
+        e.Tick(0.02f);
+        e.Tick(0.02f);
+        Assert.Contains(f, m.magnetedFood);
+        Assert.Null(f.eater);
+
+        // Pulled in, it reaches the mouth and is claimed.
+        for (int i = 0; i < 200 && f.eater == null && f.gameObject.activeSelf; i++) e.Tick(0.02f);
+        Assert.True(f.eater == s || !f.gameObject.activeSelf);
+    }
 }

@@ -26,12 +26,16 @@ public static class Program
 
         var engine = new GameEngine();
         Rng.Seed(7);
+        if (mode == "arena") return Arena(engine, args, shot);
         Scene(engine, mode is "lineup" or "close");
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
         Template[] templates = AvatarTemplates.All();
         CameraViewPoint rig = CameraRigTemplate.Build();
         var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Avatar look" });
         host.Open();
+        var ui = new UIRenderer();
+        ui.Install(engine);
+        host.Overlays.Add(ui.Draw);
 
         Slime Spawn(int i, Vector3 at, float yaw)
         {
@@ -92,15 +96,67 @@ public static class Program
                 Slime s = Spawn(avatar, Vector3.Zero, 0f);
                 rig.SetTarget(s);
                 JoystickView view = JoystickTemplate.Build();
-                view.SetVisible(true);
+                view.SetVisible(!args.Contains("--hidden"));
                 view.SetDownPiecePosition(new Vector3(900f, 220f, 0f));
                 view.SetUpPiecePosition(new Vector3(1010f, 300f, 0f));
+                host.RunFrames(frames);
+                host.FrameTimes.Reset();
                 host.RunFrames(frames);
                 break;
             }
         }
+        System.Console.WriteLine($"frames {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");
         bool ok = host.SaveScreenshot(shot);
-        Console.WriteLine(ok ? $"screenshot {shot}" : "screenshot failed");
+        System.Console.WriteLine(ok ? $"screenshot {shot}" : "screenshot failed");
+        host.Dispose();
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A real arena with the player's slime steered straight at the nearest prop it can swallow (the stick is
+    /// bypassed), for pictures of the slime eating and growing in the city.
+    /// </summary>
+    private static int Arena(GameEngine engine, string[] args, string shot)
+    {
+        string scene = StrArg(args, "--scene") ?? "NewYork";
+        float seconds = IntArg(args, "--seconds", 60);
+        var style = scene == "Village" ? Vornix.Content.City.CityStyle.Village : Vornix.Content.City.CityStyle.NewYork;
+        var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Arena look" });
+        host.Open();
+        var ui = new UIRenderer();
+        ui.Install(engine);
+        host.Overlays.Add(ui.Draw);
+        Vornix.Core.EntryPointGame game = Vornix.Content.Arena.ArenaScene.Build(style,
+            style == Vornix.Content.City.CityStyle.Village ? Vornix.Content.Arena.ArenaScene.VillageSeed : Vornix.Content.Arena.ArenaScene.NewYorkSeed);
+        host.RunFrames(2);
+        Slime player = game.player!;
+        player.Enable();
+        player.GetComponent<PlayerInput>()?.StopGame();
+        Move move = player.GetAvatarComponent<Move>()!;
+        FoodStuff[] foods = game.foodCourt!.foodsStuff;
+        float elapsed = 0f, nextLook = 0f;
+        Vector3 heading = Vector3.UnitZ;
+        while (elapsed < seconds)
+        {
+            if (elapsed >= nextLook)
+            {
+                nextLook = elapsed + 0.25f;
+                float best = 40f * 40f;
+                foreach (FoodStuff f in foods)
+                {
+                    if (!f.gameObject.activeInHierarchy || f.GetEatenSize() > player.FakeVolume) continue;
+                    Vector3 d = f.transform.position - player.position;
+                    d.Y = 0f;
+                    if (d.LengthSquared() < best) { best = d.LengthSquared(); heading = Vector3.Normalize(d); }
+                }
+            }
+            move.SetSpeed(1f);
+            move.SetDirection(heading);
+            host.RunFrames(1);
+            elapsed += engine.Time.unscaledDeltaTime;
+        }
+        System.Console.WriteLine($"level {player.Level}, points {player.EatenPoint}, frames {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms");
+        bool ok = host.SaveScreenshot(shot);
         host.Dispose();
         return ok ? 0 : 1;
     }
@@ -109,13 +165,21 @@ public static class Program
     {
         var grass = new Material(Material.Lit) { color = Color.Hex("#86d36b"), glossiness = 0f };
         var ground = new GameObject("Ground") { layer = 6 };
-        ground.AddComponent<MeshFilter>().sharedMesh = Mesh.Plane(200f, 200f);
+        // Small tiles: the renderer hazes by vertex, so one huge quad would be all haze.
+        var tiles = new List<CombineInstance>();
+        Mesh tile = Mesh.Plane(5f, 5f);
+        for (int x = -20; x < 20; x++)
+            for (int z = -20; z < 20; z++)
+                tiles.Add(new CombineInstance(tile, Matrix4x4.CreateTranslation(x * 5f + 2.5f, 0f, z * 5f + 2.5f)));
+        ground.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(tiles, "Lawn");
         MeshRenderer r = ground.AddComponent<MeshRenderer>();
         r.sharedMaterial = grass;
         r.castShadows = false;
         var path = new Material(Material.Lit) { color = Color.Hex("#e8d9b5"), glossiness = 0f };
         var strip = new GameObject("Path");
-        strip.AddComponent<MeshFilter>().sharedMesh = Mesh.Plane(3f, 200f);
+        var pathTiles = new List<CombineInstance>();
+        for (int z = -20; z < 20; z++) pathTiles.Add(new CombineInstance(Mesh.Plane(3f, 5f), Matrix4x4.CreateTranslation(0f, 0f, z * 5f + 2.5f)));
+        strip.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(pathTiles, "Path");
         strip.transform.position = new Vector3(0f, 0.01f, 0f);
         MeshRenderer sr = strip.AddComponent<MeshRenderer>();
         sr.sharedMaterial = path;

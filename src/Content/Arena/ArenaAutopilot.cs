@@ -49,6 +49,10 @@ public sealed class ArenaAutopilot
         Vector3 from = player.position;
         float volume = player.FakeVolume;
         float best = sight * sight;
+        // What already lies under the slime is being eaten, or it was touched while too big and stays
+        // untouched until contact begins anew: look past it, as a player would move on.
+        float under = volume * 0.8f;
+        float near = under * under;
         Vector3 target = default;
         bool found = false;
         for (int i = 0; i < foods.Length; i++)
@@ -56,7 +60,7 @@ public sealed class ArenaAutopilot
             FoodStuff f = foods[i];
             if (!f.gameObject.activeInHierarchy || f.GetEatenSize() > volume) continue;
             float d = Vector3.DistanceSquared(f.transform.position, from);
-            if (d < best)
+            if (d < best && d > near)
             {
                 best = d;
                 target = f.transform.position;

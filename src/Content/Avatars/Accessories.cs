@@ -134,10 +134,10 @@ public static class Accessories
         for (int side = -1; side <= 1; side += 2)
             parts.Add(Part(Sphere, new Vector3(e.size * 1.45f, e.size * 1.2f, e.size * 1.3f), Vector3.Zero, new Vector3(side * e.spacing * 0.5f, y, z), look.color));
         // Rosy cheeks.
-        float cy = b.height * 0.4f;
-        float cz = b.FrontAt(cy) - 0.05f;
+        float cy = b.height * 0.58f;
+        float cz = b.FrontAt(cy) - 0.08f;
         for (int side = -1; side <= 1; side += 2)
-            parts.Add(Part(Sphere, new Vector3(0.12f, 0.07f, 0.05f), Vector3.Zero, new Vector3(side * 0.25f, cy, cz), Color.Hex("#ff8fab")));
+            parts.Add(Part(Sphere, new Vector3(0.13f, 0.07f, 0.06f), new Vector3(0f, side * 25f, 0f), new Vector3(side * 0.27f, cy, cz), Color.Hex("#ff8fab")));
         return parts;
     }
 

@@ -185,7 +185,6 @@ public static class SlimeTemplateBuilder
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = ContactShadowMaterial;
         r.castShadows = false;
-        r.receiveShadows = false;
     }
 
     private static readonly Material ContactShadowMaterial = new(Material.Transparent) { name = "ContactShadow", color = new Color(0.08f, 0.1f, 0.18f, 0.42f), glossiness = 0f };
@@ -203,7 +202,7 @@ public static class SlimeTemplateBuilder
     {
         var go = new GameObject(TrailName);
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 0.06f, 0f);
+        go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = true;
         ps.main.playOnAwake = false;

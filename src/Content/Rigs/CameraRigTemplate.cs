@@ -8,7 +8,7 @@ namespace Vornix.Content.Rigs;
 public static class CameraRigTemplate
 {
     /// <summary>The camera's place relative to the rig at scale 1.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -8.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 5.2f, -4.8f);
 
     /// <summary>Looking down at the slime from above at an angle.</summary>
     public const float Pitch = 47f;
@@ -19,7 +19,7 @@ public static class CameraRigTemplate
     /// Back-off per unit of slime size: at size 1 the camera stands about 15 units from the slime, at the
     /// table's largest sizes far enough back that the towers around still fit.
     /// </summary>
-    public const float BackOff = 2.2f;
+    public const float BackOff = 4f;
 
     public static CameraViewPoint Build()
     {

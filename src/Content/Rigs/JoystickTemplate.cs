@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Engine;
+using Vornix.Avatar;
 using Vornix.GameUI;
 
 namespace Vornix.Content.Rigs;
@@ -44,6 +45,25 @@ public static class JoystickTemplate
         view.downPiece = basePiece;
         view.upPiece = knob;
         return view;
+    }
+
+    /// <summary>
+    /// Shows the joystick for the player's touches as the play screen does: at the anchor on touch-down, the knob
+    /// where the finger is, hidden at release. Stands in until the play screen owns this wiring.
+    /// </summary>
+    public static void Attach(JoystickView view, Slime player)
+    {
+        PlayerInput? input = player.GetComponent<PlayerInput>();
+        if (input == null) return;
+        input.onTouch += p =>
+        {
+            view.SetVisible(true);
+            view.SetDownPiecePosition(p);
+        };
+        input.onMoved += view.SetUpPiecePosition;
+        input.unTouch += () => view.SetVisible(false);
+        // Hidden with the slime: a dead player has no stick.
+        player.Died += () => view.SetVisible(false);
     }
 
     private static Image Piece(string name, Transform parent, ImageShape shape, Color color, float size)

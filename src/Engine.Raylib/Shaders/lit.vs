@@ -9,6 +9,7 @@ layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform mat4 lightVP;
+uniform int shadowsOn;
 uniform vec3 camPos;
 uniform vec2 fogRange;      // start, end
 
@@ -31,7 +32,7 @@ void main()
     fragColor = vec4(vertexColor.rgb * tint.rgb, vertexColor.a);
     fragTintW = tint.w;
     fragPos = world.xyz;
-    fragLight = lightVP * world;
+    fragLight = shadowsOn == 1 ? lightVP * world : vec4(0.0, 0.0, 0.0, 1.0);
     // Fog per vertex: distance changes slowly across a face, and pixels are what llvmpipe pays for.
     float fog = clamp((length(world.xyz - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
     fragFog = fog * fog;

@@ -7,6 +7,7 @@ layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform mat4 lightVP;
+uniform int shadowsOn;
 uniform float flatten;      // 0.5 at rest; above squashes, below stretches
 uniform vec3 shift;         // lag point in object space
 uniform vec2 meshHeight;    // bottom y, height of the mesh
@@ -37,7 +38,7 @@ void main()
     vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
     fragNormal = mat3(m) * (n / max(s2, vec3(1e-8)));
     fragPos = world.xyz;
-    fragLight = lightVP * world;
+    fragLight = shadowsOn == 1 ? lightVP * world : vec4(0.0, 0.0, 0.0, 1.0);
     fragHeight = t;
     gl_Position = mvp * world;
 }

@@ -20,6 +20,10 @@ public abstract class Collider : Component
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal bool inGrid;
     internal bool oversized;
+    // Colliders that moved lately sit in the movers' grid; resting ones in the resting grid.
+    internal bool mover;
+    internal bool inMoverList;
+    internal int lastMoveStep;
     internal Bounds worldBounds;
     internal Rigidbody? body;
     internal Transform? cachedTransform;

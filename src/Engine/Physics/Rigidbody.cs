@@ -16,6 +16,9 @@ public sealed class Rigidbody : Component
     private bool useGravityField = true;
 
     internal int bodySlot = -1;
+    private static int nextBodyId;
+    /// <summary>Never 0 and never reused, unlike the slot.</summary>
+    internal readonly int bodyId = Interlocked.Increment(ref nextBodyId);
     internal bool awake;
     internal int restSteps;
     internal bool grounded;

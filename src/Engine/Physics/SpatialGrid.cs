@@ -4,7 +4,7 @@ namespace Vornix.Engine;
 /// Uniform grid over the ground plane (x, z) in 10-unit columns, stored densely over the part of the world in
 /// use and grown when a collider lands outside it. Each cell lists the collider slots whose bounds touch it and
 /// remembers the last step something in it changed, so a trigger whose cells are quiet need not look again.
-/// Cells are kept once made and keep room for a few movers, so a settled world allocates nothing.
+/// Cells are kept once made, so a settled world allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -14,8 +14,13 @@ internal sealed class SpatialGrid
     /// <summary>Most cells the dense store may span (about 10 km a side); colliders beyond it are tested by every query.</summary>
     public const long MaxCells = 1L << 20;
 
-    /// <summary>Free slots a cell keeps after a collider is first filed in it, for the movers passing through.</summary>
-    private const int MoverRoom = 8;
+    /// <summary>Up to this many cells a grid that makes its cells up front does so, so movers never allocate one.</summary>
+    private const int EagerCells = 1 << 16;
+
+    private readonly bool eager;
+
+    /// <param name="eager">Make every cell of the covered area at once (for the movers' grid).</param>
+    public SpatialGrid(bool eager) => this.eager = eager;
 
     internal sealed class Cell
     {
@@ -23,10 +28,9 @@ internal sealed class SpatialGrid
         public int count;
         public int changedStep = -1;
 
-        public void Add(int slot, bool keepRoom)
+        public void Add(int slot)
         {
-            int need = count + 1 + (keepRoom ? MoverRoom : 0);
-            if (need > items.Length) Array.Resize(ref items, Math.Max(items.Length * 2, need));
+            if (count == items.Length) Array.Resize(ref items, count * 2);
             items[count++] = slot;
         }
 
@@ -93,11 +97,15 @@ internal sealed class SpatialGrid
         originZ = oz;
         width = nw;
         height = nh;
+        if (eager && next.Length <= EagerCells)
+        {
+            for (int i = 0; i < next.Length; i++) next[i] ??= new Cell();
+        }
         return true;
     }
 
     /// <summary>Files a slot in every cell of the rectangle (which <see cref="Cover"/> must have made room for).</summary>
-    public void Add(int slot, int x0, int z0, int x1, int z1, int step, bool firstFiling)
+    public void Add(int slot, int x0, int z0, int x1, int z1, int step)
     {
         for (int z = z0; z <= z1; z++)
         {
@@ -105,7 +113,7 @@ internal sealed class SpatialGrid
             for (int x = x0; x <= x1; x++)
             {
                 Cell c = cells[row + x] ??= new Cell();
-                c.Add(slot, firstFiling);
+                c.Add(slot);
                 c.changedStep = step;
             }
         }
@@ -139,6 +147,20 @@ internal sealed class SpatialGrid
                 if (c != null) c.changedStep = step;
             }
         }
+    }
+
+    /// <summary>True when no cell of the rectangle changed after <paramref name="step"/>.</summary>
+    public bool QuietSince(int x0, int z0, int x1, int z1, int step)
+    {
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                Cell? c = Get(x, z);
+                if (c != null && c.changedStep > step) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>True when a cell of the rectangle changed in <paramref name="step"/>.</summary>

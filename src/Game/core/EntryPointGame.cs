@@ -33,6 +33,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     public void Start()
     {
         AdaptToDevice();
+        Loc.LoadData();
 
         field = GetComponent<Field>();
         field?.Create();

@@ -154,6 +154,18 @@ public sealed class PhysicsTriggerTests
         Box("Prop", new Vector3(2f, 0, 0), Vector3.One);
         // Only the magnet reaches the prop; the slime's own object hears its child zone as well.
         Assert.Equal(new[] { "Magnet+Prop", "Slime+Prop", "Prop+Magnet" }, Step());
+
+        // When the slime goes, its object still hears the child zone's leave.
+        slime.SetActive(false);
+        Assert.Equal(new[] { "Magnet-Prop", "Slime-Prop", "Prop-Magnet" }, Step());
+    }
+
+    [Fact]
+    public void TwoCollidersOfOneObjectWithoutBody_NeverPair()
+    {
+        SphereCollider t = Sphere("T", Vector3.Zero, 1f, true);
+        t.gameObject.AddComponent<BoxCollider>();
+        Assert.Empty(Step());
     }
 
     [Fact]

@@ -49,7 +49,13 @@ public sealed class UITextEntryTests
         Assert.Equal(TextEntry.Status.Canceled, a.status);
 
         TextEntry b = TextEntry.Open("b", 12, "");
-        e.Input.SetPointer(new Vector2(10, 10), true);
+        Rect bar = UISystem.TextEntryBar(e.Screen.width, e.Screen.height);
+        e.Input.SetPointer(bar.center, true); // a press on the keyboard itself keeps it
+        e.Tick(1f / 60f);
+        e.Input.SetPointer(bar.center, false);
+        e.Tick(1f / 60f);
+        Assert.Equal(TextEntry.Status.Visible, b.status);
+        e.Input.SetPointer(new Vector2(10, 700), true);
         e.Tick(1f / 60f);
         Assert.Equal(TextEntry.Status.LostFocus, b.status);
 

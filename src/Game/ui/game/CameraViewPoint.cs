@@ -13,7 +13,7 @@ public sealed class CameraViewPoint : MonoBehaviour, ILateUpdate
     /// <summary>The followed slime's movement object.</summary>
     public Transform? target;
 
-    public new Camera? camera;
+    public Camera? camera;
 
     /// <summary>How far the camera backs off per unit of slime size.</summary>
     public float cof = 1f;
