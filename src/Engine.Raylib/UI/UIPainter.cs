@@ -38,19 +38,46 @@ internal static class UIPainter
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), thick, col);
     }
 
-    /// <summary>A soft shadow: stacked translucent shapes growing outwards.</summary>
+    private const int ShadowBands = 6;
+
+    /// <summary>
+    /// A soft shadow as rings around the shape that fade outwards. Only the rim is filled, not the area under
+    /// the shape: stacked full layers cost several screens of fill on a software renderer.
+    /// </summary>
     public static void SoftShadow(Rectangle r, float radius, float softness, RlColor col)
     {
-        const int layers = 7;
-        if (col.A == 0) return;
-        float a = col.A / 255f;
-        for (int i = layers; i >= 1; i--)
+        if (col.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
+        float inset = MathF.Min(softness * 0.2f, MathF.Min(r.Width, r.Height) * 0.25f);
+        float span = softness + inset;
+        float t = span / ShadowBands;
+        for (int i = 0; i < ShadowBands; i++)
         {
-            float grow = softness * i / layers;
-            var layer = new Rectangle(r.X - grow * 0.5f, r.Y - grow * 0.5f, r.Width + grow, r.Height + grow);
-            // Layers add up toward the centre to about the full shadow alpha.
-            var c = new RlColor(col.R, col.G, col.B, (byte)(255f * a * 1.6f / layers));
-            RoundedRect(layer, radius + grow * 0.5f, c);
+            float d = -inset + i * t; // the band's inner edge, from the shape's edge outward
+            float k = 1f - (i + 0.5f) / ShadowBands;
+            var c = new RlColor(col.R, col.G, col.B, (byte)MathF.Min(255f, col.A * 1.5f * k * MathF.Sqrt(k)));
+            var ring = new Rectangle(r.X - d, r.Y - d, r.Width + 2f * d, r.Height + 2f * d);
+            float m = MathF.Min(ring.Width, ring.Height);
+            if (m <= 0f) continue;
+            float rr = MathF.Max(0f, radius + d);
+            float roundness = Math.Clamp(rr * 2f / m, 0f, 1f);
+            // Raylib draws the outline outside the rectangle, thickness outward.
+            Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ring, roundness, Segments(rr + t), t, c);
+        }
+    }
+
+    /// <summary>The same fading rim for round shapes.</summary>
+    public static void SoftShadowCircle(Vector2 center, float radius, float softness, RlColor col)
+    {
+        if (col.A == 0 || radius <= 0f) return;
+        float inset = MathF.Min(softness * 0.2f, radius * 0.5f);
+        float span = softness + inset;
+        float t = span / ShadowBands;
+        for (int i = 0; i < ShadowBands; i++)
+        {
+            float inner = radius - inset + i * t;
+            float k = 1f - (i + 0.5f) / ShadowBands;
+            var c = new RlColor(col.R, col.G, col.B, (byte)MathF.Min(255f, col.A * 1.5f * k * MathF.Sqrt(k)));
+            Raylib_cs.Raylib.DrawRing(center, inner, inner + t, 0, 360, Segments(inner + t), c);
         }
     }
 

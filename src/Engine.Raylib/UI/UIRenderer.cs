@@ -20,6 +20,14 @@ public sealed class UIRenderer : IDisposable
 
     public UIFont Font => font ??= new UIFont();
 
+    /// <summary>Makes a renderer and adds it to the host's overlays; the font loads on the first frame.</summary>
+    public static UIRenderer Attach(DesktopHost host)
+    {
+        var ui = new UIRenderer();
+        host.Overlays.Add(ui.Draw);
+        return ui;
+    }
+
     /// <summary>Loads the font if needed and gives the engine its metrics, so layout matches what is drawn.</summary>
     public void Install(GameEngine engine)
     {
@@ -35,12 +43,24 @@ public sealed class UIRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             Graphic g = list[i];
+            bool turned = g.screenAngle != 0f;
             try
             {
+                Rectangle R;
+                if (turned)
+                {
+                    // Draw about the centre in a turned frame; Raylib's y runs down, so the turn flips sign.
+                    Vector2 c = g.screenCenter, size = g.screenSize;
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(c.X, h - c.Y, 0f);
+                    Rlgl.Rotatef(-g.screenAngle * 180f / MathF.PI, 0f, 0f, 1f);
+                    R = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+                }
+                else R = ToScreen(g.screenRect, h);
                 switch (g)
                 {
-                    case Image img: DrawImage(img, h); break;
-                    case Text txt: DrawText(txt, h); break;
+                    case Image img: DrawImage(img, R, turned); break;
+                    case Text txt: DrawText(txt, R); break;
                 }
             }
             catch (Exception e)
@@ -48,19 +68,23 @@ public sealed class UIRenderer : IDisposable
                 // One broken widget must not blank the whole interface.
                 Log.Error($"UI draw '{g.name}': {e.Message}");
             }
+            finally
+            {
+                if (turned) Rlgl.PopMatrix();
+            }
         }
         DrawTextEntry(engine);
+        // Hand the batched shapes to GL now: a screenshot taken before EndDrawing would miss them otherwise.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Rectangle ToScreen(Rect r, int screenHeight) => new(r.x, screenHeight - r.yMax, r.width, r.height);
 
     // ---------------------------------------------------------------- images
 
-    private static void DrawImage(Image img, int screenHeight)
+    private static void DrawImage(Image img, Rectangle R, bool turned)
     {
-        Rect r = img.screenRect;
-        if (r.width <= 0f || r.height <= 0f) return;
-        Rectangle R = ToScreen(r, screenHeight);
+        if (R.Width <= 0f || R.Height <= 0f) return;
         float scale = MathF.Abs(img.pixelScaleY);
         RlColor col = UIPainter.ToRl(img.DrawColor(img.color));
         ImageShape shape = img.effectiveShape;
@@ -81,8 +105,8 @@ public sealed class UIRenderer : IDisposable
             if (shape == ImageShape.Circle || shape == ImageShape.Ring)
             {
                 float rr = MathF.Min(R.Width, R.Height) * 0.5f;
-                sr = new Rectangle(sr.X + R.Width * 0.5f - rr, sr.Y + R.Height * 0.5f - rr, rr * 2f, rr * 2f);
-                UIPainter.SoftShadow(sr, rr, img.shadowSoftness * scale, UIPainter.ToRl(sc));
+                var center = new Vector2(sr.X + R.Width * 0.5f, sr.Y + R.Height * 0.5f);
+                UIPainter.SoftShadowCircle(center, rr, img.shadowSoftness * scale, UIPainter.ToRl(sc));
             }
             else if (shape != ImageShape.Icon)
             {
@@ -91,7 +115,23 @@ public sealed class UIRenderer : IDisposable
         }
         if (col.A == 0) return;
 
-        if (filled && img.fillMethod != FillMethod.Radial360)
+        if (filled && img.fillMethod != FillMethod.Radial360 && turned)
+        {
+            // The scissor works in screen axes: a turned bar shrinks instead of being cut.
+            Rectangle part = R;
+            if (img.fillMethod == FillMethod.Horizontal)
+            {
+                part.Width = R.Width * img.fillAmount;
+                if (img.fillOrigin == 1) part.X = R.X + R.Width - part.Width;
+            }
+            else
+            {
+                part.Height = R.Height * img.fillAmount;
+                if (img.fillOrigin != 1) part.Y = R.Y + R.Height - part.Height;
+            }
+            DrawShape(img, shape, part, MathF.Min(radius, MathF.Min(part.Width, part.Height) * 0.5f), scale, col);
+        }
+        else if (filled && img.fillMethod != FillMethod.Radial360)
         {
             Rectangle clip = R;
             float f = img.fillAmount;
@@ -204,13 +244,12 @@ public sealed class UIRenderer : IDisposable
 
     // ---------------------------------------------------------------- text
 
-    private void DrawText(Text t, int screenHeight)
+    private void DrawText(Text t, Rectangle R)
     {
         IReadOnlyList<TextLine> lines = t.Lines;
         if (lines.Count == 0) return;
         string s = t.displayText;
         if (s.Length == 0) return;
-        Rectangle R = ToScreen(t.screenRect, screenHeight);
         float size = t.renderedFontSize;
         if (size < 1f) return;
         float scale = MathF.Abs(t.pixelScaleY);
@@ -232,15 +271,19 @@ public sealed class UIRenderer : IDisposable
             oc.a *= baseColor.a;
             RlColor o = UIPainter.ToRl(oc);
             float w = MathF.Max(1f, t.outlineWidth * scale);
-            float d = w * 0.7071f;
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(w, 0), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-w, 0), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, w), o, true);
-            DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, -w), o, true);
+            // Four corner copies cover the rim; a wide rim also needs the four sides.
+            float d = w > 2.5f ? w * 0.7071f : w;
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(d, d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-d, d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(d, -d), o, true);
             DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-d, -d), o, true);
+            if (w > 2.5f)
+            {
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(w, 0), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(-w, 0), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, w), o, true);
+                DrawLines(t, s, lines, R, yPad, size, bold, new Vector2(0, -w), o, true);
+            }
         }
         DrawLines(t, s, lines, R, yPad, size, bold, Vector2.Zero, UIPainter.ToRl(baseColor), false);
     }
@@ -317,8 +360,9 @@ public sealed class UIRenderer : IDisposable
         TextEntry? e = engine.UI.textEntry;
         if (e == null || !e.active) return;
         int w = engine.Screen.width, h = engine.Screen.height;
-        float barH = MathF.Max(56f, h * 0.1f);
-        var bar = new Rectangle(w * 0.1f, h - barH - h * 0.04f, w * 0.8f, barH);
+        Rect b = UISystem.TextEntryBar(w, h);
+        float barH = b.height;
+        var bar = ToScreen(b, h);
         float radius = h * 0.025f;
         UIPainter.SoftShadow(new Rectangle(bar.X, bar.Y + 6f, bar.Width, bar.Height), radius, 18f, new RlColor(0, 0, 0, 60));
         UIPainter.RoundedRect(bar, radius, new RlColor(255, 255, 255, 235));

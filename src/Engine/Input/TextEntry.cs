@@ -58,12 +58,13 @@ public sealed class TextEntry
     internal void Feed(string typed, bool backspace, bool returnKey, bool escape)
     {
         if (status != Status.Visible) return;
+        bool typedBackspace = false;
         foreach (char c in typed)
         {
             if (status != Status.Visible) return;
             switch (c)
             {
-                case '\b': Backspace(); break;
+                case '\b': Backspace(); typedBackspace = true; break;
                 case '\r' or '\n': Finish(Status.Done); break;
                 case '\u001b': Finish(Status.Canceled); break;
                 default:
@@ -73,7 +74,8 @@ public sealed class TextEntry
             }
         }
         if (status != Status.Visible) return;
-        if (backspace) Backspace();
+        // A host may report Backspace both as a typed '\b' and as the key; it counts once.
+        if (backspace && !typedBackspace) Backspace();
         if (escape) Finish(Status.Canceled);
         else if (returnKey) Finish(Status.Done);
     }

@@ -53,6 +53,7 @@ public sealed record CommandLine
                     if (TakeValue(args, ref i, inline, name, errors) is string d)
                     {
                         if (d.Trim().Length == 0) errors.Add("--data-dir needs a folder");
+                        else if (!IsUsablePath(d)) errors.Add($"--data-dir: '{d}' is not a usable folder path");
                         else dataDir = d;
                     }
                     break;
@@ -94,6 +95,19 @@ public sealed record CommandLine
         }
         errors.Add($"{name} needs a value");
         return null;
+    }
+
+    private static bool IsUsablePath(string path)
+    {
+        try
+        {
+            Path.GetFullPath(path);
+            return path.IndexOf('\0', StringComparison.Ordinal) < 0;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Hands the engine's options to the services: the data folder and the device overrides.</summary>

@@ -21,14 +21,18 @@ internal static partial class FolderSync
 
     private static bool unavailable;
 
+    /// <summary>True when the last sync reached fsync; false on Windows or without libc.</summary>
+    internal static bool LastSyncRan { get; private set; }
+
     public static void Sync(string folder)
     {
+        LastSyncRan = false;
         if (unavailable || OperatingSystem.IsWindows()) return;
         try
         {
             int fd = Open(folder, O_RDONLY);
             if (fd < 0) return;
-            Fsync(fd);
+            LastSyncRan = Fsync(fd) == 0;
             Close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -12,6 +12,16 @@ public enum CanvasScaleMode
     ScaleWithScreenSize,
 }
 
+public enum ScreenMatchMode
+{
+    /// <summary>Blend of width fit and height fit by <see cref="Canvas.matchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+    /// <summary>The whole reference area stays on screen (the smaller fit): good for landscape and portrait alike.</summary>
+    Expand,
+    /// <summary>The reference area covers the screen (the larger fit).</summary>
+    Shrink,
+}
+
 /// <summary>
 /// The root of a UI tree, drawn over the 3D view in <see cref="sortingOrder"/> (higher on top; ties by
 /// creation order). Only a canvas with no canvas above it is a root; a canvas further down is an ordinary
@@ -26,6 +36,7 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution = new(1280f, 720f);
     /// <summary>0 fits the reference width, 1 the reference height; blended in between (in log space).</summary>
     public float matchWidthOrHeight = 0.5f;
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     public int sortingOrder;
 
     private RectTransform? rectField;
@@ -44,8 +55,11 @@ public sealed class Canvas : Behaviour
     {
         if (uiScaleMode == CanvasScaleMode.ConstantPixelSize) return scaleFactor > 0f ? scaleFactor : 1f;
         if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f || screenWidth <= 0 || screenHeight <= 0) return 1f;
-        float logW = MathF.Log2(screenWidth / referenceResolution.X);
-        float logH = MathF.Log2(screenHeight / referenceResolution.Y);
+        float fitW = screenWidth / referenceResolution.X, fitH = screenHeight / referenceResolution.Y;
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Min(fitW, fitH);
+        if (screenMatchMode == ScreenMatchMode.Shrink) return MathF.Max(fitW, fitH);
+        float logW = MathF.Log2(fitW);
+        float logH = MathF.Log2(fitH);
         float m = Mathx.Clamp01(matchWidthOrHeight);
         return MathF.Pow(2f, logW + (logH - logW) * m);
     }

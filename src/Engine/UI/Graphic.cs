@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vornix.Engine;
 
 /// <summary>
@@ -23,8 +25,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour tint of the owning button's state (pressed, disabled), multiplied in at draw time.</summary>
     internal Color stateTint = Color.white;
 
-    /// <summary>Screen rectangle in pixels (bottom-left origin) as of the last layout.</summary>
+    /// <summary>Screen rectangle in pixels (bottom-left origin) as of the last layout; the bounding box when turned.</summary>
     public Rect screenRect => rectTransform.screenRect;
+    /// <summary>Centre on screen, size on screen before turning, and the turn (radians, counter-clockwise).</summary>
+    public Vector2 screenCenter => rectTransform.screenCenter;
+    public Vector2 screenSize => rectTransform.screenSize;
+    public float screenAngle => rectTransform.screenAngle;
     /// <summary>Pixels per canvas unit along x and y for this graphic, including local scales.</summary>
     public float pixelScaleX => rectTransform.sx;
     public float pixelScaleY => rectTransform.sy;

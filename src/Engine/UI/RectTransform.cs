@@ -26,9 +26,14 @@ public sealed class RectTransform : Component
     // Results of the last layout pass.
     internal Rect layoutRect;          // canvas units, before any scale
     internal Vector2 anchorReference;  // where the pivot sits with a zero anchored position, canvas units
-    internal float parentSx = 1f, parentSy = 1f, parentOx, parentOy;
-    internal float sx = 1f, sy = 1f, ox, oy; // layout units → screen pixels for this node's contents
-    internal Rect screenRect;
+    internal Matrix3x2 parentToScreen = Matrix3x2.Identity; // the parent's layout units → screen pixels
+    internal Matrix3x2 toScreen = Matrix3x2.Identity;       // this node's layout units → screen pixels
+    internal Rect screenRect;      // bounding box on screen
+    internal Vector2 screenCenter; // centre of the rectangle on screen
+    internal Vector2 screenSize;   // its size on screen before rotation
+    internal float screenAngle;    // radians, counter-clockwise on screen
+    internal bool rotated;
+    internal float sx = 1f, sy = 1f; // pixels per canvas unit along the rectangle's own axes
     internal Canvas? rootCanvas;
     internal int layoutFrame = -1;
     /// <summary>Extra scale of the pressed look, multiplied with localScale.</summary>
@@ -39,6 +44,13 @@ public sealed class RectTransform : Component
     public Vector2 pivot { get => pivotField; set => pivotField = value; }
     public Vector2 anchoredPosition { get => anchoredPositionField; set => anchoredPositionField = value; }
     public Vector2 sizeDelta { get => sizeDeltaField; set => sizeDeltaField = value; }
+
+    /// <summary>Forwards to the transform's rotation; its turn about z turns the element about its pivot.</summary>
+    public Quaternion localRotation
+    {
+        get => transform.localRotation;
+        set => transform.localRotation = value;
+    }
 
     /// <summary>Forwards to the transform's scale; x and y scale the rectangle about the pivot.</summary>
     public Vector3 localScale
@@ -96,15 +108,14 @@ public sealed class RectTransform : Component
         get
         {
             Refresh();
-            Vector2 p = anchorReference + anchoredPositionField;
-            return new Vector3(parentSx * p.X + parentOx, parentSy * p.Y + parentOy, positionZ);
+            Vector2 p = Vector2.Transform(anchorReference + anchoredPositionField, parentToScreen);
+            return new Vector3(p.X, p.Y, positionZ);
         }
         set
         {
             Refresh();
-            float lx = parentSx == 0f ? 0f : (value.X - parentOx) / parentSx;
-            float ly = parentSy == 0f ? 0f : (value.Y - parentOy) / parentSy;
-            anchoredPositionField = new Vector2(lx, ly) - anchorReference;
+            if (!Matrix3x2.Invert(parentToScreen, out Matrix3x2 inv)) return;
+            anchoredPositionField = Vector2.Transform(new Vector2(value.X, value.Y), inv) - anchorReference;
             positionZ = value.Z;
         }
     }
@@ -170,7 +181,7 @@ public sealed class RectTransform : Component
             return;
         }
         rootCanvas = p.rootCanvas;
-        Layout(p.layoutRect, p.sx, p.sy, p.ox, p.oy, p.layoutFrame);
+        Layout(p.layoutRect, p.toScreen, p.layoutFrame);
     }
 
     /// <summary>The object's RectTransform, added when it has none.</summary>
@@ -181,7 +192,7 @@ public sealed class RectTransform : Component
     internal override void OnEngineDestroy() => Engine.UI.UnregisterRect(this);
 
     /// <summary>Lays this node out inside a parent rectangle given in the parent's layout units.</summary>
-    internal void Layout(Rect parent, float psx, float psy, float pox, float poy, int frame)
+    internal void Layout(Rect parent, Matrix3x2 parentMatrix, int frame)
     {
         Vector2 aMin = new(parent.x + parent.width * anchorMinField.X, parent.y + parent.height * anchorMinField.Y);
         Vector2 aMax = new(parent.x + parent.width * anchorMaxField.X, parent.y + parent.height * anchorMaxField.Y);
@@ -190,27 +201,67 @@ public sealed class RectTransform : Component
         Vector2 pivotPos = anchorReference + anchoredPositionField;
         Vector2 min = pivotPos - size * pivotField;
         layoutRect = new Rect(min.X, min.Y, size.X, size.Y);
+        parentToScreen = parentMatrix;
 
-        parentSx = psx; parentSy = psy; parentOx = pox; parentOy = poy;
-        Vector3 ls = transform.localScale;
+        Transform t = transform;
+        Vector3 ls = t.localScale;
+        Quaternion q = t.localRotation;
+        // The turn about z only: a UI element lies in the screen plane.
+        float angle = 2f * MathF.Atan2(q.Z, q.W);
+        bool turned = MathF.Abs(angle) > 1e-5f && MathF.Abs(MathF.Abs(angle) - 2f * MathF.PI) > 1e-5f;
         float lx = ls.X * visualScale.X, ly = ls.Y * visualScale.Y;
-        // Scale about the pivot, then the parent's mapping to the screen.
-        sx = psx * lx;
-        sy = psy * ly;
-        ox = psx * (pivotPos.X - lx * pivotPos.X) + pox;
-        oy = psy * (pivotPos.Y - ly * pivotPos.Y) + poy;
-        float x0 = sx * min.X + ox, x1 = sx * (min.X + size.X) + ox;
-        float y0 = sy * min.Y + oy, y1 = sy * (min.Y + size.Y) + oy;
-        screenRect = Rect.MinMaxRect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+        if (!turned && lx == 1f && ly == 1f) toScreen = parentMatrix;
+        else
+        {
+            Matrix3x2 local = Matrix3x2.CreateTranslation(-pivotPos) * Matrix3x2.CreateScale(lx, ly);
+            if (turned) local *= Matrix3x2.CreateRotation(angle);
+            local *= Matrix3x2.CreateTranslation(pivotPos);
+            toScreen = local * parentMatrix;
+        }
+
+        Matrix3x2 m = toScreen;
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        sx = ax.Length();
+        sy = ay.Length();
+        screenAngle = MathF.Atan2(m.M12, m.M11);
+        // Mirrored by a negative scale: keep the box, drop the angle of the flip.
+        bool flipped = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
+        // A half turn leaves the off-diagonal terms zero; negative diagonal terms give it away.
+        rotated = MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f || m.M11 < 0f || m.M22 < 0f;
+        if (!rotated || flipped) screenAngle = 0f;
+        screenCenter = Vector2.Transform(layoutRect.center, m);
+        screenSize = new Vector2(size.X * sx, size.Y * sy);
+        if (!rotated)
+        {
+            float x0 = m.M11 * min.X + m.M31, x1 = m.M11 * (min.X + size.X) + m.M31;
+            float y0 = m.M22 * min.Y + m.M32, y1 = m.M22 * (min.Y + size.Y) + m.M32;
+            screenRect = Rect.MinMaxRect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+        }
+        else
+        {
+            Vector2 c0 = Vector2.Transform(min, m), c1 = Vector2.Transform(min + new Vector2(size.X, 0), m);
+            Vector2 c2 = Vector2.Transform(min + size, m), c3 = Vector2.Transform(min + new Vector2(0, size.Y), m);
+            screenRect = Rect.MinMaxRect(
+                MathF.Min(MathF.Min(c0.X, c1.X), MathF.Min(c2.X, c3.X)), MathF.Min(MathF.Min(c0.Y, c1.Y), MathF.Min(c2.Y, c3.Y)),
+                MathF.Max(MathF.Max(c0.X, c1.X), MathF.Max(c2.X, c3.X)), MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y)));
+        }
         layoutFrame = frame;
+    }
+
+    /// <summary>Whether a screen point lies on the element, turned or not.</summary>
+    internal bool ContainsScreenPoint(Vector2 screen)
+    {
+        if (!screenRect.Contains(screen)) return false;
+        if (!rotated) return true;
+        if (!Matrix3x2.Invert(toScreen, out Matrix3x2 inv)) return false;
+        return layoutRect.Contains(Vector2.Transform(screen, inv));
     }
 
     /// <summary>Screen pixels → this element's local point relative to its pivot, canvas units unscaled.</summary>
     internal Vector2 ScreenToLocal(Vector2 screen)
     {
-        float lx = sx == 0f ? 0f : (screen.X - ox) / sx;
-        float ly = sy == 0f ? 0f : (screen.Y - oy) / sy;
-        Vector2 pivotPos = anchorReference + anchoredPositionField;
-        return new Vector2(lx, ly) - pivotPos;
+        if (!Matrix3x2.Invert(toScreen, out Matrix3x2 inv)) return Vector2.Zero;
+        return Vector2.Transform(screen, inv) - (anchorReference + anchoredPositionField);
     }
 }

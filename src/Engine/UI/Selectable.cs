@@ -10,7 +10,6 @@ public abstract class Selectable : Behaviour
 {
     private RectTransform? rectField;
     private Graphic? targetGraphicField;
-    private bool targetLooked;
 
     public bool interactable = true;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
@@ -27,12 +26,13 @@ public abstract class Selectable : Behaviour
     /// <summary>The graphic that shows the state; the graphic on the same object unless set.</summary>
     public Graphic? targetGraphic
     {
-        get
+        // The same object's graphic is known to its RectTransform, whichever was added first.
+        get => targetGraphicField ?? rectTransform.graphic;
+        set
         {
-            if (!targetLooked) { targetGraphicField ??= GetComponent<Graphic>(); targetLooked = true; }
-            return targetGraphicField;
+            if (targetGraphicField != null && targetGraphicField != value) targetGraphicField.stateTint = Color.white;
+            targetGraphicField = value;
         }
-        set { targetGraphicField = value; targetLooked = true; }
     }
 
     /// <summary>Whether a press on it counts: its own switch and every canvas group above.</summary>
@@ -56,7 +56,7 @@ public abstract class Selectable : Behaviour
         pressedVisual = false;
         pressAmount = 0f;
         if (rectField != null) rectField.visualScale = Vector2.One;
-        Graphic? g = targetGraphicField;
+        Graphic? g = targetGraphic;
         if (g != null) g.stateTint = Color.white;
         Engine.UI.UnregisterSelectable(this);
     }

@@ -154,16 +154,16 @@ public sealed class Text : Graphic
     internal override void AfterLayout(ITextMeasurer measurer)
     {
         EnsureParsed();
-        Rect r = rectTransform.screenRect;
-        float scale = MathF.Abs(rectTransform.sy);
-        if (layoutVersion == parsedVersion && layoutWidth == r.width && layoutHeight == r.height && layoutScale == scale &&
+        Vector2 r = rectTransform.screenSize;
+        float scale = rectTransform.sy;
+        if (layoutVersion == parsedVersion && layoutWidth == r.X && layoutHeight == r.Y && layoutScale == scale &&
             layoutSizeKey == fontSizeField && layoutAlignment == alignment && layoutWrap == horizontalOverflow &&
             layoutBestFit == resizeTextForBestFit && layoutMin == resizeTextMinSize && layoutMax == resizeTextMaxSize &&
             layoutSpacing == lineSpacing && layoutStyle == fontStyle && ReferenceEquals(layoutMeasurer, measurer))
             return;
         layoutVersion = parsedVersion;
-        layoutWidth = r.width;
-        layoutHeight = r.height;
+        layoutWidth = r.X;
+        layoutHeight = r.Y;
         layoutScale = scale;
         layoutSizeKey = fontSizeField;
         layoutAlignment = alignment;
@@ -174,7 +174,7 @@ public sealed class Text : Graphic
         layoutSpacing = lineSpacing;
         layoutStyle = fontStyle;
         layoutMeasurer = measurer;
-        Relayout(measurer, r.width, r.height, scale);
+        Relayout(measurer, r.X, r.Y, scale);
     }
 
     /// <summary>Lays the text out for a rectangle of the given pixel size and pixels per canvas unit.</summary>

@@ -118,9 +118,13 @@ public sealed class UISystem
             var full = new Rect(0f, 0f, w / sf, h / sf);
             rt.anchorReference = full.center;
             rt.layoutRect = full;
-            rt.parentSx = rt.parentSy = rt.sx = rt.sy = sf;
-            rt.parentOx = rt.parentOy = rt.ox = rt.oy = 0f;
+            rt.parentToScreen = rt.toScreen = Matrix3x2.CreateScale(sf);
+            rt.sx = rt.sy = sf;
+            rt.rotated = false;
+            rt.screenAngle = 0f;
             rt.screenRect = new Rect(0f, 0f, w, h);
+            rt.screenCenter = new Vector2(w * 0.5f, h * 0.5f);
+            rt.screenSize = new Vector2(w, h);
             rt.layoutFrame = frame;
             VisitNode(rt, c, 1f, true, true, m);
         }
@@ -184,7 +188,7 @@ public sealed class UISystem
             if (rects.TryGetValue(child, out RectTransform? rt))
             {
                 rt.rootCanvas = root;
-                rt.Layout(space.layoutRect, space.sx, space.sy, space.ox, space.oy, frame);
+                rt.Layout(space.layoutRect, space.toScreen, frame);
                 VisitNode(rt, root, alpha, interactable, blocks, m);
             }
             else
@@ -203,7 +207,7 @@ public sealed class UISystem
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             Graphic g = drawList[i];
-            if (g.raycastable && !g.IsDestroyed && g.rectTransform.screenRect.Contains(point)) return g;
+            if (g.raycastable && !g.IsDestroyed && g.rectTransform.ContainsScreenPoint(point)) return g;
         }
         return null;
     }
@@ -233,7 +237,8 @@ public sealed class UISystem
         Vector2 p = input.pointerPosition;
         if (input.pointerDown)
         {
-            if (pressLosesTextFocus && textEntry != null && textEntry.active) textEntry.Finish(TextEntry.Status.LostFocus);
+            if (pressLosesTextFocus && textEntry != null && textEntry.active && !TextEntryBar(engine.Screen.width, engine.Screen.height).Contains(p))
+                textEntry.Finish(TextEntry.Status.LostFocus);
             Graphic? hit = RaycastTopmost(p);
             pressActive = true;
             pressOnUI = hit != null;
@@ -274,6 +279,13 @@ public sealed class UISystem
 
         float realDt = engine.Time.unscaledDeltaTime;
         for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateVisual(realDt);
+    }
+
+    /// <summary>Where the keyboard stand-in sits on screen (pixels, bottom-left origin); a press on it keeps the focus.</summary>
+    public static Rect TextEntryBar(int screenWidth, int screenHeight)
+    {
+        float barH = MathF.Max(56f, screenHeight * 0.1f);
+        return new Rect(screenWidth * 0.1f, screenHeight * 0.04f, screenWidth * 0.8f, barH);
     }
 
     private void FeedTextEntry(InputState input)

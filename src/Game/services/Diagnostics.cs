@@ -25,7 +25,8 @@ public static class Diagnostics
     public static Canvas? AddReadouts(string name = "Diagnostics")
     {
         if (!DevMode.enabled) return null;
-        Canvas canvas = WindowLook.CreateCanvas(name, 900);
+        // Above the console window (1000), so the read-outs stay readable while it is open.
+        Canvas canvas = WindowLook.CreateCanvas(name, 1100);
         Text fps = WindowLook.Label(canvas.transform, "Fps", new Vector2(0f, 1f), new Vector2(160f, 60f), new Vector2(12f, -8f), 22);
         fps.alignment = TextAnchor.UpperLeft;
         fps.color = Vornix.Engine.Color.white;

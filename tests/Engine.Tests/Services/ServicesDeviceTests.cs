@@ -83,6 +83,7 @@ public sealed class ServicesDeviceTests : IDisposable
     [InlineData(new[] { "--memory-mb=0" }, "--memory-mb")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
     [InlineData(new[] { "--lang", "--dev" }, "--lang")]
+    [InlineData(new[] { "--data-dir", "bad\0path" }, "--data-dir")]
     public void BadOptionValuesGiveAMessageAndKeepTheDefault(string[] args, string option)
     {
         CommandLine c = CommandLine.Parse(args);

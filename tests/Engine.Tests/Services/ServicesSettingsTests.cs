@@ -40,6 +40,7 @@ public sealed class ServicesSettingsTests : IDisposable
         var s = new SettingsFile(dir);
         s.SetString("k", "one");
         s.Save();
+        if (OperatingSystem.IsLinux()) Assert.True(FolderSync.LastSyncRan, "the folder was not synced");
         Assert.Equal(new[] { "settings.json" }, FilesInDir());
         s.SetString("k", "two");
         s.Save();

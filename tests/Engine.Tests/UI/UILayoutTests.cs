@@ -6,6 +6,20 @@ namespace Vornix.Engine.Tests;
 public sealed class UILayoutTests
 {
     [Theory]
+    [InlineData(720, 1280, ScreenMatchMode.Expand, 0.5625f)]
+    [InlineData(720, 1280, ScreenMatchMode.Shrink, 1.7777778f)]
+    [InlineData(3840, 2160, ScreenMatchMode.Expand, 3f)]
+    public void ExpandKeepsTheReferenceAreaOnScreen_ShrinkCoversIt(int w, int h, ScreenMatchMode mode, float expected)
+    {
+        var f = new UIFixture(w, h);
+        Canvas c = f.Canvas();
+        c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        c.screenMatchMode = mode;
+        f.Frame();
+        Assert.Equal(expected, c.effectiveScaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(2560, 1440, 0.0f, 2f)]
     [InlineData(1280, 1440, 0.0f, 1f)]   // width fit
     [InlineData(1280, 1440, 1.0f, 2f)]   // height fit
@@ -152,5 +166,35 @@ public sealed class UILayoutTests
         panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200, 100);
         Assert.Equal(new Rect(390, 190, 20, 20), crt.rect);
         Assert.Same(c, crt.canvas);
+    }
+
+    [Fact]
+    public void TurningAboutZTurnsTheElementAndItsChildrenAboutThePivot()
+    {
+        var f = new UIFixture();
+        Canvas c = f.Canvas();
+        GameObject arrow = UIFixture.Node("Arrow", c.transform, new Vector2(200, 200), new Vector2(20, 100));
+        GameObject label = UIFixture.Node("Level", arrow.transform, new Vector2(0, 0), new Vector2(10, 10));
+        RectTransform lrt = label.GetComponent<RectTransform>()!;
+        lrt.anchorMin = lrt.anchorMax = new Vector2(0.5f, 0f); // the arrow's tip, 50 below its centre
+        arrow.transform.localRotation = Rotations.Euler(0f, 0f, 90f); // the tip turns to point right
+        f.Frame();
+        RectTransform art = arrow.GetComponent<RectTransform>()!;
+        AssertRect(new Rect(150, 190, 100, 20), art.rect);
+        AssertRect(new Rect(245, 195, 10, 10), lrt.rect);
+        Assert.Equal(MathF.PI / 2f, arrow.AddComponent<Image>().rectTransform.screenAngle, 4);
+
+        arrow.transform.localRotation = Rotations.Euler(0f, 0f, 180f); // a half turn is still a turn
+        f.Frame();
+        Assert.Equal(MathF.PI, MathF.Abs(art.screenAngle), 4);
+        AssertRect(new Rect(195, 245, 10, 10), lrt.rect);
+    }
+
+    private static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.x, actual.x, 3);
+        Assert.Equal(expected.y, actual.y, 3);
+        Assert.Equal(expected.width, actual.width, 3);
+        Assert.Equal(expected.height, actual.height, 3);
     }
 }

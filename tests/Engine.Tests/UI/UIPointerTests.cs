@@ -238,4 +238,30 @@ public sealed class UIPointerTests
         Assert.Equal(100f, button.rectTransform.rect.height, 3);
         Assert.Equal(1f, img.DrawColor(img.color).r, 3);
     }
+
+    [Fact]
+    public void ATurnedButtonIsHitOnItsShapeNotOnItsBoundingBox()
+    {
+        var f = new UIFixture();
+        Canvas c = f.Canvas();
+        var (button, clicks) = UIFixture.Button("Bar", c.transform, new Vector2(300, 300), new Vector2(200, 20));
+        button.transform.localRotation = Rotations.Euler(0f, 0f, 45f);
+        f.Tap(360, 240); // inside the bounding box, off the bar
+        Assert.Equal(0, clicks());
+        f.Tap(350, 350); // along the bar's diagonal
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void PressedLookReachesAGraphicAddedAfterTheButton()
+    {
+        var f = new UIFixture();
+        Canvas c = f.Canvas();
+        GameObject go = UIFixture.Node("B", c.transform, new Vector2(100, 100), new Vector2(100, 100));
+        go.AddComponent<Button>();
+        Image img = go.AddComponent<Image>();
+        f.Press(100, 100);
+        for (int i = 0; i < 10; i++) f.Frame();
+        Assert.True(img.DrawColor(img.color).r < 0.9f);
+    }
 }

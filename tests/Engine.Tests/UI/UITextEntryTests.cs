@@ -49,7 +49,13 @@ public sealed class UITextEntryTests
         Assert.Equal(TextEntry.Status.Canceled, a.status);
 
         TextEntry b = TextEntry.Open("b", 12, "");
-        e.Input.SetPointer(new Vector2(10, 10), true);
+        Rect bar = UISystem.TextEntryBar(e.Screen.width, e.Screen.height);
+        e.Input.SetPointer(bar.center, true); // a press on the keyboard itself keeps it
+        e.Tick(1f / 60f);
+        e.Input.SetPointer(bar.center, false);
+        e.Tick(1f / 60f);
+        Assert.Equal(TextEntry.Status.Visible, b.status);
+        e.Input.SetPointer(new Vector2(10, 700), true);
         e.Tick(1f / 60f);
         Assert.Equal(TextEntry.Status.LostFocus, b.status);
 
@@ -91,6 +97,20 @@ public sealed class UITextEntryTests
         Type(e, "\U0001F600");
         Assert.Equal("ab\U0001F600", k.text);
         Key(e, KeyCode.Backspace);
+        Assert.Equal("ab", k.text);
+    }
+
+    [Fact]
+    public void BackspaceReportedAsTypedCharAndAsKeyInOneFrameCountsOnce()
+    {
+        GameEngine e = Engine();
+        TextEntry k = TextEntry.Open("abcd", 12, "");
+        e.Input.AddTypedChar('\b');
+        e.Input.SetKey(KeyCode.Backspace, true);
+        e.Tick(1f / 60f);
+        Assert.Equal("abc", k.text);
+        e.Input.AddTypedChar('\b'); // key repeat while held: typed only
+        e.Tick(1f / 60f);
         Assert.Equal("ab", k.text);
     }
 }

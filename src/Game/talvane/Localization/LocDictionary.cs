@@ -23,7 +23,7 @@ public sealed class LocDictionary
     {
         Log.Debug(lang);
         sl = Enum.TryParse(lang, ignoreCase: false, out SystemLanguage parsed)
-             && Enum.IsDefined(parsed) && SupportedLangs.Supported(parsed)
+             && parsed.ToString() == lang && SupportedLangs.Supported(parsed)
             ? parsed
             : SystemLanguage.English;
     }
