@@ -502,14 +502,18 @@ public sealed class PhysicsWorld
             else { float k = (hs - loss) / hs; v.X *= k; v.Z *= k; }
         }
 
-        if (p != p0) t.position = p;
+        // A body held in place by the ground stays exactly where it was (no move, nothing to re-file).
+        if (Vector3.DistanceSquared(p, p0) < 1e-10f) p = p0;
+        else t.position = p;
         // A solid without a body that holds the body up is a floor as well.
         if (b.colliders.Count > 0 && PushOut(b, ref v) > 0f) b.grounded = true;
         b.SetVelocityInternal(v);
 
+        bool placedAtRest = b.fresh;
+        b.fresh = false;
         if ((b.grounded || !b.useGravity) && !forced && v.LengthSquared() < RestSpeedSquared)
         {
-            if (++b.restSteps >= RestStepsToSleep) return false;
+            if (++b.restSteps >= RestStepsToSleep || (placedAtRest && p == p0)) return false;
         }
         else
         {
@@ -595,6 +599,8 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: bodies integrate, moved colliders are re-filed, then trigger enter/leave events go out.</summary>
     internal void Step(float dt)
     {
+        // Bodies probe the world as the game left it, then what they moved is filed again.
+        SyncTransforms();
         Integrate(dt);
         SyncTransforms();
         SettleMovers();
