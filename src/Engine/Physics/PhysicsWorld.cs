@@ -745,6 +745,10 @@ public sealed class PhysicsWorld
         events.Add(new TriggerEvent { trigger = tr, other = other, enter = false, snapStart = start, snapTrigger = a, snapOther = b });
     }
 
+    /// <summary>
+    /// Snapshots a side's listeners for a leave caused by removal: those on its objects now, and those that
+    /// heard its last event but have been destroyed since (a dying eater may lose its listener first).
+    /// </summary>
     private int CollectSide(Collider c)
     {
         int before = snapshot.Count;
@@ -752,6 +756,11 @@ public sealed class PhysicsWorld
         CollectListeners(go);
         Rigidbody? b = c.body;
         if (b != null && b.gameObject != go) CollectListeners(b.gameObject);
+        for (int i = 0; i < c.heardCount; i++)
+        {
+            ITriggerListener l = c.heard[i];
+            if (l is Component comp && comp.IsDestroyed) snapshot.Add(l);
+        }
         return snapshot.Count - before;
     }
 
@@ -798,20 +807,29 @@ public sealed class PhysicsWorld
 
     private static void NotifySide(Collider self, Collider other, bool enter)
     {
+        // Gather first, call after: a listener may add or remove components while it runs.
+        self.heardCount = 0;
         GameObject go = self.gameObject;
-        Notify(go, other, enter);
+        Gather(self, go);
         Rigidbody? b = self.body;
-        if (b != null && b.gameObject != go) Notify(b.gameObject, other, enter);
+        if (b != null && b.gameObject != go) Gather(self, b.gameObject);
+        ITriggerListener[] heard = self.heard;
+        int n = self.heardCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (enter) heard[i].OnTriggerEnter(other);
+            else heard[i].OnTriggerExit(other);
+        }
     }
 
-    private static void Notify(GameObject go, Collider other, bool enter)
+    private static void Gather(Collider self, GameObject go)
     {
         List<Component> list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ITriggerListener l || list[i].IsDestroyed) continue;
-            if (enter) l.OnTriggerEnter(other);
-            else l.OnTriggerExit(other);
+            if (self.heardCount == self.heard.Length) Array.Resize(ref self.heard, Math.Max(4, self.heardCount * 2));
+            self.heard[self.heardCount++] = l;
         }
     }
 

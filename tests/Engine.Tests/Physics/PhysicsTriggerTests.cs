@@ -107,18 +107,27 @@ public sealed class PhysicsTriggerTests
         Assert.Equal(new[] { "T+B", "B+T" }, Step());
     }
 
-    [Fact]
-    public void ListenerRemovedAfterItsCollider_StillHearsTheLeave()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void ListenerDestroyedWithItsCollider_StillHearsTheLeave_InEitherOrder(bool colliderFirst, bool deferred)
     {
-        // A dying eater drops its collider and then its listener in the same frame; the food must still be handed on.
+        // A dying eater drops its collider and its listener in the same frame; the food must still be handed on.
         SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
         Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
         Step();
+        Recorder listener = trigger.gameObject.GetComponent<Recorder>()!;
 
-        EngineObject.DestroyImmediate(trigger);
-        EngineObject.DestroyImmediate(trigger.gameObject.GetComponent<Recorder>());
+        Action<EngineObject> destroy = deferred ? EngineObject.Destroy : EngineObject.DestroyImmediate;
+        destroy(colliderFirst ? trigger : listener);
+        destroy(colliderFirst ? listener : trigger);
 
-        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+        List<string> events = Step();
+        if (deferred) events.AddRange(Step());
+        Assert.Equal(new[] { "T-B", "B-T" }, events);
+        Assert.Empty(Step());
     }
 
     [Fact]
