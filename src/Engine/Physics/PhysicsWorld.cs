@@ -120,6 +120,7 @@ public sealed class PhysicsWorld
             c.trigger ??= new TriggerState();
             c.trigger.pairCount = 0;
             c.trigger.hitsStep = -1;
+            c.trigger.cacheStep = -1;
             c.trigger.dirty = true;
             InsertBySlot(triggers, c);
         }
