@@ -13,14 +13,17 @@ namespace Vornix.Engine;
 /// change recomputes its overlaps and diffs them against the last step's by merging two sorted lists.
 /// </para>
 /// <para>
-/// Trigger events: for a pair (trigger, other) the trigger's side hears first, then the other side; a side
-/// is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
+/// Trigger events: a trigger pairs with triggers and solids; colliders under one body never pair, nor do two
+/// colliders of one object. For a pair (trigger, other) the trigger's side hears first, then the other side;
+/// a side is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
 /// rigid body on a parent, on the body's object too (each object in component order). Triggers go in slot
-/// order (registration order, freed slots reused), each trigger's pairs in slot order. Colliders under one
-/// body never pair, nor do two colliders of one object. A pair that ends
-/// because a side was deactivated, disabled or destroyed reports its leave at the next step (or, when that
-/// happens while events go out, at the end of the same step), to the listeners both objects had at that
-/// moment.
+/// order (registration order, freed slots reused), each trigger's pairs in slot order; a pair of two
+/// triggers is reported once, by the one with the lower slot.
+/// </para>
+/// <para>
+/// A pair that ends because a side was deactivated, disabled or destroyed reports its leave at the next step
+/// (or, when that happens while events go out, later in the same step), to both sides: to the listeners the
+/// objects had at that moment, and to any that heard the collider's last event and were destroyed since.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
