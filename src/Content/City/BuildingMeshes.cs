@@ -161,19 +161,20 @@ internal static class BuildingMeshes
                 }
             case PropKind.Windmill:
                 {
-                    float r = w * 0.3f, top = h * 0.68f;
+                    float r = d * 0.3f, top = h * 0.68f;
                     m.AddCylinder(Vector3.Zero, r + 0.3f, 0.6f, 12, Palette.stone);
                     m.AddCone(new Vector3(0, 0.6f, 0), r, top - 0.6f, 12, Palette.white, r * 0.7f);
                     m.AddCone(new Vector3(0, top, 0), r * 0.85f, h * 0.1f, 12, Palette.roofsPitched[s.variant % 4]);
                     float hubY = top - 0.3f, hubZ = r * 0.75f + 0.3f;
                     m.AddCylinder(new Vector3(0, hubY, r * 0.6f), 0.3f, 0.7f, 8, Palette.woodDark, axis: 2);
-                    float blade = MathF.Min(w * 0.5f, h - hubY) / 0.72f * 0.7f;
+                    // Sails as long as the box allows: they are the windmill's silhouette.
+                    float blade = MathF.Min(w * 0.5f, h - hubY) * 0.97f;
                     for (int k = 0; k < 4; k++)
                     {
                         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f + k * MathF.PI * 0.5f);
                         Vector3 dir = Vector3.Transform(Vector3.UnitY, q);
                         m.AddBoxRotated(new Vector3(0, hubY, hubZ) + dir * blade * 0.5f, new Vector3(0.12f, blade, 0.08f), q, Palette.woodDark);
-                        m.AddBoxRotated(new Vector3(0, hubY, hubZ + 0.05f) + dir * blade * 0.6f + Vector3.Transform(Vector3.UnitX, q) * 0.4f, new Vector3(0.7f, blade * 0.75f, 0.04f), q, Palette.white.Shade(0.95f));
+                        m.AddBoxRotated(new Vector3(0, hubY, hubZ + 0.05f) + dir * blade * 0.58f + Vector3.Transform(Vector3.UnitX, q) * 0.45f, new Vector3(0.9f, blade * 0.78f, 0.04f), q, Palette.white.Shade(0.95f));
                     }
                     m.AddBox(new Vector3(0, 1.0f, r + 0.2f), new Vector3(1.0f, 1.9f, 0.1f), Palette.woodDark);
                     break;

@@ -120,6 +120,32 @@ internal sealed class CityPlanner
         }
     }
 
+    /// <summary>A sidewalk on the far side of the outer streets, with lamps facing the road, so the edge of town is finished.</summary>
+    private void OuterSidewalk(float lampPitch)
+    {
+        float o = half + walk;
+        var sides = new (Rect2 strip, int side)[]
+        {
+            (new Rect2(-o, -o, o, -half), 2), (new Rect2(-o, half, o, o), 0),
+            (new Rect2(-o, -half, -half, half), 1), (new Rect2(half, -half, o, half), 3),
+        };
+        foreach (var (strip, side) in sides)
+        {
+            plan.sidewalks.Add(strip);
+            plan.patches.Add(new GroundPatch(strip, 2, Palette.sidewalk));
+            // The kerb is the strip's edge on the road side: side says which way the strip faces.
+            Rect2 kerb = side switch
+            {
+                2 => new Rect2(strip.minX, strip.maxZ - 0.3f, strip.maxX, strip.maxZ),
+                0 => new Rect2(strip.minX, strip.minZ, strip.maxX, strip.minZ + 0.3f),
+                1 => new Rect2(strip.maxX - 0.3f, strip.minZ, strip.maxX, strip.maxZ),
+                _ => new Rect2(strip.minX, strip.minZ, strip.minX + 0.3f, strip.maxZ),
+            };
+            plan.patches.Add(new GroundPatch(kerb, 3, Palette.kerb));
+            Sidewalk(strip, side, () => Pick((Shapes.Bench, 2f), (Shapes.Bin, 2f), (Shapes.Bush, 2f), (Shapes.Planter, 1f)), lampPitch, 0.12f);
+        }
+    }
+
     /// <summary>Paint of one street piece between two crossings: zebras at both ends, a centre line, lane lines.</summary>
     private void Markings(float c, float a, float b, bool alongZ, bool parking)
     {
@@ -333,6 +359,7 @@ internal sealed class CityPlanner
                 for (int side = 0; side < 4; side++) Frontage(b, side, NewYorkFront, 0.35f);
             }
         }
+        OuterSidewalk(15f);
         BorderTrees(() => Pick((Shapes.TreeRound, 3f), (Shapes.TreeRoundDark, 3f), (Shapes.TreeMid, 2f), (Shapes.PineBig, 1f)));
     }
 
@@ -531,7 +558,7 @@ internal sealed class CityPlanner
             {
                 Rect2 b = Block(i, j);
                 Rect2 lotRect = b.Inflate(-walk);
-                for (int side = 0; side < 4; side++) Sidewalk(b, side, VillageFurniture, 16f, 0.5f);
+                for (int side = 0; side < 4; side++) Sidewalk(b, side, VillageFurniture, 16f, 0.42f);
                 switch (plots[i, j])
                 {
                     case Plot.Houses: Houses(lotRect); break;
@@ -546,8 +573,9 @@ internal sealed class CityPlanner
         {
             // Every village has its windmill, even a tiny one with no fields drawn.
             Rect2 b = Block(n - 1, n - 1).Inflate(-walk);
-            TryPlace(new PropShape(PropKind.Windmill, 7f, 16f, 7f), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
+            TryPlace(new PropShape(PropKind.Windmill, 10f, 16f, 8f), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
         }
+        OuterSidewalk(18f);
         BorderTrees(() => Pick((Shapes.Pine, 4f), (Shapes.PineBig, 2f), (Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeRoundDark, 2f)));
     }
 
@@ -673,7 +701,7 @@ internal sealed class CityPlanner
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
-        if (windmill) TryPlace(new PropShape(PropKind.Windmill, 7f, MathF.Round(Range(14f, 18f)), 7f, 0, rng.Next(2)), new Vector3(lotRect.minX + 6f, 0, lotRect.maxZ - 6f), rng.Next(4), 0.5f);
+        if (windmill) TryPlace(new PropShape(PropKind.Windmill, 10f, MathF.Round(Range(14f, 18f)), 8f, 0, rng.Next(2)), new Vector3(lotRect.minX + 6.5f, 0, lotRect.maxZ - 6.5f), rng.Next(4), 0.5f);
         // Two fields side by side, each with its own crop.
         for (int f = 0; f < 2; f++)
         {
