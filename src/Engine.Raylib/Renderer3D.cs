@@ -57,8 +57,11 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     private readonly GpuMeshCache meshes = new();
-    private readonly ShaderProgram lit;
-    private readonly ShaderProgram slime;
+    // Plain and shadow-receiving builds of the same sources: without shadows the pixels skip the varyings
+    // and the texture taps entirely.
+    private readonly ShaderProgram litPlain, litShadowed;
+    private readonly ShaderProgram slimePlain, slimeShadowed;
+    private ShaderProgram lit, slime;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
@@ -86,8 +89,12 @@ public sealed unsafe class Renderer3D : IDisposable
     public Renderer3D(string? shaderDirectory = null)
     {
         string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
-        lit = new ShaderProgram(dir, "lit");
-        slime = new ShaderProgram(dir, "slime");
+        litPlain = new ShaderProgram(dir, "lit");
+        litShadowed = new ShaderProgram(dir, "lit", "SHADOWS");
+        slimePlain = new ShaderProgram(dir, "slime");
+        slimeShadowed = new ShaderProgram(dir, "slime", "SHADOWS");
+        lit = litPlain;
+        slime = slimePlain;
         depth = new ShaderProgram(dir, "depth");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
@@ -224,6 +231,8 @@ public sealed unsafe class Renderer3D : IDisposable
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Main pass
+        lit = shadows ? litShadowed : litPlain;
+        slime = shadows ? slimeShadowed : slimePlain;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(ToRlCamera(cam));
         Vector3 sunColor = sun != null ? ToVec(sun.color) * sun.intensity : new Vector3(0.3f);
@@ -263,11 +272,11 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("camPos", Mirror(camPos));
         p.Set("fogColor", ToVec(s.skyHorizonColor));
         p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
-        p.Set("shadowsOn", shadows ? 1 : 0);
+        if (!shadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-        p.Set("shadowTexel", shadowMapSize > 0 ? 1f / shadowMapSize : 0.001f);
+        p.Set("shadowTexel", 1f / shadowMapSize);
         p.SetMatrix("lightVP", lightViewProj);
-        if (shadows) p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
+        p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
     }
 
     // ------------------------------------------------------------------ culling and batching
@@ -599,8 +608,10 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.UnloadTexture(shadowMap.Depth.Id);
             Rlgl.UnloadFramebuffer(shadowMap.Id);
         }
-        lit.Dispose();
-        slime.Dispose();
+        litPlain.Dispose();
+        litShadowed.Dispose();
+        slimePlain.Dispose();
+        slimeShadowed.Dispose();
         depth.Dispose();
         particle.Dispose();
     }

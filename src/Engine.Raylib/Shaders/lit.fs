@@ -2,7 +2,6 @@
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec4 fragColor;
-in vec4 fragLight;
 in float fragTintW;
 in float fragFog;
 
@@ -11,14 +10,17 @@ uniform vec3 sunColor;      // colour * intensity
 uniform vec3 ambientColor;  // colour * intensity
 uniform vec3 camPos;
 uniform vec3 fogColor;
+#ifdef SHADOWS
+in vec4 fragLight;
 uniform sampler2D shadowMap;
-uniform int shadowsOn;
 uniform float shadowStrength;
 uniform float shadowTexel;
+#endif
 uniform int transparentPass;
 
 out vec4 finalColor;
 
+#ifdef SHADOWS
 float SunVisibility(float ndl)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
@@ -40,6 +42,7 @@ float SunVisibility(float ndl)
     float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
     return mix(1.0, lit, fade);
 }
+#endif
 
 void main()
 {
@@ -56,8 +59,11 @@ void main()
     vec3 l = -sunDir;
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;
-    if (shadowsOn == 1 && ndl > 0.0) vis = SunVisibility(ndl);
-    float sun = ndl * mix(1.0, vis, shadowStrength);
+    float sun = ndl;
+#ifdef SHADOWS
+    if (ndl > 0.0) vis = SunVisibility(ndl);
+    sun *= mix(1.0, vis, shadowStrength);
+#endif
     // Toy-look balance: the cool sky fills every face (shade sides near half, sunlit tops near full colour),
     // more from above than from below, and the warm sun adds the rest.
     float up = n.y * 0.5 + 0.5;

@@ -1,5 +1,6 @@
 #version 330
-// Instanced lit surfaces. The instance matrix carries the tint in its unused bottom row:
+// Instanced lit surfaces; built once plain and once with SHADOWS defined.
+// The instance matrix carries the tint in its unused bottom row:
 // rgb = colour, w = gloss (opaque; 2 + gloss means unlit) or alpha (transparent pass).
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -8,15 +9,16 @@ in vec4 vertexColor;
 layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
+#ifdef SHADOWS
 uniform mat4 lightVP;
-uniform int shadowsOn;
+out vec4 fragLight;
+#endif
 uniform vec3 camPos;
 uniform vec2 fogRange;      // start, end
 
 out vec3 fragPos;
 out vec3 fragNormal;
 out vec4 fragColor;
-out vec4 fragLight;
 out float fragTintW;
 out float fragFog;
 
@@ -32,7 +34,9 @@ void main()
     fragColor = vec4(vertexColor.rgb * tint.rgb, vertexColor.a);
     fragTintW = tint.w;
     fragPos = world.xyz;
-    fragLight = shadowsOn == 1 ? lightVP * world : vec4(0.0, 0.0, 0.0, 1.0);
+#ifdef SHADOWS
+    fragLight = lightVP * world;
+#endif
     // Fog per vertex: distance changes slowly across a face, and pixels are what llvmpipe pays for.
     float fog = clamp((length(world.xyz - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
     fragFog = fog * fog;

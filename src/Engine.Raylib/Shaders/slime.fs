@@ -2,7 +2,6 @@
 // Glossy jelly: lighter toward the top, strong rim light, a white highlight.
 in vec3 fragPos;
 in vec3 fragNormal;
-in vec4 fragLight;
 in float fragHeight;
 
 uniform vec4 slimeColor;
@@ -10,13 +9,16 @@ uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform vec3 ambientColor;
 uniform vec3 camPos;
+#ifdef SHADOWS
+in vec4 fragLight;
 uniform sampler2D shadowMap;
-uniform int shadowsOn;
 uniform float shadowStrength;
 uniform float shadowTexel;
+#endif
 
 out vec4 finalColor;
 
+#ifdef SHADOWS
 float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
@@ -32,13 +34,17 @@ float SunVisibility()
     float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
     return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
 }
+#endif
 
 void main()
 {
     vec3 n = normalize(fragNormal);
     vec3 l = -sunDir;
     vec3 v = normalize(camPos - fragPos);
-    float vis = shadowsOn == 1 ? mix(1.0, SunVisibility(), shadowStrength) : 1.0;
+    float vis = 1.0;
+#ifdef SHADOWS
+    vis = mix(1.0, SunVisibility(), shadowStrength);
+#endif
     vec3 base = slimeColor.rgb * mix(0.82, 1.18, fragHeight);
     // Wrapped diffuse: light seems to pass into the jelly.
     float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);

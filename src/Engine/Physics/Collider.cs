@@ -29,6 +29,10 @@ public abstract class Collider : Component
     internal Transform? cachedTransform;
     internal readonly byte kind;
     internal TriggerState? trigger;
+    // The listeners that heard this collider's last contact event, so a leave caused by removal still
+    // reaches one that was destroyed in between.
+    internal ITriggerListener[] heard = Array.Empty<ITriggerListener>();
+    internal int heardCount;
 
     private protected Collider(byte kind) => this.kind = kind;
 

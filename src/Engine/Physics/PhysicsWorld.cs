@@ -13,14 +13,17 @@ namespace Vornix.Engine;
 /// change recomputes its overlaps and diffs them against the last step's by merging two sorted lists.
 /// </para>
 /// <para>
-/// Trigger events: for a pair (trigger, other) the trigger's side hears first, then the other side; a side
-/// is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
+/// Trigger events: a trigger pairs with triggers and solids; colliders under one body never pair, nor do two
+/// colliders of one object. For a pair (trigger, other) the trigger's side hears first, then the other side;
+/// a side is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
 /// rigid body on a parent, on the body's object too (each object in component order). Triggers go in slot
-/// order (registration order, freed slots reused), each trigger's pairs in slot order. Colliders under one
-/// body never pair, nor do two colliders of one object. A pair that ends
-/// because a side was deactivated, disabled or destroyed reports its leave at the next step (or, when that
-/// happens while events go out, at the end of the same step), to the listeners both objects had at that
-/// moment.
+/// order (registration order, freed slots reused), each trigger's pairs in slot order; a pair of two
+/// triggers is reported once, by the one with the lower slot.
+/// </para>
+/// <para>
+/// A pair that ends because a side was deactivated, disabled or destroyed reports its leave at the next step
+/// (or, when that happens while events go out, later in the same step), to both sides: to the listeners the
+/// objects had at that moment, and to any that heard the collider's last event and were destroyed since.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -120,6 +123,7 @@ public sealed class PhysicsWorld
             c.trigger ??= new TriggerState();
             c.trigger.pairCount = 0;
             c.trigger.hitsStep = -1;
+            c.trigger.cacheStep = -1;
             c.trigger.dirty = true;
             InsertBySlot(triggers, c);
         }
@@ -502,14 +506,18 @@ public sealed class PhysicsWorld
             else { float k = (hs - loss) / hs; v.X *= k; v.Z *= k; }
         }
 
-        if (p != p0) t.position = p;
+        // A body held in place by the ground stays exactly where it was (no move, nothing to re-file).
+        if (Vector3.DistanceSquared(p, p0) < 1e-10f) p = p0;
+        else t.position = p;
         // A solid without a body that holds the body up is a floor as well.
         if (b.colliders.Count > 0 && PushOut(b, ref v) > 0f) b.grounded = true;
         b.SetVelocityInternal(v);
 
+        bool placedAtRest = b.fresh;
+        b.fresh = false;
         if ((b.grounded || !b.useGravity) && !forced && v.LengthSquared() < RestSpeedSquared)
         {
-            if (++b.restSteps >= RestStepsToSleep) return false;
+            if (++b.restSteps >= RestStepsToSleep || (placedAtRest && p == p0)) return false;
         }
         else
         {
@@ -595,6 +603,8 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: bodies integrate, moved colliders are re-filed, then trigger enter/leave events go out.</summary>
     internal void Step(float dt)
     {
+        // Bodies probe the world as the game left it, then what they moved is filed again.
+        SyncTransforms();
         Integrate(dt);
         SyncTransforms();
         SettleMovers();
@@ -739,6 +749,10 @@ public sealed class PhysicsWorld
         events.Add(new TriggerEvent { trigger = tr, other = other, enter = false, snapStart = start, snapTrigger = a, snapOther = b });
     }
 
+    /// <summary>
+    /// Snapshots a side's listeners for a leave caused by removal: those on its objects now, and those that
+    /// heard its last event but have been destroyed since (a dying eater may lose its listener first).
+    /// </summary>
     private int CollectSide(Collider c)
     {
         int before = snapshot.Count;
@@ -746,6 +760,11 @@ public sealed class PhysicsWorld
         CollectListeners(go);
         Rigidbody? b = c.body;
         if (b != null && b.gameObject != go) CollectListeners(b.gameObject);
+        for (int i = 0; i < c.heardCount; i++)
+        {
+            ITriggerListener l = c.heard[i];
+            if (l is Component comp && comp.IsDestroyed) snapshot.Add(l);
+        }
         return snapshot.Count - before;
     }
 
@@ -792,20 +811,29 @@ public sealed class PhysicsWorld
 
     private static void NotifySide(Collider self, Collider other, bool enter)
     {
+        // Gather first, call after: a listener may add or remove components while it runs.
+        self.heardCount = 0;
         GameObject go = self.gameObject;
-        Notify(go, other, enter);
+        Gather(self, go);
         Rigidbody? b = self.body;
-        if (b != null && b.gameObject != go) Notify(b.gameObject, other, enter);
+        if (b != null && b.gameObject != go) Gather(self, b.gameObject);
+        ITriggerListener[] heard = self.heard;
+        int n = self.heardCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (enter) heard[i].OnTriggerEnter(other);
+            else heard[i].OnTriggerExit(other);
+        }
     }
 
-    private static void Notify(GameObject go, Collider other, bool enter)
+    private static void Gather(Collider self, GameObject go)
     {
         List<Component> list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ITriggerListener l || list[i].IsDestroyed) continue;
-            if (enter) l.OnTriggerEnter(other);
-            else l.OnTriggerExit(other);
+            if (self.heardCount == self.heard.Length) Array.Resize(ref self.heard, Math.Max(4, self.heardCount * 2));
+            self.heard[self.heardCount++] = l;
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     internal bool awake;
     internal int restSteps;
     internal bool grounded;
+    /// <summary>Not stepped yet: a body placed at rest on the ground sleeps after its first step.</summary>
+    internal bool fresh = true;
     internal Vector3 accumulatedAcceleration;
     internal readonly List<Collider> colliders = new(2);
 

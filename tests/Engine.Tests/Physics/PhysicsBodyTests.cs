@@ -48,6 +48,17 @@ public sealed class PhysicsBodyTests
     }
 
     [Fact]
+    public void BodyPlacedOnTheGround_SleepsAfterItsFirstStep_WithoutMoving()
+    {
+        Ground();
+        Rigidbody body = Crate(new Vector3(3, 0.5f, 4));
+        int stamp = body.transform.changeStamp;
+        Steps(1);
+        Assert.True(body.IsSleeping());
+        Assert.Equal(stamp, body.transform.changeStamp);
+    }
+
+    [Fact]
     public void WithoutGround_KeepsFalling_AndAFloorTriggerDoesNotHoldIt()
     {
         var floor = Ground();
