@@ -67,6 +67,8 @@ public static class ArenaScene
 
         // After the entry object, so its start finds the player the entry object has just made.
         new GameObject("Cheats").AddComponent<Cheats>();
+        // Frame-rate and memory read-outs, for developers only (--dev).
+        Diagnostics.AddReadouts();
         return game;
     }
 
