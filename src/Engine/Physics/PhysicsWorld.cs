@@ -24,6 +24,7 @@ namespace Vornix.Engine;
 /// A pair that ends because a side was deactivated, disabled or destroyed reports its leave at the next step
 /// (or, when that happens while events go out, later in the same step), to both sides: to the listeners the
 /// objects had at that moment, and to any that heard the collider's last event and were destroyed since.
+/// When both objects were destroyed (a scene load), the leave is dropped.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -789,6 +790,8 @@ public sealed class PhysicsWorld
                 TriggerEvent e = events[i];
                 if (e.snapStart >= 0)
                 {
+                    // Both sides gone (a scene unloaded, or both destroyed together): nobody is left to care.
+                    if (e.trigger.gameObject.IsDestroyed && e.other.gameObject.IsDestroyed) continue;
                     int end = e.snapStart + e.snapTrigger;
                     for (int k = e.snapStart; k < end; k++) snapshot[k].OnTriggerExit(e.other);
                     int end2 = end + e.snapOther;

@@ -96,6 +96,17 @@ public sealed class PhysicsTriggerTests
     }
 
     [Fact]
+    public void BothSidesDestroyedTogether_AsInASceneLoad_ReportNothing()
+    {
+        SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
+        BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Step();
+        EngineObject.DestroyImmediate(trigger.gameObject);
+        EngineObject.DestroyImmediate(other.gameObject);
+        Assert.Empty(Step());
+    }
+
+    [Fact]
     public void ReactivatedSide_EntersAgain()
     {
         Sphere("T", Vector3.Zero, 1f, true);
