@@ -67,6 +67,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screen-space passes drawn after the 3D world, in order (the UI plugs in here).</summary>
     public List<Action<GameEngine>> Overlays { get; } = new();
     public FrameTimer FrameTimes { get; } = new();
+    /// <summary>The engine tick alone (game code and building the draw), without the buffer swap.</summary>
+    public FrameTimer TickTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
 
@@ -132,7 +134,9 @@ public sealed class DesktopHost : IDisposable
         Engine.MakeCurrent();
         FeedInput();
         BeginDrawing();
+        TickTimes.BeginFrame();
         Engine.Tick(dt);
+        TickTimes.EndFrame();
         HandleScreenshots();
         EndDrawing();
         FrameTimes.EndFrame();
@@ -170,9 +174,9 @@ public sealed class DesktopHost : IDisposable
             if (c < 0x10000) input.AddTypedChar((char)c);
             else input.AddTypedText(char.ConvertFromUtf32(c));
         }
-        // Keys the typed text does not carry but text entry needs.
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
-        if (IsKeyPressed(KeyboardKey.Enter)) input.AddTypedChar('\n');
+        // The first press of Backspace reaches text entry as a key-down edge; a held key's repeats come as
+        // typed '\b' so holding it keeps deleting.
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
 
         if (IsKeyPressed(KeyboardKey.F12)) pendingShot = NextScreenshotPath();
     }

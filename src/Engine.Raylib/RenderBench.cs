@@ -4,11 +4,13 @@ namespace Vornix.Engine.Raylib;
 
 /// <summary>Figures of one render benchmark run.</summary>
 public readonly record struct RenderBenchResult(
-    int frames, double meanMs, double medianMs, double p95Ms, bool shadows, int visible, int drawCalls, int shadowCasters)
+    int frames, double meanMs, double medianMs, double p95Ms, bool shadows, int visible, int drawCalls, int shadowCasters,
+    double tickMeanMs)
 {
     public override string ToString() =>
         $"render bench ({(shadows ? "shadows on" : "shadows off")}): {frames} frames, mean {meanMs:F2} ms, " +
-        $"median {medianMs:F2} ms, p95 {p95Ms:F2} ms; {visible} visible, {drawCalls} draw calls, {shadowCasters} shadow casters";
+        $"median {medianMs:F2} ms, p95 {p95Ms:F2} ms (engine tick and draw submission {tickMeanMs:F2} ms); " +
+        $"{visible} visible, {drawCalls} draw calls, {shadowCasters} shadow casters";
 }
 
 /// <summary>
@@ -44,10 +46,12 @@ public static class RenderBench
         sun.shadows = mode;
         host.RunFrames(warmup);
         host.FrameTimes.Reset();
+        host.TickTimes.Reset();
         host.RunFrames(frames);
         RenderStats s = host.Renderer.stats;
         return new RenderBenchResult(host.FrameTimes.Count, host.FrameTimes.MeanMs, host.FrameTimes.MedianMs,
-            host.FrameTimes.Percentile(0.95), mode != LightShadows.None, s.visible, s.drawCalls, s.shadowCasters);
+            host.FrameTimes.Percentile(0.95), mode != LightShadows.None, s.visible, s.drawCalls, s.shadowCasters,
+            host.TickTimes.MeanMs);
     }
 
     private static readonly string[] Walls = { "#f6c1a1", "#f7e3a1", "#a9d6e5", "#c7b8ea", "#f4a6b7", "#b8e0a8", "#ffffff" };
@@ -62,10 +66,11 @@ public static class RenderBench
         engine.MakeCurrent();
         var rng = new Random(seed);
         var cube = Mesh.Cube();
-        var sphere = Mesh.Sphere(16, 12);
-        var cylinder = Mesh.Cylinder(12);
-        var cone = Mesh.Cone(12);
-        var car = Mesh.RoundedBox(new Vector3(1f, 0.6f, 2f), 0.2f, 2);
+        // Prop meshes at the detail a city needs from this height.
+        var sphere = Mesh.Sphere(12, 8);
+        var cylinder = Mesh.Cylinder(8);
+        var cone = Mesh.Cone(10);
+        var car = Mesh.RoundedBox(new Vector3(1f, 0.6f, 2f), 0.2f, 1);
 
         var wallMats = Walls.Select(h => new Material(Material.Lit) { color = Color.Hex(h), name = "Wall " + h }).ToArray();
         var carMats = Cars.Select(h => new Material(Material.Lit) { color = Color.Hex(h), glossiness = 0.6f, name = "Car " + h }).ToArray();
@@ -93,7 +98,7 @@ public static class RenderBench
             int kind = rng.Next(100);
             float yaw = (float)(rng.NextDouble() * 360);
             Quaternion rot = Rotations.Euler(0, yaw, 0);
-            if (kind < 45)
+            if (kind < 70)
             {
                 // Buildings and crates: boxes 0.5 to 15 on a side.
                 float sx = Lerp(rng, 0.5f, 12f), sz = Lerp(rng, 0.5f, 12f);
@@ -101,17 +106,17 @@ public static class RenderBench
                 Quaternion r = Rotations.Euler(0, rng.Next(4) * 90, 0);
                 Add(engine, "Box", cube, wallMats[rng.Next(wallMats.Length)], new Vector3(x, sy * 0.5f, z), new Vector3(sx, sy, sz), r);
             }
-            else if (kind < 65)
+            else if (kind < 82)
             {
                 float s = Lerp(rng, 1f, 4f);
                 Add(engine, "Crown", sphere, leaf, new Vector3(x, s * 0.9f, z), new Vector3(s), rot);
             }
-            else if (kind < 75)
+            else if (kind < 90)
             {
                 float s = Lerp(rng, 1f, 3f);
                 Add(engine, "Pine", cone, pine, new Vector3(x, s * 1.25f, z), new Vector3(s, s * 2.5f, s), rot);
             }
-            else if (kind < 88)
+            else if (kind < 96)
             {
                 float h = Lerp(rng, 0.5f, 4f);
                 Add(engine, "Pole", cylinder, rng.Next(2) == 0 ? pole : trunk, new Vector3(x, h * 0.5f, z), new Vector3(0.3f, h * 0.5f, 0.3f), rot);
@@ -130,7 +135,7 @@ public static class RenderBench
 
         var sunGo = new GameObject("Sun");
         Light sun = sunGo.AddComponent<Light>();
-        sunGo.transform.rotation = Rotations.Euler(55, -35, 0);
+        sunGo.transform.rotation = Rotations.Euler(55, -65, 0); // high and from the side
         return sun;
     }
 

@@ -15,6 +15,10 @@ public struct RenderStats
     public int instances;
     public int shadowCasters;
     public int particles;
+    /// <summary>CPU time spent culling and batching, and issuing the passes, in milliseconds.</summary>
+    public double collectMs;
+    public double shadowMs;
+    public double mainMs;
 }
 
 /// <summary>
@@ -29,11 +33,17 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         public Mesh mesh = null!;
         public Matrix4x4[] items = new Matrix4x4[16];
+        public float[] keys = new float[16];
         public int count;
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float key)
         {
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref keys, items.Length);
+            }
+            keys[count] = key;
             items[count++] = m;
         }
     }
@@ -46,14 +56,12 @@ public sealed unsafe class Renderer3D : IDisposable
         public float distance;
     }
 
-    private sealed class FarthestFirst : IComparer<SortedItem>
-    {
-        public int Compare(SortedItem a, SortedItem b) => b.distance.CompareTo(a.distance);
-    }
-
     private readonly GpuMeshCache meshes = new();
-    private readonly ShaderProgram lit;
-    private readonly ShaderProgram slime;
+    // Plain and shadow-receiving builds of the same sources: without shadows the pixels skip the varyings
+    // and the texture taps entirely.
+    private readonly ShaderProgram litPlain, litShadowed;
+    private readonly ShaderProgram slimePlain, slimeShadowed;
+    private ShaderProgram lit, slime;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
@@ -66,7 +74,6 @@ public sealed unsafe class Renderer3D : IDisposable
     private SortedItem[] slimes = new SortedItem[32];
     private int slimeCount;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
-    private readonly FarthestFirst farthestFirst = new();
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
     private RenderTexture2D sceneTarget;
@@ -82,8 +89,12 @@ public sealed unsafe class Renderer3D : IDisposable
     public Renderer3D(string? shaderDirectory = null)
     {
         string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
-        lit = new ShaderProgram(dir, "lit");
-        slime = new ShaderProgram(dir, "slime");
+        litPlain = new ShaderProgram(dir, "lit");
+        litShadowed = new ShaderProgram(dir, "lit", "SHADOWS");
+        slimePlain = new ShaderProgram(dir, "slime");
+        slimeShadowed = new ShaderProgram(dir, "slime", "SHADOWS");
+        lit = litPlain;
+        slime = slimePlain;
         depth = new ShaderProgram(dir, "depth");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
@@ -118,6 +129,9 @@ public sealed unsafe class Renderer3D : IDisposable
         float scale = settings.renderScale;
         bool scaled = MathF.Abs(scale - 1f) > 0.01f;
         int w = screenW, h = screenH;
+        // Culling and the shadow map come first: Raylib's render targets do not nest.
+        Camera? cam = world.mainCamera;
+        if (cam != null) PrepareScene(world, cam, settings);
         if (scaled)
         {
             w = Math.Max(1, (int)(screenW * scale));
@@ -126,8 +140,8 @@ public sealed unsafe class Renderer3D : IDisposable
             BeginTextureMode(sceneTarget);
         }
 
-        Camera? cam = world.mainCamera;
-        ClearBackground(ToRl(cam?.backgroundColor ?? settings.skyHorizonColor));
+        // With the sky on, everything below the horizon that no surface covers is haze, as far away as the fog.
+        ClearBackground(ToRl(cam == null || settings.drawSky ? settings.skyHorizonColor : cam.backgroundColor));
         if (cam != null)
         {
             if (settings.drawSky) DrawSky(cam, settings, w, h);
@@ -169,12 +183,11 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawRectangleGradientV(0, 0, w, hy, ToRl(s.skyTopColor), ToRl(s.skyHorizonColor));
     }
 
-    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    private void PrepareScene(RenderWorld world, Camera cam, RenderSettingsState settings)
     {
         Light? sun = world.sun;
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
-        Vector3 camPos = ct.position;
 
         // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
@@ -191,11 +204,35 @@ public sealed unsafe class Renderer3D : IDisposable
             focus += lightRight * (MathF.Round(a / texel) * texel - a) + lightUp * (MathF.Round(b / texel) * texel - b);
         }
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(world, cam, shadows, focus, lightRight, lightUp, half);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
 
         if (shadows) RenderShadowMap(settings, focus, lightDir);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        frameSun = sun;
+        frameShadows = shadows;
+        frameLightDir = lightDir;
+    }
+
+    private Light? frameSun;
+    private bool frameShadows;
+    private Vector3 frameLightDir;
+
+    private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
+    {
+        Light? sun = frameSun;
+        bool shadows = frameShadows;
+        Vector3 lightDir = frameLightDir;
+        Transform ct = cam.transform;
+        Vector3 camPos = ct.position;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Main pass
+        lit = shadows ? litShadowed : litPlain;
+        slime = shadows ? slimeShadowed : slimePlain;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(ToRlCamera(cam));
         Vector3 sunColor = sun != null ? ToVec(sun.color) * sun.intensity : new Vector3(0.3f);
@@ -204,12 +241,14 @@ public sealed unsafe class Renderer3D : IDisposable
         SetCommon(lit, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         lit.Set("transparentPass", 0);
+        SortFrontToBack();
         DrawBatches(opaqueUsed, lit);
         DrawSlimes();
         DrawTransparent(camPos);
         DrawParticles(world, ct);
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
     }
 
     private static Vector3 ShadowFocus(Transform ct, float half)
@@ -233,11 +272,11 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("camPos", Mirror(camPos));
         p.Set("fogColor", ToVec(s.skyHorizonColor));
         p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
-        p.Set("shadowsOn", shadows ? 1 : 0);
+        if (!shadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-        p.Set("shadowTexel", shadowMapSize > 0 ? 1f / shadowMapSize : 0.001f);
+        p.Set("shadowTexel", 1f / shadowMapSize);
         p.SetMatrix("lightVP", lightViewProj);
-        if (shadows) p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
+        p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
     }
 
     // ------------------------------------------------------------------ culling and batching
@@ -278,7 +317,7 @@ public sealed unsafe class Renderer3D : IDisposable
             Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
             if (casts)
             {
-                Get(casters, castersUsed, mesh).Add(gm);
+                Get(casters, castersUsed, mesh).Add(gm, 0f);
                 stats.shadowCasters++;
             }
             if (!seen) continue;
@@ -303,8 +342,31 @@ public sealed unsafe class Renderer3D : IDisposable
             {
                 Color c = mat.color;
                 Stash(ref gm, c, mat.shaderName == Material.Unlit ? 2f : Mathx.Clamp01(mat.glossiness));
-                Get(opaque, opaqueUsed, mesh).Add(gm);
+                Get(opaque, opaqueUsed, mesh).Add(gm, Vector3.DistanceSquared(b.center, camPos));
             }
+        }
+    }
+
+    // Near things first so the depth test rejects hidden pixels before they are shaded; big batches first
+    // and single big pieces (ground, merged streets) last, since they lie under everything else.
+    private void SortFrontToBack()
+    {
+        for (int i = 0; i < opaqueUsed.Count; i++)
+        {
+            Batch b = opaqueUsed[i];
+            if (b.count > 1) Array.Sort(b.keys, b.items, 0, b.count);
+        }
+        // Insertion sort: a handful of batches, and the library sorts allocate a delegate per call.
+        for (int i = 1; i < opaqueUsed.Count; i++)
+        {
+            Batch b = opaqueUsed[i];
+            int j = i - 1;
+            while (j >= 0 && opaqueUsed[j].count < b.count)
+            {
+                opaqueUsed[j + 1] = opaqueUsed[j];
+                j--;
+            }
+            opaqueUsed[j + 1] = b;
         }
     }
 
@@ -320,9 +382,8 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// Our row-vector world matrix mirrored for the GPU (S·M·S). Raylib's instanced draw uploads the matrix
-    /// memory as it is, so a System.Numerics matrix arrives in GLSL as its transpose: exactly the column-vector
-    /// form the shader wants, with no transpose here.
+    /// Our row-vector world matrix mirrored for the GPU (S·M·S) and transposed: Raylib reorders the matrix it
+    /// is given into GL's column-major form, so element M<i>ij</i> of what we pass is row i, column j in GLSL.
     /// </summary>
     internal static Matrix4x4 ToGpu(in Matrix4x4 m)
     {
@@ -348,7 +409,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Vector3 dir = Mirror(lightDir);
         var lightCam = new Camera3D
         {
-            Position = target - dir * 200f,
+            Position = target - dir * 150f,
             Target = target,
             Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
             FovY = s.shadowDistance,
@@ -356,7 +417,7 @@ public sealed unsafe class Renderer3D : IDisposable
         };
         BeginTextureMode(shadowMap);
         ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, 450.0);
+        Rlgl.SetClipPlanes(1.0, 301.0);
         BeginMode3D(lightCam);
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
@@ -431,7 +492,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private void DrawTransparent(Vector3 camPos)
     {
         if (transparentCount == 0) return;
-        Array.Sort(transparent, 0, transparentCount, farthestFirst);
+        SortFarthestFirst(transparent, transparentCount);
         lit.Set("transparentPass", 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -440,6 +501,21 @@ public sealed unsafe class Renderer3D : IDisposable
         lit.Set("transparentPass", 0);
         for (int i = 0; i < transparentCount; i++) transparent[i] = default;
         for (int i = 0; i < slimeCount; i++) slimes[i] = default;
+    }
+
+    private static void SortFarthestFirst(SortedItem[] items, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            SortedItem x = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].distance < x.distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
     }
 
     private void DrawOne(Mesh mesh, ShaderProgram program, Matrix4x4 matrix)
@@ -475,8 +551,9 @@ public sealed unsafe class Renderer3D : IDisposable
                 var m = new Matrix4x4
                 {
                     M11 = p.size * sizeScale,
-                    M41 = wp.X, M42 = wp.Y, M43 = -wp.Z,
-                    M14 = p.color.r, M24 = p.color.g, M34 = p.color.b, M44 = p.color.a,
+                    // Same layout as ToGpu hands over: GLSL column 3 is (M14, M24, M34), row 3 is M41..M44.
+                    M14 = wp.X, M24 = wp.Y, M34 = -wp.Z,
+                    M41 = p.color.r, M42 = p.color.g, M43 = p.color.b, M44 = p.color.a,
                 };
                 particleItems[n++] = m;
             }
@@ -531,8 +608,10 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.UnloadTexture(shadowMap.Depth.Id);
             Rlgl.UnloadFramebuffer(shadowMap.Id);
         }
-        lit.Dispose();
-        slime.Dispose();
+        litPlain.Dispose();
+        litShadowed.Dispose();
+        slimePlain.Dispose();
+        slimeShadowed.Dispose();
         depth.Dispose();
         particle.Dispose();
     }

@@ -10,18 +10,27 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly Raylib_cs.Material material;
     private readonly Dictionary<string, int> locations = new();
 
-    public ShaderProgram(string directory, string name)
+    /// <param name="define">A preprocessor symbol to define (a variant of the same source), or null.</param>
+    public ShaderProgram(string directory, string name, string? define = null)
     {
         string vs = Path.Combine(directory, name + ".vs");
         string fs = Path.Combine(directory, name + ".fs");
         if (!File.Exists(vs) || !File.Exists(fs))
             throw new FileNotFoundException($"shader '{name}' missing in {directory}");
-        shader = LoadShader(vs, fs);
+        shader = LoadShaderFromMemory(WithDefine(File.ReadAllText(vs), define), WithDefine(File.ReadAllText(fs), define));
         if (!IsShaderValid(shader)) throw new InvalidOperationException($"shader '{name}' failed to compile");
         // Raylib's instanced draw feeds the per-instance matrix through the model-matrix location.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         material = LoadMaterialDefault();
         material.Shader = shader;
+    }
+
+    // The symbol goes right after the #version line, which must stay first.
+    private static string WithDefine(string source, string? define)
+    {
+        if (define == null) return source;
+        int eol = source.IndexOf('\n');
+        return eol < 0 ? source : source[..(eol + 1)] + "#define " + define + "\n" + source[(eol + 1)..];
     }
 
     public int Loc(string uniform)

@@ -2,43 +2,47 @@
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec4 fragColor;
-in vec4 fragLight;
 in float fragTintW;
+in float fragFog;
 
 uniform vec3 sunDir;        // direction the light travels
 uniform vec3 sunColor;      // colour * intensity
 uniform vec3 ambientColor;  // colour * intensity
 uniform vec3 camPos;
 uniform vec3 fogColor;
-uniform vec2 fogRange;      // start, end
+#ifdef SHADOWS
+in vec4 fragLight;
 uniform sampler2D shadowMap;
-uniform int shadowsOn;
 uniform float shadowStrength;
 uniform float shadowTexel;
+#endif
 uniform int transparentPass;
 
 out vec4 finalColor;
 
+#ifdef SHADOWS
 float SunVisibility(float ndl)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = mix(0.0016, 0.0004, ndl);
+    float bias = mix(0.0006, 0.00015, ndl); // depth spans 300 units: about 18 cm down to 5 cm
     float z = p.z - bias;
-    // Five taps in a small cross-diagonal pattern: soft edges at a price llvmpipe can pay.
-    float o = shadowTexel * 1.4;
-    float lit = 0.0;
-    lit += z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-    lit += z > texture(shadowMap, p.xy + vec2(-o, -o)).r ? 0.0 : 1.0;
-    lit += z > texture(shadowMap, p.xy + vec2( o, -o)).r ? 0.0 : 1.0;
-    lit += z > texture(shadowMap, p.xy + vec2(-o,  o)).r ? 0.0 : 1.0;
-    lit += z > texture(shadowMap, p.xy + vec2( o,  o)).r ? 0.0 : 1.0;
-    lit *= 0.2;
+    // Four depth tests at the texel corners blended by where the point falls between them: the edge
+    // fades over a texel instead of showing the map's stair steps.
+    vec2 t = p.xy / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float a = z > texture(shadowMap, c).r ? 0.0 : 1.0;
+    float b = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+    float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+    float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+    float lit = mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
     // Fade out toward the edge of the shadowed area instead of ending in a hard line.
     vec2 edge = min(p.xy, 1.0 - p.xy);
     float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
     return mix(1.0, lit, fade);
 }
+#endif
 
 void main()
 {
@@ -55,18 +59,23 @@ void main()
     vec3 l = -sunDir;
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;
-    if (shadowsOn == 1 && ndl > 0.0) vis = SunVisibility(ndl);
-    float sun = ndl * mix(1.0, vis, shadowStrength);
-    // Sky from above, a little bounce from the ground below.
+    float sun = ndl;
+#ifdef SHADOWS
+    if (ndl > 0.0) vis = SunVisibility(ndl);
+    sun *= mix(1.0, vis, shadowStrength);
+#endif
+    // Toy-look balance: the cool sky fills every face (shade sides near half, sunlit tops near full colour),
+    // more from above than from below, and the warm sun adds the rest.
     float up = n.y * 0.5 + 0.5;
-    vec3 ambient = ambientColor * (0.75 + 0.5 * up);
-    vec3 color = base * (ambient + sunColor * sun);
-    vec3 v = normalize(camPos - fragPos);
-    vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
-    color += sunColor * spec * 0.6;
-    float d = length(fragPos - camPos);
-    float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
-    color = mix(color, fogColor, fog * fog);
+    vec3 ambient = ambientColor * (1.4 + 0.4 * up);
+    vec3 color = base * (ambient + sunColor * sun * 0.62);
+    if (gloss > 0.15)
+    {
+        vec3 v = normalize(camPos - fragPos);
+        vec3 h = normalize(l + v);
+        float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
+        color += sunColor * spec * 0.6;
+    }
+    color = mix(color, fogColor, fragFog);
     finalColor = vec4(color, alpha);
 }

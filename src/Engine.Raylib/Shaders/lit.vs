@@ -1,5 +1,6 @@
 #version 330
-// Instanced lit surfaces. The instance matrix carries the tint in its unused bottom row:
+// Instanced lit surfaces; built once plain and once with SHADOWS defined.
+// The instance matrix carries the tint in its unused bottom row:
 // rgb = colour, w = gloss (opaque; 2 + gloss means unlit) or alpha (transparent pass).
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -8,13 +9,18 @@ in vec4 vertexColor;
 layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
+#ifdef SHADOWS
 uniform mat4 lightVP;
+out vec4 fragLight;
+#endif
+uniform vec3 camPos;
+uniform vec2 fogRange;      // start, end
 
 out vec3 fragPos;
 out vec3 fragNormal;
 out vec4 fragColor;
-out vec4 fragLight;
 out float fragTintW;
+out float fragFog;
 
 void main()
 {
@@ -28,6 +34,11 @@ void main()
     fragColor = vec4(vertexColor.rgb * tint.rgb, vertexColor.a);
     fragTintW = tint.w;
     fragPos = world.xyz;
+#ifdef SHADOWS
     fragLight = lightVP * world;
+#endif
+    // Fog per vertex: distance changes slowly across a face, and pixels are what llvmpipe pays for.
+    float fog = clamp((length(world.xyz - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+    fragFog = fog * fog;
     gl_Position = mvp * world;
 }

@@ -2,7 +2,6 @@
 // Glossy jelly: lighter toward the top, strong rim light, a white highlight.
 in vec3 fragPos;
 in vec3 fragNormal;
-in vec4 fragLight;
 in float fragHeight;
 
 uniform vec4 slimeColor;
@@ -10,29 +9,46 @@ uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform vec3 ambientColor;
 uniform vec3 camPos;
+#ifdef SHADOWS
+in vec4 fragLight;
 uniform sampler2D shadowMap;
-uniform int shadowsOn;
 uniform float shadowStrength;
+uniform float shadowTexel;
+#endif
 
 out vec4 finalColor;
 
+#ifdef SHADOWS
 float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    return p.z - 0.0015 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    // A generous bias and a wide blend: a round jelly should not show the shadow map's texels.
+    float z = p.z - 0.0012;
+    vec2 t = p.xy / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float a = z > texture(shadowMap, c).r ? 0.0 : 1.0;
+    float b = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+    float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+    float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+    return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
 }
+#endif
 
 void main()
 {
     vec3 n = normalize(fragNormal);
     vec3 l = -sunDir;
     vec3 v = normalize(camPos - fragPos);
-    float vis = shadowsOn == 1 ? mix(1.0, SunVisibility(), shadowStrength) : 1.0;
+    float vis = 1.0;
+#ifdef SHADOWS
+    vis = mix(1.0, SunVisibility(), shadowStrength);
+#endif
     vec3 base = slimeColor.rgb * mix(0.82, 1.18, fragHeight);
     // Wrapped diffuse: light seems to pass into the jelly.
     float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
-    vec3 color = base * (ambientColor * 1.2 + sunColor * wrap * vis * 0.85);
+    vec3 color = base * (ambientColor * 1.7 + sunColor * wrap * vis * 0.6);
     float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
     color += mix(base, vec3(1.0), 0.55) * rim * 0.7;
     vec3 h = normalize(l + v);

@@ -6,14 +6,16 @@ in vec3 vertexNormal;
 layout(location = 10) in mat4 instanceTransform;
 
 uniform mat4 mvp;
+#ifdef SHADOWS
 uniform mat4 lightVP;
+out vec4 fragLight;
+#endif
 uniform float flatten;      // 0.5 at rest; above squashes, below stretches
 uniform vec3 shift;         // lag point in object space
 uniform vec2 meshHeight;    // bottom y, height of the mesh
 
 out vec3 fragPos;
 out vec3 fragNormal;
-out vec4 fragLight;
 out float fragHeight;
 
 void main()
@@ -37,7 +39,9 @@ void main()
     vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
     fragNormal = mat3(m) * (n / max(s2, vec3(1e-8)));
     fragPos = world.xyz;
+#ifdef SHADOWS
     fragLight = lightVP * world;
+#endif
     fragHeight = t;
     gl_Position = mvp * world;
 }

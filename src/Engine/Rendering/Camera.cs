@@ -14,6 +14,7 @@ public sealed class Camera : Behaviour
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
+    /// <summary>Clear colour when the sky is switched off in the render settings.</summary>
     public Color backgroundColor = Color.Hex("#7cc8ff");
     /// <summary>Draw order when several cameras are on; lower first.</summary>
     public float depth;

@@ -13,7 +13,7 @@ public sealed class Light : Behaviour
     /// <summary>Shadows from the shadow map; None turns the shadow pass off.</summary>
     public LightShadows shadows = LightShadows.Soft;
     /// <summary>How dark shadows get, 0 (none) to 1 (no sun at all).</summary>
-    public float shadowStrength = 0.6f;
+    public float shadowStrength = 0.75f;
     /// <summary>Reach of a point light.</summary>
     public float range = 10f;
 

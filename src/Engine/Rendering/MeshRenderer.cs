@@ -21,7 +21,6 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Whether this renderer draws into the shadow map.</summary>
     public bool castShadows = true;
-    public bool receiveShadows = true;
 
     /// <summary>Set by the renderer when it has a registry slot; internal bookkeeping for fast removal.</summary>
     internal int registryIndex = -1;

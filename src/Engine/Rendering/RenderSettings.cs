@@ -12,7 +12,7 @@ public sealed class RenderSettingsState
     /// <summary>How far from the camera shadows are drawn, in world units.</summary>
     public float shadowDistance = 90f;
     /// <summary>Side of the square shadow map in texels.</summary>
-    public int shadowResolution = 2048;
+    public int shadowResolution = 1024;
 
     /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
     public float renderScale
