@@ -6,7 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["arena"] = Arena.ArenaBench.Run,
-        ["triggers"] = a => Physics.TriggerBench.Run(a.Contains("--short")),
+        ["triggers"] = Physics.TriggerBench.Run,
     };
 
     public static int Main(string[] args)

@@ -10,10 +10,12 @@ internal static class TriggerBench
 {
     private const double TargetMs = 0.15, TargetVsNaive = 15, TargetVsTree = 2;
 
-    public static int Run(bool shortRun)
+    public static int Run(string[] args)
     {
+        bool shortRun = args.Contains("--short");
+        bool separate = args.Contains("--separate-bodies");
         int steps = shortRun ? 150 : 1500;
-        var scene = new TriggerScene();
+        var scene = new TriggerScene(separate);
         long settleStart = Stopwatch.GetTimestamp();
         int settle = scene.Settle();
         double settleMs = Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds;
@@ -45,7 +47,7 @@ internal static class TriggerBench
         double me = Median(engineMs), mn = Median(naiveMs), mt = Median(treeMs);
         double bytesPerStep = (double)allocated / steps;
         int pairs = CountPairs(scene);
-        System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones, {steps} steps");
+        System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones{(separate ? " (magnet on a body of its own)" : "")}, {steps} steps");
         System.Console.WriteLine($"  the {TriggerScene.BoxCount} box bodies came to rest in {settle} steps, {settleMs / Math.Max(1, settle):F2} ms a step");
         System.Console.WriteLine($"  pairs open at the end: {pairs}; enters {naive.Diff.enters}, leaves {naive.Diff.exits} (all-pairs count)");
         System.Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step ({allocatingSteps} steps allocated)");

@@ -5,7 +5,8 @@ namespace Vornix.Bench.Physics;
 
 /// <summary>
 /// The benchmark's city stand-in: 5,000 resting boxes (0.5 to 15 units a side) on a 400 × 400 ground, and 30
-/// slimes, each a kinematic body with a small eating zone on its root and a large magnet zone on a child.
+/// slimes, each a kinematic body with a small eating zone on its root and a large magnet zone on a child
+/// (moving with the root's body, or with a body of its own).
 /// </summary>
 internal sealed class TriggerScene
 {
@@ -30,7 +31,8 @@ internal sealed class TriggerScene
         public void OnTriggerExit(Collider other) => exits++;
     }
 
-    public TriggerScene()
+    /// <param name="separateBodies">Give each magnet zone a kinematic body of its own, as the slime template does.</param>
+    public TriggerScene(bool separateBodies)
     {
         Engine = new GameEngine();
         var ground = new GameObject("Ground") { layer = LayerMask.Ground };
@@ -65,6 +67,8 @@ internal sealed class TriggerScene
             var zone = magnet.AddComponent<SphereCollider>();
             zone.isTrigger = true;
             zone.radius = eat.radius + Range(3f, 6f);
+            // The slime template gives the magnet a body of its own; then the zones are tested apart.
+            if (separateBodies) magnet.AddComponent<Rigidbody>().isKinematic = true;
             Zones.Add(eat);
             Zones.Add(zone);
             slimes[i] = go.transform;

@@ -24,6 +24,7 @@ namespace Vornix.Engine;
 /// A pair that ends because a side was deactivated, disabled or destroyed reports its leave at the next step
 /// (or, when that happens while events go out, later in the same step), to both sides: to the listeners the
 /// objects had at that moment, and to any that heard the collider's last event and were destroyed since.
+/// When both objects were destroyed (a scene load), the leave is dropped.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -62,6 +63,7 @@ public sealed class PhysicsWorld
     private readonly List<ITriggerListener> snapshot = new();
     private readonly List<RaycastHit> hitScratch = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<Transform> familyStack = new();
     private int[] candidates = new int[64];
 
     // The step whose trigger pass will read the cells' change marks.
@@ -126,6 +128,7 @@ public sealed class PhysicsWorld
             c.trigger.cacheStep = -1;
             c.trigger.dirty = true;
             InsertBySlot(triggers, c);
+            if (c is SphereCollider sphere) JoinFamily(sphere);
         }
         else
         {
@@ -165,6 +168,7 @@ public sealed class PhysicsWorld
             }
             own.pairCount = 0;
             triggers.Remove(c);
+            LeaveFamily(c);
         }
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -652,22 +656,33 @@ public sealed class PhysicsWorld
         Rigidbody? body = tr.body;
 
         // A zone inside a larger sphere zone of the same body only needs to look at that zone's hits.
-        Collider? outer = body != null && tr.kind == Shapes.Sphere ? FindOuterZone((SphereCollider)tr, body) : null;
+        // A sphere zone inside a larger sphere zone of the same slime (its family) only needs to look at what
+        // that zone touches, plus the zone itself and its mates, which that zone does not pair with.
+        SphereCollider? outer = tr.kind == Shapes.Sphere ? FindOuterZone((SphereCollider)tr, st) : null;
         if (outer != null)
         {
             TriggerState os = outer.trigger!;
             if (os.hitsStep != step) ComputeHits(outer, step);
             var inner = (SphereCollider)tr;
-            Vector3 ic = inner.worldCenter;
-            float ir = inner.worldRadius;
-            Bounds ib = inner.worldBounds;
-            for (int h = 0; h < os.hitCount; h++)
+            for (int h = 0; h < os.hitCount; h++) TestInner(inner, st, os.hits[h]);
+            if (outer.body != null ? outer.body != body : outer.cachedTransform != tr.cachedTransform)
             {
-                int s = os.hits[h];
-                if (slotBounds[s].Intersects(ib) && slotShapes[s].TouchesSphere(ic, ir, slotBounds[s]))
-                    TriggerState.Push(ref st.hits, ref st.hitCount, s);
+                TestInner(inner, st, outer.slot);
+                if (outer.body != null)
+                {
+                    List<Collider> mates = outer.body.colliders;
+                    for (int i = 0; i < mates.Count; i++)
+                        if (mates[i] != outer && mates[i].slot >= 0 && mates[i].inGrid) TestInner(inner, st, mates[i].slot);
+                }
+                else
+                {
+                    List<Component> comps = outer.gameObject.components;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is Collider m && m != outer && m.slot >= 0 && m.inGrid) TestInner(inner, st, m.slot);
+                }
+                Array.Sort(st.hits, 0, st.hitCount);
             }
-            return; // already in slot order
+            return;
         }
 
         int n = GatherTriggerCandidates(tr, st, step);
@@ -706,16 +721,64 @@ public sealed class PhysicsWorld
         Array.Sort(st.hits, 0, st.hitCount);
     }
 
-    private static Collider? FindOuterZone(SphereCollider tr, Rigidbody body)
+    /// <summary>Adds a slot to an inner zone's hits if the zone may pair with it and touches it.</summary>
+    private void TestInner(SphereCollider inner, TriggerState st, int s)
     {
-        List<Collider> list = body.colliders;
-        for (int i = 0; i < list.Count; i++)
+        if (s == inner.slot) return;
+        ref NarrowShape o = ref slotShapes[s];
+        int bodyId = inner.body?.bodyId ?? 0;
+        if (bodyId != 0 ? o.body == bodyId : o.owner == slotShapes[inner.slot].owner) return;
+        ref Bounds b = ref slotBounds[s];
+        if (b.Intersects(inner.worldBounds) && o.TouchesSphere(inner.worldCenter, inner.worldRadius, b))
+            TriggerState.Push(ref st.hits, ref st.hitCount, s);
+    }
+
+    private static SphereCollider? FindOuterZone(SphereCollider tr, TriggerState st)
+    {
+        List<SphereCollider>? family = st.family;
+        if (family == null) return null;
+        for (int i = 0; i < family.Count; i++)
         {
-            if (list[i] is not SphereCollider z || z == tr || z.trigger == null) continue;
+            SphereCollider z = family[i];
+            if (z.slot < 0 || z.trigger == null || !z.inGrid || z.oversized || tr.oversized) continue;
             if (z.worldRadius < tr.worldRadius || (z.worldRadius == tr.worldRadius && z.slot > tr.slot)) continue;
             if (Vector3.Distance(z.worldCenter, tr.worldCenter) + tr.worldRadius <= z.worldRadius) return z;
         }
         return null;
+    }
+
+    /// <summary>Most objects looked at when finding a new sphere zone's family under its root.</summary>
+    private const int FamilySearchLimit = 64;
+
+    /// <summary>Links a sphere zone with the other sphere zones under the same root (one slime's zones).</summary>
+    private void JoinFamily(SphereCollider c)
+    {
+        Transform root = c.transform.root;
+        int visited = 0;
+        familyStack.Clear();
+        familyStack.Add(root);
+        while (familyStack.Count > 0 && ++visited <= FamilySearchLimit)
+        {
+            Transform t = familyStack[^1];
+            familyStack.RemoveAt(familyStack.Count - 1);
+            List<Component> comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not SphereCollider y || y == c || y.slot < 0 || y.trigger == null) continue;
+                (c.trigger!.family ??= new List<SphereCollider>(2)).Add(y);
+                (y.trigger.family ??= new List<SphereCollider>(2)).Add(c);
+            }
+            for (int i = 0; i < t.children.Count; i++) familyStack.Add(t.children[i]);
+        }
+        familyStack.Clear();
+    }
+
+    private static void LeaveFamily(Collider c)
+    {
+        List<SphereCollider>? family = c.trigger?.family;
+        if (family == null) return;
+        for (int i = 0; i < family.Count; i++) family[i].trigger?.family?.Remove((SphereCollider)c);
+        family.Clear();
     }
 
     /// <summary>Merges last step's pairs with this step's: what is only in the new list entered, what is only in the old one left.</summary>
@@ -789,6 +852,8 @@ public sealed class PhysicsWorld
                 TriggerEvent e = events[i];
                 if (e.snapStart >= 0)
                 {
+                    // Both sides gone (a scene unloaded, or both destroyed together): nobody is left to care.
+                    if (e.trigger.gameObject.IsDestroyed && e.other.gameObject.IsDestroyed) continue;
                     int end = e.snapStart + e.snapTrigger;
                     for (int k = e.snapStart; k < end; k++) snapshot[k].OnTriggerExit(e.other);
                     int end2 = end + e.snapOther;

@@ -16,6 +16,9 @@ internal sealed class TriggerState
     public int hitsStep = -1;
     public bool dirty = true;
 
+    /// <summary>Other sphere zones under the same root (one slime's zones), any of which may contain this one.</summary>
+    public List<SphereCollider>? family;
+
     // Resting colliders near the trigger, gathered for a box a little larger than the trigger and kept while
     // the trigger stays inside that box and nothing resting in its cells changes.
     public int[] cache = new int[128];

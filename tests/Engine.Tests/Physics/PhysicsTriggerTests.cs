@@ -96,6 +96,17 @@ public sealed class PhysicsTriggerTests
     }
 
     [Fact]
+    public void BothSidesDestroyedTogether_AsInASceneLoad_ReportNothing()
+    {
+        SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
+        BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        Step();
+        EngineObject.DestroyImmediate(trigger.gameObject);
+        EngineObject.DestroyImmediate(other.gameObject);
+        Assert.Empty(Step());
+    }
+
+    [Fact]
     public void ReactivatedSide_EntersAgain()
     {
         Sphere("T", Vector3.Zero, 1f, true);
@@ -177,13 +188,19 @@ public sealed class PhysicsTriggerTests
         Assert.Empty(Step());
     }
 
-    [Fact]
-    public void ZoneInsideALargerZone_FindsTheSameAsAlone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ZoneInsideALargerZone_FindsTheSameAsAlone(bool magnetHasItsOwnBody)
     {
         GameObject slime = Make("Slime", Vector3.Zero);
         slime.AddComponent<Rigidbody>().isKinematic = true;
-        Sphere("Magnet", Vector3.Zero, 5f, true, slime.transform);
+        // The eating zone is older, so it reports its pair with the magnet when they pair at all.
         Sphere("Eat", Vector3.Zero, 1f, true, slime.transform);
+        SphereCollider magnet = Sphere("Magnet", Vector3.Zero, 5f, true, slime.transform);
+        if (magnetHasItsOwnBody) magnet.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        var solid = slime.AddComponent<SphereCollider>();
+        solid.radius = 0.5f;
         Box("Near", new Vector3(1.2f, 0, 0), Vector3.One);
         Box("Far", new Vector3(4f, 0, 0), Vector3.One);
         Sphere("Other", new Vector3(0, 0, 1.5f), 0.6f, true);
@@ -193,6 +210,10 @@ public sealed class PhysicsTriggerTests
         Assert.Contains("Eat+Other", events);
         Assert.DoesNotContain("Eat+Far", events);
         Assert.Contains("Magnet+Far", events);
+        // With a body of its own the magnet touches the eating zone and the slime's solid; without, neither.
+        Assert.Equal(magnetHasItsOwnBody, events.Contains("Eat+Magnet"));
+        Assert.Equal(magnetHasItsOwnBody, events.Contains("Magnet+Slime"));
+        Assert.DoesNotContain("Eat+Slime", events);
 
         slime.transform.position = new Vector3(3f, 0, 0);
         events = Step();
