@@ -242,8 +242,12 @@ public sealed unsafe class Renderer3D : IDisposable
         SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         lit.Set("transparentPass", 0);
         SortFrontToBack();
+        // Opaque surfaces need no blending; reading the colour buffer back per pixel is not free here.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawBatches(opaqueUsed, lit);
         DrawSlimes();
+        Rlgl.EnableColorBlend();
         DrawTransparent(camPos);
         DrawParticles(world, ct);
         EndMode3D();
