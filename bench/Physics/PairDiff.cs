@@ -28,7 +28,7 @@ internal sealed class PairDiff
     public void Hit(Collider zone, Collider other)
     {
         if (other == zone) return;
-        if (zone.body != null && other.body == zone.body) return;
+        if (zone.body != null ? other.body == zone.body : other.cachedTransform == zone.cachedTransform) return;
         if (other.isTrigger && other.slot < zone.slot) return;
         if (!Shapes.Overlap(zone, other)) return;
         if (nextCount == next.Length) Array.Resize(ref next, nextCount * 2);

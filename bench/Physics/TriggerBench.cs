@@ -14,7 +14,9 @@ internal static class TriggerBench
     {
         int steps = shortRun ? 150 : 1500;
         var scene = new TriggerScene();
+        long settleStart = Stopwatch.GetTimestamp();
         int settle = scene.Settle();
+        double settleMs = Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds;
         var naive = new NaiveTriggerPass(scene);
         var jitter = new JitterTriggerPass(scene);
 
@@ -25,11 +27,14 @@ internal static class TriggerBench
         var naiveMs = new double[steps];
         var treeMs = new double[steps];
         long allocated = 0;
+        int allocatingSteps = 0;
         int mismatches = 0;
         for (int s = 0; s < steps; s++)
         {
             var t = new double[3];
-            allocated += StepAll(scene, naive, jitter, 100 + s, t);
+            long one = StepAll(scene, naive, jitter, 100 + s, t);
+            if (one > 0) allocatingSteps++;
+            allocated += one;
             engineMs[s] = t[0];
             naiveMs[s] = t[1];
             treeMs[s] = t[2];
@@ -40,9 +45,10 @@ internal static class TriggerBench
         double me = Median(engineMs), mn = Median(naiveMs), mt = Median(treeMs);
         double bytesPerStep = (double)allocated / steps;
         int pairs = CountPairs(scene);
-        System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones, {steps} steps (settled in {settle})");
+        System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones, {steps} steps");
+        System.Console.WriteLine($"  the {TriggerScene.BoxCount} box bodies came to rest in {settle} steps, {settleMs / Math.Max(1, settle):F2} ms a step");
         System.Console.WriteLine($"  pairs open at the end: {pairs}; enters {naive.Diff.enters}, leaves {naive.Diff.exits} (all-pairs count)");
-        System.Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step");
+        System.Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step ({allocatingSteps} steps allocated)");
         System.Console.WriteLine($"  all-pairs        median {mn:F4} ms/step   ({mn / me:F1}x the engine's time)");
         System.Console.WriteLine($"  Jitter2 tree     median {mt:F4} ms/step   ({mt / me:F1}x the engine's time)");
         System.Console.WriteLine($"  same pairs every step: {(mismatches == 0 ? "yes" : $"NO, {mismatches} steps differ")}");

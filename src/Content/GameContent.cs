@@ -5,11 +5,11 @@ namespace Vornix.Content;
 /// <summary>Everything the editor would have authored, registered with an engine: scenes, templates, assets.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens with.</summary>
-    public static string StartScene => Demo.DemoScene.Name;
+    /// <summary>The scene the game opens with, until the main menu exists.</summary>
+    public static string StartScene => Arena.ArenaScene.NewYork;
 
     public static void RegisterAll(GameEngine engine)
     {
-        engine.Scenes.Register(Demo.DemoScene.Name, 0, Demo.DemoScene.Build);
+        Arena.ArenaScene.Register(engine.Scenes);
     }
 }

@@ -9,8 +9,22 @@ namespace Vornix.Content;
 public static class TuningAssets
 {
     public const string SlimeProgressPath = "SlimeProgress";
+    public const string SlimeSpeedPath = "SlimeSpeed";
 
     private static SlimeProgress? slimeProgress;
+    private static AnimationCurve? slimeSpeed;
+
+    /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
+    public static AnimationCurve SlimeSpeed => slimeSpeed ??= LoadCurve(SlimeSpeedPath);
+
+    public static AnimationCurve LoadCurve(string path)
+    {
+        TextAsset text = Resources.LoadText(path)
+            ?? throw new TuningFileException($"{path}.json: file not found in {Resources.assetRoot}");
+        if (!CurveAsset.TryParse(text.text, path + ".json", out AnimationCurve? curve, out string error))
+            throw new TuningFileException(error);
+        return curve!;
+    }
 
     /// <summary>The growth table shared by every slime.</summary>
     public static SlimeProgress SlimeProgress => slimeProgress ??= LoadSlimeProgress();
@@ -25,5 +39,9 @@ public static class TuningAssets
     }
 
     /// <summary>Forgets what was read; for tests.</summary>
-    internal static void Reset() => slimeProgress = null;
+    internal static void Reset()
+    {
+        slimeProgress = null;
+        slimeSpeed = null;
+    }
 }

@@ -63,6 +63,8 @@ public static class Program
             return 1;
         }
         engine.Scenes.LoadNow(scene);
+        // Developer runs only: steer the arena's player unattended (long runs, screenshots).
+        if (options.Dev && rest.Contains("--autopilot")) new GameObject("DesktopPilot").AddComponent<Content.Arena.DesktopPilot>();
         host.Run();
         ui.Dispose();
         Log.Info($"frames: {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");

@@ -188,4 +188,34 @@ public sealed class InputTests : IDisposable
         Assert.Same(slime, cheats.slimes);
         Assert.Equal(points, slime.EatenPoint);
     }
+
+    [Theory]
+    [InlineData("{\"keys\":[{\"time\":0,\"value\":0},{\"time\":1,\"value\":1}]}", "")]
+    [InlineData("{\"keys\":[]}", "no keys")]
+    [InlineData("{\"keys\":[{\"time\":1,\"value\":0},{\"time\":0.5,\"value\":1}]}", "not after")]
+    [InlineData("{\"keys\":[{\"time\":\"x\",\"value\":0}]}", "key 1")]
+    [InlineData("{oops", "not valid JSON")]
+    public void Speed_curve_file_is_checked(string json, string fault)
+    {
+        bool ok = Vornix.Content.CurveAsset.TryParse(json, "speed.json", out AnimationCurve? curve, out string error);
+        Assert.Equal(fault.Length == 0, ok);
+        if (ok) Assert.Equal(0.5f, curve!.Evaluate(0.5f), 2);
+        else Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void Shipped_speed_curve_rises_from_rest_to_full_speed()
+    {
+        Resources.assetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        AnimationCurve c = Vornix.Content.TuningAssets.LoadCurve(Vornix.Content.TuningAssets.SlimeSpeedPath);
+        Assert.Equal(0f, c.Evaluate(0f), 3);
+        Assert.Equal(1f, c.Evaluate(1f), 3);
+        float last = -1f;
+        for (int i = 0; i <= 20; i++)
+        {
+            float v = c.Evaluate(i / 20f);
+            Assert.True(v >= last, $"curve falls at {i / 20f}");
+            last = v;
+        }
+    }
 }

@@ -110,4 +110,77 @@ public sealed class MoveTests
         move.SetSpeed(1.7f);
         Assert.Equal(1.7f, move.NormalizeSpeed);
     }
+
+    private static (GameEngine engine, Slime slime, Move move, NavAgent agent) MakeWalker(Vector3 spawn)
+    {
+        var engine = new GameEngine();
+        var go = new GameObject("walker");
+        var slime = go.AddComponent<Slime>();
+        go.AddComponent<Size>();
+        var agent = go.AddComponent<NavAgent>();
+        var move = go.AddComponent<Move>();
+        slime.PlaceAt(spawn);
+        slime.Initialize("w", new SlimeProgress(new[] { new SizeAndPoint(1f, 10, 1) }));
+        slime.Enable();
+        return (engine, slime, move, agent);
+    }
+
+    [Fact]
+    public void Agent_velocity_pulses_with_last_frames_phase()
+    {
+        var (engine, _, move, agent) = MakeWalker(Vector3.Zero);
+        move.SetSpeed(1f);
+        move.SetDirection(Vector3.UnitX);
+        engine.Tick(0.1f);
+        float tileBefore = move.Tile;
+        engine.Tick(0.1f);
+        Assert.Equal(4f * (1f - tileBefore), agent.velocity.X, 3);
+        Assert.Equal(0f, agent.velocity.Z, 3);
+        move.SlowDown = 0f;
+        engine.Tick(0.1f);
+        Assert.Equal(4f, agent.velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void Odometer_off_still_refreshes_the_recorded_position()
+    {
+        var (engine, slime, move, _) = MakeWalker(Vector3.Zero);
+        move.SlowDown = 0f;
+        move.SetSpeed(1f);
+        for (int i = 0; i < 10; i++) engine.Tick(0.05f);
+        // The recorded position is read before the agent's move of the same frame: one step behind.
+        Assert.Equal(4f * 0.05f, Vector3.Distance(move.transform.position, slime.position), 3);
+        Assert.True(slime.position.Z > 1f);
+        Assert.Equal(0f, move.DistanceTraveled);
+    }
+
+    [Fact]
+    public void Odometer_counts_travel_from_the_spawn_point_not_from_the_origin()
+    {
+        var spawn = new Vector3(120f, 0f, -80f);
+        var (engine, slime, move, _) = MakeWalker(spawn);
+        Assert.Equal(spawn, slime.position);
+        move.SetOdometerActive(true);
+        engine.Tick(0.05f);
+        Assert.Equal(0f, move.DistanceTraveled, 4); // standing still on the first frame counts nothing
+
+        move.SlowDown = 0f;
+        move.SetSpeed(1f);
+        for (int i = 0; i < 20; i++) engine.Tick(0.05f);
+        float travelled = Vector3.Distance(spawn, slime.position);
+        Assert.InRange(travelled, 3f, 4.01f);
+        Assert.Equal(travelled, move.DistanceTraveled, 3);
+    }
+
+    [Fact]
+    public void Without_an_agent_the_slime_stays_but_its_speed_and_phase_run()
+    {
+        var (engine, _, move) = Make(3f);
+        move.SetSpeed(1f);
+        Vector3 p = move.transform.position;
+        engine.Tick(0.1f);
+        Assert.Equal(p, move.transform.position);
+        Assert.True(move.Speed > 4f);
+        Assert.True(move.Tile < 1f);
+    }
 }

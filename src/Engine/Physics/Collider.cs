@@ -17,15 +17,22 @@ public abstract class Collider : Component
     internal int lastStamp = int.MinValue;
     internal bool shapeDirty = true;
     internal bool queued;
-    internal int queryMark;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal bool inGrid;
     internal bool oversized;
+    // Colliders that moved lately sit in the movers' grid; resting ones in the resting grid.
+    internal bool mover;
+    internal bool inMoverList;
+    internal int lastMoveStep;
     internal Bounds worldBounds;
     internal Rigidbody? body;
     internal Transform? cachedTransform;
     internal readonly byte kind;
     internal TriggerState? trigger;
+    // The listeners that heard this collider's last contact event, so a leave caused by removal still
+    // reaches one that was destroyed in between.
+    internal ITriggerListener[] heard = Array.Empty<ITriggerListener>();
+    internal int heardCount;
 
     private protected Collider(byte kind) => this.kind = kind;
 

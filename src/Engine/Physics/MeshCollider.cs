@@ -17,6 +17,20 @@ public sealed class MeshCollider : Collider
     internal Matrix4x4 localToWorld = Matrix4x4.Identity;
     internal Matrix4x4 worldToLocal = Matrix4x4.Identity;
 
+    private Mesh? meshField;
+
+    /// <summary>The mesh whose triangles this collider uses; its arrays are shared, not copied, and read when set.</summary>
+    public Mesh? sharedMesh
+    {
+        get => meshField;
+        set
+        {
+            if (value == null) SetMesh(Array.Empty<Vector3>(), Array.Empty<int>());
+            else SetMesh(value.vertices, value.triangles);
+            meshField = value;
+        }
+    }
+
     /// <summary>Triangle count of the current data.</summary>
     public int triangleCount => triangles.Length / 3;
 
@@ -25,6 +39,7 @@ public sealed class MeshCollider : Collider
     {
         ArgumentNullException.ThrowIfNull(meshVertices);
         ArgumentNullException.ThrowIfNull(meshTriangles);
+        meshField = null;
         vertices = meshVertices;
         triangles = meshTriangles;
         if (vertices.Length == 0)

@@ -5,19 +5,25 @@ namespace Vornix.Engine;
 /// <summary>
 /// The physics of one engine: colliders, bodies, the broad phase and trigger events.
 /// <para>
-/// Colliders live in a 10-unit grid over the ground plane and are re-filed only when their transform moves
+/// Colliders live in 10-unit grids over the ground plane and are re-filed only when their transform moves
 /// (transforms report moves of objects that carry colliders), so resting colliders cost nothing per step.
+/// Colliders that moved lately sit in a second, sparse grid; each trigger keeps the resting colliders around
+/// it from an earlier step while it stays within a margin and nothing resting nearby changes.
 /// Each step, dynamic bodies integrate, moved colliders are re-filed, and every trigger whose cells saw a
 /// change recomputes its overlaps and diffs them against the last step's by merging two sorted lists.
 /// </para>
 /// <para>
-/// Trigger events: for a pair (trigger, other) the trigger's side hears first, then the other side; a side
-/// is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
+/// Trigger events: a trigger pairs with triggers and solids; colliders under one body never pair, nor do two
+/// colliders of one object. For a pair (trigger, other) the trigger's side hears first, then the other side;
+/// a side is every <see cref="ITriggerListener"/> on the collider's object and, when the collider moves with a
 /// rigid body on a parent, on the body's object too (each object in component order). Triggers go in slot
-/// order (registration order, freed slots reused), each trigger's pairs in slot order. A pair that ends
-/// because a side was deactivated, disabled or destroyed reports its leave at the next step (or, when that
-/// happens while events go out, at the end of the same step), to the listeners both objects had at that
-/// moment.
+/// order (registration order, freed slots reused), each trigger's pairs in slot order; a pair of two
+/// triggers is reported once, by the one with the lower slot.
+/// </para>
+/// <para>
+/// A pair that ends because a side was deactivated, disabled or destroyed reports its leave at the next step
+/// (or, when that happens while events go out, later in the same step), to both sides: to the listeners the
+/// objects had at that moment, and to any that heard the collider's last event and were destroyed since.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -28,9 +34,20 @@ public sealed class PhysicsWorld
     private const float RestSpeedSquared = 0.05f * 0.05f;
 
     private readonly GameEngine engine;
-    private readonly SpatialGrid grid = new();
+    /// <summary>A collider that has not moved for this many steps goes back to the resting grid.</summary>
+    private const int MoverSteps = 25;
+    /// <summary>How far beyond its bounds a trigger gathers resting colliders it keeps for later steps.</summary>
+    private const float CacheMargin = 2f;
+
+    private readonly SpatialGrid resting = new(false);
+    private readonly SpatialGrid moving = new(true);
+    private readonly List<Collider> movers = new();
 
     private Collider?[] colliders = new Collider?[256];
+    // Per slot, packed for the broad phase: the filed bounds and the last query that saw the slot.
+    private Bounds[] slotBounds = new Bounds[256];
+    private NarrowShape[] slotShapes = new NarrowShape[256];
+    private int[] slotMark = new int[256];
     private int slotCount;
     private int[] freeSlots = new int[64];
     private int freeCount;
@@ -84,7 +101,13 @@ public sealed class PhysicsWorld
         if (freeCount > 0) s = freeSlots[--freeCount];
         else
         {
-            if (slotCount == colliders.Length) Array.Resize(ref colliders, slotCount * 2);
+            if (slotCount == colliders.Length)
+            {
+                Array.Resize(ref colliders, slotCount * 2);
+                Array.Resize(ref slotBounds, slotCount * 2);
+                Array.Resize(ref slotShapes, slotCount * 2);
+                Array.Resize(ref slotMark, slotCount * 2);
+            }
             s = slotCount++;
         }
         colliders[s] = c;
@@ -100,6 +123,7 @@ public sealed class PhysicsWorld
             c.trigger ??= new TriggerState();
             c.trigger.pairCount = 0;
             c.trigger.hitsStep = -1;
+            c.trigger.cacheStep = -1;
             c.trigger.dirty = true;
             InsertBySlot(triggers, c);
         }
@@ -124,10 +148,11 @@ public sealed class PhysicsWorld
             }
             else
             {
-                grid.Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+                GridOf(c).Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
             }
             c.inGrid = false;
         }
+        c.mover = false;
 
         // Every open pair reports its leave, to the listeners both sides have right now.
         TriggerState? own = c.trigger;
@@ -190,6 +215,13 @@ public sealed class PhysicsWorld
         moveDown.bodySlot = b.bodySlot;
         bodies.RemoveAt(last);
         b.bodySlot = -1;
+        // When the whole object goes (deactivated or destroyed) its colliders go right after it and keep the
+        // body for their leave events, so the body's object hears them too.
+        if (!b.gameObject.activeInHierarchy)
+        {
+            ReleaseListener(b.transform);
+            return;
+        }
         colliderScratch.Clear();
         colliderScratch.AddRange(b.colliders);
         b.colliders.Clear();
@@ -294,20 +326,27 @@ public sealed class PhysicsWorld
             c.queued = false;
             if (c.slot < 0) continue;
             c.RefreshShape();
-            Refile(c);
+            Refile(c, c.inGrid);
             if (c.trigger != null) c.trigger.dirty = true;
         }
         list.Clear();
     }
 
-    private void Refile(Collider c)
+    private SpatialGrid GridOf(Collider c) => c.mover ? moving : resting;
+
+    /// <summary>Files a collider anew: a first filing goes to the resting grid, a move to the movers' grid.</summary>
+    private void Refile(Collider c, bool moved)
     {
         Bounds b = c.worldBounds;
+        int s = c.slot;
+        slotBounds[s] = b;
+        NarrowShape.Write(c, ref slotShapes[s]);
         Vector3 lo = b.min, hi = b.max;
         int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
         int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
         bool big = (long)x1 - x0 >= OversizedCells || (long)z1 - z0 >= OversizedCells || !float.IsFinite(lo.X + hi.X + lo.Z + hi.Z);
-        int s = c.slot;
+        bool wantMover = !big && (moved || c.mover);
+        if (moved) c.lastMoveStep = markStep;
         if (c.inGrid)
         {
             if (c.oversized && big)
@@ -315,9 +354,9 @@ public sealed class PhysicsWorld
                 oversizedChangedStep = markStep;
                 return;
             }
-            if (!c.oversized && !big && x0 == c.cellMinX && z0 == c.cellMinZ && x1 == c.cellMaxX && z1 == c.cellMaxZ)
+            if (!c.oversized && !big && wantMover == c.mover && x0 == c.cellMinX && z0 == c.cellMinZ && x1 == c.cellMaxX && z1 == c.cellMaxZ)
             {
-                grid.Mark(x0, z0, x1, z1, markStep);
+                GridOf(c).Mark(x0, z0, x1, z1, markStep);
                 return;
             }
             if (c.oversized)
@@ -327,11 +366,14 @@ public sealed class PhysicsWorld
             }
             else
             {
-                grid.Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+                GridOf(c).Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
             }
         }
         c.inGrid = true;
+        // Far outside the dense store the grid cannot help: such a collider is tested by every query.
+        if (!big && !Cover(x0, z0, x1, z1)) big = true;
         c.oversized = big;
+        c.mover = wantMover && !big;
         if (big)
         {
             InsertBySlot(oversized, c);
@@ -342,7 +384,42 @@ public sealed class PhysicsWorld
         c.cellMinZ = z0;
         c.cellMaxX = x1;
         c.cellMaxZ = z1;
-        grid.Add(s, x0, z0, x1, z1, markStep);
+        GridOf(c).Add(s, x0, z0, x1, z1, markStep);
+        if (c.mover && !c.inMoverList)
+        {
+            c.inMoverList = true;
+            movers.Add(c);
+        }
+    }
+
+    /// <summary>Both grids cover the same area, so movers find their cells made when they arrive.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1) =>
+        resting.Cover(x0, z0, x1, z1) && moving.Cover(x0, z0, x1, z1);
+
+    /// <summary>Colliders that have been still for a while go back to the resting grid.</summary>
+    private void SettleMovers()
+    {
+        List<Collider> list = movers;
+        int write = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            if (c.slot < 0 || !c.mover)
+            {
+                c.inMoverList = false;
+                continue;
+            }
+            if (markStep - c.lastMoveStep <= MoverSteps)
+            {
+                list[write++] = c;
+                continue;
+            }
+            c.inMoverList = false;
+            moving.Remove(c.slot, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+            c.mover = false;
+            resting.Add(c.slot, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     // ================================================================== bodies
@@ -429,13 +506,18 @@ public sealed class PhysicsWorld
             else { float k = (hs - loss) / hs; v.X *= k; v.Z *= k; }
         }
 
-        if (p != p0) t.position = p;
-        if (b.colliders.Count > 0) PushOut(b, ref v);
+        // A body held in place by the ground stays exactly where it was (no move, nothing to re-file).
+        if (Vector3.DistanceSquared(p, p0) < 1e-10f) p = p0;
+        else t.position = p;
+        // A solid without a body that holds the body up is a floor as well.
+        if (b.colliders.Count > 0 && PushOut(b, ref v) > 0f) b.grounded = true;
         b.SetVelocityInternal(v);
 
+        bool placedAtRest = b.fresh;
+        b.fresh = false;
         if ((b.grounded || !b.useGravity) && !forced && v.LengthSquared() < RestSpeedSquared)
         {
-            if (++b.restSteps >= RestStepsToSleep) return false;
+            if (++b.restSteps >= RestStepsToSleep || (placedAtRest && p == p0)) return false;
         }
         else
         {
@@ -464,11 +546,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes a dynamic body out of solid colliders that have no body, along the shallowest axis of the bounds' overlap.</summary>
-    private void PushOut(Rigidbody b, ref Vector3 v)
+    /// <summary>Pushes a dynamic body out of solid colliders that have no body, along the shallowest axis of the bounds' overlap; returns the upward push.</summary>
+    private float PushOut(Rigidbody b, ref Vector3 v)
     {
         SolidBounds(b, b.transform.position, out Vector3 lo, out Vector3 hi);
-        if (lo == hi) return;
+        if (lo == hi) return 0f;
         var box = new Bounds();
         box.SetMinMax(lo, hi);
         int n = GatherCandidates(box, ref candidates);
@@ -503,6 +585,7 @@ public sealed class PhysicsWorld
             }
         }
         if (push != Vector3.Zero) b.transform.position += push;
+        return push.Y;
     }
 
     private static bool TouchesBody(Rigidbody b, Collider o)
@@ -520,8 +603,11 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: bodies integrate, moved colliders are re-filed, then trigger enter/leave events go out.</summary>
     internal void Step(float dt)
     {
+        // Bodies probe the world as the game left it, then what they moved is filed again.
+        SyncTransforms();
         Integrate(dt);
         SyncTransforms();
+        SettleMovers();
         ComputeTriggers();
         markStep++;
         Dispatch();
@@ -538,7 +624,8 @@ public sealed class PhysicsWorld
             if (!st.dirty && st.hitsStep != step)
             {
                 bool changed = oversizedChangedStep == step || tr.oversized
-                    || grid.AnyChanged(tr.cellMinX, tr.cellMinZ, tr.cellMaxX, tr.cellMaxZ, step);
+                    || resting.AnyChanged(tr.cellMinX, tr.cellMinZ, tr.cellMaxX, tr.cellMaxZ, step)
+                    || moving.AnyChanged(tr.cellMinX, tr.cellMinZ, tr.cellMaxX, tr.cellMaxZ, step);
                 if (!changed) continue;
             }
             st.dirty = false;
@@ -549,8 +636,7 @@ public sealed class PhysicsWorld
             for (int h = 0; h < st.hitCount; h++)
             {
                 int os = st.hits[h];
-                Collider o = colliders[os]!;
-                if (o.trigger != null && os < tr.slot) continue;
+                if (os < tr.slot && slotShapes[os].trigger) continue;
                 TriggerState.Push(ref st.next, ref st.nextCount, os);
             }
             MergeDiff(tr, st);
@@ -571,22 +657,51 @@ public sealed class PhysicsWorld
         {
             TriggerState os = outer.trigger!;
             if (os.hitsStep != step) ComputeHits(outer, step);
+            var inner = (SphereCollider)tr;
+            Vector3 ic = inner.worldCenter;
+            float ir = inner.worldRadius;
+            Bounds ib = inner.worldBounds;
             for (int h = 0; h < os.hitCount; h++)
             {
                 int s = os.hits[h];
-                if (Shapes.Overlap(tr, colliders[s]!)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+                if (slotBounds[s].Intersects(ib) && slotShapes[s].TouchesSphere(ic, ir, slotBounds[s]))
+                    TriggerState.Push(ref st.hits, ref st.hitCount, s);
             }
             return; // already in slot order
         }
 
-        int n = GatherCandidates(tr.worldBounds, ref candidates);
-        for (int i = 0; i < n; i++)
+        int n = GatherTriggerCandidates(tr, st, step);
+        int self = tr.slot;
+        NarrowShape[] shapes = slotShapes;
+        int bodyId = body?.bodyId ?? 0;
+        long owner = shapes[self].owner;
+        // The candidates' bounds already touch the trigger's.
+        if (tr.kind == Shapes.Sphere)
         {
-            int s = candidates[i];
-            if (s == tr.slot) continue;
-            Collider o = colliders[s]!;
-            if (body != null && o.body == body) continue;
-            if (Shapes.Overlap(tr, o)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            var sphere = (SphereCollider)tr;
+            Vector3 c = sphere.worldCenter;
+            float r = sphere.worldRadius;
+            Bounds[] bounds = slotBounds;
+            for (int i = 0; i < n; i++)
+            {
+                int s = candidates[i];
+                if (s == self) continue;
+                ref NarrowShape o = ref shapes[s];
+                if (bodyId != 0 ? o.body == bodyId : o.owner == owner) continue;
+                if (o.TouchesSphere(c, r, bounds[s])) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            }
+        }
+        else
+        {
+            Collider?[] all = colliders;
+            for (int i = 0; i < n; i++)
+            {
+                int s = candidates[i];
+                if (s == self) continue;
+                ref NarrowShape o = ref shapes[s];
+                if (bodyId != 0 ? o.body == bodyId : o.owner == owner) continue;
+                if (Shapes.OverlapShapes(tr, all[s]!)) TriggerState.Push(ref st.hits, ref st.hitCount, s);
+            }
         }
         Array.Sort(st.hits, 0, st.hitCount);
     }
@@ -634,6 +749,10 @@ public sealed class PhysicsWorld
         events.Add(new TriggerEvent { trigger = tr, other = other, enter = false, snapStart = start, snapTrigger = a, snapOther = b });
     }
 
+    /// <summary>
+    /// Snapshots a side's listeners for a leave caused by removal: those on its objects now, and those that
+    /// heard its last event but have been destroyed since (a dying eater may lose its listener first).
+    /// </summary>
     private int CollectSide(Collider c)
     {
         int before = snapshot.Count;
@@ -641,6 +760,11 @@ public sealed class PhysicsWorld
         CollectListeners(go);
         Rigidbody? b = c.body;
         if (b != null && b.gameObject != go) CollectListeners(b.gameObject);
+        for (int i = 0; i < c.heardCount; i++)
+        {
+            ITriggerListener l = c.heard[i];
+            if (l is Component comp && comp.IsDestroyed) snapshot.Add(l);
+        }
         return snapshot.Count - before;
     }
 
@@ -687,20 +811,29 @@ public sealed class PhysicsWorld
 
     private static void NotifySide(Collider self, Collider other, bool enter)
     {
+        // Gather first, call after: a listener may add or remove components while it runs.
+        self.heardCount = 0;
         GameObject go = self.gameObject;
-        Notify(go, other, enter);
+        Gather(self, go);
         Rigidbody? b = self.body;
-        if (b != null && b.gameObject != go) Notify(b.gameObject, other, enter);
+        if (b != null && b.gameObject != go) Gather(self, b.gameObject);
+        ITriggerListener[] heard = self.heard;
+        int n = self.heardCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (enter) heard[i].OnTriggerEnter(other);
+            else heard[i].OnTriggerExit(other);
+        }
     }
 
-    private static void Notify(GameObject go, Collider other, bool enter)
+    private static void Gather(Collider self, GameObject go)
     {
         List<Component> list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ITriggerListener l || list[i].IsDestroyed) continue;
-            if (enter) l.OnTriggerEnter(other);
-            else l.OnTriggerExit(other);
+            if (self.heardCount == self.heard.Length) Array.Resize(ref self.heard, Math.Max(4, self.heardCount * 2));
+            self.heard[self.heardCount++] = l;
         }
     }
 
@@ -711,35 +844,100 @@ public sealed class PhysicsWorld
     {
         int mark = ++queryId;
         int n = 0;
-        Vector3 lo = box.min, hi = box.max;
         for (int i = 0; i < oversized.Count; i++)
         {
             Collider c = oversized[i];
             if (c.worldBounds.Intersects(box)) Push(ref buffer, ref n, c.slot);
         }
-        int x0 = SpatialGrid.CellOf(lo.X), z0 = SpatialGrid.CellOf(lo.Z);
-        int x1 = SpatialGrid.CellOf(hi.X), z1 = SpatialGrid.CellOf(hi.Z);
-        if (grid.IsEmpty) return n;
-        x0 = Math.Max(x0, grid.minX); z0 = Math.Max(z0, grid.minZ);
-        x1 = Math.Min(x1, grid.maxX); z1 = Math.Min(z1, grid.maxZ);
-        Collider?[] all = colliders;
-        for (int x = x0; x <= x1; x++)
+        Gather(resting, box, mark, ref buffer, ref n);
+        Gather(moving, box, mark, ref buffer, ref n);
+        return n;
+    }
+
+    /// <summary>
+    /// A trigger's candidates: the resting ones from its kept list (gathered again when the trigger left the
+    /// list's box or something resting there changed) and the movers from their grid.
+    /// </summary>
+    private int GatherTriggerCandidates(Collider tr, TriggerState st, int step)
+    {
+        Bounds box = tr.worldBounds;
+        if (!CacheHolds(st, box))
         {
-            for (int z = z0; z <= z1; z++)
+            st.fat = new Bounds { center = box.center, extents = box.extents + new Vector3(CacheMargin) };
+            Vector3 flo = st.fat.min, fhi = st.fat.max;
+            st.fatX0 = SpatialGrid.CellOf(flo.X);
+            st.fatZ0 = SpatialGrid.CellOf(flo.Z);
+            st.fatX1 = SpatialGrid.CellOf(fhi.X);
+            st.fatZ1 = SpatialGrid.CellOf(fhi.Z);
+            st.cacheStep = step;
+            int mark = ++queryId;
+            st.cacheCount = 0;
+            for (int i = 0; i < oversized.Count; i++)
             {
-                SpatialGrid.Cell? cell = grid.Get(x, z);
-                if (cell == null) continue;
+                Collider c = oversized[i];
+                if (c.worldBounds.Intersects(st.fat)) Push(ref st.cache, ref st.cacheCount, c.slot);
+            }
+            Gather(resting, st.fat, mark, ref st.cache, ref st.cacheCount);
+        }
+
+        int n = 0;
+        int[] cache = st.cache;
+        Bounds[] bounds = slotBounds;
+        Vector3 bc = box.center, be = box.extents;
+        for (int i = 0; i < st.cacheCount; i++)
+        {
+            int s = cache[i];
+            ref Bounds o = ref bounds[s];
+            if (MathF.Abs(bc.X - o.center.X) <= be.X + o.extents.X &&
+                MathF.Abs(bc.Z - o.center.Z) <= be.Z + o.extents.Z &&
+                MathF.Abs(bc.Y - o.center.Y) <= be.Y + o.extents.Y)
+            {
+                Push(ref candidates, ref n, s);
+            }
+        }
+        Gather(moving, box, ++queryId, ref candidates, ref n);
+        return n;
+    }
+
+    private bool CacheHolds(TriggerState st, in Bounds box)
+    {
+        if (st.cacheStep < 0 || oversizedChangedStep > st.cacheStep) return false;
+        Vector3 lo = box.min, hi = box.max, flo = st.fat.min, fhi = st.fat.max;
+        if (lo.X < flo.X || lo.Y < flo.Y || lo.Z < flo.Z || hi.X > fhi.X || hi.Y > fhi.Y || hi.Z > fhi.Z) return false;
+        return resting.QuietSince(st.fatX0, st.fatZ0, st.fatX1, st.fatZ1, st.cacheStep);
+    }
+
+    private void Gather(SpatialGrid g, in Bounds box, int mark, ref int[] buffer, ref int n)
+    {
+        if (g.IsEmpty) return;
+        Vector3 lo = box.min, hi = box.max;
+        int x0 = Math.Max(SpatialGrid.CellOf(lo.X), g.minX), z0 = Math.Max(SpatialGrid.CellOf(lo.Z), g.minZ);
+        int x1 = Math.Min(SpatialGrid.CellOf(hi.X), g.maxX), z1 = Math.Min(SpatialGrid.CellOf(hi.Z), g.maxZ);
+        Bounds[] bounds = slotBounds;
+        int[] marks = slotMark;
+        Vector3 bc = box.center, be = box.extents;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                SpatialGrid.Cell? cell = g.Get(x, z);
+                if (cell == null || cell.count == 0) continue;
                 int[] items = cell.items;
                 for (int k = 0; k < cell.count; k++)
                 {
-                    Collider c = all[items[k]]!;
-                    if (c.queryMark == mark) continue;
-                    c.queryMark = mark;
-                    if (c.worldBounds.Intersects(box)) Push(ref buffer, ref n, items[k]);
+                    int s = items[k];
+                    if (marks[s] == mark) continue;
+                    marks[s] = mark;
+                    ref Bounds o = ref bounds[s];
+                    if (MathF.Abs(bc.X - o.center.X) <= be.X + o.extents.X &&
+                        MathF.Abs(bc.Z - o.center.Z) <= be.Z + o.extents.Z &&
+                        MathF.Abs(bc.Y - o.center.Y) <= be.Y + o.extents.Y)
+                    {
+                        Push(ref buffer, ref n, s);
+                    }
                 }
             }
         }
-        return n;
     }
 
     private static void Push(ref int[] buffer, ref int n, int value)
@@ -771,20 +969,22 @@ public sealed class PhysicsWorld
         for (int i = 0; i < oversized.Count; i++)
         {
             Collider c = oversized[i];
-            c.queryMark = mark;
+            slotMark[c.slot] = mark;
             TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
         }
-        if (grid.IsEmpty) return found;
+        if (resting.IsEmpty && moving.IsEmpty) return found;
 
-        // Clip the ray to the used part of the grid.
-        float gx0 = grid.minX * SpatialGrid.CellSize, gx1 = (grid.maxX + 1) * SpatialGrid.CellSize;
-        float gz0 = grid.minZ * SpatialGrid.CellSize, gz1 = (grid.maxZ + 1) * SpatialGrid.CellSize;
+        // Clip the ray to the used part of the grids.
+        int minX = Math.Min(resting.minX, moving.minX), maxX = Math.Max(resting.maxX, moving.maxX);
+        int minZ = Math.Min(resting.minZ, moving.minZ), maxZ = Math.Max(resting.maxZ, moving.maxZ);
+        float gx0 = minX * SpatialGrid.CellSize, gx1 = (maxX + 1) * SpatialGrid.CellSize;
+        float gz0 = minZ * SpatialGrid.CellSize, gz1 = (maxZ + 1) * SpatialGrid.CellSize;
         float tStart = 0f, tEnd = maxDistance;
         if (!Clip(o.X, d.X, gx0, gx1, ref tStart, ref tEnd) || !Clip(o.Z, d.Z, gz0, gz1, ref tStart, ref tEnd)) return found;
 
         Vector3 p = o + d * tStart;
-        int ix = Math.Clamp(SpatialGrid.CellOf(p.X), grid.minX, grid.maxX);
-        int iz = Math.Clamp(SpatialGrid.CellOf(p.Z), grid.minZ, grid.maxZ);
+        int ix = Math.Clamp(SpatialGrid.CellOf(p.X), minX, maxX);
+        int iz = Math.Clamp(SpatialGrid.CellOf(p.Z), minZ, maxZ);
         int stepX = d.X > 0f ? 1 : d.X < 0f ? -1 : 0;
         int stepZ = d.Z > 0f ? 1 : d.Z < 0f ? -1 : 0;
         float tMaxX = stepX > 0 ? ((ix + 1) * SpatialGrid.CellSize - o.X) / d.X : stepX < 0 ? (ix * SpatialGrid.CellSize - o.X) / d.X : float.PositiveInfinity;
@@ -794,24 +994,26 @@ public sealed class PhysicsWorld
         Collider?[] slots = colliders;
         while (true)
         {
-            SpatialGrid.Cell? cell = grid.Get(ix, iz);
-            if (cell != null)
+            for (int g = 0; g < 2; g++)
             {
+                SpatialGrid.Cell? cell = (g == 0 ? resting : moving).Get(ix, iz);
+                if (cell == null) continue;
                 int[] items = cell.items;
                 for (int k = 0; k < cell.count; k++)
                 {
-                    Collider c = slots[items[k]]!;
-                    if (c.queryMark == mark) continue;
-                    c.queryMark = mark;
+                    int s = items[k];
+                    if (slotMark[s] == mark) continue;
+                    slotMark[s] = mark;
+                    Collider c = slots[s]!;
                     TestRay(c, o, d, layerMask, triggers, ignore, all, ref bestT, ref found, ref best);
                 }
             }
             float tExit = MathF.Min(tMaxX, tMaxZ);
-            if (tExit > tEnd) break;
+            if (tExit > tEnd || float.IsPositiveInfinity(tExit)) break;
             if (all == null && found && bestT <= tExit) break;
             if (tMaxX < tMaxZ) { ix += stepX; tMaxX += tDeltaX; }
             else { iz += stepZ; tMaxZ += tDeltaZ; }
-            if (ix < grid.minX || ix > grid.maxX || iz < grid.minZ || iz > grid.maxZ) break;
+            if (ix < minX || ix > maxX || iz < minZ || iz > maxZ) break;
         }
         return found;
     }

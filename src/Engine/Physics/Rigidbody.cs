@@ -16,9 +16,14 @@ public sealed class Rigidbody : Component
     private bool useGravityField = true;
 
     internal int bodySlot = -1;
+    private static int nextBodyId;
+    /// <summary>Never 0 and never reused, unlike the slot.</summary>
+    internal readonly int bodyId = Interlocked.Increment(ref nextBodyId);
     internal bool awake;
     internal int restSteps;
     internal bool grounded;
+    /// <summary>Not stepped yet: a body placed at rest on the ground sleeps after its first step.</summary>
+    internal bool fresh = true;
     internal Vector3 accumulatedAcceleration;
     internal readonly List<Collider> colliders = new(2);
 

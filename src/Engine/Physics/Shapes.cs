@@ -8,17 +8,38 @@ internal static class Shapes
     public const byte Sphere = 0, Box = 1, Capsule = 2, Mesh = 3;
 
     /// <summary>True when the two colliders' world shapes overlap (touching counts). Mesh colliders use their bounds.</summary>
-    public static bool Overlap(Collider a, Collider b)
+    public static bool Overlap(Collider a, Collider b) =>
+        a.worldBounds.Intersects(b.worldBounds) && OverlapShapes(a, b);
+
+    /// <summary><see cref="Overlap"/> for two colliders whose bounds are known to touch.</summary>
+    public static bool OverlapShapes(Collider a, Collider b)
     {
-        if (!a.worldBounds.Intersects(b.worldBounds)) return false;
         if (a.kind > b.kind) (a, b) = (b, a);
         switch (a.kind)
         {
             case Sphere:
             {
                 var s = (SphereCollider)a;
-                Vector3 q = b.kind == Mesh ? Vector3.Clamp(s.worldCenter, b.worldBounds.min, b.worldBounds.max) : b.ClosestPointShape(s.worldCenter);
-                return Vector3.DistanceSquared(q, s.worldCenter) <= s.worldRadius * s.worldRadius;
+                float r2 = s.worldRadius * s.worldRadius;
+                switch (b.kind)
+                {
+                    case Sphere:
+                        var o = (SphereCollider)b;
+                        float r = s.worldRadius + o.worldRadius;
+                        return Vector3.DistanceSquared(s.worldCenter, o.worldCenter) <= r * r;
+                    case Box:
+                        // In the box's frame: distance from the centre to the clamped point.
+                        var box = (BoxCollider)b;
+                        Vector3 l = box.ToLocal(s.worldCenter);
+                        return Vector3.DistanceSquared(l, Vector3.Clamp(l, -box.halfExtents, box.halfExtents)) <= r2;
+                    case Capsule:
+                        var cap = (CapsuleCollider)b;
+                        float rc = s.worldRadius + cap.worldRadius;
+                        return Vector3.DistanceSquared(s.worldCenter, ClosestOnSegment(s.worldCenter, cap.pointA, cap.pointB)) <= rc * rc;
+                    default:
+                        Vector3 q = Vector3.Clamp(s.worldCenter, b.worldBounds.min, b.worldBounds.max);
+                        return Vector3.DistanceSquared(q, s.worldCenter) <= r2;
+                }
             }
             case Box:
                 if (b.kind == Box) return BoxBox((BoxCollider)a, (BoxCollider)b);

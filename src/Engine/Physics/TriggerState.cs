@@ -7,14 +7,22 @@ namespace Vornix.Engine;
 /// </summary>
 internal sealed class TriggerState
 {
-    public int[] pairs = new int[16];
+    public int[] pairs = new int[64];
     public int pairCount;
-    public int[] next = new int[16];
+    public int[] next = new int[64];
     public int nextCount;
-    public int[] hits = new int[16];
+    public int[] hits = new int[64];
     public int hitCount;
     public int hitsStep = -1;
     public bool dirty = true;
+
+    // Resting colliders near the trigger, gathered for a box a little larger than the trigger and kept while
+    // the trigger stays inside that box and nothing resting in its cells changes.
+    public int[] cache = new int[128];
+    public int cacheCount;
+    public int cacheStep = -1;
+    public Bounds fat;
+    public int fatX0, fatZ0, fatX1, fatZ1;
 
     public static void Push(ref int[] list, ref int count, int value)
     {

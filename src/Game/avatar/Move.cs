@@ -27,13 +27,16 @@ public sealed class Move : AvatarComponent
 
     private float degree;
     private Size? slimeSize;
+    private NavAgent? meshAgent;
 
     public Vector3 position => transform.position;
 
     protected override void OnInitialized()
     {
+        meshAgent = GetComponent<NavAgent>() ?? slime.GetComponent<NavAgent>();
         slimeSize = slime.Size ?? slime.GetAvatarComponent<Size>();
         if (slimeSize != null) slime.OnUpdate += UpdateSpeed;
+        if (meshAgent != null) slime.OnUpdate += NavMeshMove;
         slime.OnUpdate += CalculateTile;
     }
 
@@ -58,6 +61,15 @@ public sealed class Move : AvatarComponent
     {
         float t = Mathx.InverseLerp(1f, slimeSize!.MaxValue, slimeSize.Value);
         Speed = Mathx.LerpUnclamped(speedMove.X, speedMove.Y, t) + ExtraSpeed;
+    }
+
+    private void NavMeshMove()
+    {
+        // Tile is still last frame's value here, as the pulse is meant to lag the phase by a frame.
+        meshAgent!.velocity = transform.forward * (Speed * NormalizeSpeed * (1f - Tile * SlowDown));
+        Vector3 p = transform.position;
+        if (IsOdometrActive) DistanceTraveled += Vector3.Distance(slime.position, p);
+        slime.position = p;
     }
 
     private void CalculateTile()

@@ -206,9 +206,16 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
 
     private void RemovePhysicsParts()
     {
+        foreach (Rigidbody b in GetComponentsInChildren<Rigidbody>(true)) DestroyImmediate(b);
+        foreach (Collider c in GetComponentsInChildren<Collider>(true)) DestroyImmediate(c);
+        foreach (NavAgent a in GetComponentsInChildren<NavAgent>(true)) DestroyImmediate(a);
     }
 
     private void WarpAgent(Vector3 point)
     {
+        NavAgent? agent = GetComponent<NavAgent>();
+        if (agent == null || !agent.Warp(point)) return;
+        // The walkable area may have moved the point; record where the slime really stands.
+        position = transform.position;
     }
 }

@@ -107,18 +107,27 @@ public sealed class PhysicsTriggerTests
         Assert.Equal(new[] { "T+B", "B+T" }, Step());
     }
 
-    [Fact]
-    public void ListenerRemovedAfterItsCollider_StillHearsTheLeave()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void ListenerDestroyedWithItsCollider_StillHearsTheLeave_InEitherOrder(bool colliderFirst, bool deferred)
     {
-        // A dying eater drops its collider and then its listener in the same frame; the food must still be handed on.
+        // A dying eater drops its collider and its listener in the same frame; the food must still be handed on.
         SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
         Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
         Step();
+        Recorder listener = trigger.gameObject.GetComponent<Recorder>()!;
 
-        EngineObject.DestroyImmediate(trigger);
-        EngineObject.DestroyImmediate(trigger.gameObject.GetComponent<Recorder>());
+        Action<EngineObject> destroy = deferred ? EngineObject.Destroy : EngineObject.DestroyImmediate;
+        destroy(colliderFirst ? trigger : listener);
+        destroy(colliderFirst ? listener : trigger);
 
-        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+        List<string> events = Step();
+        if (deferred) events.AddRange(Step());
+        Assert.Equal(new[] { "T-B", "B-T" }, events);
+        Assert.Empty(Step());
     }
 
     [Fact]
@@ -154,6 +163,18 @@ public sealed class PhysicsTriggerTests
         Box("Prop", new Vector3(2f, 0, 0), Vector3.One);
         // Only the magnet reaches the prop; the slime's own object hears its child zone as well.
         Assert.Equal(new[] { "Magnet+Prop", "Slime+Prop", "Prop+Magnet" }, Step());
+
+        // When the slime goes, its object still hears the child zone's leave.
+        slime.SetActive(false);
+        Assert.Equal(new[] { "Magnet-Prop", "Slime-Prop", "Prop-Magnet" }, Step());
+    }
+
+    [Fact]
+    public void TwoCollidersOfOneObjectWithoutBody_NeverPair()
+    {
+        SphereCollider t = Sphere("T", Vector3.Zero, 1f, true);
+        t.gameObject.AddComponent<BoxCollider>();
+        Assert.Empty(Step());
     }
 
     [Fact]
@@ -220,6 +241,36 @@ public sealed class PhysicsTriggerTests
 
         box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
         Assert.Equal(new[] { "T-B", "B-T" }, Step());
+    }
+
+    [Fact]
+    public void MovingTrigger_KeepsSeeingResting_AndMovingNeighbours_AsTheyComeAndGo()
+    {
+        // Exercises what the trigger keeps between steps: its gathered resting neighbours, and colliders
+        // passing from moving to resting and back.
+        SphereCollider t = Sphere("T", Vector3.Zero, 3f, true);
+        BoxCollider a = Box("A", new Vector3(8f, 0, 0), Vector3.One);
+        Assert.Empty(Step());
+
+        for (int i = 1; i <= 10; i++)
+        {
+            a.transform.position = new Vector3(8.1f - 0.5f * i, 0, 0); // walks in; its face passes x = 3 on the last step
+            t.transform.position = new Vector3(0, 0, 0.01f * i);      // the trigger drifts as well
+            List<string> events = Step();
+            Assert.Equal(i == 10 ? new[] { "T+A", "A+T" } : Array.Empty<string>(), events);
+        }
+        for (int i = 0; i < 40; i++) Assert.Empty(Step()); // both come to rest
+
+        BoxCollider b = Box("B", new Vector3(-1f, 0, 0), Vector3.One);
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
+        t.transform.position = new Vector3(0, 0, 0.3f);
+        Assert.Empty(Step());
+        a.transform.position = new Vector3(20f, 0, 0);
+        Assert.Equal(new[] { "T-A", "A-T" }, Step());
+        t.transform.position = new Vector3(40f, 0, 0);
+        Assert.Equal(new[] { "T-B", "B-T" }, Step());
+        b.transform.position = new Vector3(41f, 0, 0);
+        Assert.Equal(new[] { "T+B", "B+T" }, Step());
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Vornix.Content.Avatars;
+using Vornix.Content.City;
+using Vornix.Content.Rigs;
+using Vornix.Core;
+using Vornix.Engine;
+using Vornix.GameUI;
+
+namespace Vornix.Content.Arena;
+
+/// <summary>
+/// Builds an arena scene: the entry object with its behaviours, the city, the sun, the camera rig and the
+/// developer keys. The entry object's start-up then creates the field, the food and the player.
+/// </summary>
+public static class ArenaScene
+{
+    public const string NewYork = "NewYork";
+    public const string Village = "Village";
+    public const int NewYorkIndex = 1;
+    public const int VillageIndex = 2;
+
+    public const int NewYorkSeed = 1207;
+    public const int VillageSeed = 2711;
+
+    /// <summary>Sun high and to the side.</summary>
+    public static readonly Vector3 sunEuler = new(55f, -35f, 0f);
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(NewYork, NewYorkIndex, () => Build(CityStyle.NewYork, NewYorkSeed));
+        scenes.Register(Village, VillageIndex, () => Build(CityStyle.Village, VillageSeed));
+    }
+
+    /// <summary>Builds the arena into the current engine and returns its entry object.</summary>
+    public static EntryPointGame Build(CityStyle style, int seed, float sizeFactor = 1f)
+    {
+        // Read the tuning first: a broken file stops here, before half a scene exists.
+        SlimeProgress progress = TuningAssets.SlimeProgress;
+        AnimationCurve speed = TuningAssets.SlimeSpeed;
+
+        var entry = new GameObject("EntryPointGame");
+        entry.AddComponent<GameSettings>();
+        Field field = entry.AddComponent<Field>();
+        entry.AddComponent<Nanny>();
+        EntryPointGame game = entry.AddComponent<EntryPointGame>();
+
+        CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
+        city.ConfigureField(field);
+
+        var sun = new GameObject("Sun");
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.shadows = LightShadows.Soft;
+        sun.transform.rotation = Rotations.Euler(sunEuler);
+
+        CameraViewPoint view = CameraRigTemplate.Build();
+        JoystickView joystick = JoystickTemplate.Build();
+
+        Template[] avatars = AvatarTemplates.All();
+        game.playerTemplate = avatars.Length > 0 ? avatars[0] : null;
+        game.slimeProgress = progress;
+        game.slimeSpeed = speed;
+        // Any of the city's start points, as the population builder will pick them.
+        game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[Rng.Range(0, city.spawnPoints.Count)] : Vector3.Zero;
+        game.playerCreated += view.SetTarget;
+        game.playerCreated += player => ShowJoystick(player, joystick);
+
+        // After the entry object, so its start finds the player the entry object has just made.
+        new GameObject("Cheats").AddComponent<Cheats>();
+        // Frame-rate and memory read-outs, for developers only (--dev).
+        Diagnostics.AddReadouts();
+        return game;
+    }
+
+    /// <summary>
+    /// The floating joystick under the pointer: shown at touch-down, the knob following the drag, hidden at
+    /// release. The in-round interface takes this over when it exists.
+    /// </summary>
+    private static void ShowJoystick(Avatar.Slime player, JoystickView joystick)
+    {
+        Avatar.PlayerInput? input = player.GetComponent<Avatar.PlayerInput>();
+        if (input == null) return;
+        input.onTouch += anchor =>
+        {
+            joystick.SetVisible(true);
+            joystick.SetDownPiecePosition(anchor);
+        };
+        input.onMoved += joystick.SetUpPiecePosition;
+        input.unTouch += () => joystick.SetVisible(false);
+    }
+}

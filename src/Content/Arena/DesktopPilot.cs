@@ -1,0 +1,68 @@
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Core;
+using Vornix.Engine;
+
+namespace Vornix.Content.Arena;
+
+/// <summary>
+/// Developer tool for the window (--dev --autopilot): takes the player's slime off the pointer and steers it
+/// toward the nearest prop it can swallow, so a long unattended run shows the slime eating and growing.
+/// </summary>
+public sealed class DesktopPilot : MonoBehaviour, IUpdate
+{
+    public float lookInterval = 0.2f;
+    public float sight = 30f;
+
+    private Slime? player;
+    private Move? move;
+    private FoodStuff[] foods = Array.Empty<FoodStuff>();
+    private Vector3 heading = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+    private float nextLook;
+
+    public void Update()
+    {
+        if (player == null && !TakeOver()) return;
+        if (!player!.active || move == null) return;
+        if (Time.time >= nextLook)
+        {
+            nextLook = Time.time + lookInterval;
+            Look();
+        }
+        move.SetDirection(heading);
+        move.SetSpeed(1f);
+    }
+
+    private bool TakeOver()
+    {
+        EntryPointGame? game = FindObjectOfType<EntryPointGame>();
+        if (game?.player == null || game.foodCourt == null) return false;
+        player = game.player;
+        foods = game.foodCourt.foodsStuff;
+        move = player.GetAvatarComponent<Move>();
+        player.GetAvatarComponent<PlayerInput>()?.StopGame();
+        return true;
+    }
+
+    private void Look()
+    {
+        Vector3 from = player!.position;
+        float volume = player.FakeVolume;
+        float best = sight * sight;
+        // Look past what lies under the slime already (see ArenaAutopilot).
+        float near = volume * volume * 0.64f;
+        for (int i = 0; i < foods.Length; i++)
+        {
+            FoodStuff f = foods[i];
+            if (!f.gameObject.activeInHierarchy || f.GetEatenSize() > volume) continue;
+            Vector3 d = f.transform.position - from;
+            d.Y = 0f;
+            float l = d.LengthSquared();
+            if (l < best && l > near)
+            {
+                best = l;
+                heading = Vector3.Normalize(d);
+            }
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Vornix.Engine;
+
+namespace Vornix.Content.City;
+
+/// <summary>
+/// Builds a generated city into the current scene: the ground on the "Ground" layer with its collider, the
+/// painted streets merged into a few tiles, a border hedge, and every prop as one object on the edible layer
+/// with a shared mesh, a shared material, a box collider and a food preset.
+/// </summary>
+/// <remarks>
+/// Scene builders call <c>CityBuilder.Build(CityStyle.NewYork, seed, sizeFactor)</c>, then
+/// <c>info.ConfigureField(field)</c>; the ground already carries the navigation surface of <c>info.walkable</c>; use
+/// <c>info.spawnPoints</c> to place slimes. <c>sizeFactor</c> multiplies the area (4 = twice the side).
+/// </remarks>
+public static class CityBuilder
+{
+    private const float tileTarget = 110f;
+    private const float layerStep = 0.015f;
+    private const float smallPropShadowLimit = 1.6f;
+
+    private static readonly object cacheGate = new();
+    private static readonly Dictionary<PropShape, Mesh> meshCache = new();
+    private static Material? propMaterial, carMaterial, groundMaterial;
+
+    /// <summary>The layout alone, with no objects: for tests and tools.</summary>
+    public static CityPlan Plan(CityStyle style, int seed, float sizeFactor = 1f) => CityPlanner.Make(style, seed, sizeFactor);
+
+    public static CityInfo Build(CityStyle style, int seed, float sizeFactor = 1f)
+    {
+        CityPlan plan = Plan(style, seed, sizeFactor);
+        return Build(plan);
+    }
+
+    public static CityInfo Build(CityPlan plan)
+    {
+        EnsureMaterials();
+        var root = new GameObject(plan.style == CityStyle.Village ? "Village" : "City");
+        GameObject ground = BuildGround(plan, root.transform);
+        BuildBorder(plan, root.transform);
+        BuildMeadow(plan, root.transform);
+
+        var propsRoot = new GameObject("Props");
+        propsRoot.transform.SetParent(root.transform, false);
+        var objects = new GameObject[plan.props.Count];
+        float top = 1f;
+        for (int i = 0; i < plan.props.Count; i++)
+        {
+            PropPlacement p = plan.props[i];
+            objects[i] = MakeProp(p, propsRoot.transform);
+            top = MathF.Max(top, p.shape.height);
+        }
+
+        var bounds = new Bounds();
+        float g = plan.groundSide * 0.5f;
+        bounds.SetMinMax(new Vector3(-g, -1f, -g), new Vector3(g, top, g));
+        return new CityInfo { root = root, ground = ground, plan = plan, props = objects, bounds = bounds };
+    }
+
+    /// <summary>The one mesh every prop of this shape shares.</summary>
+    internal static Mesh MeshFor(PropShape shape)
+    {
+        lock (cacheGate)
+        {
+            if (meshCache.TryGetValue(shape, out Mesh? mesh)) return mesh;
+            mesh = ToMesh(PropMeshes.Build(shape), shape.kind.ToString());
+            meshCache[shape] = mesh;
+            return mesh;
+        }
+    }
+
+    private static void EnsureMaterials()
+    {
+        lock (cacheGate)
+        {
+            propMaterial ??= new Material(Material.Lit) { name = "CityProps", color = Color.white, glossiness = 0.12f };
+            carMaterial ??= new Material(Material.Lit) { name = "CityCars", color = Color.white, glossiness = 0.45f };
+            groundMaterial ??= new Material(Material.Lit) { name = "CityGround", color = Color.white, glossiness = 0.02f };
+        }
+    }
+
+    private static GameObject MakeProp(PropPlacement p, Transform parent)
+    {
+        PropShape s = p.shape;
+        var go = new GameObject(s.kind.ToString()) { layer = LayerMask.Edible };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = p.position;
+        go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.yaw * MathF.PI / 180f);
+        go.AddComponent<MeshFilter>().sharedMesh = MeshFor(s);
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = s.preset == FoodType.Car ? carMaterial : propMaterial;
+        // Shadows of the small street furniture are barely seen but cost about a third of the frame on the
+        // software renderer (measured 55 → 38 ms in the play view); trees, cars and buildings keep theirs.
+        r.castShadows = s.eatenSize >= smallPropShadowLimit;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, s.height * 0.5f, 0f);
+        box.size = s.size;
+        go.AddComponent<FoodPreset>().foodType = s.preset;
+        return go;
+    }
+
+    private static GameObject BuildGround(CityPlan plan, Transform parent)
+    {
+        var ground = new GameObject("Ground") { layer = LayerMask.Ground };
+        ground.transform.SetParent(parent, false);
+        BoxCollider box = ground.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, -0.5f, 0f);
+        box.size = new Vector3(plan.groundSide, 1f, plan.groundSide);
+        NavSurface nav = ground.AddComponent<NavSurface>();
+        nav.groundHeight = 0f;
+        foreach (Rect2 r in plan.walkable) nav.AddRectangle(r.minX, r.minZ, r.maxX, r.maxZ);
+
+        int tiles = Math.Max(1, (int)MathF.Round(plan.groundSide / tileTarget));
+        float size = plan.groundSide / tiles, g = plan.groundSide * 0.5f;
+        var sorted = new List<GroundPatch>(plan.patches);
+        // Stable by layer, so later paint of the same layer keeps its order.
+        sorted = sorted.Select((p, i) => (p, i)).OrderBy(t => t.p.layer).ThenBy(t => t.i).Select(t => t.p).ToList();
+        for (int tx = 0; tx < tiles; tx++)
+        {
+            for (int tz = 0; tz < tiles; tz++)
+            {
+                var tile = new Rect2(-g + tx * size, -g + tz * size, -g + (tx + 1) * size, -g + (tz + 1) * size);
+                var data = new MeshData();
+                data.AddFlat(tile.minX, tile.minZ, tile.maxX, tile.maxZ, 0f, Palette.grass);
+                foreach (GroundPatch patch in sorted)
+                {
+                    Rect2? part = patch.rect.Intersect(tile);
+                    if (part is Rect2 r) data.AddFlat(r.minX, r.minZ, r.maxX, r.maxZ, patch.layer * layerStep, patch.color);
+                }
+                var go = new GameObject($"GroundTile {tx},{tz}") { layer = LayerMask.Ground };
+                go.transform.SetParent(ground.transform, false);
+                go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
+                MeshRenderer mr = go.AddComponent<MeshRenderer>();
+                mr.sharedMaterial = groundMaterial;
+                mr.castShadows = false;
+            }
+        }
+        return ground;
+    }
+
+    /// <summary>A low hedge round the field, so the player sees where the city ends.</summary>
+    private static void BuildBorder(CityPlan plan, Transform parent)
+    {
+        var border = new GameObject("Border");
+        border.transform.SetParent(parent, false);
+        var rng = new Random(plan.seed ^ 0x5eed);
+        int index = 0;
+        foreach (Rect2 h in plan.hedges)
+        {
+            var data = new MeshData();
+            Vector2 c = h.center;
+            data.AddBox(new Vector3(c.X, 0.6f, c.Y), new Vector3(h.width, 1.2f, h.depth), Palette.hedge, Palette.hedge.Shade(1.1f));
+            bool alongX = h.width > h.depth;
+            float len = alongX ? h.width : h.depth;
+            for (float t = 0.8f; t < len; t += 1.6f)
+            {
+                float x = alongX ? h.minX + t : c.X, z = alongX ? c.Y : h.minZ + t;
+                data.AddSphere(new Vector3(x, 1.2f, z), new Vector3(0.85f, 0.45f + (float)rng.NextDouble() * 0.2f, 0.85f), Palette.hedge.Shade(1.05f), 8, 4);
+            }
+            var go = new GameObject($"Hedge {index++}");
+            go.transform.SetParent(border.transform, false);
+            go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
+            go.AddComponent<MeshRenderer>().sharedMaterial = propMaterial;
+        }
+    }
+
+    /// <summary>Fields beyond the hedge out to the horizon, so the town does not float in the sky. Not walkable.</summary>
+    private static void BuildMeadow(CityPlan plan, Transform parent)
+    {
+        float g = plan.groundSide * 0.5f, far = plan.groundSide * 2.5f;
+        var data = new MeshData();
+        const float y = -0.02f;
+        data.AddFlat(-far, -far, far, -g, y, Palette.grassDark);
+        data.AddFlat(-far, g, far, far, y, Palette.grassDark);
+        data.AddFlat(-far, -g, -g, g, y, Palette.grassDark);
+        data.AddFlat(g, -g, far, g, y, Palette.grassDark);
+        var go = new GameObject("Meadow");
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = groundMaterial;
+        r.castShadows = false;
+    }
+
+    private static Mesh ToMesh(MeshData data, string name)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(data.positions.ToArray(), data.normals.ToArray(), data.colors.ToArray(), null, data.indices.ToArray());
+        return mesh;
+    }
+}
