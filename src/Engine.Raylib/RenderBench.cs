@@ -22,11 +22,14 @@ public static class RenderBench
     public const int PropCount = 5000;
 
     /// <summary>Opens a window, runs the benchmark with and without shadows as asked, closes the window.</summary>
-    public static RenderBenchResult[] Run(int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60)
+    /// <param name="configure">Changes to the render settings to measure (render scale, shadow map size).</param>
+    public static RenderBenchResult[] Run(int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60,
+        Action<RenderSettingsState>? configure = null)
     {
         var results = new List<RenderBenchResult>();
         var engine = new GameEngine();
         Light sun = BuildCity(engine, PropCount, seed: 1234);
+        configure?.Invoke(engine.Rendering.settings);
         var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Slime City – render bench" });
         try
         {

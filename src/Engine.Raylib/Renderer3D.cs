@@ -32,6 +32,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private sealed class Batch
     {
         public Mesh mesh = null!;
+        /// <summary>Drawn with the window pattern on its walls (the "_Windows" material switch).</summary>
+        public bool windows;
         public Matrix4x4[] items = new Matrix4x4[16];
         public float[] keys = new float[16];
         public int count;
@@ -66,6 +68,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
     private readonly Dictionary<Mesh, Batch> opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Batch> opaqueWindows = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Batch> casters = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> opaqueUsed = new();
     private readonly List<Batch> castersUsed = new();
@@ -242,8 +245,12 @@ public sealed unsafe class Renderer3D : IDisposable
         SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
         lit.Set("transparentPass", 0);
         SortFrontToBack();
+        // Opaque surfaces need no blending; reading the colour buffer back per pixel is not free here.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawBatches(opaqueUsed, lit);
         DrawSlimes();
+        Rlgl.EnableColorBlend();
         DrawTransparent(camPos);
         DrawParticles(world, ct);
         EndMode3D();
@@ -342,7 +349,8 @@ public sealed unsafe class Renderer3D : IDisposable
             {
                 Color c = mat.color;
                 Stash(ref gm, c, mat.shaderName == Material.Unlit ? 2f : Mathx.Clamp01(mat.glossiness));
-                Get(opaque, opaqueUsed, mesh).Add(gm, Vector3.DistanceSquared(b.center, camPos));
+                bool windows = mat.GetFloat(WindowsProperty) > 0.5f;
+                Get(windows ? opaqueWindows : opaque, opaqueUsed, mesh, windows).Add(gm, Vector3.DistanceSquared(b.center, camPos));
             }
         }
     }
@@ -370,11 +378,14 @@ public sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh)
+    /// <summary>Lit material switch: 1 draws rows of windows on vertical faces (buildings).</summary>
+    public const string WindowsProperty = "_Windows";
+
+    private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh, bool windows = false)
     {
         if (!map.TryGetValue(mesh, out Batch? b))
         {
-            b = new Batch { mesh = mesh };
+            b = new Batch { mesh = mesh, windows = windows };
             map.Add(mesh, b);
         }
         if (b.count == 0) used.Add(b);
@@ -460,6 +471,7 @@ public sealed unsafe class Renderer3D : IDisposable
             Batch b = batches[i];
             if (b.count == 0) continue;
             GpuMeshCache.Entry e = meshes.Get(b.mesh);
+            if (program != depth) program.Set("windows", b.windows ? 1 : 0);
             fixed (Matrix4x4* items = b.items)
             {
                 for (int c = 0; c < e.chunks.Length; c++)

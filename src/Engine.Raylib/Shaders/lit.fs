@@ -17,6 +17,7 @@ uniform float shadowStrength;
 uniform float shadowTexel;
 #endif
 uniform int transparentPass;
+uniform int windows;
 
 out vec4 finalColor;
 
@@ -44,6 +45,21 @@ float SunVisibility(float ndl)
 }
 #endif
 
+// Rows of windows on a wall: glass panes in a lighter frame, a cell every 2.5 × 3 units of world space
+// along the face, from the second storey up.
+vec3 Windows(vec3 wall, vec3 n)
+{
+    if (abs(n.y) > 0.5 || fragPos.y < 2.2) return wall;
+    vec2 along = normalize(vec2(-n.z, n.x));
+    vec2 cell = vec2(dot(fragPos.xz, along) / 2.5, (fragPos.y - 0.4) / 3.0);
+    vec2 f = fract(cell);
+    vec2 pane = step(vec2(0.22, 0.28), f) * step(f, vec2(0.78, 0.82));
+    vec2 frame = step(vec2(0.16, 0.22), f) * step(f, vec2(0.84, 0.88));
+    vec3 glass = mix(vec3(0.357, 0.498, 0.651), vec3(0.62, 0.76, 0.9), f.y * 0.6);
+    vec3 c = mix(wall, min(wall * 1.12 + 0.06, vec3(1.0)), frame.x * frame.y);
+    return mix(c, glass, pane.x * pane.y);
+}
+
 void main()
 {
     vec3 base = fragColor.rgb;
@@ -56,6 +72,7 @@ void main()
     }
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
+    if (windows == 1) base = Windows(base, n);
     vec3 l = -sunDir;
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;

@@ -5,7 +5,8 @@ namespace Vornix.Engine;
 /// <summary>
 /// How a surface is drawn: a shader by name ("Lit", "Slime", "Unlit", "Transparent"), a main colour and named
 /// float, colour and vector parameters. <c>new Material(other)</c> copies everything; renderers hand out such a
-/// copy as their private material.
+/// copy as their private material. The slime shader reads "_SlimeColor", "_Flatten" and "_Shift"; the lit
+/// shader draws rows of windows on vertical faces when "_Windows" is 1 (buildings).
 /// </summary>
 public sealed class Material
 {
@@ -131,6 +132,7 @@ public sealed class Material
         if (property == "_Color") return true;
         for (int i = 0; i < floats.Count; i++) if (floats[i].name == property) return true;
         for (int i = 0; i < vectors.Count; i++) if (vectors[i].name == property) return true;
+        if (shaderNameField == Lit && property == "_Windows") return true;
         return shaderNameField == Slime && (property == "_SlimeColor" || property == "_Flatten" || property == "_Shift");
     }
 

@@ -98,6 +98,8 @@ public sealed class RenderingMaterialTests
     [InlineData(Material.Slime, "_Flatten", true)]
     [InlineData(Material.Slime, "_Shift", true)]
     [InlineData(Material.Lit, "_Flatten", false)]
+    [InlineData(Material.Lit, "_Windows", true)]
+    [InlineData(Material.Unlit, "_Windows", false)]
     [InlineData(Material.Lit, "_Color", true)]
     public void HasPropertyKnowsWhatTheShaderReads(string shader, string property, bool expected)
     {
