@@ -91,8 +91,17 @@ public static class Program
                 return 2;
             }
         }
-        engine.Scenes.LoadNow(scene);
-        host.RunFrames(frames);
+        try
+        {
+            engine.Scenes.LoadNow(scene);
+            host.RunFrames(frames);
+        }
+        catch (TuningFileException e)
+        {
+            Log.Error(e.Message);
+            System.Console.Error.WriteLine($"slimecity: {e.Message}");
+            return 1;
+        }
         Log.Info($"headless: {frames} frames of {scene}, {engine.ObjectCount} objects");
         return 0;
     }

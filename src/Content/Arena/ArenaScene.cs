@@ -67,8 +67,9 @@ public static class ArenaScene
 
         // After the entry object, so its start finds the player the entry object has just made.
         new GameObject("Cheats").AddComponent<Cheats>();
-        // Frame-rate and memory read-outs, for developers only (--dev).
+        // Frame-rate and memory read-outs and the console, for developers only (--dev).
         Diagnostics.AddReadouts();
+        Vornix.Console.LogTimeStamped($"{style} arena: {city.props.Length} props, start at {game.spawnPoint}");
         return game;
     }
 
