@@ -55,6 +55,26 @@ public sealed class LocTests : IDisposable
         Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
     }
 
+    /// <summary>
+    /// A Russian noun after a number changes with it (1 раунд, 3 раунда, 5 раундов), so an amount either comes
+    /// last, after a colon, or is followed only by a word that never changes.
+    /// </summary>
+    [Fact]
+    public void RussianAmountsReadRightForEveryNumber()
+    {
+        string[] unchanging = { "м", "видео" };
+        Dictionary<string, string> dict = new LocDictionary("Russian").Dict();
+        foreach (string key in KeysWithAnAmount)
+        {
+            string text = dict[key];
+            int at = text.IndexOf("{0}", StringComparison.Ordinal);
+            string after = text[(at + 3)..].Trim();
+            bool ok = (after.Length == 0 && text[..at].TrimEnd().EndsWith(':'))
+                      || unchanging.Contains(after.Split(' ')[0].TrimEnd('.', '!'));
+            Assert.True(ok, $"{key}: '{text}' reads wrong for some amounts ({string.Join(", ", new[] { 1, 3, 5 }.Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, n)))})");
+        }
+    }
+
     [Fact]
     public void TheLanguageSwitchPicksTheColumn()
     {
