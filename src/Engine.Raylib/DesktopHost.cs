@@ -165,7 +165,8 @@ public sealed class DesktopHost : IDisposable
         input.SetPointer(new Vector2(m.X, screen.height - m.Y), IsMouseButtonDown(MouseButton.Left));
         input.scroll += GetMouseWheelMove();
         (KeyCode ours, KeyboardKey theirs)[] keys = KeyMap.Pairs;
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].ours, IsKeyDown(keys[i].theirs));
+        // A tap shorter than a frame still counts as held for this frame, so its down and up edges are seen.
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].ours, IsKeyDown(keys[i].theirs) || IsKeyPressed(keys[i].theirs));
         input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(MouseButton.Middle));
