@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Avatars;
 using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
@@ -234,5 +235,40 @@ public sealed class SlimeTests
         s.SetLevel(3);
         Assert.Equal(2f, s.FakeVolume);
         Assert.Equal(1f * 1f * 1f * 3.1415927f * 0.5f, s.RealVolume, 5);
+    }
+    [Fact]
+    public void A_display_figure_shows_its_level_but_neither_collides_nor_eats()
+    {
+        var engine = new GameEngine();
+        GameObject go = SlimeTemplateBuilder.Template(AvatarTemplates.Looks[0]).Instantiate();
+        Slime s = go.GetComponent<Slime>()!;
+        int levelEvents = 0;
+        s.LevelChanged += () => levelEvents++;
+        s.SetLevelImmediate(3);
+        s.InitializeAsSkin(Table3());
+
+        Assert.Equal(3, s.Level);
+        Assert.Equal(0, levelEvents);
+        Assert.Equal(new Vector3(2f), go.transform.localScale);
+        Assert.Empty(go.GetComponentsInChildren<Trigger>(true));
+        Assert.Empty(go.GetComponentsInChildren<Collider>(true));
+        Assert.Empty(go.GetComponentsInChildren<Rigidbody>(true));
+        Assert.Empty(go.GetComponentsInChildren<NavAgent>(true));
+        Assert.Null(s.GetAvatarComponent<Trigger>());
+        // The look still comes up: coloured body, the wobble and the lag point are there.
+        Assert.NotNull(s.GetAvatarComponent<FlatAnim>());
+        Assert.Equal(s.color, s.slimeRenderer!.GetDrawMaterial().GetColor(Coloration.ColorProperty));
+
+        // A prop resting inside the figure is never claimed.
+        var prop = new GameObject("prop") { layer = LayerMask.Edible };
+        prop.AddComponent<BoxCollider>().size = new Vector3(0.3f);
+        FoodStuff food = prop.AddComponent<FoodStuff>();
+        food.Initialize();
+        food.foodRigidbody!.useGravity = false;
+        prop.transform.position = go.transform.position + new Vector3(0f, 0.5f, 0f);
+        for (int i = 0; i < 10; i++) engine.Tick(0.02f);
+        Assert.False(food.HasEater());
+        Assert.Empty(food.eaterList);
+        Assert.Equal(new Vector3(2f), go.transform.localScale);
     }
 }
