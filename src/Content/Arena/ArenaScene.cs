@@ -63,7 +63,7 @@ public static class ArenaScene
         // Any of the city's start points, as the population builder will pick them.
         game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[Rng.Range(0, city.spawnPoints.Count)] : Vector3.Zero;
         game.playerCreated += view.SetTarget;
-        game.playerCreated += player => ShowJoystick(player, joystick);
+        game.playerCreated += player => JoystickTemplate.Attach(joystick, player);
 
         // After the entry object, so its start finds the player the entry object has just made.
         new GameObject("Cheats").AddComponent<Cheats>();
@@ -71,22 +71,5 @@ public static class ArenaScene
         Diagnostics.AddReadouts();
         Vornix.Console.LogTimeStamped($"{style} arena: {city.props.Length} props, start at {game.spawnPoint}");
         return game;
-    }
-
-    /// <summary>
-    /// The floating joystick under the pointer: shown at touch-down, the knob following the drag, hidden at
-    /// release. The in-round interface takes this over when it exists.
-    /// </summary>
-    private static void ShowJoystick(Avatar.Slime player, JoystickView joystick)
-    {
-        Avatar.PlayerInput? input = player.GetComponent<Avatar.PlayerInput>();
-        if (input == null) return;
-        input.onTouch += anchor =>
-        {
-            joystick.SetVisible(true);
-            joystick.SetDownPiecePosition(anchor);
-        };
-        input.onMoved += joystick.SetUpPiecePosition;
-        input.unTouch += () => joystick.SetVisible(false);
     }
 }
