@@ -93,9 +93,11 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
         litPlain = new ShaderProgram(dir, "lit");
-        litShadowed = new ShaderProgram(dir, "lit", "SHADOWS");
+        // One filtered, comparing lookup does what four plain ones did, so the same budget buys a softer edge.
+        string[] shadowDefines = GlShadowSampler.Available ? new[] { "SHADOWS", "SHADOW_COMPARE" } : new[] { "SHADOWS" };
+        litShadowed = new ShaderProgram(dir, "lit", shadowDefines);
         slimePlain = new ShaderProgram(dir, "slime");
-        slimeShadowed = new ShaderProgram(dir, "slime", "SHADOWS");
+        slimeShadowed = new ShaderProgram(dir, "slime", shadowDefines);
         lit = litPlain;
         slime = slimePlain;
         depth = new ShaderProgram(dir, "depth");
@@ -192,27 +194,21 @@ public sealed unsafe class Renderer3D : IDisposable
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
 
-        // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
+        // Shadow area: the part of the ground (and of anything up to ShadowFitHeight) the camera sees, out to
+        // the shadow distance, as a rectangle across the light; texels stay where they are as it moves.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
         Vector3 lightRight = Vector3.Cross(Vector3.UnitY, lightDir);
         lightRight = lightRight.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(lightRight);
         Vector3 lightUp = Vector3.Cross(lightDir, lightRight);
-        float half = settings.shadowDistance * 0.5f;
-        Vector3 focus = ShadowFocus(ct, half);
-        if (shadows)
-        {
-            int res = Math.Clamp(settings.shadowResolution, 256, 4096);
-            float texel = settings.shadowDistance / res;
-            float a = Vector3.Dot(focus, lightRight), b = Vector3.Dot(focus, lightUp);
-            focus += lightRight * (MathF.Round(a / texel) * texel - a) + lightUp * (MathF.Round(b / texel) * texel - b);
-        }
+        ShadowRect rect = default;
+        if (shadows) rect = FitShadowRect(cam, settings, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(world, cam, shadows, focus, lightRight, lightUp, half);
+        Collect(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
 
-        if (shadows) RenderShadowMap(settings, focus, lightDir);
+        if (shadows) RenderShadowMap(settings, rect, lightDir, lightRight, lightUp);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         frameSun = sun;
@@ -258,17 +254,73 @@ public sealed unsafe class Renderer3D : IDisposable
         stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
     }
 
-    private static Vector3 ShadowFocus(Transform ct, float half)
+    /// <summary>The shadow map's area across the light (r along lightRight, u along lightUp) and depth along it.</summary>
+    private struct ShadowRect
     {
-        Vector3 p = ct.position, f = ct.forward;
-        float dist = half;
-        if (f.Y < -0.05f) dist = MathF.Min(-p.Y / f.Y, half * 1.2f);
-        Vector3 focus = p + f * dist;
-        // Lean the square forward: nearer ground fills the bottom of the screen, farther ground is smaller.
-        var flat = new Vector3(f.X, 0f, f.Z);
-        if (flat.LengthSquared() > 1e-6f) focus += Vector3.Normalize(flat) * half * 0.25f;
-        return focus;
+        public float minR, maxR, minU, maxU;
+        public float minD, maxD;
+        public float texel;
     }
+
+    /// <summary>Receivers taller than this near the screen edge may fall outside the map (and show no shadow).</summary>
+    private const float ShadowFitHeight = 20f;
+
+    private static ShadowRect FitShadowRect(Camera cam, RenderSettingsState s, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    {
+        var rect = new ShadowRect
+        {
+            minR = float.MaxValue, maxR = float.MinValue, minU = float.MaxValue, maxU = float.MinValue,
+            minD = float.MaxValue, maxD = float.MinValue,
+        };
+        float reach = s.shadowDistance;
+        float w = cam.pixelWidth, h = cam.pixelHeight;
+        for (int i = 0; i < 4; i++)
+        {
+            Ray ray = cam.ScreenPointToRay(new Vector2((i & 1) * w, (i >> 1) * h));
+            // The stretch of the corner ray inside the slab from the ground up to ShadowFitHeight, within reach.
+            float t0 = 0f, t1 = reach;
+            float oy = ray.origin.Y, dy = ray.direction.Y;
+            if (MathF.Abs(dy) > 1e-5f)
+            {
+                float ta = -oy / dy, tb = (ShadowFitHeight - oy) / dy;
+                t0 = MathF.Max(t0, MathF.Min(ta, tb));
+                t1 = MathF.Min(t1, MathF.Max(ta, tb));
+            }
+            else if (oy < 0f || oy > ShadowFitHeight) continue;
+            if (t0 > t1) continue;
+            for (int k = 0; k < 2; k++)
+            {
+                Vector3 p = ray.origin + ray.direction * (k == 0 ? t0 : t1);
+                float r = Vector3.Dot(p, lightRight), u = Vector3.Dot(p, lightUp), d = Vector3.Dot(p, lightDir);
+                rect.minR = MathF.Min(rect.minR, r); rect.maxR = MathF.Max(rect.maxR, r);
+                rect.minU = MathF.Min(rect.minU, u); rect.maxU = MathF.Max(rect.maxU, u);
+                rect.minD = MathF.Min(rect.minD, d); rect.maxD = MathF.Max(rect.maxD, d);
+            }
+        }
+        if (rect.minR > rect.maxR)
+        {
+            // Nothing of the slab in view (looking up at the sky): a small area round the camera.
+            Vector3 c = cam.transform.position;
+            float r = Vector3.Dot(c, lightRight), u = Vector3.Dot(c, lightUp), d = Vector3.Dot(c, lightDir);
+            rect.minR = r - 1f; rect.maxR = r + 1f; rect.minU = u - 1f; rect.maxU = u + 1f; rect.minD = d - 1f; rect.maxD = d + 1f;
+        }
+        // The size moves in whole steps and the corner in whole texels, so edges do not crawl as the camera glides.
+        int res = Math.Clamp(s.shadowResolution, 256, 4096);
+        float size = MathF.Max(rect.maxR - rect.minR, rect.maxU - rect.minU);
+        const float step = 8f;
+        size = MathF.Max(step, MathF.Ceiling((size + 2f) / step) * step);
+        float texel = size / res;
+        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
+        rect.minR = MathF.Floor((cr - size * 0.5f) / texel) * texel;
+        rect.minU = MathF.Floor((cu - size * 0.5f) / texel) * texel;
+        rect.maxR = rect.minR + size;
+        rect.maxU = rect.minU + size;
+        rect.texel = texel;
+        return rect;
+    }
+
+    /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
+    private static readonly Vector3 GroundBounce = new(0.74f, 0.70f, 0.65f);
 
     private void SetCommon(ShaderProgram p, Vector3 sunColor, Vector3 ambient, Vector3 lightDir, Vector3 camPos,
         RenderSettingsState s, bool shadows, Light? sun, float fogEnd)
@@ -277,18 +329,25 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("sunColor", sunColor);
         p.Set("ambientColor", ambient);
         p.Set("camPos", Mirror(camPos));
+        // Bounce from the sunlit ground, warm, at the same share of the light as the sky's fill.
+        p.Set("groundColor", sunColor * GroundBounce * (s.ambientIntensity / 0.35f));
         p.Set("fogColor", ToVec(s.skyHorizonColor));
         p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
         if (!shadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         p.Set("shadowTexel", 1f / shadowMapSize);
+        // A texel and a half along the normal; in depth, a few centimetres plus more on grazing faces.
+        p.Set("shadowNormalOffset", shadowTexelWorld * 1.5f);
+        p.Set("shadowBias", new Vector2(0.03f, 0.5f * shadowTexelWorld) / shadowDepthRange);
+        float reach = s.shadowDistance;
+        p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
         p.SetMatrix("lightVP", lightViewProj);
         p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
     }
 
     // ------------------------------------------------------------------ culling and batching
 
-    private void Collect(RenderWorld world, Camera cam, bool shadows, Vector3 focus, Vector3 lightRight, Vector3 lightUp, float half)
+    private void Collect(RenderWorld world, Camera cam, bool shadows, ref ShadowRect rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         foreach (Batch b in opaqueUsed) b.count = 0;
         foreach (Batch b in castersUsed) b.count = 0;
@@ -299,7 +358,7 @@ public sealed unsafe class Renderer3D : IDisposable
 
         Span<Plane> planes = stackalloc Plane[6];
         cam.CalculateFrustumPlanes(planes);
-        float focusR = Vector3.Dot(focus, lightRight), focusU = Vector3.Dot(focus, lightUp);
+        float casterMinD = rect.minD;
         Vector3 camPos = cam.transform.position;
         IReadOnlyList<MeshRenderer> list = world.Renderers;
         stats.renderers = list.Count;
@@ -314,11 +373,14 @@ public sealed unsafe class Renderer3D : IDisposable
             Material mat = r.GetDrawMaterial(0);
             if (shadows && r.castShadows && !mat.isTransparent)
             {
-                // Inside the shadow square as seen along the light?
+                // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
                 float er = MathF.Abs(lightRight.X) * b.extents.X + MathF.Abs(lightRight.Y) * b.extents.Y + MathF.Abs(lightRight.Z) * b.extents.Z;
                 float eu = MathF.Abs(lightUp.X) * b.extents.X + MathF.Abs(lightUp.Y) * b.extents.Y + MathF.Abs(lightUp.Z) * b.extents.Z;
-                casts = MathF.Abs(Vector3.Dot(b.center, lightRight) - focusR) <= half + er
-                        && MathF.Abs(Vector3.Dot(b.center, lightUp) - focusU) <= half + eu;
+                float ed = MathF.Abs(lightDir.X) * b.extents.X + MathF.Abs(lightDir.Y) * b.extents.Y + MathF.Abs(lightDir.Z) * b.extents.Z;
+                float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
+                casts = cr + er >= rect.minR && cr - er <= rect.maxR && cu + eu >= rect.minU && cu - eu <= rect.maxU
+                        && cd - ed <= rect.maxD;
+                if (casts) casterMinD = MathF.Min(casterMinD, cd - ed);
             }
             if (!seen && !casts) continue;
             Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
@@ -353,6 +415,7 @@ public sealed unsafe class Renderer3D : IDisposable
                 Get(windows ? opaqueWindows : opaque, opaqueUsed, mesh, windows).Add(gm, Vector3.DistanceSquared(b.center, camPos));
             }
         }
+        rect.minD = casterMinD;
     }
 
     // Near things first so the depth test rejects hidden pixels before they are shaded; big batches first
@@ -412,34 +475,44 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ passes
 
-    private void RenderShadowMap(RenderSettingsState s, Vector3 focus, Vector3 lightDir)
+    private void RenderShadowMap(RenderSettingsState s, in ShadowRect rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         int res = Math.Clamp(s.shadowResolution, 256, 4096);
         if (shadowMapSize != res) CreateShadowMap(res);
-        Vector3 target = Mirror(focus);
+        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
+        float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
+        // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
+        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (rect.minD - 1f);
+        float depthRange = MathF.Max(rect.maxD - rect.minD + 2f, 1f);
         Vector3 dir = Mirror(lightDir);
+        bool vertical = MathF.Abs(dir.Y) > 0.99f;
         var lightCam = new Camera3D
         {
-            Position = target - dir * 150f,
-            Target = target,
-            Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
-            FovY = s.shadowDistance,
+            Position = Mirror(eye),
+            Target = Mirror(eye) + dir,
+            Up = vertical ? new Vector3(0, 0, 1) : Vector3.UnitY,
+            FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
         BeginTextureMode(shadowMap);
         ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, 301.0);
+        Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
+        // With Up = y the view's x axis is lightRight (mirrored), so the rectangle maps onto the map exactly.
+        if (!vertical) Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-halfR, halfR, -halfU, halfU, 0.0, depthRange));
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
-        // Front faces culled: the back of a box makes the depth, so flat lit faces do not self-shadow.
-        Rlgl.SetCullFace(0);
+        // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
+        // normal offset and slope bias keep lit faces from shading themselves.
         DrawBatches(castersUsed, depth);
-        Rlgl.SetCullFace(1);
         EndMode3D();
         EndTextureMode();
         lightViewProj = Raymath.MatrixMultiply(view, proj);
+        shadowDepthRange = depthRange;
+        shadowTexelWorld = rect.texel;
     }
+
+    private float shadowDepthRange = 1f, shadowTexelWorld = 0.1f;
 
     private void CreateShadowMap(int res)
     {
@@ -460,6 +533,7 @@ public sealed unsafe class Renderer3D : IDisposable
         shadowMap.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowMap.Id)) Log.Warning("shadow map framebuffer incomplete");
+        if (GlShadowSampler.Available) GlShadowSampler.TryEnable(shadowMap.Depth.Id);
         Rlgl.DisableFramebuffer();
         shadowMapSize = res;
     }
