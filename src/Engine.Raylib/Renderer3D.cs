@@ -260,7 +260,11 @@ public sealed unsafe class Renderer3D : IDisposable
         public float minR, maxR, minU, maxU;
         public float minD, maxD;
         public float texel;
+        public int resolution;
     }
+
+    /// <summary>World size of a shadow texel the map is not made finer than, for a soft edge a couple of pixels wide.</summary>
+    private const float MinShadowTexel = 0.05f;
 
     /// <summary>Receivers taller than this near the screen edge may fall outside the map (and show no shadow).</summary>
     private const float ShadowFitHeight = 20f;
@@ -305,10 +309,13 @@ public sealed unsafe class Renderer3D : IDisposable
             rect.minR = r - 1f; rect.maxR = r + 1f; rect.minU = u - 1f; rect.maxU = u + 1f; rect.minD = d - 1f; rect.maxD = d + 1f;
         }
         // The size moves in whole steps and the corner in whole texels, so edges do not crawl as the camera glides.
-        int res = Math.Clamp(s.shadowResolution, 256, 4096);
         float size = MathF.Max(rect.maxR - rect.minR, rect.maxU - rect.minU);
         const float step = 8f;
         size = MathF.Max(step, MathF.Ceiling((size + 2f) / step) * step);
+        // Texels finer than a few centimetres only sharpen the edge and cost fill: a close camera gets a smaller map.
+        int res = Math.Clamp(s.shadowResolution, 256, 4096);
+        res = Math.Clamp((int)MathF.Ceiling(size / MinShadowTexel / 128f) * 128, Math.Min(256, res), res);
+        rect.resolution = res;
         float texel = size / res;
         float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
         rect.minR = MathF.Floor((cr - size * 0.5f) / texel) * texel;
@@ -320,7 +327,7 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
-    private static readonly Vector3 GroundBounce = new(0.74f, 0.70f, 0.65f);
+    private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
     private void SetCommon(ShaderProgram p, Vector3 sunColor, Vector3 ambient, Vector3 lightDir, Vector3 camPos,
         RenderSettingsState s, bool shadows, Light? sun, float fogEnd)
@@ -477,7 +484,7 @@ public sealed unsafe class Renderer3D : IDisposable
 
     private void RenderShadowMap(RenderSettingsState s, in ShadowRect rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
-        int res = Math.Clamp(s.shadowResolution, 256, 4096);
+        int res = rect.resolution;
         if (shadowMapSize != res) CreateShadowMap(res);
         float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
         float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;

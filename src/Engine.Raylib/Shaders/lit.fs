@@ -30,13 +30,11 @@ out vec4 finalColor;
 
 #ifdef SHADOWS
 #ifdef SHADOW_COMPARE
-// Each lookup is a filtered 2x2 depth test; four of them half a texel apart give a soft edge about two
-// texels wide.
+// Each lookup is a filtered 2x2 depth test; two of them a texel apart give an edge about two texels soft.
 float Soft(vec2 uv, float z)
 {
-    vec2 o = vec2(0.5 * shadowTexel);
-    return 0.25 * (texture(shadowMap, vec3(uv + vec2(-o.x, -o.y), z)) + texture(shadowMap, vec3(uv + vec2(o.x, -o.y), z))
-                 + texture(shadowMap, vec3(uv + vec2(-o.x, o.y), z)) + texture(shadowMap, vec3(uv + vec2(o.x, o.y), z)));
+    vec2 o = vec2(0.5 * shadowTexel, 0.25 * shadowTexel);
+    return 0.5 * (texture(shadowMap, vec3(uv - o, z)) + texture(shadowMap, vec3(uv + o, z)));
 }
 #else
 float Tap(vec2 uv, float z)
