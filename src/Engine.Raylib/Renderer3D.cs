@@ -344,8 +344,10 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         p.Set("shadowTexel", 1f / shadowMapSize);
         // A texel and a half along the normal; in depth, a few centimetres plus more on grazing faces.
-        p.Set("shadowNormalOffset", shadowTexelWorld * 1.5f);
-        p.Set("shadowBias", new Vector2(0.03f, 0.5f * shadowTexelWorld) / shadowDepthRange);
+        // The jelly is smooth-shaded over coarse facets and bends in the vertex shader, so it gets much more.
+        bool jelly = p == slime;
+        p.Set("shadowNormalOffset", shadowTexelWorld * (jelly ? 3f : 1.5f));
+        p.Set("shadowBias", new Vector2(jelly ? 0.3f : 0.03f, (jelly ? 2f : 0.5f) * shadowTexelWorld) / shadowDepthRange);
         float reach = s.shadowDistance;
         p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
         p.SetMatrix("lightVP", lightViewProj);

@@ -28,8 +28,7 @@ float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    // A generous bias: a round jelly should not show the shadow map's texels.
-    float z = p.z - shadowBias.x * 2.0 - shadowBias.y * 2.0;
+    float z = p.z - shadowBias.x - shadowBias.y;
 #ifdef SHADOW_COMPARE
     return texture(shadowMap, vec3(p.xy, z));
 #else
