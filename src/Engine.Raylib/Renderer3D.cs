@@ -65,6 +65,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly ShaderProgram slimePlain, slimeShadowed;
     private ShaderProgram lit, slime;
     private readonly ShaderProgram depth;
+    // Slimes bend in their vertex shader; their shadow has to be cast by the bent shape.
+    private readonly ShaderProgram slimeDepth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
     private readonly Dictionary<Mesh, Batch> opaque = new(ReferenceEqualityComparer.Instance);
@@ -76,6 +78,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private int transparentCount;
     private SortedItem[] slimes = new SortedItem[32];
     private int slimeCount;
+    private SortedItem[] slimeCasters = new SortedItem[32];
+    private int slimeCasterCount;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
@@ -101,6 +105,7 @@ public sealed unsafe class Renderer3D : IDisposable
         lit = litPlain;
         slime = slimePlain;
         depth = new ShaderProgram(dir, "depth");
+        slimeDepth = new ShaderProgram(dir, "slime", "DEPTH_ONLY");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
     }
@@ -364,6 +369,8 @@ public sealed unsafe class Renderer3D : IDisposable
         castersUsed.Clear();
         transparentCount = 0;
         slimeCount = 0;
+        for (int i = 0; i < slimeCasterCount; i++) slimeCasters[i] = default;
+        slimeCasterCount = 0;
 
         Span<Plane> planes = stackalloc Plane[6];
         cam.CalculateFrustumPlanes(planes);
@@ -395,7 +402,12 @@ public sealed unsafe class Renderer3D : IDisposable
             Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
             if (casts)
             {
-                Get(casters, castersUsed, mesh).Add(gm, 0f);
+                if (mat.shaderName == Material.Slime)
+                {
+                    if (slimeCasterCount == slimeCasters.Length) Array.Resize(ref slimeCasters, slimeCasters.Length * 2);
+                    slimeCasters[slimeCasterCount++] = new SortedItem { mesh = mesh, material = mat, matrix = gm };
+                }
+                else Get(casters, castersUsed, mesh).Add(gm, 0f);
                 stats.shadowCasters++;
             }
             if (!seen) continue;
@@ -514,6 +526,12 @@ public sealed unsafe class Renderer3D : IDisposable
         // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
         // normal offset and slope bias keep lit faces from shading themselves.
         DrawBatches(castersUsed, depth);
+        for (int i = 0; i < slimeCasterCount; i++)
+        {
+            ref SortedItem c = ref slimeCasters[i];
+            SetSlimeShape(slimeDepth, c.material, c.mesh);
+            DrawOne(c.mesh, slimeDepth, c.matrix);
+        }
         EndMode3D();
         EndTextureMode();
         lightViewProj = Raymath.MatrixMultiply(view, proj);
@@ -575,13 +593,18 @@ public sealed unsafe class Renderer3D : IDisposable
             Material m = s.material;
             Vector4 color = m.TryGetVector("_SlimeColor", out Vector4 sc) ? sc : ToVec4(m.color);
             slime.Set("slimeColor", color);
-            slime.Set("flatten", m.GetFloat("_Flatten"));
-            Vector4 shift = m.GetVector("_Shift");
-            slime.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
-            Bounds mb = s.mesh.bounds;
-            slime.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
+            SetSlimeShape(slime, m, s.mesh);
             DrawOne(s.mesh, slime, s.matrix);
         }
+    }
+
+    private static void SetSlimeShape(ShaderProgram p, Material m, Mesh mesh)
+    {
+        p.Set("flatten", m.GetFloat("_Flatten"));
+        Vector4 shift = m.GetVector("_Shift");
+        p.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
+        Bounds mb = mesh.bounds;
+        p.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
     }
 
     private void DrawTransparent(Vector3 camPos)
@@ -708,6 +731,7 @@ public sealed unsafe class Renderer3D : IDisposable
         slimePlain.Dispose();
         slimeShadowed.Dispose();
         depth.Dispose();
+        slimeDepth.Dispose();
         particle.Dispose();
     }
 }

@@ -44,6 +44,13 @@ float SunVisibility()
 }
 #endif
 
+#ifdef DEPTH_ONLY
+// The shadow map pass: the bent shape's depth is all that counts.
+void main()
+{
+    finalColor = vec4(1.0);
+}
+#else
 void main()
 {
     vec3 n = normalize(fragNormal);
@@ -66,3 +73,4 @@ void main()
     color += vec3(1.0) * (spec * 0.9 * vis + top * 0.35);
     finalColor = vec4(color, slimeColor.a);
 }
+#endif
