@@ -199,14 +199,14 @@ public sealed unsafe class Renderer3D : IDisposable
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
 
-        // Shadow area: the part of the ground (and of anything up to ShadowFitHeight) the camera sees, out to
+        // Shadow area: the part of the ground (and of anything up to ShadowFit.FitHeight) the camera sees, out to
         // the shadow distance, as a rectangle across the light; texels stay where they are as it moves.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
         Vector3 lightRight = Vector3.Cross(Vector3.UnitY, lightDir);
         lightRight = lightRight.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(lightRight);
         Vector3 lightUp = Vector3.Cross(lightDir, lightRight);
-        ShadowRect rect = default;
-        if (shadows) rect = FitShadowRect(cam, settings, lightDir, lightRight, lightUp);
+        ShadowArea rect = default;
+        if (shadows) rect = ShadowFit.Fit(cam, settings.shadowDistance, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
@@ -259,78 +259,6 @@ public sealed unsafe class Renderer3D : IDisposable
         stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
     }
 
-    /// <summary>The shadow map's area across the light (r along lightRight, u along lightUp) and depth along it.</summary>
-    private struct ShadowRect
-    {
-        public float minR, maxR, minU, maxU;
-        public float minD, maxD;
-        public float texel;
-        public int resolution;
-    }
-
-    /// <summary>World size of a shadow texel the map is not made finer than, for a soft edge a couple of pixels wide.</summary>
-    private const float MinShadowTexel = 0.05f;
-
-    /// <summary>Receivers taller than this near the screen edge may fall outside the map (and show no shadow).</summary>
-    private const float ShadowFitHeight = 20f;
-
-    private static ShadowRect FitShadowRect(Camera cam, RenderSettingsState s, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
-    {
-        var rect = new ShadowRect
-        {
-            minR = float.MaxValue, maxR = float.MinValue, minU = float.MaxValue, maxU = float.MinValue,
-            minD = float.MaxValue, maxD = float.MinValue,
-        };
-        float reach = s.shadowDistance;
-        float w = cam.pixelWidth, h = cam.pixelHeight;
-        for (int i = 0; i < 4; i++)
-        {
-            Ray ray = cam.ScreenPointToRay(new Vector2((i & 1) * w, (i >> 1) * h));
-            // The stretch of the corner ray inside the slab from the ground up to ShadowFitHeight, within reach.
-            float t0 = 0f, t1 = reach;
-            float oy = ray.origin.Y, dy = ray.direction.Y;
-            if (MathF.Abs(dy) > 1e-5f)
-            {
-                float ta = -oy / dy, tb = (ShadowFitHeight - oy) / dy;
-                t0 = MathF.Max(t0, MathF.Min(ta, tb));
-                t1 = MathF.Min(t1, MathF.Max(ta, tb));
-            }
-            else if (oy < 0f || oy > ShadowFitHeight) continue;
-            if (t0 > t1) continue;
-            for (int k = 0; k < 2; k++)
-            {
-                Vector3 p = ray.origin + ray.direction * (k == 0 ? t0 : t1);
-                float r = Vector3.Dot(p, lightRight), u = Vector3.Dot(p, lightUp), d = Vector3.Dot(p, lightDir);
-                rect.minR = MathF.Min(rect.minR, r); rect.maxR = MathF.Max(rect.maxR, r);
-                rect.minU = MathF.Min(rect.minU, u); rect.maxU = MathF.Max(rect.maxU, u);
-                rect.minD = MathF.Min(rect.minD, d); rect.maxD = MathF.Max(rect.maxD, d);
-            }
-        }
-        if (rect.minR > rect.maxR)
-        {
-            // Nothing of the slab in view (looking up at the sky): a small area round the camera.
-            Vector3 c = cam.transform.position;
-            float r = Vector3.Dot(c, lightRight), u = Vector3.Dot(c, lightUp), d = Vector3.Dot(c, lightDir);
-            rect.minR = r - 1f; rect.maxR = r + 1f; rect.minU = u - 1f; rect.maxU = u + 1f; rect.minD = d - 1f; rect.maxD = d + 1f;
-        }
-        // The size moves in whole steps and the corner in whole texels, so edges do not crawl as the camera glides.
-        float size = MathF.Max(rect.maxR - rect.minR, rect.maxU - rect.minU);
-        const float step = 8f;
-        size = MathF.Max(step, MathF.Ceiling((size + 2f) / step) * step);
-        // Texels finer than a few centimetres only sharpen the edge and cost fill: a close camera gets a smaller map.
-        int res = Math.Clamp(s.shadowResolution, 256, 4096);
-        res = Math.Clamp((int)MathF.Ceiling(size / MinShadowTexel / 128f) * 128, Math.Min(256, res), res);
-        rect.resolution = res;
-        float texel = size / res;
-        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
-        rect.minR = MathF.Floor((cr - size * 0.5f) / texel) * texel;
-        rect.minU = MathF.Floor((cu - size * 0.5f) / texel) * texel;
-        rect.maxR = rect.minR + size;
-        rect.maxU = rect.minU + size;
-        rect.texel = texel;
-        return rect;
-    }
-
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
     private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
@@ -361,7 +289,7 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ culling and batching
 
-    private void Collect(RenderWorld world, Camera cam, bool shadows, ref ShadowRect rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    private void Collect(RenderWorld world, Camera cam, bool shadows, ref ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         foreach (Batch b in opaqueUsed) b.count = 0;
         foreach (Batch b in castersUsed) b.count = 0;
@@ -496,7 +424,7 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ passes
 
-    private void RenderShadowMap(RenderSettingsState s, in ShadowRect rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    private void RenderShadowMap(RenderSettingsState s, in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         int res = rect.resolution;
         if (shadowMapSize != res) CreateShadowMap(res);
