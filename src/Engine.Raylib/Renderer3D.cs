@@ -65,6 +65,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly ShaderProgram slimePlain, slimeShadowed;
     private ShaderProgram lit, slime;
     private readonly ShaderProgram depth;
+    // Slimes bend in their vertex shader; their shadow has to be cast by the bent shape.
+    private readonly ShaderProgram slimeDepth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
     private readonly Dictionary<Mesh, Batch> opaque = new(ReferenceEqualityComparer.Instance);
@@ -76,6 +78,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private int transparentCount;
     private SortedItem[] slimes = new SortedItem[32];
     private int slimeCount;
+    private SortedItem[] slimeCasters = new SortedItem[32];
+    private int slimeCasterCount;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
@@ -93,12 +97,15 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
         litPlain = new ShaderProgram(dir, "lit");
-        litShadowed = new ShaderProgram(dir, "lit", "SHADOWS");
+        // One filtered, comparing lookup does what four plain ones did, so the same budget buys a softer edge.
+        string[] shadowDefines = GlShadowSampler.Available ? new[] { "SHADOWS", "SHADOW_COMPARE" } : new[] { "SHADOWS" };
+        litShadowed = new ShaderProgram(dir, "lit", shadowDefines);
         slimePlain = new ShaderProgram(dir, "slime");
-        slimeShadowed = new ShaderProgram(dir, "slime", "SHADOWS");
+        slimeShadowed = new ShaderProgram(dir, "slime", shadowDefines);
         lit = litPlain;
         slime = slimePlain;
         depth = new ShaderProgram(dir, "depth");
+        slimeDepth = new ShaderProgram(dir, "slime", "DEPTH_ONLY");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
     }
@@ -192,27 +199,21 @@ public sealed unsafe class Renderer3D : IDisposable
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
         Transform ct = cam.transform;
 
-        // Shadow area: a square around where the camera looks, snapped to texels so it does not shimmer.
+        // Shadow area: the part of the ground (and of anything up to ShadowFit.FitHeight) the camera sees, out to
+        // the shadow distance, as a rectangle across the light; texels stay where they are as it moves.
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
         Vector3 lightRight = Vector3.Cross(Vector3.UnitY, lightDir);
         lightRight = lightRight.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(lightRight);
         Vector3 lightUp = Vector3.Cross(lightDir, lightRight);
-        float half = settings.shadowDistance * 0.5f;
-        Vector3 focus = ShadowFocus(ct, half);
-        if (shadows)
-        {
-            int res = Math.Clamp(settings.shadowResolution, 256, 4096);
-            float texel = settings.shadowDistance / res;
-            float a = Vector3.Dot(focus, lightRight), b = Vector3.Dot(focus, lightUp);
-            focus += lightRight * (MathF.Round(a / texel) * texel - a) + lightUp * (MathF.Round(b / texel) * texel - b);
-        }
+        ShadowArea rect = default;
+        if (shadows) rect = ShadowFit.Fit(cam, settings.shadowDistance, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(world, cam, shadows, focus, lightRight, lightUp, half);
+        Collect(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
 
-        if (shadows) RenderShadowMap(settings, focus, lightDir);
+        if (shadows) RenderShadowMap(settings, rect, lightDir, lightRight, lightUp);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         frameSun = sun;
@@ -258,17 +259,8 @@ public sealed unsafe class Renderer3D : IDisposable
         stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
     }
 
-    private static Vector3 ShadowFocus(Transform ct, float half)
-    {
-        Vector3 p = ct.position, f = ct.forward;
-        float dist = half;
-        if (f.Y < -0.05f) dist = MathF.Min(-p.Y / f.Y, half * 1.2f);
-        Vector3 focus = p + f * dist;
-        // Lean the square forward: nearer ground fills the bottom of the screen, farther ground is smaller.
-        var flat = new Vector3(f.X, 0f, f.Z);
-        if (flat.LengthSquared() > 1e-6f) focus += Vector3.Normalize(flat) * half * 0.25f;
-        return focus;
-    }
+    /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
+    private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
     private void SetCommon(ShaderProgram p, Vector3 sunColor, Vector3 ambient, Vector3 lightDir, Vector3 camPos,
         RenderSettingsState s, bool shadows, Light? sun, float fogEnd)
@@ -277,18 +269,27 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("sunColor", sunColor);
         p.Set("ambientColor", ambient);
         p.Set("camPos", Mirror(camPos));
+        // Bounce from the sunlit ground, warm, at the same share of the light as the sky's fill.
+        p.Set("groundColor", sunColor * GroundBounce * (s.ambientIntensity / 0.35f));
         p.Set("fogColor", ToVec(s.skyHorizonColor));
         p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
         if (!shadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         p.Set("shadowTexel", 1f / shadowMapSize);
+        // A texel and a half along the normal; in depth, a few centimetres plus more on grazing faces.
+        // The jelly is smooth-shaded over coarse facets and bends in the vertex shader, so it gets much more.
+        bool jelly = p == slime;
+        p.Set("shadowNormalOffset", shadowTexelWorld * (jelly ? 3f : 1.5f));
+        p.Set("shadowBias", new Vector2(jelly ? 0.3f : 0.03f, (jelly ? 2f : 0.5f) * shadowTexelWorld) / shadowDepthRange);
+        float reach = s.shadowDistance;
+        p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
         p.SetMatrix("lightVP", lightViewProj);
         p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
     }
 
     // ------------------------------------------------------------------ culling and batching
 
-    private void Collect(RenderWorld world, Camera cam, bool shadows, Vector3 focus, Vector3 lightRight, Vector3 lightUp, float half)
+    private void Collect(RenderWorld world, Camera cam, bool shadows, ref ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         foreach (Batch b in opaqueUsed) b.count = 0;
         foreach (Batch b in castersUsed) b.count = 0;
@@ -296,10 +297,12 @@ public sealed unsafe class Renderer3D : IDisposable
         castersUsed.Clear();
         transparentCount = 0;
         slimeCount = 0;
+        for (int i = 0; i < slimeCasterCount; i++) slimeCasters[i] = default;
+        slimeCasterCount = 0;
 
         Span<Plane> planes = stackalloc Plane[6];
         cam.CalculateFrustumPlanes(planes);
-        float focusR = Vector3.Dot(focus, lightRight), focusU = Vector3.Dot(focus, lightUp);
+        float casterMinD = rect.minD;
         Vector3 camPos = cam.transform.position;
         IReadOnlyList<MeshRenderer> list = world.Renderers;
         stats.renderers = list.Count;
@@ -314,17 +317,25 @@ public sealed unsafe class Renderer3D : IDisposable
             Material mat = r.GetDrawMaterial(0);
             if (shadows && r.castShadows && !mat.isTransparent)
             {
-                // Inside the shadow square as seen along the light?
+                // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
                 float er = MathF.Abs(lightRight.X) * b.extents.X + MathF.Abs(lightRight.Y) * b.extents.Y + MathF.Abs(lightRight.Z) * b.extents.Z;
                 float eu = MathF.Abs(lightUp.X) * b.extents.X + MathF.Abs(lightUp.Y) * b.extents.Y + MathF.Abs(lightUp.Z) * b.extents.Z;
-                casts = MathF.Abs(Vector3.Dot(b.center, lightRight) - focusR) <= half + er
-                        && MathF.Abs(Vector3.Dot(b.center, lightUp) - focusU) <= half + eu;
+                float ed = MathF.Abs(lightDir.X) * b.extents.X + MathF.Abs(lightDir.Y) * b.extents.Y + MathF.Abs(lightDir.Z) * b.extents.Z;
+                float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
+                casts = cr + er >= rect.minR && cr - er <= rect.maxR && cu + eu >= rect.minU && cu - eu <= rect.maxU
+                        && cd - ed <= rect.maxD;
+                if (casts) casterMinD = MathF.Min(casterMinD, cd - ed);
             }
             if (!seen && !casts) continue;
             Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
             if (casts)
             {
-                Get(casters, castersUsed, mesh).Add(gm, 0f);
+                if (mat.shaderName == Material.Slime)
+                {
+                    if (slimeCasterCount == slimeCasters.Length) Array.Resize(ref slimeCasters, slimeCasters.Length * 2);
+                    slimeCasters[slimeCasterCount++] = new SortedItem { mesh = mesh, material = mat, matrix = gm };
+                }
+                else Get(casters, castersUsed, mesh).Add(gm, 0f);
                 stats.shadowCasters++;
             }
             if (!seen) continue;
@@ -353,6 +364,7 @@ public sealed unsafe class Renderer3D : IDisposable
                 Get(windows ? opaqueWindows : opaque, opaqueUsed, mesh, windows).Add(gm, Vector3.DistanceSquared(b.center, camPos));
             }
         }
+        rect.minD = casterMinD;
     }
 
     // Near things first so the depth test rejects hidden pixels before they are shaded; big batches first
@@ -412,34 +424,50 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ passes
 
-    private void RenderShadowMap(RenderSettingsState s, Vector3 focus, Vector3 lightDir)
+    private void RenderShadowMap(RenderSettingsState s, in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
-        int res = Math.Clamp(s.shadowResolution, 256, 4096);
+        int res = rect.resolution;
         if (shadowMapSize != res) CreateShadowMap(res);
-        Vector3 target = Mirror(focus);
+        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
+        float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
+        // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
+        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (rect.minD - 1f);
+        float depthRange = MathF.Max(rect.maxD - rect.minD + 2f, 1f);
         Vector3 dir = Mirror(lightDir);
+        bool vertical = MathF.Abs(dir.Y) > 0.99f;
         var lightCam = new Camera3D
         {
-            Position = target - dir * 150f,
-            Target = target,
-            Up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0, 0, 1) : Vector3.UnitY,
-            FovY = s.shadowDistance,
+            Position = Mirror(eye),
+            Target = Mirror(eye) + dir,
+            Up = vertical ? new Vector3(0, 0, 1) : Vector3.UnitY,
+            FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
         BeginTextureMode(shadowMap);
         ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, 301.0);
+        Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
+        // With Up = y the view's x axis is lightRight (mirrored), so the rectangle maps onto the map exactly.
+        if (!vertical) Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-halfR, halfR, -halfU, halfU, 0.0, depthRange));
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
-        // Front faces culled: the back of a box makes the depth, so flat lit faces do not self-shadow.
-        Rlgl.SetCullFace(0);
+        // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
+        // normal offset and slope bias keep lit faces from shading themselves.
         DrawBatches(castersUsed, depth);
-        Rlgl.SetCullFace(1);
+        for (int i = 0; i < slimeCasterCount; i++)
+        {
+            ref SortedItem c = ref slimeCasters[i];
+            SetSlimeShape(slimeDepth, c.material, c.mesh);
+            DrawOne(c.mesh, slimeDepth, c.matrix);
+        }
         EndMode3D();
         EndTextureMode();
         lightViewProj = Raymath.MatrixMultiply(view, proj);
+        shadowDepthRange = depthRange;
+        shadowTexelWorld = rect.texel;
     }
+
+    private float shadowDepthRange = 1f, shadowTexelWorld = 0.1f;
 
     private void CreateShadowMap(int res)
     {
@@ -460,6 +488,7 @@ public sealed unsafe class Renderer3D : IDisposable
         shadowMap.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowMap.Id)) Log.Warning("shadow map framebuffer incomplete");
+        if (GlShadowSampler.Available) GlShadowSampler.TryEnable(shadowMap.Depth.Id);
         Rlgl.DisableFramebuffer();
         shadowMapSize = res;
     }
@@ -492,13 +521,18 @@ public sealed unsafe class Renderer3D : IDisposable
             Material m = s.material;
             Vector4 color = m.TryGetVector("_SlimeColor", out Vector4 sc) ? sc : ToVec4(m.color);
             slime.Set("slimeColor", color);
-            slime.Set("flatten", m.GetFloat("_Flatten"));
-            Vector4 shift = m.GetVector("_Shift");
-            slime.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
-            Bounds mb = s.mesh.bounds;
-            slime.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
+            SetSlimeShape(slime, m, s.mesh);
             DrawOne(s.mesh, slime, s.matrix);
         }
+    }
+
+    private static void SetSlimeShape(ShaderProgram p, Material m, Mesh mesh)
+    {
+        p.Set("flatten", m.GetFloat("_Flatten"));
+        Vector4 shift = m.GetVector("_Shift");
+        p.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
+        Bounds mb = mesh.bounds;
+        p.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
     }
 
     private void DrawTransparent(Vector3 camPos)
@@ -625,6 +659,7 @@ public sealed unsafe class Renderer3D : IDisposable
         slimePlain.Dispose();
         slimeShadowed.Dispose();
         depth.Dispose();
+        slimeDepth.Dispose();
         particle.Dispose();
     }
 }

@@ -10,14 +10,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly Raylib_cs.Material material;
     private readonly Dictionary<string, int> locations = new();
 
-    /// <param name="define">A preprocessor symbol to define (a variant of the same source), or null.</param>
-    public ShaderProgram(string directory, string name, string? define = null)
+    /// <param name="defines">Preprocessor symbols to define (a variant of the same source).</param>
+    public ShaderProgram(string directory, string name, params string[] defines)
     {
         string vs = Path.Combine(directory, name + ".vs");
         string fs = Path.Combine(directory, name + ".fs");
         if (!File.Exists(vs) || !File.Exists(fs))
             throw new FileNotFoundException($"shader '{name}' missing in {directory}");
-        shader = LoadShaderFromMemory(WithDefine(File.ReadAllText(vs), define), WithDefine(File.ReadAllText(fs), define));
+        shader = LoadShaderFromMemory(WithDefines(File.ReadAllText(vs), defines), WithDefines(File.ReadAllText(fs), defines));
         if (!IsShaderValid(shader)) throw new InvalidOperationException($"shader '{name}' failed to compile");
         // Raylib's instanced draw feeds the per-instance matrix through the model-matrix location.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
@@ -25,12 +25,15 @@ internal sealed unsafe class ShaderProgram : IDisposable
         material.Shader = shader;
     }
 
-    // The symbol goes right after the #version line, which must stay first.
-    private static string WithDefine(string source, string? define)
+    // The symbols go right after the #version line, which must stay first.
+    private static string WithDefines(string source, string[] defines)
     {
-        if (define == null) return source;
+        if (defines.Length == 0) return source;
         int eol = source.IndexOf('\n');
-        return eol < 0 ? source : source[..(eol + 1)] + "#define " + define + "\n" + source[(eol + 1)..];
+        if (eol < 0) return source;
+        var head = new System.Text.StringBuilder(source[..(eol + 1)]);
+        foreach (string d in defines) head.Append("#define ").Append(d).Append('\n');
+        return head.Append(source[(eol + 1)..]).ToString();
     }
 
     public int Loc(string uniform)

@@ -3,18 +3,25 @@ in vec3 fragPos;
 in vec3 fragNormal;
 in vec4 fragColor;
 in float fragTintW;
-in float fragFog;
 
 uniform vec3 sunDir;        // direction the light travels
 uniform vec3 sunColor;      // colour * intensity
-uniform vec3 ambientColor;  // colour * intensity
+uniform vec3 ambientColor;  // sky colour * intensity
+uniform vec3 groundColor;   // light bounced up from the sunny ground
 uniform vec3 camPos;
 uniform vec3 fogColor;
+uniform vec2 fogRange;      // start, end
 #ifdef SHADOWS
 in vec4 fragLight;
+#ifdef SHADOW_COMPARE
+uniform sampler2DShadow shadowMap;
+#else
 uniform sampler2D shadowMap;
+#endif
 uniform float shadowStrength;
 uniform float shadowTexel;
+uniform vec2 shadowBias;    // constant and per-slope, in map depth
+uniform vec2 shadowFade;    // distance where shadows start to fade, 1 / fade length
 #endif
 uniform int transparentPass;
 uniform int windows;
@@ -22,26 +29,43 @@ uniform int windows;
 out vec4 finalColor;
 
 #ifdef SHADOWS
-float SunVisibility(float ndl)
+#ifdef SHADOW_COMPARE
+// Each lookup is a filtered 2x2 depth test; two of them a texel apart give an edge about two texels soft.
+float Soft(vec2 uv, float z)
+{
+    vec2 o = vec2(0.5 * shadowTexel, 0.25 * shadowTexel);
+    return 0.5 * (texture(shadowMap, vec3(uv - o, z)) + texture(shadowMap, vec3(uv + o, z)));
+}
+#else
+float Tap(vec2 uv, float z)
+{
+    return z > texture(shadowMap, uv).r ? 0.0 : 1.0;
+}
+
+// Bilinear 2x2 depth test: the edge fades across a texel instead of showing the map's stair steps.
+float Soft(vec2 uv, float z)
+{
+    vec2 t = uv / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float a = Tap(c, z);
+    float b = Tap(c + vec2(shadowTexel, 0.0), z);
+    float d = Tap(c + vec2(0.0, shadowTexel), z);
+    float e = Tap(c + vec2(shadowTexel, shadowTexel), z);
+    return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+}
+#endif
+
+float SunVisibility(float ndl, float dist)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = mix(0.0006, 0.00015, ndl); // depth spans 300 units: about 18 cm down to 5 cm
-    float z = p.z - bias;
-    // Four depth tests at the texel corners blended by where the point falls between them: the edge
-    // fades over a texel instead of showing the map's stair steps.
-    vec2 t = p.xy / shadowTexel - 0.5;
-    vec2 f = fract(t);
-    vec2 c = (floor(t) + 0.5) * shadowTexel;
-    float a = z > texture(shadowMap, c).r ? 0.0 : 1.0;
-    float b = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-    float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-    float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
-    float lit = mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
-    // Fade out toward the edge of the shadowed area instead of ending in a hard line.
-    vec2 edge = min(p.xy, 1.0 - p.xy);
-    float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-    return mix(1.0, lit, fade);
+    // Slope-scaled: grazing faces span more depth per texel.
+    float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.2);
+    float z = p.z - shadowBias.x - shadowBias.y * slope;
+    float lit = Soft(p.xy, z);
+    // Fade out toward the shadow distance instead of ending in a hard line.
+    return mix(lit, 1.0, clamp((dist - shadowFade.x) * shadowFade.y, 0.0, 1.0));
 }
 #endif
 
@@ -77,14 +101,15 @@ void main()
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;
     float sun = ndl;
+    float dist = length(camPos - fragPos);
 #ifdef SHADOWS
-    if (ndl > 0.0) vis = SunVisibility(ndl);
+    if (ndl > 0.0) vis = SunVisibility(ndl, dist);
     sun *= mix(1.0, vis, shadowStrength);
 #endif
-    // Toy-look balance: the cool sky fills every face (shade sides near half, sunlit tops near full colour),
-    // more from above than from below, and the warm sun adds the rest.
+    // Toy-look balance: the cool sky fills from above, the warm sunny ground bounces back from below, so
+    // faces turned from the sun keep their colour instead of going grey; the warm sun adds the rest.
     float up = n.y * 0.5 + 0.5;
-    vec3 ambient = ambientColor * (1.4 + 0.4 * up);
+    vec3 ambient = mix(groundColor, ambientColor * 1.8, up);
     vec3 color = base * (ambient + sunColor * sun * 0.62);
     if (gloss > 0.15)
     {
@@ -93,6 +118,8 @@ void main()
         float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
         color += sunColor * spec * 0.6;
     }
-    color = mix(color, fogColor, fragFog);
+    // Haze per pixel: on the big ground quads a per-vertex value would draw a line across the meadow.
+    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+    color = mix(color, fogColor, fog * fog);
     finalColor = vec4(color, alpha);
 }

@@ -11,16 +11,14 @@ layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp;
 #ifdef SHADOWS
 uniform mat4 lightVP;
+uniform float shadowNormalOffset;   // world units, about a texel and a half of the shadow map
 out vec4 fragLight;
 #endif
-uniform vec3 camPos;
-uniform vec2 fogRange;      // start, end
 
 out vec3 fragPos;
 out vec3 fragNormal;
 out vec4 fragColor;
 out float fragTintW;
-out float fragFog;
 
 void main()
 {
@@ -35,10 +33,8 @@ void main()
     fragTintW = tint.w;
     fragPos = world.xyz;
 #ifdef SHADOWS
-    fragLight = lightVP * world;
+    // Looked up a little off the surface along its normal: a lit face never meets its own depth texels.
+    fragLight = lightVP * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
 #endif
-    // Fog per vertex: distance changes slowly across a face, and pixels are what llvmpipe pays for.
-    float fog = clamp((length(world.xyz - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
-    fragFog = fog * fog;
     gl_Position = mvp * world;
 }

@@ -11,9 +11,14 @@ uniform vec3 ambientColor;
 uniform vec3 camPos;
 #ifdef SHADOWS
 in vec4 fragLight;
+#ifdef SHADOW_COMPARE
+uniform sampler2DShadow shadowMap;
+#else
 uniform sampler2D shadowMap;
+#endif
 uniform float shadowStrength;
 uniform float shadowTexel;
+uniform vec2 shadowBias;
 #endif
 
 out vec4 finalColor;
@@ -23,8 +28,10 @@ float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    // A generous bias and a wide blend: a round jelly should not show the shadow map's texels.
-    float z = p.z - 0.0012;
+    float z = p.z - shadowBias.x - shadowBias.y;
+#ifdef SHADOW_COMPARE
+    return texture(shadowMap, vec3(p.xy, z));
+#else
     vec2 t = p.xy / shadowTexel - 0.5;
     vec2 f = fract(t);
     vec2 c = (floor(t) + 0.5) * shadowTexel;
@@ -33,9 +40,17 @@ float SunVisibility()
     float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
     float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
     return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+#endif
 }
 #endif
 
+#ifdef DEPTH_ONLY
+// The shadow map pass: the bent shape's depth is all that counts.
+void main()
+{
+    finalColor = vec4(1.0);
+}
+#else
 void main()
 {
     vec3 n = normalize(fragNormal);
@@ -58,3 +73,4 @@ void main()
     color += vec3(1.0) * (spec * 0.9 * vis + top * 0.35);
     finalColor = vec4(color, slimeColor.a);
 }
+#endif

@@ -8,6 +8,7 @@ layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp;
 #ifdef SHADOWS
 uniform mat4 lightVP;
+uniform float shadowNormalOffset;
 out vec4 fragLight;
 #endif
 uniform float flatten;      // 0.5 at rest; above squashes, below stretches
@@ -40,7 +41,7 @@ void main()
     fragNormal = mat3(m) * (n / max(s2, vec3(1e-8)));
     fragPos = world.xyz;
 #ifdef SHADOWS
-    fragLight = lightVP * world;
+    fragLight = lightVP * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
 #endif
     fragHeight = t;
     gl_Position = mvp * world;
