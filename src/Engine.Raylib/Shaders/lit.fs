@@ -115,8 +115,8 @@ void main()
     {
         vec3 v = normalize(camPos - fragPos);
         vec3 h = normalize(l + v);
-        float spec = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
-        color += sunColor * spec * 0.6;
+        float specular = pow(max(dot(n, h), 0.0), mix(16.0, 96.0, gloss)) * gloss * vis;
+        color += sunColor * specular * 0.6;
     }
     // Haze per pixel: on the big ground quads a per-vertex value would draw a line across the meadow.
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);

@@ -67,10 +67,10 @@ void main()
     float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
     color += mix(base, vec3(1.0), 0.55) * rim * 0.7;
     vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), 70.0);
+    float specular = pow(max(dot(n, h), 0.0), 70.0);
     // A second, broader sheen from straight above keeps a highlight near the top at any sun angle.
     float top = pow(max(dot(n, normalize(vec3(0.0, 1.0, 0.0) + v * 0.6)), 0.0), 40.0);
-    color += vec3(1.0) * (spec * 0.9 * vis + top * 0.35);
+    color += vec3(1.0) * (specular * 0.9 * vis + top * 0.35);
     finalColor = vec4(color, slimeColor.a);
 }
 #endif
