@@ -62,11 +62,15 @@ public static class Program
             System.Console.Error.WriteLine($"slimecity: {e.Message}");
             return 1;
         }
-        engine.Scenes.LoadNow(scene);
-        // Developer runs only: steer the arena's player unattended (long runs, screenshots).
-        if (options.Dev && rest.Contains("--autopilot")) new GameObject("DesktopPilot").AddComponent<Content.Arena.DesktopPilot>();
-        host.Run();
+        bool autopilot = options.Dev && rest.Contains("--autopilot");
+        int rc = RunScene(engine, scene, () =>
+        {
+            // Developer runs only: steer the arena's player unattended (long runs, screenshots).
+            if (autopilot) new GameObject("DesktopPilot").AddComponent<Content.Arena.DesktopPilot>();
+            host.Run();
+        });
         ui.Dispose();
+        if (rc != 0) return rc;
         Log.Info($"frames: {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");
         return 0;
     }
@@ -91,10 +95,20 @@ public static class Program
                 return 2;
             }
         }
+        int rc = RunScene(engine, scene, () => host.RunFrames(frames));
+        if (rc != 0) return rc;
+        Log.Info($"headless: {frames} frames of {scene}, {engine.ObjectCount} objects");
+        return 0;
+    }
+
+    /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
+    private static int RunScene(GameEngine engine, string scene, Action run)
+    {
         try
         {
             engine.Scenes.LoadNow(scene);
-            host.RunFrames(frames);
+            run();
+            return 0;
         }
         catch (TuningFileException e)
         {
@@ -102,8 +116,6 @@ public static class Program
             System.Console.Error.WriteLine($"slimecity: {e.Message}");
             return 1;
         }
-        Log.Info($"headless: {frames} frames of {scene}, {engine.ObjectCount} objects");
-        return 0;
     }
 
     private static int RunRenderBench()

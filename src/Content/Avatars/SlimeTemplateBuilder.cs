@@ -200,10 +200,7 @@ public static class SlimeTemplateBuilder
 
     private static ParticleSystem Trail(SlimeLook look, Transform parent)
     {
-        var go = new GameObject(TrailName);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ParticleSystem ps = ChildSystem(TrailName, parent, new Vector3(0f, 0.2f, 0f));
         ps.main.loop = true;
         ps.main.playOnAwake = false;
         ps.main.duration = 1f;
@@ -215,12 +212,7 @@ public static class SlimeTemplateBuilder
         ps.emission.rateOverTime = look.trailRate;
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
         ps.shape.radius = 0.32f;
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.start = 1f;
-        ps.sizeOverLifetime.end = 0.15f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startTint = Color.white;
-        ps.colorOverLifetime.endTint = new Color(1f, 1f, 1f, 0f);
+        ShrinkAndFade(ps, 0.15f);
         // Adding the system to an active object started it before it was told not to; the colour starts it.
         ps.Stop(true);
         return ps;
@@ -229,10 +221,7 @@ public static class SlimeTemplateBuilder
     private static ParticleSystem LevelUp(SlimeLook look, Transform parent)
     {
         // A ring that races out along the ground, and sparkles that rise.
-        var go = new GameObject(LevelUpName);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 0.15f, 0f);
-        ParticleSystem ring = go.AddComponent<ParticleSystem>();
+        ParticleSystem ring = ChildSystem(LevelUpName, parent, new Vector3(0f, 0.15f, 0f));
         Burst(ring, 40, 0.6f);
         ring.main.startLifetime = new MinMax(0.45f, 0.6f);
         ring.main.startSpeed = 5f;
@@ -243,10 +232,7 @@ public static class SlimeTemplateBuilder
         ring.shape.radius = 0.5f;
         ring.shape.radiusThickness = 0f;
 
-        var sparkGo = new GameObject("Sparkles");
-        sparkGo.transform.SetParent(go.transform, false);
-        sparkGo.transform.localPosition = new Vector3(0f, 0.4f, 0f);
-        ParticleSystem spark = sparkGo.AddComponent<ParticleSystem>();
+        ParticleSystem spark = ChildSystem("Sparkles", ring.transform, new Vector3(0f, 0.4f, 0f));
         Burst(spark, 26, 0.9f);
         spark.main.startLifetime = new MinMax(0.6f, 0.9f);
         spark.main.startSpeed = new MinMax(1.5f, 4f);
@@ -261,10 +247,7 @@ public static class SlimeTemplateBuilder
     private static ParticleSystem Die(Transform parent)
     {
         // Droplets thrown up and falling back, and a splat that stays on the ground where the slime was eaten.
-        var go = new GameObject(DieName);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 0.4f, 0f);
-        ParticleSystem drops = go.AddComponent<ParticleSystem>();
+        ParticleSystem drops = ChildSystem(DieName, parent, new Vector3(0f, 0.4f, 0f));
         Burst(drops, 34, 1.6f);
         drops.main.startLifetime = new MinMax(0.8f, 1.4f);
         drops.main.startSpeed = new MinMax(2.5f, 6f);
@@ -272,10 +255,7 @@ public static class SlimeTemplateBuilder
         drops.main.gravityModifier = 1f;
         drops.shape.radius = 0.35f;
 
-        var splatGo = new GameObject("Splat");
-        splatGo.transform.SetParent(go.transform, false);
-        splatGo.transform.localPosition = new Vector3(0f, -0.36f, 0f);
-        ParticleSystem splat = splatGo.AddComponent<ParticleSystem>();
+        ParticleSystem splat = ChildSystem("Splat", drops.transform, new Vector3(0f, -0.36f, 0f));
         Burst(splat, 14, 3.5f);
         splat.main.startLifetime = new MinMax(2.5f, 3.5f);
         splat.main.startSpeed = new MinMax(0.2f, 1.2f);
@@ -283,13 +263,28 @@ public static class SlimeTemplateBuilder
         splat.main.drag = 3f;
         splat.shape.shapeType = ParticleSystemShapeType.Circle;
         splat.shape.radius = 0.5f;
-        splat.sizeOverLifetime.enabled = true;
-        splat.sizeOverLifetime.start = 1f;
-        splat.sizeOverLifetime.end = 0.6f;
-        splat.colorOverLifetime.enabled = true;
-        splat.colorOverLifetime.startTint = Color.white;
-        splat.colorOverLifetime.endTint = new Color(1f, 1f, 1f, 0f);
+        ShrinkAndFade(splat, 0.6f);
         return drops;
+    }
+
+    /// <summary>A particle system on a child object of its own, placed in the parent's space.</summary>
+    private static ParticleSystem ChildSystem(string name, Transform parent, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go.AddComponent<ParticleSystem>();
+    }
+
+    /// <summary>Particles shrink from full size to <paramref name="endSize"/> and fade out over their life.</summary>
+    private static void ShrinkAndFade(ParticleSystem ps, float endSize)
+    {
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.start = 1f;
+        ps.sizeOverLifetime.end = endSize;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.startTint = Color.white;
+        ps.colorOverLifetime.endTint = new Color(1f, 1f, 1f, 0f);
     }
 
     private static void Burst(ParticleSystem ps, int count, float duration)

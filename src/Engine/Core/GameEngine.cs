@@ -291,19 +291,14 @@ public sealed class GameEngine
         if (pendingStart.Count == 0) return;
         // Starts may add components; those wait for the next frame.
         int n = pendingStart.Count;
-        int write = 0;
-        for (int i = 0; i < pendingStart.Count; i++)
+        for (int i = 0; i < n; i++)
         {
             Component c = pendingStart[i];
-            if (i < n && !c.IsDestroyed && !c.started && c.isActiveAndEnabled)
-            {
-                c.started = true;
-                (c as IStart)?.Start();
-                continue;
-            }
-            if (!c.IsDestroyed && !c.started) pendingStart[write++] = c;
+            if (c.IsDestroyed || c.started || !c.isActiveAndEnabled) continue;
+            c.started = true;
+            (c as IStart)?.Start();
         }
-        pendingStart.RemoveRange(write, pendingStart.Count - write);
+        pendingStart.RemoveAll(static c => c.IsDestroyed || c.started);
     }
 
     private void FixedUpdatePass()

@@ -158,7 +158,7 @@ internal sealed class RoutineRunner
         {
             Routine r = running[i];
             if (r.Finished) continue;
-            if (!r.owner.isActiveAndEnabled && !r.owner.gameObject.activeInHierarchy) { r.Stop(); continue; }
+            if (!r.owner.gameObject.activeInHierarchy) { r.Stop(); continue; }
             if (!r.Ready(t)) continue;
             r.Step(t);
             if (r.Finished) r.owner.routines.Remove(r);

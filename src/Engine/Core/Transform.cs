@@ -254,16 +254,7 @@ public class Transform : Component
         moveListener?.TransformMoved(this);
         if (dirty) return; // a dirty node's subtree is dirty already
         dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        changeStamp++;
-        moveListener?.TransformMoved(this);
-        if (dirty) return;
-        dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()

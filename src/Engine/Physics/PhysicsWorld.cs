@@ -138,21 +138,27 @@ public sealed class PhysicsWorld
         Queue(c);
     }
 
+    /// <summary>Takes a collider out of whichever store holds it: the oversized list or its grid.</summary>
+    private void RemoveFromGrid(Collider c)
+    {
+        if (c.oversized)
+        {
+            oversized.Remove(c);
+            oversizedChangedStep = markStep;
+        }
+        else
+        {
+            GridOf(c).Remove(c.slot, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
+        }
+    }
+
     internal void Unregister(Collider c)
     {
         int s = c.slot;
         if (s < 0) return;
         if (c.inGrid)
         {
-            if (c.oversized)
-            {
-                oversized.Remove(c);
-                oversizedChangedStep = markStep;
-            }
-            else
-            {
-                GridOf(c).Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
-            }
+            RemoveFromGrid(c);
             c.inGrid = false;
         }
         c.mover = false;
@@ -363,15 +369,7 @@ public sealed class PhysicsWorld
                 GridOf(c).Mark(x0, z0, x1, z1, markStep);
                 return;
             }
-            if (c.oversized)
-            {
-                oversized.Remove(c);
-                oversizedChangedStep = markStep;
-            }
-            else
-            {
-                GridOf(c).Remove(s, c.cellMinX, c.cellMinZ, c.cellMaxX, c.cellMaxZ, markStep);
-            }
+            RemoveFromGrid(c);
         }
         c.inGrid = true;
         // Far outside the dense store the grid cannot help: such a collider is tested by every query.

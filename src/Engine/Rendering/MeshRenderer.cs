@@ -7,7 +7,7 @@ namespace Vornix.Engine;
 /// <see cref="material"/> gives this renderer its own copy of the shared material the first time, so per-object
 /// parameters (a slime's colour, its wobble) never leak to other objects.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     private static readonly Material fallbackMaterial = new(Material.Lit) { name = "Default" };
 
@@ -23,7 +23,7 @@ public sealed class MeshRenderer : Behaviour
     public bool castShadows = true;
 
     /// <summary>Set by the renderer when it has a registry slot; internal bookkeeping for fast removal.</summary>
-    internal int registryIndex = -1;
+    int ISlotted.registryIndex { get; set; } = -1;
 
     /// <summary>Material shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial

@@ -72,7 +72,7 @@ public struct Particle
 /// colour over life, gravity, world or local space, emitted from a sphere or a circle. Storage is allocated once
 /// (up to <see cref="MainModule.maxParticles"/>); running costs no allocation.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ISlotted
 {
     public sealed class MainModule
     {
@@ -147,7 +147,7 @@ public sealed class ParticleSystem : Component
     private float rateCarry;
     private uint rng;
 
-    internal int registryIndex = -1;
+    int ISlotted.registryIndex { get; set; } = -1;
 
     public ParticleSystem()
     {

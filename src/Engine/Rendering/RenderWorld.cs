@@ -7,21 +7,21 @@ namespace Vornix.Engine;
 public sealed class RenderWorld
 {
     private readonly GameEngine engine;
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly SwapRemoveList<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
-    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly SwapRemoveList<ParticleSystem> particleSystems = new();
 
     public RenderSettingsState settings { get; } = new();
 
     internal RenderWorld(GameEngine engine) => this.engine = engine;
 
     /// <summary>Enabled renderers in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
     /// <summary>Enabled cameras in the order they were switched on.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems.Items;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera
@@ -45,49 +45,16 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Add(MeshRenderer r)
-    {
-        if (r.registryIndex >= 0) return;
-        r.registryIndex = renderers.Count;
-        renderers.Add(r);
-    }
-
-    internal void Remove(MeshRenderer r)
-    {
-        int i = r.registryIndex;
-        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
-        // Swap-remove keeps enabling and disabling thousands of props cheap.
-        int last = renderers.Count - 1;
-        MeshRenderer moved = renderers[last];
-        renderers[i] = moved;
-        moved.registryIndex = i;
-        renderers.RemoveAt(last);
-        r.registryIndex = -1;
-    }
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
 
-    internal void Add(ParticleSystem p)
-    {
-        if (p.registryIndex >= 0) return;
-        p.registryIndex = particleSystems.Count;
-        particleSystems.Add(p);
-    }
-
-    internal void Remove(ParticleSystem p)
-    {
-        int i = p.registryIndex;
-        if (i < 0 || i >= particleSystems.Count || !ReferenceEquals(particleSystems[i], p)) return;
-        int last = particleSystems.Count - 1;
-        ParticleSystem moved = particleSystems[last];
-        particleSystems[i] = moved;
-        moved.registryIndex = i;
-        particleSystems.RemoveAt(last);
-        p.registryIndex = -1;
-    }
+    internal void Add(ParticleSystem p) => particleSystems.Add(p);
+    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
 
     /// <summary>Advances every enabled particle system; called once a frame after the late updates.</summary>
     public void TickParticles(float dt)
