@@ -101,7 +101,6 @@ public sealed class Animator : Behaviour
 
     internal override void OnEngineDisable() => Engine.Animation.Unregister(this);
 
-    internal override void OnEngineDestroy() => Engine.Animation.Unregister(this);
 
     private void EnterDefault()
     {

@@ -16,6 +16,8 @@ public abstract class Component : EngineObject
     internal bool enableCalled;
 
     // Engine subsystems (physics, rendering, UI, animation) hook activation here, ahead of the public hooks.
+    // A component is always disabled before it is destroyed, so a registration undone on disable needs no
+    // destroy hook of its own.
     internal virtual void OnEngineEnable() { }
     internal virtual void OnEngineDisable() { }
     internal virtual void OnEngineDestroy() { }

@@ -48,6 +48,4 @@ public sealed class NavAgent : Behaviour
         registered = false;
         Engine.Navigation.RemoveAgent(this);
     }
-
-    internal override void OnEngineDestroy() => OnEngineDisable();
 }

@@ -34,6 +34,4 @@ public sealed class NavSurface : Component
         registered = false;
         Engine.Navigation.RemoveSurface(this);
     }
-
-    internal override void OnEngineDestroy() => OnEngineDisable();
 }

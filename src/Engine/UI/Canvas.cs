@@ -79,6 +79,4 @@ public sealed class Canvas : Behaviour
         if (rectField != null && rectField.canvasHere == this) rectField.canvasHere = null;
         Engine.UI.UnregisterCanvas(this);
     }
-
-    internal override void OnEngineDestroy() => Engine.UI.UnregisterCanvas(this);
 }
