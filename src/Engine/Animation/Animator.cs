@@ -101,7 +101,6 @@ public sealed class Animator : Behaviour
 
     internal override void OnEngineDisable() => Engine.Animation.Unregister(this);
 
-
     private void EnterDefault()
     {
         AnimatorState? d = controller?.defaultState;
