@@ -11,6 +11,9 @@ public abstract class EngineObject
     /// <summary>True while not destroyed; handy in place of a null check on a stored reference.</summary>
     public bool IsAlive => !IsDestroyed;
 
+    /// <summary>Set while the object waits in its engine's destroy queue, so asking twice queues it once.</summary>
+    internal bool destroyQueued;
+
     /// <summary>Destroys an object or a component at the end of the frame.</summary>
     public static void Destroy(EngineObject? obj)
     {

@@ -37,7 +37,8 @@ public sealed class GameEngine
     private readonly List<IUpdate> updates = new();
     private readonly List<IFixedUpdate> fixedUpdates = new();
     private readonly List<ILateUpdate> lateUpdates = new();
-    private readonly List<EngineObject> destroyQueue = new();
+    private List<EngineObject> destroyQueue = new();
+    private List<EngineObject> destroyBatch = new();
     private long nextOrder;
     private bool objectsDirty;
     private int removedHooks;
@@ -160,7 +161,9 @@ public sealed class GameEngine
 
     internal void QueueDestroy(EngineObject obj)
     {
-        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -175,11 +178,7 @@ public sealed class GameEngine
         else if (obj is Component c)
         {
             if (c is Transform) throw new InvalidOperationException("destroy the game object, not its transform");
-            DisableComponent(c);
-            c.OnEngineDestroy();
-            if (c.awoken) (c as IDestroy)?.OnDestroy();
-            if (c is Behaviour b) b.StopAllCoroutines();
-            c.IsDestroyed = true;
+            TearDown(c);
             c.gameObject.components.Remove(c);
             removedHooks++;
         }
@@ -192,27 +191,37 @@ public sealed class GameEngine
         for (int i = 0; i < go.components.Count; i++)
         {
             Component c = go.components[i];
-            if (c.IsDestroyed) continue;
-            DisableComponent(c);
-            c.OnEngineDestroy();
-            if (c.awoken) (c as IDestroy)?.OnDestroy();
-            if (c is Behaviour b) b.StopAllCoroutines();
-            c.IsDestroyed = true;
+            if (!c.IsDestroyed) TearDown(c);
         }
         go.IsDestroyed = true;
         objectsDirty = true;
         removedHooks++;
     }
 
+    /// <summary>The one way a component ends: disabled first, then its engine parts, its hook, its routines.</summary>
+    private void TearDown(Component c)
+    {
+        DisableComponent(c);
+        c.OnEngineDestroy();
+        if (c.awoken) (c as IDestroy)?.OnDestroy();
+        if (c is Behaviour b) b.StopAllCoroutines();
+        c.IsDestroyed = true;
+    }
+
     private void FlushDestroys()
     {
-        // Destroying may queue more (OnDestroy hooks); keep going until the queue is empty.
+        // Destroying may queue more (OnDestroy hooks): those go into the other list and run in the next round.
         int guard = 0;
         while (destroyQueue.Count > 0 && guard++ < 64)
         {
-            EngineObject[] batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (EngineObject o in batch) DestroyNow(o);
+            (destroyQueue, destroyBatch) = (destroyBatch, destroyQueue);
+            for (int i = 0; i < destroyBatch.Count; i++)
+            {
+                EngineObject o = destroyBatch[i];
+                o.destroyQueued = false;
+                DestroyNow(o);
+            }
+            destroyBatch.Clear();
         }
         CompactIfNeeded();
     }
@@ -244,7 +253,7 @@ public sealed class GameEngine
         if (realDt < 0f) realDt = 0f;
         t.frameCount++;
         t.unscaledDeltaTime = realDt;
-        t.unscaledTime += realDt;
+        t.unscaledTimeAsDouble += realDt;
         float scaled = MathF.Min(realDt, t.maximumDeltaTime) * t.timeScale;
         t.frameDeltaTime = scaled;
 
@@ -257,21 +266,28 @@ public sealed class GameEngine
         // physics steps due by the accumulator
         t.fixedAccumulator += scaled;
         int steps = 0;
-        while (t.fixedAccumulator >= t.fixedDeltaTime - 1e-7f && t.fixedDeltaTime > 0f && steps < 16)
+        while (t.fixedAccumulator >= t.fixedDeltaTime - 1e-7 && t.fixedDeltaTime > 0f && steps < t.maximumStepsPerFrame)
         {
             t.fixedAccumulator -= t.fixedDeltaTime;
             steps++;
             t.inFixedTimeStep = true;
             t.deltaTime = t.fixedDeltaTime;
-            t.fixedTime += t.fixedDeltaTime;
+            t.fixedTimeAsDouble += t.fixedDeltaTime;
             FixedUpdatePass();
             Physics.Step(t.fixedDeltaTime);
             t.inFixedTimeStep = false;
         }
-        if (steps == 16) t.fixedAccumulator = 0f;
+        if (steps == t.maximumStepsPerFrame && t.fixedAccumulator >= t.fixedDeltaTime)
+        {
+            // Catching up further would make the next frame longer still; drop the rest, but count it so the
+            // developer read-outs can show that the world ran slow.
+            t.droppedPhysicsTime += t.fixedAccumulator;
+            t.droppedPhysicsFrames++;
+            t.fixedAccumulator = 0;
+        }
 
         t.deltaTime = scaled;
-        t.time += scaled;
+        t.timeAsDouble += scaled;
 
         UpdatePass();
         Routines.Tick();

@@ -8,7 +8,7 @@ public sealed class Routine
     internal readonly Behaviour owner;
     private readonly Stack<IEnumerator> stack = new();
     internal object? waiting;
-    internal float waitUntil;
+    internal double waitUntil;
 
     public bool Finished { get; internal set; }
 
@@ -32,9 +32,9 @@ public sealed class Routine
         {
             case null: return true;
             case WaitForSeconds:
-                return t.time >= waitUntil;
+                return t.timeAsDouble >= waitUntil;
             case WaitForSecondsRealtime:
-                return t.unscaledTime >= waitUntil;
+                return t.unscaledTimeAsDouble >= waitUntil;
             case WaitUntil wu:
                 return wu.predicate();
             case WaitWhile ww:
@@ -69,11 +69,11 @@ public sealed class Routine
                     continue;
                 case WaitForSeconds ws:
                     waiting = ws;
-                    waitUntil = t.time + ws.seconds;
+                    waitUntil = t.timeAsDouble + ws.seconds;
                     return;
                 case WaitForSecondsRealtime wr:
                     waiting = wr;
-                    waitUntil = t.unscaledTime + wr.seconds;
+                    waitUntil = t.unscaledTimeAsDouble + wr.seconds;
                     return;
                 case WaitUntil wu:
                     if (wu.predicate()) continue;

@@ -10,14 +10,25 @@ public sealed class TimeState
     /// <summary>Largest scaled time one frame may advance, so a stall does not avalanche physics steps.</summary>
     public float maximumDeltaTime = 1f / 3f;
     public float timeScale = 1f;
+    // The clocks add up in double precision: a float clock summing 1/60 s steps falls 2.7 % behind after
+    // about 78,000 s of frames, which long headless runs reach.
     /// <summary>Scaled time since start.</summary>
-    public float time;
-    public float unscaledTime;
-    public float fixedTime;
+    public double timeAsDouble;
+    public double unscaledTimeAsDouble;
+    public double fixedTimeAsDouble;
+    public float time => (float)timeAsDouble;
+    public float unscaledTime => (float)unscaledTimeAsDouble;
+    public float fixedTime => (float)fixedTimeAsDouble;
     public int frameCount;
     public bool inFixedTimeStep;
+    /// <summary>Most physics steps one frame may run; the rest of a long frame's time is dropped.</summary>
+    public int maximumStepsPerFrame = 16;
+    /// <summary>Scaled time the physics dropped because a frame needed more steps than the cap allows.</summary>
+    public double droppedPhysicsTime;
+    /// <summary>Frames in which physics time was dropped.</summary>
+    public int droppedPhysicsFrames;
     internal float frameDeltaTime;
-    internal float fixedAccumulator;
+    internal double fixedAccumulator;
 }
 
 /// <summary>Static view of the current engine's clock, as game code reads it.</summary>
@@ -30,9 +41,12 @@ public static class Time
     public static float fixedDeltaTime { get => S.fixedDeltaTime; set => S.fixedDeltaTime = value; }
     public static float timeScale { get => S.timeScale; set => S.timeScale = value < 0f ? 0f : value; }
     public static float time => S.time;
+    public static double timeAsDouble => S.timeAsDouble;
     public static float unscaledTime => S.unscaledTime;
+    public static double unscaledTimeAsDouble => S.unscaledTimeAsDouble;
     public static float realtimeSinceStartup => S.unscaledTime;
     public static float fixedTime => S.fixedTime;
+    public static double droppedPhysicsTime => S.droppedPhysicsTime;
     public static int frameCount => S.frameCount;
     public static bool inFixedTimeStep => S.inFixedTimeStep;
 }
