@@ -31,11 +31,22 @@ public sealed class Chunk
     public List<Food> GetFoodLess(float maxPoint)
     {
         var result = new List<Food>();
+        GetFoodLess(maxPoint, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Adds the foods whose eaten size is at most <paramref name="maxPoint"/> to <paramref name="result"/> after
+    /// clearing it, and returns how many; the form for callers that look often and keep one list.
+    /// </summary>
+    public int GetFoodLess(float maxPoint, List<Food> result)
+    {
+        result.Clear();
         for (int i = 0; i < foods.Count; i++)
         {
             if (foods[i].GetEatenSize() <= maxPoint) result.Add(foods[i]);
         }
-        return result;
+        return result.Count;
     }
 
     public Food? GetFirstFoodLess(float maxPoint)

@@ -59,16 +59,41 @@ public class Field : MonoBehaviour
 
     public List<Food> GetFoodLess(float maxCalories, Vector3 slimePosition)
     {
-        Chunk? chunk = GetChunk(slimePosition);
-        return chunk == null ? new List<Food>() : chunk.GetFoodLess(maxCalories);
+        var result = new List<Food>();
+        GetFoodLess(maxCalories, slimePosition, result);
+        return result;
     }
 
     public List<Food> GetFoodLess(float maxCalories, (int x, int z) chankIndx)
     {
+        var result = new List<Food>();
+        GetFoodLess(maxCalories, chankIndx, result);
+        return result;
+    }
+
+    /// <summary>The non-allocating form: fills <paramref name="result"/> (cleared first) and returns the count.</summary>
+    public int GetFoodLess(float maxCalories, Vector3 slimePosition, List<Food> result)
+    {
+        Chunk? chunk = GetChunk(slimePosition);
+        if (chunk == null)
+        {
+            result.Clear();
+            return 0;
+        }
+        return chunk.GetFoodLess(maxCalories, result);
+    }
+
+    /// <summary>The non-allocating form: fills <paramref name="result"/> (cleared first) and returns the count.</summary>
+    public int GetFoodLess(float maxCalories, (int x, int z) chankIndx, List<Food> result)
+    {
+        if (chunks.Length == 0)
+        {
+            result.Clear();
+            return 0;
+        }
         int x = Math.Clamp(chankIndx.x, 0, sideChunks - 1);
         int z = Math.Clamp(chankIndx.z, 0, sideChunks - 1);
-        if (chunks.Length == 0) return new List<Food>();
-        return GetChunk(x, z).GetFoodLess(maxCalories);
+        return GetChunk(x, z).GetFoodLess(maxCalories, result);
     }
 
     /// <summary>Some food anywhere that fits, searched from a random cell onward; stops at the first hit.</summary>
