@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vornix.Engine;
+using Vornix.ProfileSaver;
 using Xunit.Abstractions;
 
 namespace Vornix.Game.Tests;
@@ -85,7 +86,7 @@ public sealed class ProfileDurabilityTests : IDisposable
         for (int round = 0; round < rounds; round++)
         {
             int lastReported = -1;
-            int startValue = -1;
+            string? startText = null;
             using var ready = new ManualResetEventSlim();
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(saver);
@@ -101,7 +102,7 @@ public sealed class ProfileDurabilityTests : IDisposable
                 {
                     if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
                     {
-                        startValue = int.Parse(e.Data[6..], System.Globalization.CultureInfo.InvariantCulture);
+                        startText = e.Data[6..];
                         ready.Set();
                     }
                     else if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
@@ -119,13 +120,29 @@ public sealed class ProfileDurabilityTests : IDisposable
             if (p.ExitCode != 0 || !p.HasExited) killedMidRun++;
 
             int reported;
-            lock (gate) reported = lastReported;
+            string start;
+            lock (gate) (reported, start) = (lastReported, startText!);
             f.Restart();
             if (SettingsStore.Current.KeptAside.Count > 0 || Persistent.keptAsidePath != null) unreadable++;
-            int now = SettingsStore.HasKey(Persistent.key) ? Persistent.PlayerData.currency : -1;
-            // The save after the last report may have landed too; anything below the last report is a loss.
-            if (reported >= 0 && now < reported) lost++;
-            if (reported >= 0) totalSaves += reported - startValue;
+            // On disk must be, member by member, the last save the saver confirmed or the one it had in flight.
+            Assert.True(PlayerDataJson.TryRead(start, out PlayerData? confirmed, out string error), error);
+            int startCurrency = confirmed!.currency;
+            if (reported >= 0) totalSaves += reported - startCurrency;
+            while (confirmed.currency < reported) SaverStep.Next(confirmed);
+            string confirmedText = PlayerDataJson.Write(confirmed);
+            SaverStep.Next(confirmed);
+            string inFlightText = PlayerDataJson.Write(confirmed);
+            if (SettingsStore.HasKey(Persistent.key))
+            {
+                string now = PlayerDataJson.Write(Persistent.PlayerData);
+                string? differs = ProfileDiff.FirstDifference(now, confirmedText);
+                if (differs != null && ProfileDiff.FirstDifference(now, inFlightText) != null)
+                {
+                    lost++;
+                    output.WriteLine($"round {round}: '{differs}' matches neither the confirmed save ({reported}) nor the one in flight");
+                }
+            }
+            else if (reported >= 0) lost++;
             Persistent.Reset();
             SettingsStore.Reset();
         }

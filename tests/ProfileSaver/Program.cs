@@ -1,8 +1,9 @@
 using Vornix;
 using Vornix.Engine;
+using Vornix.ProfileSaver;
 
-// Loads the profile from the folder given, then saves it over and over, one more coin each time, and says
-// "saved N" after each save has returned. The test kills it at a random moment. With --naive it writes the
+// Loads the profile from the folder given and says "ready" with it, then saves it over and over, one step of
+// SaverStep each time, and says "saved N" (the coins) after each save has returned. The test kills it at a random moment. With --naive it writes the
 // store file in place instead, the way the atomic write is meant to avoid, to show the test can see a loss.
 if (args.Length < 1)
 {
@@ -13,14 +14,11 @@ bool naive = args.Length > 1 && args[1] == "--naive";
 Log.consoleLevel = LogLevel.None;
 SettingsStore.Open(args[0]);
 PlayerData d = Persistent.PlayerData;
-System.Console.Out.WriteLine($"ready {d.currency}");
+System.Console.Out.WriteLine("ready " + PlayerDataJson.Write(d));
 System.Console.Out.Flush();
 while (true)
 {
-    d.currency++;
-    d.distance += 0.5f;
-    d.avatarReceived ??= new List<int>();
-    if (d.avatarReceived.Count < 50) d.avatarReceived.Add(d.currency);
+    SaverStep.Next(d);
     if (naive)
     {
         string json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [Persistent.key] = PlayerDataJson.Write(d) });
