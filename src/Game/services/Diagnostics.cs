@@ -37,6 +37,11 @@ public static class Diagnostics
         mem.color = Vornix.Engine.Color.white;
         mem.outline = true;
         mem.gameObject.AddComponent<MemoryView>();
+        Text drop = WindowLook.Label(canvas.transform, "PhysicsDrop", new Vector2(0f, 1f), new Vector2(360f, 30f), new Vector2(12f, -100f), 18);
+        drop.alignment = TextAnchor.UpperLeft;
+        drop.color = Vornix.Engine.Color.white;
+        drop.outline = true;
+        drop.gameObject.AddComponent<PhysicsDropView>().dropText = drop;
         return canvas;
     }
 }

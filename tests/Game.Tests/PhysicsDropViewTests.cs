@@ -1,0 +1,28 @@
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+[Collection(ArenaCollection.Name)]
+public sealed class PhysicsDropViewTests
+{
+    [Fact]
+    public void The_read_out_stays_empty_until_a_long_frame_drops_physics_time_and_then_says_how_much()
+    {
+        var engine = new GameEngine();
+        engine.Time.maximumDeltaTime = 1f;
+        var go = new GameObject("Drop");
+        Text text = go.AddComponent<Text>();
+        go.AddComponent<PhysicsDropView>();
+
+        engine.Tick(0.02f);
+        engine.Tick(0.02f);
+        Assert.Equal("", text.text);
+
+        engine.Tick(1f);  // 16 of its 50 steps run
+        engine.Tick(0.02f);
+        Assert.Equal("physics dropped 0.68 s in 1 frame", text.text);
+        engine.Tick(1f);
+        engine.Tick(0.02f);
+        Assert.Equal("physics dropped 1.36 s in 2 frames", text.text);
+    }
+}
