@@ -43,7 +43,7 @@ public static class ArenaBench
         bool quick = args.Contains("--short");
         int frames = quick ? 600 : 3000;
         int caseAt = Array.IndexOf(args, "--case");
-        if (caseAt >= 0) return RunOne(caseAt + 1 < args.Length ? args[caseAt + 1] : "", frames);
+        if (caseAt >= 0) return RunOne(caseAt + 1 < args.Length ? args[caseAt + 1] : null, frames);
 
         bool inProcess = args.Contains("--in-process");
         System.Console.WriteLine($"arena bench: {frames} frames at 60 Hz, headless, NewYork, " +
@@ -67,7 +67,7 @@ public static class ArenaBench
         double costRatio = large.median / normal.median;
         double perPropNormal = normal.median * 1e6 / normal.props, perPropLarge = large.median * 1e6 / large.props;
         double perPropRatio = perPropLarge / perPropNormal;
-        System.Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00}; cost per prop {perPropNormal:0.0} ns normal, {perPropLarge:0.0} ns 4x: " +
+        System.Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00}; cost per prop {perPropNormal:0.00} ns normal, {perPropLarge:0.00} ns 4x: " +
                                  $"x{perPropRatio:0.00} ({(perPropRatio <= 1.0 ? "grows no faster than the props" : "GROWS FASTER than the props")})");
         System.Console.WriteLine($"top-level slime: median x{top.median / normal.median:0.00} the normal frame, {top.reachable} of {top.props} props small enough to eat");
         System.Console.WriteLine($"target median < {TargetMs} ms: {Verdict(normal)} normal, {Verdict(large)} 4x, {Verdict(top)} top");
@@ -76,12 +76,13 @@ public static class ArenaBench
 
     private static string Verdict(Result r) => r.median < TargetMs ? "met" : "MISSED";
 
-    private static int RunOne(string name, int frames)
+    private static int RunOne(string? name, int frames)
     {
-        int i = Array.FindIndex(cases, c => c.name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        int i = name == null ? -1 : Array.FindIndex(cases, c => c.name.Equals(name, StringComparison.OrdinalIgnoreCase));
         if (i < 0)
         {
-            System.Console.Error.WriteLine($"unknown arena case '{name}'; known: {string.Join(", ", cases.Select(c => c.name))}");
+            string known = string.Join(", ", cases.Select(c => c.name));
+            System.Console.Error.WriteLine(name == null ? $"--case needs a case name: {known}" : $"unknown arena case '{name}'; known: {known}");
             return 2;
         }
         Result r = Measure(cases[i], frames);

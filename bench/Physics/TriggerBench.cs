@@ -16,7 +16,7 @@ internal static class TriggerBench
     {
         bool shortRun = args.Contains("--short");
         bool separate = args.Contains("--separate-bodies");
-        int steps = shortRun ? 300 : 1500;
+        int steps = shortRun ? 600 : 1500;
         var scene = new TriggerScene(separate);
         long settleStart = Stopwatch.GetTimestamp();
         int settle = scene.Settle();
