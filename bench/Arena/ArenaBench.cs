@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Vornix.Avatar;
-using Vornix;
 using Vornix.Content.Arena;
 using Vornix.Content.City;
 using Vornix.Core;
@@ -11,45 +11,128 @@ namespace Vornix.Bench.Arena;
 
 /// <summary>
 /// Frame cost of the arena, headless: NewYork with all its props and the player eating its way along a
-/// scripted path. Reports median and 99th-percentile frame time and bytes allocated per frame, for the
-/// normal city and one four times larger.
+/// scripted path. Reports median and 99th-percentile frame time and bytes allocated per frame for three
+/// cases: the normal city, one four times larger, and the normal city with a top-level slime that can go
+/// for any prop. Each case runs in a process of its own and warms up until its figures settle, so no case
+/// is measured on code another case had the JIT optimise, nor on code not optimised yet.
 /// </summary>
 public static class ArenaBench
 {
+    private const double TargetMs = 0.5;
+    /// <summary>Frames of each warm-up batch: the first ten seconds of play.</summary>
+    private const int WarmUpFrames = 600;
+    private const double WarmUpSeconds = 4;
+    private const string ResultTag = "arena-result";
+
+    private readonly record struct ArenaCase(string name, float sizeFactor, bool topLevel);
+
+    private static readonly ArenaCase[] cases =
+    {
+        new("normal", 1f, false),
+        new("4x", 4f, false),
+        new("top", 1f, true),
+    };
+
+    private readonly record struct Result(int props, int reachable, double median, double p99, double mean, double bytesPerFrame,
+                                          int eaten, int level, double buildMs, WarmUpResult warmUp);
+
+    /// <param name="args">"--short": fewer frames (CI). "--case NAME": measure that case alone, here (what each child process does).
+    /// "--in-process": measure every case in this process, one after the other.</param>
     public static int Run(string[] args)
     {
         bool quick = args.Contains("--short");
         int frames = quick ? 600 : 3000;
-        System.Console.WriteLine($"arena bench: {frames} frames at 60 Hz, headless, NewYork");
-        Result normal = Measure(1f, frames);
-        Result large = Measure(4f, frames);
-        Print("normal", normal);
-        Print("4x", large);
+        int caseAt = Array.IndexOf(args, "--case");
+        if (caseAt >= 0) return RunOne(caseAt + 1 < args.Length ? args[caseAt + 1] : null, frames);
+
+        bool inProcess = args.Contains("--in-process");
+        System.Console.WriteLine($"arena bench: {frames} frames at 60 Hz, headless, NewYork, " +
+                                 $"{(inProcess ? "all cases in one process" : "each case in its own process")}, " +
+                                 $"warm-up >= {WarmUpSeconds} s of {WarmUpFrames}-frame batches until the median moves < {WarmUp.Tolerance:P0}");
+        var results = new Result[cases.Length];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            Result? r = inProcess ? Measure(cases[i], frames) : MeasureApart(cases[i], quick);
+            if (r == null)
+            {
+                System.Console.WriteLine($"{cases[i].name,-7} FAILED (see the messages above)");
+                return 1;
+            }
+            results[i] = r.Value;
+            Print(cases[i].name, r.Value);
+        }
+
+        Result normal = results[0], large = results[1], top = results[2];
         double propRatio = (double)large.props / normal.props;
         double costRatio = large.median / normal.median;
-        System.Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00} ({(costRatio <= propRatio ? "grows no faster than the props" : "GROWS FASTER than the props")})");
-        System.Console.WriteLine($"target median < 0.5 ms: {(normal.median < 0.5 ? "met" : "MISSED")}");
+        double perPropNormal = normal.median * 1e6 / normal.props, perPropLarge = large.median * 1e6 / large.props;
+        double perPropRatio = perPropLarge / perPropNormal;
+        System.Console.WriteLine($"props x{propRatio:0.00}, median cost x{costRatio:0.00}; cost per prop {perPropNormal:0.00} ns normal, {perPropLarge:0.00} ns 4x: " +
+                                 $"x{perPropRatio:0.00} ({(perPropRatio <= 1.0 ? "grows no faster than the props" : "GROWS FASTER than the props")})");
+        System.Console.WriteLine($"top-level slime: median x{top.median / normal.median:0.00} the normal frame, {top.reachable} of {top.props} props small enough to eat");
+        System.Console.WriteLine($"target median < {TargetMs} ms: {Verdict(normal)} normal, {Verdict(large)} 4x, {Verdict(top)} top");
         return 0;
     }
 
-    private readonly record struct Result(int props, double median, double p99, double mean, double bytesPerFrame, int eaten, int level, double buildMs);
+    private static string Verdict(Result r) => r.median < TargetMs ? "met" : "MISSED";
 
-    private static Result Measure(float sizeFactor, int frames)
+    private static int RunOne(string? name, int frames)
+    {
+        int i = name == null ? -1 : Array.FindIndex(cases, c => c.name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        if (i < 0)
+        {
+            string known = string.Join(", ", cases.Select(c => c.name));
+            System.Console.Error.WriteLine(name == null ? $"--case needs a case name: {known}" : $"unknown arena case '{name}'; known: {known}");
+            return 2;
+        }
+        Result r = Measure(cases[i], frames);
+        System.Console.WriteLine(Format(r));
+        return 0;
+    }
+
+    /// <summary>Runs the case in a child process and reads its result line; null when the child failed.</summary>
+    private static Result? MeasureApart(ArenaCase c, bool quick)
+    {
+        string[] args = quick ? new[] { "arena", "--case", c.name, "--short" } : new[] { "arena", "--case", c.name };
+        (int exitCode, string[] output) = SelfLaunch.Run(args);
+        string? line = output.LastOrDefault(l => l.StartsWith(ResultTag + " ", StringComparison.Ordinal));
+        if (exitCode != 0 || line == null || !TryParse(line, out Result r))
+        {
+            System.Console.Error.WriteLine($"arena case {c.name}: the child process ended with {exitCode} and no result line");
+            foreach (string l in output) System.Console.Error.WriteLine("  " + l);
+            return null;
+        }
+        return r;
+    }
+
+    /// <summary>
+    /// Warms up on fresh arenas playing the same first seconds until their median settles, then measures a
+    /// fresh arena: the measured frames are the same game frames however long the warm-up took.
+    /// </summary>
+    private static Result Measure(ArenaCase c, int frames)
+    {
+        WarmUpResult warm = WarmUp.UntilSettled(() => new[] { Play(c, WarmUpFrames).median }, minSeconds: WarmUpSeconds, maxBatches: 100);
+        Result r = Play(c, frames);
+        return r with { warmUp = warm };
+    }
+
+    private static Result Play(ArenaCase c, int frames)
     {
         var host = new HeadlessHost();
         Rng.Seed(11);
         var build = Stopwatch.StartNew();
-        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, sizeFactor);
+        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, c.sizeFactor);
         host.RunFrames(1);
         Slime player = game.player ?? throw new InvalidOperationException("the arena made no player");
         FoodStuff[] foods = game.foodCourt?.foodsStuff ?? Array.Empty<FoodStuff>();
         var pilot = new ArenaAutopilot(host, player, foods);
-        // Start-up and the first seconds (JIT, first contacts) are not part of the steady state.
+        if (c.topLevel) GrowToTop(player, pilot);
+        // The first seconds (first contacts, a grown slime swelling to its size) are not the steady state.
         pilot.Run(2f);
         build.Stop();
         int eaten = 0;
         player.Ate += _ => eaten++;
-        int props = foods.Length;
+        int reachable = CountReachable(foods, player.FakeVolume);
 
         var times = new double[frames];
         long totalBytes = 0;
@@ -65,11 +148,49 @@ public static class ArenaBench
             totalBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         }
-        Array.Sort(times);
-        return new Result(props, times[frames / 2], times[(int)(frames * 0.99)], times.Average(), (double)totalBytes / frames, eaten, player.Level, build.Elapsed.TotalMilliseconds);
+        return new Result(foods.Length, reachable, Stats.Median(times), Stats.Percentile(times, 0.99), times.Average(),
+                          (double)totalBytes / frames, eaten, player.Level, build.Elapsed.TotalMilliseconds, default);
+    }
+
+    /// <summary>Feeds the player level by level to the top of the growth table, as the developer feed key does, and lets the pilot look across the whole city.</summary>
+    private static void GrowToTop(Slime player, ArenaAutopilot pilot)
+    {
+        int top = player.SlimeProgress?.maxLevel ?? 1;
+        for (int i = 0; i < top && player.Level < top; i++) player.FeedToNextLevel();
+        pilot.sight = float.PositiveInfinity;
+    }
+
+    private static int CountReachable(FoodStuff[] foods, float volume)
+    {
+        int n = 0;
+        foreach (FoodStuff f in foods)
+        {
+            if (f.GetEatenSize() <= volume) n++;
+        }
+        return n;
     }
 
     private static void Print(string label, Result r) =>
-        System.Console.WriteLine($"{label,-7} props {r.props,6}  median {r.median:0.000} ms  p99 {r.p99:0.000} ms  mean {r.mean:0.000} ms  " +
-                          $"alloc {r.bytesPerFrame:0.0} B/frame  eaten {r.eaten}  level {r.level}  (build+warm-up {r.buildMs:0} ms)");
+        System.Console.WriteLine($"{label,-7} props {r.props,6}  median {r.median:0.0000} ms  p99 {r.p99:0.0000} ms  mean {r.mean:0.0000} ms  " +
+                                 $"alloc {r.bytesPerFrame:0.0} B/frame  eaten {r.eaten}  level {r.level}  " +
+                                 $"(build+warm-up {r.buildMs:0} ms; {r.warmUp})");
+
+    // The child's result line: the tag, then the result as JSON.
+    private static readonly JsonSerializerOptions json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
+    private static string Format(Result r) => ResultTag + " " + JsonSerializer.Serialize(r, json);
+
+    private static bool TryParse(string line, out Result r)
+    {
+        r = default;
+        try
+        {
+            r = JsonSerializer.Deserialize<Result>(line[(ResultTag.Length + 1)..], json);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 }

@@ -9,12 +9,14 @@ namespace Vornix.Bench.Physics;
 internal static class TriggerBench
 {
     private const double TargetMs = 0.15, TargetVsNaive = 15, TargetVsTree = 2;
+    private const int WarmUpBatchSteps = 100;
+    private const double WarmUpSeconds = 3;
 
     public static int Run(string[] args)
     {
         bool shortRun = args.Contains("--short");
         bool separate = args.Contains("--separate-bodies");
-        int steps = shortRun ? 150 : 1500;
+        int steps = shortRun ? 600 : 1500;
         var scene = new TriggerScene(separate);
         long settleStart = Stopwatch.GetTimestamp();
         int settle = scene.Settle();
@@ -22,8 +24,20 @@ internal static class TriggerBench
         var naive = new NaiveTriggerPass(scene);
         var jitter = new JitterTriggerPass(scene);
 
-        // Warm up every path (and let the grid make the cells the slimes will visit).
-        for (int s = 0; s < 100; s++) StepAll(scene, naive, jitter, s, null);
+        // Warm up every path until the three medians settle (and let the grid make the cells the slimes will visit).
+        int step = 0;
+        var batchMs = new double[3][];
+        for (int k = 0; k < 3; k++) batchMs[k] = new double[WarmUpBatchSteps];
+        var t = new double[3];
+        WarmUpResult warm = WarmUp.UntilSettled(() =>
+        {
+            for (int i = 0; i < WarmUpBatchSteps; i++)
+            {
+                StepAll(scene, naive, jitter, step++, t);
+                for (int k = 0; k < 3; k++) batchMs[k][i] = t[k];
+            }
+            return new[] { Stats.Median(batchMs[0]), Stats.Median(batchMs[1]), Stats.Median(batchMs[2]) };
+        }, WarmUpSeconds, maxBatches: 100);
 
         var engineMs = new double[steps];
         var naiveMs = new double[steps];
@@ -33,8 +47,7 @@ internal static class TriggerBench
         int mismatches = 0;
         for (int s = 0; s < steps; s++)
         {
-            var t = new double[3];
-            long one = StepAll(scene, naive, jitter, 100 + s, t);
+            long one = StepAll(scene, naive, jitter, step++, t);
             if (one > 0) allocatingSteps++;
             allocated += one;
             engineMs[s] = t[0];
@@ -44,11 +57,12 @@ internal static class TriggerBench
             if (e != naive.Diff.Digest(scene.Zones) || e != jitter.Diff.Digest(scene.Zones)) mismatches++;
         }
 
-        double me = Median(engineMs), mn = Median(naiveMs), mt = Median(treeMs);
+        double me = Stats.Median(engineMs), mn = Stats.Median(naiveMs), mt = Stats.Median(treeMs);
         double bytesPerStep = (double)allocated / steps;
         int pairs = CountPairs(scene);
         System.Console.WriteLine($"triggers: {TriggerScene.BoxCount} resting boxes, {TriggerScene.SlimeCount} moving slimes x 2 zones{(separate ? " (magnet on a body of its own)" : "")}, {steps} steps");
         System.Console.WriteLine($"  the {TriggerScene.BoxCount} box bodies came to rest in {settle} steps, {settleMs / Math.Max(1, settle):F2} ms a step");
+        System.Console.WriteLine($"  {warm} ({WarmUpBatchSteps}-step batches, at least {WarmUpSeconds} s, medians within {WarmUp.Tolerance:P0})");
         System.Console.WriteLine($"  pairs open at the end: {pairs}; enters {naive.Diff.enters}, leaves {naive.Diff.exits} (all-pairs count)");
         System.Console.WriteLine($"  engine grid      median {me:F4} ms/step   {bytesPerStep:F1} bytes/step ({allocatingSteps} steps allocated)");
         System.Console.WriteLine($"  all-pairs        median {mn:F4} ms/step   ({mn / me:F1}x the engine's time)");
@@ -89,12 +103,5 @@ internal static class TriggerBench
         int n = 0;
         foreach (var z in scene.Zones) n += z.trigger!.pairCount;
         return n;
-    }
-
-    private static double Median(double[] values)
-    {
-        var copy = (double[])values.Clone();
-        Array.Sort(copy);
-        return copy[copy.Length / 2];
     }
 }
