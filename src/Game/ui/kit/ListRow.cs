@@ -75,6 +75,9 @@ public sealed class ListRow : MonoBehaviour
         return row;
     }
 
+    /// <summary>Height of <paramref name="rows"/> stacked rows, for the table that holds them.</summary>
+    public static float StackHeight(int rows, float height) => rows <= 0 ? 0f : height * (rows + (rows - 1) * gapShare);
+
     /// <summary>Shows a slime's place (1 for the first), name and points.</summary>
     public void Show(int placeNumber, string name, int pointCount)
     {
