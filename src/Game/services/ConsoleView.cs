@@ -105,14 +105,17 @@ public sealed class ConsoleView : MonoBehaviour, IUpdate
         if (wheel != 0f) SetScrollValue(scrollValue + wheel * 0.05f);
     }
 
-    /// <summary>The built-in window: a dark panel over the top half of the screen with two buttons.</summary>
+    /// <summary>The built-in window: a dark panel over the top of the screen with two buttons.</summary>
     public static GameObject CreateDefault()
     {
         Canvas canvas = UICanvas.Create("ConsoleView", SortingOrder.console);
         GameObject root = canvas.gameObject;
 
         GameObject panel = Panel.CreateDark(root.transform).gameObject;
-        RectTransform.Of(panel).Stretch(16f, 300f, 16f, 16f);
+        RectTransform prt = RectTransform.Of(panel);
+        prt.Stretch(16f, 16f, 16f, 16f);
+        // The top 60 % of any screen, so the world still shows below it in portrait too.
+        prt.anchorMin = new Vector2(0f, 0.4f);
 
         GameObject viewport = Element.Create("Viewport", panel.transform);
         RectTransform.Of(viewport).Stretch(14f, 14f, 14f, 64f);

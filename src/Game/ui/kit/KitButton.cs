@@ -12,6 +12,7 @@ public abstract class KitButton : MonoBehaviour
     public Image? face;
     private ButtonStyle styleField;
     private bool interactableField = true;
+    private RectTransform? rectField;
 
     public ButtonStyle style
     {
@@ -33,7 +34,7 @@ public abstract class KitButton : MonoBehaviour
         }
     }
 
-    public RectTransform rectTransform => RectTransform.Of(gameObject);
+    public RectTransform rectTransform => rectField ??= RectTransform.Of(gameObject);
 
     /// <summary>Turns any button on or off the kit's way: the whole control fades and clicks do nothing.</summary>
     public static void SetInteractable(Button button, bool on)
