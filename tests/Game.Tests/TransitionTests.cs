@@ -4,6 +4,7 @@ using Talvane.Localization;
 using Talvane.UI;
 using Vornix.Engine;
 using Vornix.UI;
+using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
@@ -179,7 +180,7 @@ public sealed class TransitionTests : IDisposable
 
     private Offer BuildOffer()
     {
-        Canvas canvas = WindowLook.CreateCanvas("ui", 0);
+        Canvas canvas = UICanvas.Create("ui", 0);
         Offer w = WindowLook.BuildSelectionWindow<Offer>(canvas.transform);
         w.transition!.speed = 4f;
         w.transition.revSpeed = 4f;
@@ -268,10 +269,10 @@ public sealed class TransitionTests : IDisposable
 
     private Screen BuildScreen(bool withClips)
     {
-        Canvas canvas = WindowLook.CreateCanvas("ui", 0);
-        GameObject go = WindowLook.Element("screen", canvas.transform);
+        Canvas canvas = UICanvas.Create("ui", 0);
+        GameObject go = Element.Create("screen", canvas.transform);
         CanvasGroup g = go.AddComponent<CanvasGroup>();
-        GameObject panel = WindowLook.Element("panel", go.transform);
+        GameObject panel = Element.Create("panel", go.transform);
         Screen s = go.AddComponent<Screen>();
         s.canvasGroup = g;
         s.animator = withClips ? WindowLook.AddShowHideClips(go, panel.transform, g) : go.AddComponent<Animator>();

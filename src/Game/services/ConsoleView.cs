@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vornix.Engine;
-using Vornix.UI;
+using Vornix.UI.Kit;
 using Color = Vornix.Engine.Color;
 
 namespace Vornix;
@@ -105,49 +105,40 @@ public sealed class ConsoleView : MonoBehaviour, IUpdate
         if (wheel != 0f) SetScrollValue(scrollValue + wheel * 0.05f);
     }
 
-    /// <summary>The built-in window: a dark panel over the top half of the screen with two buttons.</summary>
+    /// <summary>The built-in window: a dark panel over the top of the screen with two buttons.</summary>
     public static GameObject CreateDefault()
     {
-        Canvas canvas = WindowLook.CreateCanvas("ConsoleView", 1000);
+        Canvas canvas = UICanvas.Create("ConsoleView", SortingOrder.console);
         GameObject root = canvas.gameObject;
 
-        GameObject panel = WindowLook.Element("Panel", root.transform);
-        RectTransform.Of(panel).Stretch(16f, 300f, 16f, 16f);
-        Image bg = panel.AddComponent<Image>();
-        bg.shape = ImageShape.RoundedRect;
-        bg.color = new Color(0.08f, 0.09f, 0.12f, 0.88f);
+        GameObject panel = Panel.CreateDark(root.transform).gameObject;
+        RectTransform prt = RectTransform.Of(panel);
+        prt.Stretch(16f, 16f, 16f, 16f);
+        // The top 60 % of any screen, so the world still shows below it in portrait too.
+        prt.anchorMin = new Vector2(0f, 0.4f);
 
-        GameObject viewport = WindowLook.Element("Viewport", panel.transform);
+        GameObject viewport = Element.Create("Viewport", panel.transform);
         RectTransform.Of(viewport).Stretch(14f, 14f, 14f, 64f);
 
-        GameObject textGo = WindowLook.Element("Text", viewport.transform);
-        RectTransform trt = RectTransform.Of(textGo);
+        Text text = Label.Create(viewport.transform, "Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, Theme.captionSize, LabelStyle.OnDarkPanel);
+        RectTransform trt = text.rectTransform;
         trt.anchorMin = Vector2.Zero;
         trt.anchorMax = new Vector2(1f, 0f);
         trt.pivot = Vector2.Zero;
         trt.sizeDelta = new Vector2(0f, 2000f);
-        trt.anchoredPosition = Vector2.Zero;
-        Text text = textGo.AddComponent<Text>();
-        text.fontSize = 18;
+        // The console colours warnings and errors with tags of its own; the log's text is not a player's.
+        text.richText = true;
         text.fontStyle = FontStyle.Normal;
-        text.color = new Color(0.92f, 0.94f, 0.96f, 1f);
         text.alignment = TextAnchor.LowerLeft;
-        text.raycastTarget = false;
 
-        (Button closeButton, Text closeLabel) = WindowLook.PillButton(panel.transform, "Close", WindowLook.refuseGrey, new Vector2(1f, 1f), new Vector2(-110f, -62f));
-        closeLabel.text = "Close";
-        (Button clearButton, Text clearLabel) = WindowLook.PillButton(panel.transform, "Clear", WindowLook.primary, new Vector2(1f, 1f), new Vector2(-370f, -62f));
-        clearLabel.text = "Clear";
-        foreach (Button b in new[] { closeButton, clearButton })
-        {
-            RectTransform brt = b.rectTransform;
-            brt.sizeDelta = new Vector2(180f, 50f);
-        }
+        var buttonSize = new Vector2(180f, 50f);
+        PillButton closeButton = PillButton.Create(panel.transform, "Close", ButtonStyle.Refuse, "Close", Vector2.One, new Vector2(-20f, -12f), buttonSize);
+        PillButton clearButton = PillButton.Create(panel.transform, "Clear", ButtonStyle.Primary, "Clear", Vector2.One, new Vector2(-280f, -12f), buttonSize);
 
         ConsoleView view = root.AddComponent<ConsoleView>();
         view.text = text;
-        view.close = closeButton;
-        view.clear = clearButton;
+        view.close = closeButton.button;
+        view.clear = clearButton.button;
         return root;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vornix.Engine;
-using Vornix.UI;
+using Vornix.UI.Kit;
 
 namespace Vornix;
 
@@ -25,17 +25,13 @@ public static class Diagnostics
     public static Canvas? AddReadouts(string name = "Diagnostics")
     {
         if (!DevMode.enabled) return null;
-        // Above the console window (1000), so the read-outs stay readable while it is open.
-        Canvas canvas = WindowLook.CreateCanvas(name, 1100);
-        Text fps = WindowLook.Label(canvas.transform, "Fps", new Vector2(0f, 1f), new Vector2(160f, 60f), new Vector2(12f, -8f), 22);
+        // Above the console window, so the read-outs stay readable while it is open.
+        Canvas canvas = UICanvas.Create(name, SortingOrder.readouts);
+        Text fps = Label.Create(canvas.transform, "Fps", new Vector2(0f, 1f), new Vector2(160f, 60f), new Vector2(12f, -8f), Theme.smallSize, LabelStyle.OverWorld);
         fps.alignment = TextAnchor.UpperLeft;
-        fps.color = Vornix.Engine.Color.white;
-        fps.outline = true;
         fps.gameObject.AddComponent<FpsView>().fpsText = fps;
-        Text mem = WindowLook.Label(canvas.transform, "Memory", new Vector2(0f, 1f), new Vector2(160f, 30f), new Vector2(12f, -70f), 18);
+        Text mem = Label.Create(canvas.transform, "Memory", new Vector2(0f, 1f), new Vector2(160f, 30f), new Vector2(12f, -70f), Theme.captionSize, LabelStyle.OverWorld);
         mem.alignment = TextAnchor.UpperLeft;
-        mem.color = Vornix.Engine.Color.white;
-        mem.outline = true;
         mem.gameObject.AddComponent<MemoryView>();
         Text drop = WindowLook.Label(canvas.transform, "PhysicsDrop", new Vector2(0f, 1f), new Vector2(360f, 30f), new Vector2(12f, -100f), 18);
         drop.alignment = TextAnchor.UpperLeft;

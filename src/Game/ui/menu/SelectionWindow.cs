@@ -1,12 +1,13 @@
 using Talvane.UI;
 using Vornix.Engine;
+using Vornix.UI.Kit;
 
 namespace Vornix.UI;
 
 /// <summary>A two-button question: a title, a message, an accept and a refuse button.</summary>
 public class SelectionWindow : TransitionalWindow
 {
-    public const float inactiveAlpha = 0.3f;
+    public const float inactiveAlpha = Theme.disabledAlpha;
 
     public Button? okButton;
     public Button? refuseButton;
@@ -43,16 +44,14 @@ public class SelectionWindow : TransitionalWindow
         Prepare(OkClicked, RefuseClicked, contentKey, okKey, refuseKey);
     }
 
-    public void OkButtonActive(bool active) => SetActive(okButton, active);
-
-    public void RefuseButtonActive(bool active) => SetActive(refuseButton, active);
-
-    private static void SetActive(Button? button, bool active)
+    public void OkButtonActive(bool active)
     {
-        if (button == null) return;
-        button.interactable = active;
-        CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = active ? 1f : inactiveAlpha;
+        if (okButton != null) KitButton.SetInteractable(okButton, active);
+    }
+
+    public void RefuseButtonActive(bool active)
+    {
+        if (refuseButton != null) KitButton.SetInteractable(refuseButton, active);
     }
 
     private void OnOk()

@@ -1,0 +1,126 @@
+using Vornix.Engine;
+using Vornix.UI;
+using Vornix.UI.Kit;
+
+namespace Vornix.Game.Tests;
+
+[Collection(ArenaCollection.Name)]
+public sealed class KitButtonTests
+{
+    public static TheoryData<ButtonStyle, string, string> Shades => new()
+    {
+        // The primary action has its own pressed colour; the others darken by the same share.
+        { ButtonStyle.Primary, "#ffb703", "#fb8500" },
+        { ButtonStyle.Secondary, "#8ecae6", "#79acc4" },
+        { ButtonStyle.Reward, "#06d6a0", "#05b688" },
+        { ButtonStyle.Refuse, "#adb5bd", "#939aa1" },
+        { ButtonStyle.Currency, "#ffc300", "#d9a600" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shades))]
+    public void A_pill_shows_its_colour_at_rest_darkens_and_squashes_while_held_and_clicks_on_release(ButtonStyle style, string rest, string held)
+    {
+        var ui = new KitFixture();
+        PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
+        int clicks = 0;
+        pill.button!.onClick += () => clicks++;
+        ui.Frame();
+        Image face = pill.face!;
+        float restWidth = face.screenSize.X;
+        KitFixture.SameColour(Color.Hex(rest), face.DrawColor(face.color));
+
+        ui.Hold(pill.rectTransform, 10);
+        KitFixture.SameColour(Color.Hex(held), face.DrawColor(face.color));
+        Assert.Equal(restWidth * Motion.pressedScale.X, face.screenSize.X, 2);
+        Assert.Equal(0, clicks);
+
+        ui.Release(pill.rectTransform);
+        ui.Frames(10);
+        Assert.Equal(1, clicks);
+        KitFixture.SameColour(Color.Hex(rest), face.DrawColor(face.color));
+        Assert.Equal(restWidth, face.screenSize.X, 2);
+    }
+
+    [Fact]
+    public void A_button_turned_off_fades_label_and_face_to_thirty_percent_without_greying_and_takes_no_press()
+    {
+        var ui = new KitFixture();
+        PillButton pill = PillButton.Create(ui.canvas.transform, "Buy", ButtonStyle.Currency, "100", new(0.5f, 0.5f), new(0f, 0f), iconKind: UIIcon.Coin);
+        int clicks = 0;
+        pill.button!.onClick += () => clicks++;
+
+        pill.interactable = false;
+        ui.Hold(pill.rectTransform, 10);
+        Image face = pill.face!;
+        Color faded = Theme.currency;
+        faded.a = Theme.disabledAlpha;
+        KitFixture.SameColour(faded, face.DrawColor(face.color));
+        Assert.Equal(Theme.disabledAlpha, pill.label!.inheritedAlpha, 4);
+        Assert.Equal(Theme.disabledAlpha, pill.icon!.inheritedAlpha, 4);
+        Assert.False(pill.button.isPressed);
+        ui.Release(pill.rectTransform);
+        Assert.Equal(0, clicks);
+
+        pill.interactable = true;
+        ui.Tap(pill.rectTransform);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1f, pill.label.inheritedAlpha, 4);
+    }
+
+    [Fact]
+    public void Turning_a_kit_button_off_through_its_engine_button_keeps_the_kit_in_step()
+    {
+        var ui = new KitFixture();
+        PillButton pill = PillButton.Create(ui.canvas.transform, "Ok", ButtonStyle.Primary, "Ok", new(0.5f, 0.5f), new(0f, 0f));
+        KitButton.SetInteractable(pill.button!, false);
+        Assert.False(pill.interactable);
+        pill.interactable = true;
+        Assert.True(pill.button!.interactable);
+        Assert.Equal(1f, pill.GetComponent<CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void The_choice_window_turns_its_buttons_off_the_kit_way()
+    {
+        var ui = new KitFixture();
+        ChoiceWindow w = WindowLook.BuildSelectionWindow<ChoiceWindow>(ui.canvas.transform);
+        w.OkButtonActive(false);
+        Assert.False(w.okButton!.GetComponent<PillButton>()!.interactable);
+        w.OkButtonActive(true);
+        Assert.True(w.okButton.GetComponent<PillButton>()!.interactable);
+    }
+
+    private sealed class ChoiceWindow : SelectionWindow { }
+
+    [Theory]
+    [InlineData(ButtonStyle.Plain, true)]
+    [InlineData(ButtonStyle.Primary, false)]
+    [InlineData(ButtonStyle.Refuse, false)]
+    public void Content_is_dark_on_a_white_button_and_white_with_a_rim_on_a_coloured_one(ButtonStyle style, bool dark)
+    {
+        var ui = new KitFixture();
+        IconButton round = IconButton.Create(ui.canvas.transform, "Close", UIIcon.Close, style, new(1f, 1f), new(-20f, -20f));
+        PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
+        Color content = dark ? Theme.ink : Color.white;
+        Assert.Equal(content, round.icon!.color);
+        Assert.Equal(content, pill.label!.color);
+        Assert.Equal(!dark, pill.label.outline);
+
+        // Changing the style recolours face and content together.
+        round.style = dark ? ButtonStyle.Primary : ButtonStyle.Plain;
+        Assert.Equal(dark ? Color.white : Theme.ink, round.icon.color);
+        Assert.Equal(Theme.Fill(round.style), round.face!.color);
+    }
+
+    [Fact]
+    public void A_round_button_is_pressed_anywhere_on_its_face_even_over_its_icon()
+    {
+        var ui = new KitFixture();
+        IconButton round = IconButton.Create(ui.canvas.transform, "Settings", UIIcon.Settings, ButtonStyle.Plain, new(0f, 0f), new(20f, 20f));
+        int clicks = 0;
+        round.button!.onClick += () => clicks++;
+        ui.Tap(round.icon!.rectTransform);
+        Assert.Equal(1, clicks);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Vornix.Engine;
+using Vornix.UI.Kit;
+
+namespace Vornix.Game.Tests;
+
+[Collection(ArenaCollection.Name)]
+public sealed class KitLabelTests
+{
+    public static TheoryData<string> Names => new()
+    {
+        "<color=red>Bob</color>",
+        "<color=#ff000080>x",
+        "</color>",
+        "<b>bold</b><i>",
+        "a < b > c",
+        "<<color=blue>>",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_players_name_shows_as_typed_on_a_label_and_in_a_table_row(string name)
+    {
+        var ui = new KitFixture();
+        Text label = Label.Create(ui.canvas.transform, "Nickname", new Vector2(0.5f, 1f), new Vector2(400f, 50f), Vector2.Zero, Theme.bodySize, LabelStyle.OverWorld);
+        label.text = name;
+        ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OverWorld, withReward: false);
+        row.Show(1, name, 10);
+        ui.Frame();
+
+        foreach (Text t in new[] { label, row.nick! })
+        {
+            Assert.Equal(name, t.displayText);
+            Assert.DoesNotContain(t.Runs, r => r.hasColor);
+        }
+    }
+
+    [Fact]
+    public void The_console_still_reads_its_own_colour_tags()
+    {
+        var ui = new KitFixture();
+        GameObject window = ConsoleView.CreateDefault();
+        ConsoleView view = window.GetComponent<ConsoleView>()!;
+        view.Initialize();
+        view.SwitchVisibility();
+        view.Write("careful", Color.Hex("#ffff00"));
+        ui.Frame();
+        Assert.Equal("careful", view.text!.displayText);
+        Assert.Contains(view.text.Runs, r => r.hasColor && r.color == Color.Hex("#ffff00"));
+    }
+
+    [Theory]
+    [InlineData(LabelStyle.OnPanel, "#2b2d42", false)]
+    [InlineData(LabelStyle.OverWorld, "#ffffff", true)]
+    [InlineData(LabelStyle.OnDarkPanel, "#ebf0f5", false)]
+    public void Each_label_style_reads_against_its_background(LabelStyle style, string colour, bool rim)
+    {
+        var ui = new KitFixture();
+        Text t = Label.Create(ui.canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), Vector2.Zero, Theme.bodySize, style);
+        KitFixture.SameColour(Color.Hex(colour), t.color);
+        Assert.Equal(rim, t.outline);
+        Assert.Equal(Theme.ink, t.outlineColor);
+        Assert.False(t.raycastTarget);
+    }
+
+    [Fact]
+    public void The_players_row_takes_its_slime_colour_with_white_text_and_gives_it_back()
+    {
+        var ui = new KitFixture();
+        ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
+        Color slime = Color.Hex("#7b2cbf");
+        row.Highlight(true, slime);
+        Assert.Equal(slime, row.background!.color);
+        Assert.All(new[] { row.place!, row.nick!, row.points!, row.reward! }, t => Assert.True(t.outline && t.color == Color.white));
+
+        row.Highlight(false, slime);
+        Assert.Equal(0f, row.background.color.a);
+        Assert.All(new[] { row.place!, row.nick!, row.points!, row.reward! }, t => Assert.True(!t.outline && t.color == Theme.ink));
+    }
+
+    [Fact]
+    public void A_row_formats_a_number_only_when_it_changes()
+    {
+        var ui = new KitFixture();
+        ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
+        row.Show(3, "Ann", 1500);
+        row.ShowReward(-20);
+        Assert.Equal(("3", "Ann", "1500", "-20"), (row.place!.text, row.nick!.text, row.points!.text, row.reward!.text));
+        string points = row.points.text;
+        row.Show(3, "Ann", 1500);
+        Assert.Same(points, row.points.text);
+        row.Show(2, "Ann", 1600);
+        Assert.Equal(("2", "1600"), (row.place.text, row.points.text));
+    }
+
+    [Fact]
+    public void A_pulse_swells_once_on_real_time_and_settles_at_exactly_its_size()
+    {
+        var ui = new KitFixture();
+        Text points = Label.Create(ui.canvas.transform, "Points", new Vector2(0.5f, 1f), new Vector2(200f, 60f), Vector2.Zero, Theme.headingSize, LabelStyle.OverWorld);
+        Pulse pulse = points.gameObject.AddComponent<Pulse>();
+        ui.engine.Time.timeScale = 0f;
+        pulse.Play();
+        float highest = 1f;
+        int frames = 0;
+        while (pulse.playing && frames < 100)
+        {
+            ui.Frame();
+            highest = MathF.Max(highest, points.transform.localScale.X);
+            frames++;
+        }
+        Assert.InRange(frames, 17, 20); // 0.3 s at 60 frames a second
+        Assert.InRange(highest, Motion.pulsePeak - 0.01f, Motion.pulsePeak);
+        Assert.Equal(Vector3.One, points.transform.localScale);
+    }
+}
