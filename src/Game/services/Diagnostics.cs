@@ -19,7 +19,7 @@ public static class Diagnostics
     }
 
     /// <summary>
-    /// With developer mode on, puts the frame-rate and memory read-outs in the top-left corner of a canvas of
+    /// With developer mode on, puts the frame-rate, memory and dropped-physics read-outs in the top-left corner of a canvas of
     /// their own; returns that canvas, or null with developer mode off.
     /// </summary>
     public static Canvas? AddReadouts(string name = "Diagnostics")
@@ -33,10 +33,8 @@ public static class Diagnostics
         Text mem = Label.Create(canvas.transform, "Memory", new Vector2(0f, 1f), new Vector2(160f, 30f), new Vector2(12f, -70f), Theme.captionSize, LabelStyle.OverWorld);
         mem.alignment = TextAnchor.UpperLeft;
         mem.gameObject.AddComponent<MemoryView>();
-        Text drop = WindowLook.Label(canvas.transform, "PhysicsDrop", new Vector2(0f, 1f), new Vector2(360f, 30f), new Vector2(12f, -100f), 18);
+        Text drop = Label.Create(canvas.transform, "PhysicsDrop", new Vector2(0f, 1f), new Vector2(360f, 30f), new Vector2(12f, -100f), Theme.captionSize, LabelStyle.OverWorld);
         drop.alignment = TextAnchor.UpperLeft;
-        drop.color = Vornix.Engine.Color.white;
-        drop.outline = true;
         drop.gameObject.AddComponent<PhysicsDropView>().dropText = drop;
         return canvas;
     }
