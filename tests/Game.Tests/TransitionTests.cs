@@ -10,7 +10,8 @@ namespace Vornix.Game.Tests;
 [Collection(ArenaCollection.Name)]
 public sealed class TransitionTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
 
     public TransitionTests()
     {
@@ -24,6 +25,7 @@ public sealed class TransitionTests : IDisposable
     {
         Loc.Reset();
         Resources.Reset();
+        fixture.Dispose();
     }
 
     /// <summary>Records every value handed to it.</summary>
