@@ -7,7 +7,6 @@ using Vornix.GameUI;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class CameraTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -5,7 +5,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The city as scene objects: edible props, the ground, shared meshes, the field over it all.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class CityBuildTests : IDisposable
 {
     private readonly TestEngine fixture = new();

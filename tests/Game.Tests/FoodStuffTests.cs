@@ -6,7 +6,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>Props: size and points from the box, digestion over time, shrinking, the pull, dying, the court.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class FoodStuffTests : IDisposable
 {
     private readonly TestEngine fixture = new();

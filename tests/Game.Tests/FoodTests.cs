@@ -5,7 +5,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The eating protocol shared by every food: claim, take-over, release, hand-over, feeding.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class FoodTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -6,7 +6,6 @@ using Vornix.GameUI;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class JoystickTests : IDisposable
 {
     private readonly TestEngine fixture = new();

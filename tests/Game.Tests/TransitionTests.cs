@@ -7,7 +7,6 @@ using Vornix.UI;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class TransitionTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -76,6 +76,9 @@ public sealed partial class TestEngine : IDisposable
 
     public void Dispose()
     {
+        // What the fixture set up lives on its thread; a test that hopped threads would leave it behind.
+        if (Environment.CurrentManagedThreadId != thread)
+            throw new InvalidOperationException("the test fixture is disposed on another thread than it was made on");
         Log.LineWritten -= listener;
         CloseGameState();
         SettingsStore.LeaveThreadFolder();

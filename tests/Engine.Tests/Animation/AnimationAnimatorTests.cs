@@ -1,6 +1,5 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class AnimationAnimatorTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class RoutineTests : IDisposable
 {
     private readonly TestEngine fixture = new();

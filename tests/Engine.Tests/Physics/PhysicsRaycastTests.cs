@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class PhysicsRaycastTests : IDisposable
 {
     public void Dispose() => fixture.Dispose();

@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class UIRichTextTests : IDisposable
 {
     private readonly TestEngine fixture = new();

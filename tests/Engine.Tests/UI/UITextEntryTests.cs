@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class UITextEntryTests : IDisposable
 {
     private readonly TestEngine fixture = new();
