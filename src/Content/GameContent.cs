@@ -1,3 +1,4 @@
+using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -10,6 +11,7 @@ public static class GameContent
 
     public static void RegisterAll(GameEngine engine)
     {
+        GameServices.Current.Attach(engine);
         Arena.ArenaScene.Register(engine.Scenes);
     }
 }

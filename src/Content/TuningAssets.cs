@@ -1,21 +1,32 @@
+using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Content;
 
 /// <summary>
 /// The tuning tables under assets/, read once and checked. A broken file stops the game with a message
-/// naming the file and the fault (<see cref="TuningFileException"/>), never with a half-read table.
+/// naming the file and the fault (<see cref="TuningFileException"/>), never with a half-read table. What was
+/// read is kept in the game's registry (<see cref="GameServices"/>) and survives scene loads.
 /// </summary>
 public static class TuningAssets
 {
     public const string SlimeProgressPath = "SlimeProgress";
     public const string SlimeSpeedPath = "SlimeSpeed";
 
-    private static SlimeProgress? slimeProgress;
-    private static AnimationCurve? slimeSpeed;
+    /// <summary>The tables read so far.</summary>
+    private sealed class Cache : IGameService
+    {
+        public SlimeProgress? slimeProgress;
+        public AnimationCurve? slimeSpeed;
+
+        // The files do not change while the game runs; reading them once per run is enough.
+        public bool ResetsOnSceneLoad => false;
+    }
+
+    private static Cache S => GameServices.Current.Get<Cache>();
 
     /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
-    public static AnimationCurve SlimeSpeed => slimeSpeed ??= LoadCurve(SlimeSpeedPath);
+    public static AnimationCurve SlimeSpeed => S.slimeSpeed ??= LoadCurve(SlimeSpeedPath);
 
     public static AnimationCurve LoadCurve(string path)
     {
@@ -27,7 +38,7 @@ public static class TuningAssets
     }
 
     /// <summary>The growth table shared by every slime.</summary>
-    public static SlimeProgress SlimeProgress => slimeProgress ??= LoadSlimeProgress();
+    public static SlimeProgress SlimeProgress => S.slimeProgress ??= LoadSlimeProgress();
 
     public static SlimeProgress LoadSlimeProgress()
     {
@@ -41,7 +52,8 @@ public static class TuningAssets
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
-        slimeProgress = null;
-        slimeSpeed = null;
+        Cache c = S;
+        c.slimeProgress = null;
+        c.slimeSpeed = null;
     }
 }

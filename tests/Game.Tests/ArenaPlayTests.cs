@@ -10,14 +10,18 @@ namespace Vornix.Game.Tests;
 
 /// <summary>The arena as a player meets it: a real generated city, steered by a scripted drag.</summary>
 [Collection(ArenaCollection.Name)]
-public sealed class ArenaPlayTests
+public sealed class ArenaPlayTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(CityStyle.NewYork, ArenaScene.NewYorkSeed, 5)]
     [InlineData(CityStyle.Village, ArenaScene.VillageSeed, 3)]
     public void A_minute_of_steering_eats_props_gains_levels_and_scales_to_the_level(CityStyle style, int citySeed, int rngSeed)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(rngSeed);
         EntryPointGame game = ArenaScene.Build(style, citySeed, 1f);
         host.RunFrames(2);
@@ -46,7 +50,7 @@ public sealed class ArenaPlayTests
     [Fact]
     public void The_odometer_counts_only_real_travel_from_the_spawn_point()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(3);
         EntryPointGame game = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 1f);
         host.RunFrames(30); // no input: the slime hops in place

@@ -13,16 +13,19 @@ namespace Vornix.Game.Tests;
 [Collection(ArenaCollection.Name)]
 public sealed class ArenaTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
     public void Dispose()
     {
         Device.memoryOverrideMb = null;
         DevMode.enabled = false;
+        fixture.Dispose();
     }
 
-    private static (HeadlessHost host, EntryPointGame game) Start(int memoryMb = 8000, CityStyle style = CityStyle.NewYork)
+    private (HeadlessHost host, EntryPointGame game) Start(int memoryMb = 8000, CityStyle style = CityStyle.NewYork)
     {
         Device.memoryOverrideMb = memoryMb;
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(1);
         EntryPointGame game = ArenaScene.Build(style, style == CityStyle.NewYork ? ArenaScene.NewYorkSeed : ArenaScene.VillageSeed);
         host.RunFrames(1);
@@ -74,7 +77,7 @@ public sealed class ArenaTests : IDisposable
     [Fact]
     public void Both_arenas_are_known_by_name_and_build_index()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         ArenaScene.Register(engine.Scenes);
         Assert.Equal(ArenaScene.NewYork, engine.Scenes.NameOf(1));
         Assert.Equal(ArenaScene.Village, engine.Scenes.NameOf(2));
@@ -104,7 +107,7 @@ public sealed class ArenaTests : IDisposable
     [Fact]
     public void Every_avatar_plays_and_shows_as_a_figure()
     {
-        new GameEngine();
+        fixture.NewEngine();
         SlimeProgress table = SlimeTests.Table3();
         foreach (Template t in AvatarTemplates.All())
         {

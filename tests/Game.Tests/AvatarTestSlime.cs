@@ -4,7 +4,7 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-/// <summary>A bare slime for the look-and-feel tests: hub, movement and size on the root, a rendered body below.</summary>
+/// <summary>On the test's fixture, a bare slime for the look-and-feel tests: hub, movement and size on the root, a rendered body below.</summary>
 internal sealed class AvatarTestSlime
 {
     public readonly GameEngine engine;
@@ -14,9 +14,9 @@ internal sealed class AvatarTestSlime
     public readonly Move move;
     public readonly MeshRenderer? bodyRenderer;
 
-    public AvatarTestSlime(float size = 1f, bool bodyRenderer = true, Action<GameObject, GameObject>? add = null)
+    public AvatarTestSlime(TestEngine t, float size = 1f, bool bodyRenderer = true, Action<GameObject, GameObject>? add = null)
     {
-        engine = new GameEngine();
+        engine = t.NewEngine();
         engine.Time.fixedDeltaTime = 0.02f;
         root = new GameObject("Root");
         slime = root.AddComponent<Slime>();

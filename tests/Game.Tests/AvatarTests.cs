@@ -7,8 +7,12 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 [Collection(ArenaCollection.Name)]
-public sealed class AvatarTests
+public sealed class AvatarTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     public static IEnumerable<object[]> Names() => AvatarTemplates.Looks.Select(l => new object[] { l.name });
 
     private static SlimeLook LookOf(string name) => AvatarTemplates.Looks.Single(l => l.name == name);
@@ -19,7 +23,7 @@ public sealed class AvatarTests
     [MemberData(nameof(Names))]
     public void Every_avatar_has_the_parts_a_playing_slime_needs(string name)
     {
-        new GameEngine();
+        fixture.NewEngine();
         GameObject go = SlimeTemplateBuilder.Template(LookOf(name)).Instantiate();
         Assert.Equal(name, go.name);
         Slime slime = go.GetComponent<Slime>()!;
@@ -77,7 +81,7 @@ public sealed class AvatarTests
     [MemberData(nameof(Names))]
     public void Every_avatar_becomes_a_playing_slime_without_complaint(string name)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var errors = new List<string>();
         void Capture(LogLevel level, string text) { if (level >= LogLevel.Warning) errors.Add(text); }
         Log.LineWritten += Capture;
@@ -123,7 +127,7 @@ public sealed class AvatarTests
     [Fact]
     public void Exactly_the_lucky_avatar_earns_extra_currency()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Template[] all = AvatarTemplates.All();
         string[] withCoefficient = all.Select(t => t.Instantiate()).Where(g => g.GetComponent<CurrencyCoefficient>() != null).Select(g => g.name).ToArray();
         Assert.Equal(new[] { LuckyAvatar.Name }, withCoefficient);
@@ -133,7 +137,7 @@ public sealed class AvatarTests
     [Fact]
     public void Templates_share_meshes_between_slimes_of_one_avatar()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Template t = SlimeTemplateBuilder.Template(BlobAvatar.Look);
         Slime a = t.Instantiate().GetComponent<Slime>()!, b = t.Instantiate().GetComponent<Slime>()!;
         Assert.Same(a.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh, b.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh);

@@ -7,12 +7,15 @@ using Vornix.GameUI;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
-    private static (GameEngine engine, CameraViewPoint rig, Camera cam) Rig(float cof)
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private (GameEngine engine, CameraViewPoint rig, Camera cam) Rig(float cof)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var rigGo = new GameObject("Rig");
         CameraViewPoint rig = rigGo.AddComponent<CameraViewPoint>();
         rig.cof = cof;
@@ -87,7 +90,7 @@ public sealed class CameraTests
         float lastDistance = 0f, lastShare = 0f;
         for (int level = 1; level <= table.maxLevel; level++)
         {
-            new GameEngine();
+            fixture.NewEngine();
             CameraViewPoint rig = CameraRigTemplate.Build();
             float size = table.GetSizeByLevel(level);
             rig.SetTarget(SlimeOfSize(size, Vector3.Zero));

@@ -5,15 +5,18 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The city as scene objects: edible props, the ground, shared meshes, the field over it all.</summary>
-[Collection(ArenaCollection.Name)]
-public sealed class CityBuildTests
+public sealed class CityBuildTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
     public void Every_prop_is_an_edible_mesh_with_a_preset_a_box_and_a_shared_mesh(CityStyle style)
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(style, 11);
         Assert.Equal(city.plan.props.Count, city.props.Length);
         var meshes = new HashSet<Mesh>();
@@ -41,7 +44,7 @@ public sealed class CityBuildTests
     [Fact]
     public void Every_prop_mesh_stands_on_the_ground_and_stays_inside_its_box()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         var shapes = CityBuilder.Plan(CityStyle.NewYork, 4).props.Select(p => p.shape)
             .Concat(CityBuilder.Plan(CityStyle.Village, 4).props.Select(p => p.shape)).Distinct();
         foreach (PropShape s in shapes)
@@ -59,7 +62,7 @@ public sealed class CityBuildTests
     [Fact]
     public void Ground_is_on_the_ground_layer_with_a_collider_a_walkable_surface_and_the_field_covers_every_prop()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(CityStyle.NewYork, 2);
         Assert.Equal(LayerMask.Ground, city.ground.layer);
         BoxCollider box = city.ground.GetComponent<BoxCollider>()!;
@@ -88,7 +91,7 @@ public sealed class CityBuildTests
     [Fact]
     public void Props_with_their_bodies_rest_on_the_ground_and_stay_put()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(CityStyle.Village, 8);
         var court = new FoodCourt();
         court.Setup();

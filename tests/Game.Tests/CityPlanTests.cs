@@ -6,8 +6,12 @@ using Xunit.Abstractions;
 namespace Vornix.Game.Tests;
 
 /// <summary>The generated layout: repeatable, full of food of every size, nothing where it should not be.</summary>
-public sealed class CityPlanTests
+public sealed class CityPlanTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private readonly ITestOutputHelper output;
 
     public CityPlanTests(ITestOutputHelper output) => this.output = output;

@@ -6,7 +6,8 @@ namespace Vornix.Game.Tests;
 [Collection(ArenaCollection.Name)]
 public sealed class ConsoleTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
     private readonly List<(LogLevel level, string text)> log = new();
     private readonly Action<LogLevel, string> listen;
 
@@ -25,6 +26,7 @@ public sealed class ConsoleTests : IDisposable
         Log.LineWritten -= listen;
         Console.Reset();
         Diagnostics.Configure(false);
+        fixture.Dispose();
     }
 
     private ConsoleView View => Console.instance!.view!;

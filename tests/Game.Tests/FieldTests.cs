@@ -4,8 +4,12 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 [Collection(ArenaCollection.Name)]
-public sealed class FieldTests
+public sealed class FieldTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>A 4 × 4 grid of 10-unit cells: the field spans −20 … 20.</summary>
     private static Field Grid(int side = 4, float cell = 10f)
     {
@@ -19,7 +23,7 @@ public sealed class FieldTests
     [Fact]
     public void Before_create_there_is_nothing_and_create_makes_the_border_and_empty_cells()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         var field = new GameObject("Field").AddComponent<Field>();
         Assert.Empty(field.chunks);
         Assert.Equal(new FieldBorder(0, 0, 0, 0), field.border);
@@ -42,14 +46,14 @@ public sealed class FieldTests
     [InlineData(35f, -21f, 3, 0)]
     public void Chunk_coordinates_are_truncated_and_clamped(float x, float z, int ix, int iz)
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Assert.Equal((ix, iz), Grid().GetChunkIndx(new Vector3(x, 99f, z)));
     }
 
     [Fact]
     public void Props_are_registered_in_the_cell_under_them_in_array_order_and_outsiders_nowhere()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood a = FixedFood.At(new Vector3(1, 0, 1), 1f, "a");
         FixedFood b = FixedFood.At(new Vector3(9, 0, 9), 1f, "b");
@@ -77,7 +81,7 @@ public sealed class FieldTests
     [Fact]
     public void Queries_on_the_edge_and_beyond()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood edge = FixedFood.At(new Vector3(20, 0, 20), 1f);
         field.FillChunks(new Food[] { edge });
@@ -94,7 +98,7 @@ public sealed class FieldTests
     [Fact]
     public void Size_filter_is_inclusive_keeps_registration_order_and_the_first_match_is_the_earliest()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood big = FixedFood.At(new Vector3(1, 0, 1), 3f, "big");
         FixedFood exact = FixedFood.At(new Vector3(2, 0, 2), 2f, "exact");
@@ -116,7 +120,7 @@ public sealed class FieldTests
     [Fact]
     public void A_dead_prop_leaves_its_cell_though_it_still_names_it()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood a = FixedFood.At(new Vector3(1, 0, 1), 1f, "a");
         FixedFood b = FixedFood.At(new Vector3(2, 0, 1), 1f, "b");
@@ -136,7 +140,7 @@ public sealed class FieldTests
     [Fact]
     public void Moving_a_registration_and_setting_the_same_cell_again()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood a = FixedFood.At(new Vector3(1, 0, 1), 1f, "the-food");
         field.FillChunks(new Food[] { a });
@@ -167,7 +171,7 @@ public sealed class FieldTests
     [Fact]
     public void Any_food_is_found_wherever_it_lies_whatever_the_start_cell()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid();
         FixedFood corner = FixedFood.At(new Vector3(-19, 0, -19), 1f, "corner");
         FixedFood tooBig = FixedFood.At(new Vector3(19, 0, 19), 5f, "big");
@@ -183,7 +187,7 @@ public sealed class FieldTests
     [Fact]
     public void With_one_cell_every_position_inside_maps_to_it()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Field field = Grid(side: 1, cell: 50f);
         var foods = new Food[]
         {

@@ -6,9 +6,12 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>Props: size and points from the box, digestion over time, shrinking, the pull, dying, the court.</summary>
-[Collection(ArenaCollection.Name)]
-public sealed class FoodStuffTests
+public sealed class FoodStuffTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(0.9f, 0.9f, 0.9f, 0.89991f, 1f, 1f)]
     [InlineData(6f, 6f, 9f, 6.9993f, 6f, 36f)]
@@ -16,7 +19,7 @@ public sealed class FoodStuffTests
     [InlineData(10f, 30f, 20f, 19.998f, 19f, 361f)]
     public void Size_and_points_come_from_the_box(float x, float y, float z, float fake, float point, float worth)
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FoodStuff f = WorldFixtures.InitializedProp(new Vector3(x, y, z), Vector3.Zero);
         Assert.Equal(fake, f.fakeVolume, 4);
         Assert.Equal(point, f.point);
@@ -29,7 +32,7 @@ public sealed class FoodStuffTests
     [Fact]
     public void A_prop_without_a_box_gets_one_fitted_to_its_mesh_and_without_a_preset_is_other()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         var go = new GameObject("Crate") { layer = LayerMask.Edible };
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cube();
         FoodStuff f = go.AddComponent<FoodStuff>();
@@ -56,7 +59,7 @@ public sealed class FoodStuffTests
     [InlineData(7.01f, 1.33f)]  // point 7: (7/7 + 1) / 1.5; a side of exactly 7 floors to 6
     public void Digestion_takes_the_time_the_points_say_and_feeds_point_squared_once(float side, float seconds)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(side, side, side), new Vector3(0, 0, 0));
         f.foodRigidbody = null;
         var nanny = new GameObject("Entry").AddComponent<Nanny>();
@@ -77,7 +80,7 @@ public sealed class FoodStuffTests
     [Fact]
     public void Digesting_shrinks_toward_half_size_and_an_abandoned_prop_stays_small_and_worth_the_same()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(2.01f, 2.01f, 2.01f), Vector3.Zero);
         f.transform.localScale = new Vector3(1f, 1f, 1f);
         var nanny = new GameObject("Entry").AddComponent<Nanny>();
@@ -112,7 +115,7 @@ public sealed class FoodStuffTests
     [Fact]
     public void Several_eaters_hand_a_prop_over_and_only_the_one_who_finishes_is_fed()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(1, 1, 1), Vector3.Zero);
         var nanny = new GameObject("Entry").AddComponent<Nanny>();
         f.Initialize();
@@ -135,7 +138,7 @@ public sealed class FoodStuffTests
     [Fact]
     public void A_prop_being_eaten_is_pulled_toward_the_mouth()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(1, 1, 1), new Vector3(0, 0, 0));
         var nanny = new GameObject("Entry").AddComponent<Nanny>();
         f.Initialize();
@@ -152,7 +155,7 @@ public sealed class FoodStuffTests
     [Fact]
     public void Food_court_makes_every_active_mesh_on_the_edible_layer_a_prop()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         GameObject Mesh(string name, int layer, bool active = true, FoodType? preset = null)
         {
             var go = new GameObject(name) { layer = layer };

@@ -5,16 +5,19 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The eating protocol shared by every food: claim, take-over, release, hand-over, feeding.</summary>
-[Collection(ArenaCollection.Name)]
-public sealed class FoodTests
+public sealed class FoodTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(1, 1f, true)]   // size equal to the eaten size claims
     [InlineData(1, 1.01f, false)]
     [InlineData(3, 2.5f, true)]
     public void A_slime_claims_a_food_no_bigger_than_its_size(int level, float foodSize, bool claims)
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, foodSize);
         var probe = new UpdateListProbe(food);
         Slime s = WorldFixtures.Slime(level, "s");
@@ -28,7 +31,7 @@ public sealed class FoodTests
     [Fact]
     public void A_higher_level_takes_over_at_once_an_equal_one_does_not()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
         var probe = new UpdateListProbe(food);
         Slime a = WorldFixtures.Slime(2, "a"), same = WorldFixtures.Slime(2, "same"), big = WorldFixtures.Slime(4, "big");
@@ -44,7 +47,7 @@ public sealed class FoodTests
     [Fact]
     public void A_slime_too_small_is_remembered_and_finishes_the_food_when_the_eater_leaves()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 2.5f);
         var probe = new UpdateListProbe(food);
         Slime big = WorldFixtures.Slime(3, "big"), small = WorldFixtures.Slime(1, "small");
@@ -69,7 +72,7 @@ public sealed class FoodTests
     [Fact]
     public void Release_hands_over_to_the_strongest_remaining_earliest_first_and_leaves_the_list_when_nobody_is_left()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
         var probe = new UpdateListProbe(food);
         Slime top = WorldFixtures.Slime(5, "top"), first = WorldFixtures.Slime(2, "first"), second = WorldFixtures.Slime(2, "second");
@@ -100,7 +103,7 @@ public sealed class FoodTests
     [Fact]
     public void Strongest_of_nothing_is_nobody_and_ties_keep_the_earlier()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         Assert.Null(Food.FindStrongestSlime(null));
         Assert.Null(Food.FindStrongestSlime(new List<Slime>()));
         Slime a = WorldFixtures.Slime(3, "a"), b = WorldFixtures.Slime(3, "b"), c = WorldFixtures.Slime(1, "c");
@@ -110,7 +113,7 @@ public sealed class FoodTests
     [Fact]
     public void Without_an_eater_nothing_is_digested()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
         food.LogicUpdate();
         Assert.Equal(0, food.digested);
@@ -122,7 +125,7 @@ public sealed class FoodTests
     [Fact]
     public void A_food_that_fell_off_the_world_dies_without_feeding_anyone()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(new Vector3(0, -14.9f, 0), 1f);
         Slime s = WorldFixtures.Slime(1, "s");
         food.SetEater(s);

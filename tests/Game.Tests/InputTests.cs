@@ -5,9 +5,10 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class InputTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
     private readonly GameEngine engine;
     private readonly Slime slime;
     private readonly Move move;
@@ -16,7 +17,7 @@ public sealed class InputTests : IDisposable
 
     public InputTests()
     {
-        engine = new GameEngine();
+        engine = fixture.NewEngine();
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
         var go = new GameObject("Player");
@@ -33,7 +34,11 @@ public sealed class InputTests : IDisposable
         slime.Enable();
     }
 
-    public void Dispose() => DevMode.enabled = false;
+    public void Dispose()
+    {
+        DevMode.enabled = false;
+        fixture.Dispose();
+    }
 
     private void Frame(float x, float y, bool held, float dt = 0.02f)
     {

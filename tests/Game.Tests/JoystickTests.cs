@@ -6,12 +6,15 @@ using Vornix.GameUI;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class JoystickTests
+public sealed class JoystickTests : IDisposable
 {
-    private static (GameEngine engine, JoystickView view) Make(int width = 1280, int height = 720)
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private (GameEngine engine, JoystickView view) Make(int width = 1280, int height = 720)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         engine.Screen.width = width;
         engine.Screen.height = height;
         return (engine, JoystickTemplate.Build());

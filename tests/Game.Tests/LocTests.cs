@@ -7,6 +7,8 @@ namespace Vornix.Game.Tests;
 [Collection(ArenaCollection.Name)]
 public sealed class LocTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
     private readonly List<(LogLevel level, string text)> log = new();
     private readonly Action<LogLevel, string> listen;
 
@@ -23,6 +25,7 @@ public sealed class LocTests : IDisposable
         Log.LineWritten -= listen;
         Loc.Reset();
         Resources.Reset();
+        fixture.Dispose();
     }
 
     private static string Table(params (string? key, string en, string ru)[] rows) =>

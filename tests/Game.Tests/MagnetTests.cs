@@ -4,16 +4,19 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class MagnetTests
+public sealed class MagnetTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private readonly GameEngine engine;
     private readonly Slime slime;
     private readonly Magnet magnet;
 
     public MagnetTests()
     {
-        engine = new GameEngine();
+        engine = fixture.NewEngine();
         var go = new GameObject("slime");
         slime = go.AddComponent<Slime>();
         go.AddComponent<Size>();
@@ -161,7 +164,7 @@ public sealed class MagnetTests
     [Fact]
     public void In_a_real_avatar_the_zone_pulls_and_only_the_mouth_claims()
     {
-        var e = new GameEngine();
+        var e = fixture.NewEngine();
         var table = new SlimeProgress(new[] { new SizeAndPoint(1f, 10, 1) });
         Slime s = Vornix.Content.Avatars.AvatarTemplates.All()[0].Instantiate().GetComponent<Slime>()!;
         s.Initialize("p", table);

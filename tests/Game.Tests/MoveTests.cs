@@ -4,12 +4,15 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class MoveTests
+public sealed class MoveTests : IDisposable
 {
-    private static (GameEngine engine, Slime slime, Move move) Make(float levelSize = 1f, bool withSize = true)
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private (GameEngine engine, Slime slime, Move move) Make(float levelSize = 1f, bool withSize = true)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var table = new SlimeProgress(new[] { new SizeAndPoint(levelSize, 10, 1) });
         var go = new GameObject("slime");
         var slime = go.AddComponent<Slime>();
@@ -111,9 +114,9 @@ public sealed class MoveTests
         Assert.Equal(1.7f, move.NormalizeSpeed);
     }
 
-    private static (GameEngine engine, Slime slime, Move move, NavAgent agent) MakeWalker(Vector3 spawn)
+    private (GameEngine engine, Slime slime, Move move, NavAgent agent) MakeWalker(Vector3 spawn)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var go = new GameObject("walker");
         var slime = go.AddComponent<Slime>();
         go.AddComponent<Size>();

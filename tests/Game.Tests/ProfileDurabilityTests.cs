@@ -10,7 +10,6 @@ namespace Vornix.Game.Tests;
 /// returned. Two ways of cutting: a fault injected before each step of the write (with a half-written temp
 /// left behind, as a killed process leaves it), and a real saver process killed at a random moment.
 /// </summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ProfileDurabilityTests : IDisposable
 {
     private readonly ProfileFixture f = new();

@@ -2,21 +2,24 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-/// <summary>A fresh data folder with the settings store opened in it and no profile loaded.</summary>
+/// <summary>
+/// On the test fixture's own data folder, the settings store opened in it and no profile loaded; the log lines
+/// are this test's only, so profile tests run beside the others.
+/// </summary>
 internal sealed class ProfileFixture : IDisposable
 {
-    public readonly string dir = Path.Combine(Path.GetTempPath(), "vx-profile-" + Guid.NewGuid().ToString("N"));
-    public readonly List<(LogLevel level, string text)> log = new();
-    private readonly Action<LogLevel, string> listener;
+    private readonly TestEngine fixture = new();
+    public readonly string dir;
 
     public ProfileFixture()
     {
-        Directory.CreateDirectory(dir);
+        dir = fixture.DataFolder();
         Persistent.Reset();
         SettingsStore.Open(dir);
-        listener = (l, m) => { lock (log) log.Add((l, m)); };
-        Log.LineWritten += listener;
     }
+
+    /// <summary>What this test wrote to the log so far.</summary>
+    public IReadOnlyList<(LogLevel level, string text)> log => fixture.LogLines;
 
     /// <summary>As if the game started again: the store and the profile are read anew from disk.</summary>
     public void Restart()
@@ -25,13 +28,12 @@ internal sealed class ProfileFixture : IDisposable
         SettingsStore.Open(dir);
     }
 
-    public bool Logged(string text) { lock (log) return log.Any(l => l.text.Contains(text, StringComparison.Ordinal)); }
+    public bool Logged(string text) => fixture.Logged(text);
 
     public void Dispose()
     {
-        Log.LineWritten -= listener;
         Persistent.Reset();
         SettingsStore.Reset();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        fixture.Dispose();
     }
 }

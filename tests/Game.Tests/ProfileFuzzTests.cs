@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace Vornix.Game.Tests;
 
 /// <summary>Mutated profile texts must all load, to the stored record or to the default one, and never throw.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ProfileFuzzTests : IDisposable
 {
     private readonly ProfileFixture f = new();

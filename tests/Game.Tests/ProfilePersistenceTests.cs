@@ -2,7 +2,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class ProfilePersistenceTests : IDisposable
 {
     private readonly ProfileFixture f = new();

@@ -3,9 +3,12 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class SchedulerTests
+public sealed class SchedulerTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>A dynamic object that counts its updates and raises its requests on demand.</summary>
     private sealed class Probe : DynamicObject
     {
@@ -20,9 +23,9 @@ public sealed class SchedulerTests
         public void Leave() => RemoveFromUpdateList(this);
     }
 
-    private static (GameEngine engine, Nanny nanny) Make()
+    private (GameEngine engine, Nanny nanny) Make()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var nanny = new GameObject("Entry").AddComponent<Nanny>();
         nanny.Initialize();
         return (engine, nanny);
@@ -115,7 +118,7 @@ public sealed class SchedulerTests
     [Fact]
     public void Initialize_registers_active_dynamic_behaviours_of_the_scene()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var go = new GameObject("food");
         var food = go.AddComponent<DynamicBehaviour>();
         var off = new GameObject("off");

@@ -5,9 +5,13 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 [Collection(ArenaCollection.Name)]
-public sealed class ShiftTests
+public sealed class ShiftTests : IDisposable
 {
-    private static AvatarTestSlime Make() => new(add: (root, body) => body.AddComponent<Shift>());
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private AvatarTestSlime Make() => new(fixture, add: (root, body) => body.AddComponent<Shift>());
 
     [Fact]
     public void A_slime_at_rest_keeps_the_offset_at_zero()
@@ -89,7 +93,7 @@ public sealed class ShiftTests
     {
         float Pulled(float size)
         {
-            AvatarTestSlime s = new(size, add: (root, body) => body.AddComponent<Shift>());
+            AvatarTestSlime s = new(fixture, size, add: (root, body) => body.AddComponent<Shift>());
             s.slime.Enable();
             s.Frames(1);
             s.root.transform.position = new Vector3(0f, 0f, 1f);
@@ -125,7 +129,7 @@ public sealed class ShiftTests
         Log.LineWritten += Capture;
         try
         {
-            var s = new AvatarTestSlime(bodyRenderer: false, add: (root, body) => body.AddComponent<Shift>());
+            var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<Shift>());
             s.slime.Enable();
             s.root.transform.position = new Vector3(0f, 0f, 2f);
             s.Frames(30);
@@ -141,7 +145,7 @@ public sealed class ShiftTests
     [Fact]
     public void Without_movement_the_effect_stays_off()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var root = new GameObject("Root");
         Slime slime = root.AddComponent<Slime>();
         var body = new GameObject("Body");

@@ -5,9 +5,12 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class SlimeTests
+public sealed class SlimeTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     // The three-row table of the growth rules: sizes 1, 1.5, 2; needed 10, 20, 30; feed 5, 8, 12.
     internal static SlimeProgress Table3() => new(new[]
     {
@@ -71,7 +74,7 @@ public sealed class SlimeTests
     [Fact]
     public void Feed_worth_two_levels_raises_one_then_the_next_feed_raises_again()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         int levelEvents = 0;
         s.LevelChanged += () => levelEvents++;
@@ -85,7 +88,7 @@ public sealed class SlimeTests
     [Fact]
     public void Feed_applies_the_multiplier_and_reports_it()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         float ate = 0f;
         FoodType? eaten = null;
@@ -102,7 +105,7 @@ public sealed class SlimeTests
     [Fact]
     public void At_the_last_row_feeding_adds_points_but_no_level()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         s.Feed(100f, FoodType.Other);
         s.Feed(100f, FoodType.Other);
@@ -127,7 +130,7 @@ public sealed class SlimeTests
     [InlineData(1.5f, 2, 15f)]
     public void FeedToNextLevel_from_level_one(float multiplier, int level, float points)
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         s.SetFeedMultiply(multiplier);
         FoodType? eaten = null;
@@ -141,7 +144,7 @@ public sealed class SlimeTests
     [Fact]
     public void Level_up_swells_the_scale_to_the_level_size_over_physics_steps()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         Assert.Equal(Vector3.One, s.transform.localScale);
         s.Feed(10f, FoodType.Building);
@@ -157,7 +160,7 @@ public sealed class SlimeTests
     [Fact]
     public void Size_keeps_converging_while_disabled_and_events_stop()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         int frames = 0;
         s.OnUpdate += () => frames++;
@@ -177,7 +180,7 @@ public sealed class SlimeTests
     [Fact]
     public void Place_kills_death_and_resurrection()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3(), "Blob");
         var places = new List<int>();
         s.PlaceChanged += places.Add;
@@ -203,7 +206,7 @@ public sealed class SlimeTests
     [Fact]
     public void Components_find_each_other_whatever_their_order()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var go = new GameObject("slime");
         var slime = go.AddComponent<Slime>();
         var probe = go.AddComponent<Probe>();
@@ -230,7 +233,7 @@ public sealed class SlimeTests
     [Fact]
     public void Volumes_follow_the_level_size()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = MakeSlime(Table3());
         s.SetLevel(3);
         Assert.Equal(2f, s.FakeVolume);
@@ -239,7 +242,7 @@ public sealed class SlimeTests
     [Fact]
     public void A_display_figure_shows_its_level_but_neither_collides_nor_eats()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         GameObject go = SlimeTemplateBuilder.Template(AvatarTemplates.Looks[0]).Instantiate();
         Slime s = go.GetComponent<Slime>()!;
         int levelEvents = 0;

@@ -8,10 +8,10 @@ using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class TransitionTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
 
     public TransitionTests()
     {
@@ -25,6 +25,7 @@ public sealed class TransitionTests : IDisposable
     {
         Loc.Reset();
         Resources.Reset();
+        fixture.Dispose();
     }
 
     /// <summary>Records every value handed to it.</summary>

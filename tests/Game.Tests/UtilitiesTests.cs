@@ -5,8 +5,12 @@ using Color = Vornix.Engine.Color;
 namespace Vornix.Game.Tests;
 
 [Collection(ArenaCollection.Name)]
-public sealed class UtilitiesTests
+public sealed class UtilitiesTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(9.4f, "0:09")]
     [InlineData(10f, "0:10")]
@@ -38,7 +42,7 @@ public sealed class UtilitiesTests
     [Fact]
     public void FpsViewReadsEveryHalfSecond_AndAddsTheAverageFromTheEleventhReading()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var go = new GameObject("fps");
         Text text = go.AddComponent<Text>();
         FpsView v = go.AddComponent<FpsView>();
@@ -66,7 +70,7 @@ public sealed class UtilitiesTests
     [Fact]
     public void MemoryViewShowsTheDeviceMemory()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Device.memoryOverrideMb = 3072;
         try
         {
@@ -86,7 +90,7 @@ public sealed class UtilitiesTests
     [Fact]
     public void TimeScaleHoldsTheGlobalScale_RotateObjectSpinsAboutWorldAxes()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         new GameObject("ts").AddComponent<TimeScale>().scale = 0.5f;
         var spinner = new GameObject("spin").AddComponent<RotateObject>();
         spinner.Axis = new Vector3(0f, 90f, 0f);
@@ -111,7 +115,7 @@ public sealed class UtilitiesTests
     [Fact]
     public void SetLayerRecursiveReachesEveryDescendant_AndClipLengthsComeFromTheController()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var root = new GameObject("root");
         var child = new GameObject("child");
         var grandchild = new GameObject("grandchild");

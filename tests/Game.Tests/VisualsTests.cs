@@ -6,8 +6,12 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 [Collection(ArenaCollection.Name)]
-public sealed class VisualsTests
+public sealed class VisualsTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static SlimeProgress Table => new(new[] { new SizeAndPoint(1f, 10, 5), new SizeAndPoint(1.5f, 20, 8), new SizeAndPoint(2f, 30, 12) });
 
     // ------------------------------------------------------------------ wobble
@@ -34,7 +38,7 @@ public sealed class VisualsTests
     [Fact]
     public void A_full_size_slime_wobbles_slightly_standing_and_strongly_running()
     {
-        var s = new AvatarTestSlime(12f, add: (root, body) => body.AddComponent<FlatAnim>());
+        var s = new AvatarTestSlime(fixture, 12f, add: (root, body) => body.AddComponent<FlatAnim>());
         s.slime.Enable();
         float Spread(int frames)
         {
@@ -65,7 +69,7 @@ public sealed class VisualsTests
         Log.LineWritten += Capture;
         try
         {
-            var s = new AvatarTestSlime(bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
+            var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
             s.slime.Enable();
             s.Frames(10);
             Assert.Equal(new[] { "Put FlatAnim component with renderer.    Root" }, lines);
@@ -75,7 +79,7 @@ public sealed class VisualsTests
             Log.LineWritten -= Capture;
         }
 
-        new GameEngine();
+        fixture.NewEngine();
         var root = new GameObject("Still");
         Slime slime = root.AddComponent<Slime>();
         root.AddComponent<FlatAnim>();
@@ -89,9 +93,9 @@ public sealed class VisualsTests
 
     // ------------------------------------------------------------------ eyes
 
-    private static (GameEngine engine, Eyes eyes, MeshRenderer renderer) MakeEyes()
+    private (GameEngine engine, Eyes eyes, MeshRenderer renderer) MakeEyes()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var go = new GameObject("Eyes");
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Sphere();
         MeshRenderer r = go.AddComponent<MeshRenderer>();
@@ -150,7 +154,7 @@ public sealed class VisualsTests
     [Fact]
     public void Two_slimes_of_a_random_colour_avatar_differ_and_each_trail_and_body_carry_its_own_colour()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Rng.Seed(11);
         Slime a = Avatar(ChameleonAvatar.Look, Vector3.Zero);
         Slime b = Avatar(ChameleonAvatar.Look, Vector3.One);
@@ -171,7 +175,7 @@ public sealed class VisualsTests
     [Fact]
     public void A_fixed_colour_avatar_keeps_its_colour()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Slime s = Avatar(KittyAvatar.Look, Vector3.Zero);
         Assert.Equal(KittyAvatar.Look.color, s.color);
     }
@@ -193,7 +197,7 @@ public sealed class VisualsTests
     [Fact]
     public void The_death_burst_stays_where_the_slime_died_also_after_a_resurrection()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Slime s = Avatar(BlobAvatar.Look, new Vector3(5f, 0f, 5f));
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
@@ -221,7 +225,7 @@ public sealed class VisualsTests
     [Fact]
     public void Every_level_up_plays_the_burst_grown_to_the_new_size()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Slime s = Avatar(BlobAvatar.Look, Vector3.Zero);
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
@@ -238,7 +242,7 @@ public sealed class VisualsTests
     [Fact]
     public void Vibration_buzzes_per_morsel_only_while_in_play_and_stops_on_death()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var buzzes = new List<int>();
         int cancels = 0;
         Action<int> oldVibrate = Device.onVibrate;
@@ -280,7 +284,7 @@ public sealed class VisualsTests
     [Fact]
     public void Vibration_without_a_slime_does_nothing()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var go = new GameObject("Lonely");
         Vibration v = go.AddComponent<Vibration>();
         v.Init();

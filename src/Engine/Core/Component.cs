@@ -8,6 +8,7 @@ public abstract class Component : EngineObject
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
     public Transform transform => gameObject.transform;
     internal GameEngine Engine => gameObject.engine;
+    internal override GameEngine OwnerEngine => gameObject.engine;
 
     /// <summary>Creation order, for deterministic passes.</summary>
     internal long order;
@@ -41,6 +42,12 @@ public abstract class Component : EngineObject
         component = c!;
         return c != null;
     }
+
+    // Scene-wide finds from a component search the scene of its own engine, not whichever engine is current.
+    public new T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Engine.FindObjectsOfType<T>(includeInactive);
+    public new T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Engine.FindObjectOfType<T>(includeInactive);
+    /// <summary>First object of this component's engine with the name, active or not; null if none.</summary>
+    public GameObject? FindObject(string objectName) => Engine.FindObject(objectName);
 
     /// <summary>Whether per-frame hooks run: the object is active in the hierarchy and, for a behaviour, it is enabled.</summary>
     public virtual bool isActiveAndEnabled => owner != null && !IsDestroyed && owner.activeInHierarchy;

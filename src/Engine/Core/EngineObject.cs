@@ -14,18 +14,21 @@ public abstract class EngineObject
     /// <summary>Set while the object waits in its engine's destroy queue, so asking twice queues it once.</summary>
     internal bool destroyQueued;
 
-    /// <summary>Destroys an object or a component at the end of the frame.</summary>
+    /// <summary>The engine this object lives in, whichever engine is current.</summary>
+    internal abstract GameEngine OwnerEngine { get; }
+
+    /// <summary>Destroys an object or a component at the end of its engine's frame.</summary>
     public static void Destroy(EngineObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
-        GameEngine.Current.QueueDestroy(obj);
+        obj.OwnerEngine.QueueDestroy(obj);
     }
 
     /// <summary>Destroys at once; for tests and tools, never from inside a pass that walks the scene.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
-        GameEngine.Current.DestroyNow(obj);
+        obj.OwnerEngine.DestroyNow(obj);
     }
 
     /// <summary>Keeps the root of this object alive across scene loads.</summary>
@@ -43,7 +46,10 @@ public abstract class EngineObject
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
         => template.Instantiate(position, rotation, parent);
 
-    /// <summary>Every component of type T in the loaded scenes, in creation order.</summary>
+    /// <summary>
+    /// Every component of type T in the current engine's loaded scenes, in creation order. Components and game
+    /// objects have instance forms of the finds that search their own engine.
+    /// </summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
         => GameEngine.Current.FindObjectsOfType<T>(includeInactive);
 

@@ -3,7 +3,9 @@ namespace Vornix.Engine;
 /// <summary>
 /// One engine instance: the clock, the objects of the loaded scene, the lifecycle passes, routines, physics,
 /// navigation, animation, UI and input. The static facades (<see cref="Time"/>, <see cref="Input"/>,
-/// <see cref="Physics"/> …) forward to <see cref="Current"/>, so a test can make an engine of its own.
+/// <see cref="Physics"/>, <see cref="Rng"/>, <see cref="Resources"/> …) forward to <see cref="Current"/>, so a
+/// test can make an engine of its own; an object's own calls (destroy, scene-wide finds) go to the engine it
+/// lives in, whichever is current.
 /// </summary>
 public sealed class GameEngine
 {
@@ -27,6 +29,10 @@ public sealed class GameEngine
     public AnimationSystem Animation { get; }
     public UISystem UI { get; }
     public SceneRegistry Scenes { get; }
+    /// <summary>This engine's random source; seeded at construction when repeatable runs need it.</summary>
+    public RandomSource Random { get; }
+    /// <summary>This engine's templates and text assets.</summary>
+    public ResourceStore Resources { get; } = new();
     internal RoutineRunner Routines { get; }
 
     /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
@@ -43,9 +49,11 @@ public sealed class GameEngine
     private bool objectsDirty;
     private int removedHooks;
 
-    public GameEngine()
+    /// <summary>A new engine, made current; <paramref name="seed"/> fixes its random sequence.</summary>
+    public GameEngine(int? seed = null)
     {
         current = this;
+        Random = new RandomSource(seed);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);

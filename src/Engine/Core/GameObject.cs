@@ -34,6 +34,8 @@ public sealed class GameObject : EngineObject
         engine.RegisterObject(this);
     }
 
+    internal override GameEngine OwnerEngine => engine;
+
     public bool activeSelf => activeSelfField;
 
     /// <summary>True when this object and all its parents are active.</summary>
@@ -142,4 +144,10 @@ public sealed class GameObject : EngineObject
     }
 
     public bool CompareTag(string value) => tag == value;
+
+    // Scene-wide finds from an object search the scene of its own engine, not whichever engine is current.
+    public new T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => engine.FindObjectsOfType<T>(includeInactive);
+    public new T? FindObjectOfType<T>(bool includeInactive = false) where T : class => engine.FindObjectOfType<T>(includeInactive);
+    /// <summary>First object of this object's engine with the name, active or not; null if none.</summary>
+    public GameObject? FindObject(string objectName) => engine.FindObject(objectName);
 }

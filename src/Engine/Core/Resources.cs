@@ -1,47 +1,22 @@
 namespace Vornix.Engine;
 
-/// <summary>
-/// Templates and text assets by path ("Metrics", "JsonData/Loc_text"). Content registers templates at start;
-/// a text asset is either registered or read from the assets folder (path + ".json" or ".txt").
-/// </summary>
+/// <summary>Static view of the current engine's templates and text assets, as game code reads them.</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<string>> texts = new(StringComparer.Ordinal);
+    private static ResourceStore S => GameEngine.Current.Resources;
 
-    /// <summary>Folder that holds the text assets; the build output's assets folder by default.</summary>
-    public static string assetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>Folder that holds the current engine's text assets.</summary>
+    public static string assetRoot { get => S.assetRoot; set => S.assetRoot = value; }
 
-    public static void RegisterTemplate(string path, Template template) => templates[path] = template;
-    public static void RegisterTemplate(string path, Func<GameObject> build) => templates[path] = new Template(path, build);
-    public static void RegisterText(string path, Func<string> text) => texts[path] = text;
+    public static void RegisterTemplate(string path, Template template) => S.RegisterTemplate(path, template);
+    public static void RegisterTemplate(string path, Func<GameObject> build) => S.RegisterTemplate(path, build);
+    public static void RegisterText(string path, Func<string> text) => S.RegisterText(path, text);
 
     /// <summary>The template or text asset at the path, or null when there is none.</summary>
-    public static T? Load<T>(string path) where T : class
-    {
-        if (typeof(T) == typeof(Template))
-            return templates.TryGetValue(path, out Template? t) ? t as T : null;
-        if (typeof(T) == typeof(TextAsset))
-            return LoadText(path) as T;
-        return null;
-    }
+    public static T? Load<T>(string path) where T : class => S.Load<T>(path);
 
-    public static TextAsset? LoadText(string path)
-    {
-        if (texts.TryGetValue(path, out Func<string>? provider))
-            return new TextAsset(Path.GetFileName(path), provider());
-        foreach (string ext in new[] { "", ".json", ".txt" })
-        {
-            string file = Path.Combine(assetRoot, path + ext);
-            if (File.Exists(file)) return new TextAsset(Path.GetFileName(path), File.ReadAllText(file));
-        }
-        return null;
-    }
+    public static TextAsset? LoadText(string path) => S.LoadText(path);
 
-    /// <summary>Forgets registrations; for tests.</summary>
-    internal static void Reset()
-    {
-        templates.Clear();
-        texts.Clear();
-    }
+    /// <summary>Forgets the current engine's registrations; for tests.</summary>
+    internal static void Reset() => S.Reset();
 }

@@ -1,45 +1,25 @@
 namespace Vornix.Engine;
 
-/// <summary>
-/// The one random source of the game: whole numbers in a half-open range, floats in a closed range.
-/// Seedable so tests and headless runs repeat exactly.
-/// </summary>
+/// <summary>Static view of the current engine's random source, as game code reads it.</summary>
 public static class Rng
 {
-    private static Random random = new(Environment.TickCount);
+    private static RandomSource S => GameEngine.Current.Random;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>Restarts the current engine's sequence.</summary>
+    public static void Seed(int seed) => S.Seed(seed);
 
     /// <summary>A whole number in [min, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => S.Range(min, maxExclusive);
 
     /// <summary>A float in [min, maxInclusive].</summary>
-    public static float Range(float min, float maxInclusive)
-    {
-        // NextDouble is [0, 1); stretch it a hair so maxInclusive itself can come out.
-        double t = random.NextDouble() * (1.0 + 1.0 / int.MaxValue);
-        if (t > 1.0) t = 1.0;
-        return (float)(min + (maxInclusive - min) * t);
-    }
+    public static float Range(float min, float maxInclusive) => S.Range(min, maxInclusive);
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
+    public static float Value => S.Value;
 
     /// <summary>A point in the unit circle, uniform by area.</summary>
-    public static System.Numerics.Vector2 InsideUnitCircle()
-    {
-        float a = Range(0f, MathF.PI * 2f);
-        float r = MathF.Sqrt(Value);
-        return new System.Numerics.Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-    }
+    public static System.Numerics.Vector2 InsideUnitCircle() => S.InsideUnitCircle();
 
     /// <summary>A point in the unit sphere, uniform by volume.</summary>
-    public static System.Numerics.Vector3 InsideUnitSphere()
-    {
-        while (true)
-        {
-            var v = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-            if (v.LengthSquared() <= 1f) return v;
-        }
-    }
+    public static System.Numerics.Vector3 InsideUnitSphere() => S.InsideUnitSphere();
 }

@@ -13,6 +13,12 @@ public sealed class SceneRegistry
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<Scene> sceneLoaded = delegate { };
 
+    /// <summary>
+    /// Raised on every load once the previous scene's objects are gone and before the next one is built; game
+    /// state tied to the old scene is dropped here.
+    /// </summary>
+    public event Action<Scene> sceneUnloaded = delegate { };
+
     internal SceneRegistry(GameEngine engine) => this.engine = engine;
 
     public void Register(string name, int buildIndex, Action build)
@@ -54,6 +60,7 @@ public sealed class SceneRegistry
         var (name, index, build) = pending.Value;
         pending = null;
         engine.DestroySceneObjects();
+        sceneUnloaded(activeScene);
         activeScene = new Scene(name, index, nextHandle++);
         build();
         sceneLoaded(activeScene);

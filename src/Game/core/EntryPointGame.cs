@@ -52,7 +52,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     }
 
     /// <summary>Weak devices trade shadows for memory.</summary>
-    private static void AdaptToDevice()
+    private void AdaptToDevice()
     {
         if (Device.systemMemorySize >= shadowMemoryLimit) return;
         foreach (Light light in FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;

@@ -8,8 +8,11 @@ namespace Vornix.Core;
 /// </summary>
 public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
 {
-    /// <summary>The scheduler initialised last; reborn slimes register their food part with it.</summary>
-    public static Nanny? instance { get; private set; }
+    /// <summary>
+    /// The scheduler of the loaded scene, initialised last; reborn slimes register their food part with it.
+    /// Kept in <see cref="GameServices"/>; null once the scene that held it is unloaded.
+    /// </summary>
+    public static Nanny? instance => GameServices.Current.scheduler;
 
     /// <summary>Update list: append order is update order, duplicates allowed.</summary>
     public readonly List<DynamicObject> dynamicObjects = new(256);
@@ -30,7 +33,7 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
     /// <summary>Registers every active dynamic object of the scene. Called once, after slimes and food exist.</summary>
     public void Initialize()
     {
-        instance = this;
+        GameServices.Current.scheduler = this;
         foreach (DynamicObject obj in FindObjectsOfType<DynamicObject>())
             ProcessDynamicObject(obj);
     }
@@ -68,7 +71,4 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
             if (obj.Active) obj.LogicFixedUpdate();
         }
     }
-
-    /// <summary>Forgets the process-wide scheduler; for tests.</summary>
-    internal static void ResetInstance() => instance = null;
 }

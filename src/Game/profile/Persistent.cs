@@ -1,24 +1,28 @@
 using System.Globalization;
+using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix;
 
 /// <summary>
 /// Owner of the one profile: loads it from the settings store on first use (a default profile when there is
-/// none or it cannot be read) and writes the whole record back when a caller asks.
+/// none or it cannot be read) and writes the whole record back when a caller asks. Its state lives in
+/// <see cref="GameServices"/>.
 /// </summary>
 public static class Persistent
 {
     public const string key = "PlayerData2";
 
-    public static PlayerData? playerData;
-    public static bool initialized;
+    private static ProfileState S => GameServices.Current.profile;
+
+    public static PlayerData? playerData { get => S.playerData; set => S.playerData = value; }
+    public static bool initialized { get => S.initialized; set => S.initialized = value; }
 
     /// <summary>Where the unreadable stored text of this run was kept, if there was one.</summary>
-    public static string? keptAsidePath { get; private set; }
+    public static string? keptAsidePath { get => S.keptAsidePath; private set => S.keptAsidePath = value; }
 
     /// <summary>False after a save that could not reach the disk (the profile then lives in memory only).</summary>
-    public static bool lastSaveReachedDisk { get; private set; } = true;
+    public static bool lastSaveReachedDisk { get => S.lastSaveReachedDisk; private set => S.lastSaveReachedDisk = value; }
 
     public static PlayerData PlayerData
     {
@@ -31,8 +35,9 @@ public static class Persistent
 
     private static void Initialize()
     {
-        initialized = true;
-        playerData = SettingsStore.HasKey(key) ? Load() : CreateDefault();
+        ProfileState s = S;
+        s.initialized = true;
+        s.playerData = SettingsStore.HasKey(key) ? Load() : CreateDefault();
     }
 
     private static PlayerData Load()
@@ -98,11 +103,5 @@ public static class Persistent
     }
 
     /// <summary>Forgets the loaded profile; for tests.</summary>
-    internal static void Reset()
-    {
-        playerData = null;
-        initialized = false;
-        keptAsidePath = null;
-        lastSaveReachedDisk = true;
-    }
+    internal static void Reset() => S.Reset();
 }

@@ -6,5 +6,6 @@ namespace Vornix;
 /// </summary>
 public static class DevMode
 {
-    public static bool enabled;
+    /// <summary>Kept in <see cref="Core.GameServices"/>.</summary>
+    public static bool enabled { get => Core.GameServices.Current.devMode; set => Core.GameServices.Current.devMode = value; }
 }

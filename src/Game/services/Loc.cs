@@ -1,17 +1,20 @@
 using System.Globalization;
 using Talvane.Localization;
+using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix;
 
-/// <summary>Every visible text by key; a missing key shows the key itself.</summary>
+/// <summary>Every visible text by key; a missing key shows the key itself. Its state lives in <see cref="GameServices"/>.</summary>
 public static class Loc
 {
-    public static bool loaded;
-    public static Dictionary<string, string>? dict;
+    private static LocState S => GameServices.Current.localisation;
+
+    public static bool loaded { get => S.loaded; set => S.loaded = value; }
+    public static Dictionary<string, string>? dict { get => S.dict; set => S.dict = value; }
 
     /// <summary>The language the table is built for; English unless the command line asks for another.</summary>
-    public static string language = SupportedLangs.Default;
+    public static string language { get => S.language; set => S.language = value; }
 
     public static void LoadData()
     {
@@ -39,7 +42,8 @@ public static class Loc
             Log.Debug("Empty id");
             return id;
         }
-        if (dict != null && dict.TryGetValue(id, out string? text)) return text;
+        Dictionary<string, string>? table = dict;
+        if (table != null && table.TryGetValue(id, out string? text)) return text;
         Log.Warning("Wrong text key: " + id);
         return id;
     }
@@ -64,12 +68,8 @@ public static class Loc
         }
     }
 
-    public static bool ContainsKey(string key) => dict != null && key != null && dict.ContainsKey(key);
+    public static bool ContainsKey(string key) => dict is { } table && key != null && table.ContainsKey(key);
 
     /// <summary>Back to the unloaded English state; for tests.</summary>
-    internal static void Reset()
-    {
-        Unload();
-        language = SupportedLangs.Default;
-    }
+    internal static void Reset() => S.Reset();
 }

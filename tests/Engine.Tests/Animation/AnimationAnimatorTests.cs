@@ -1,18 +1,22 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class AnimationAnimatorTests
+public sealed class AnimationAnimatorTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private const float Dt = 0.05f;
 
     private sealed class Rig
     {
-        public readonly GameEngine engine = new();
+        public readonly GameEngine engine;
         public readonly Animator animator;
         public readonly List<(string state, float t)> samples = new();
 
-        public Rig(bool loopIdle = true)
+        public Rig(TestEngine fixture, bool loopIdle = true)
         {
+            engine = fixture.NewEngine();
             animator = new GameObject("Window").AddComponent<Animator>();
             var c = new AnimatorController();
             c.AddState("Idle", 1f, t => samples.Add(("Idle", t)), loopIdle);
@@ -32,7 +36,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void ClipLengthsByName_ZeroWhenMissing()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         Assert.Equal(0.25f, r.animator.GetClipLength("Show"));
         Assert.Equal(0.4f, r.animator.GetClipLength("Hide"));
         Assert.Equal(0f, r.animator.GetClipLength("Nope"));
@@ -43,7 +47,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void DefaultStatePlaysAndLoops()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.Frames(1);
         Assert.Equal(("Idle", 0f), r.Last);
         r.Frames(30); // 1.5 clip lengths
@@ -55,7 +59,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void OneShotRunsFromStartToOneInItsLengthAndHolds()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.Frames(3);
         r.animator.Play("Show");
         r.Frames(1);
@@ -72,7 +76,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void PlayingTheSameStateKeepsItsTime_AnExplicitTimeRestarts()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.animator.Play("Hide");
         r.Frames(5); // start frame + 4 × 0.05 = 0.2 s of 0.4
         r.animator.Play("Hide");
@@ -89,7 +93,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void SpeedAndTimeScaleAndUnscaledMode()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.animator.speed = 2f;
         r.animator.Play("Hide");
         r.Frames(3); // 2 × 0.05 × 2 = 0.2 s of 0.4
@@ -107,7 +111,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void DisabledAnimatorStandsStill_ReEnablingStartsTheDefaultAgain()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.animator.Play("Show");
         r.Frames(2);
         r.animator.enabled = false;
@@ -122,7 +126,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void SharedControllerAppliesToEachAnimatorsOwnObject_AndAClipMaySwitchAnimatorsOff()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         var c = new AnimatorController();
         var seen = new List<string>();
         Animator? second = null;
@@ -145,7 +149,7 @@ public sealed class AnimationAnimatorTests
     [Fact]
     public void UnknownStateIsIgnored()
     {
-        var r = new Rig();
+        var r = new Rig(fixture);
         r.Frames(1);
         r.animator.Play("Missing");
         r.Frames(1);

@@ -1,6 +1,10 @@
 namespace Vornix.Engine.Tests;
 
-/// <summary>Tests that touch process-wide state (the current engine, Resources, Rng) run one at a time.</summary>
+/// <summary>
+/// The engine's tests that share process-wide state run one at a time, after the others: the device switches,
+/// the data folder, the process's settings store and the log file. Everything else a test touches is its own
+/// through <see cref="TestEngine"/>.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class EngineCollection
 {

@@ -1,8 +1,11 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private sealed class Probe : MonoBehaviour, IAwake, IStart, IOnEnable, IOnDisable, IUpdate, IFixedUpdate, ILateUpdate, IDestroy
     {
         public static List<string> log = new();
@@ -29,7 +32,7 @@ public sealed class LifecycleTests
     [Fact]
     public void FirstFrameRunsStartThenFixedThenUpdateThenLate_InCreationOrder()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Probe.log = new();
         var goA = new GameObject("a");
         goA.SetActive(false);
@@ -49,7 +52,7 @@ public sealed class LifecycleTests
     [Fact]
     public void AwakeAndEnableRunOnActivation_AwakeOnlyOnce()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Probe.log = new();
         var go = new GameObject("x");
         go.SetActive(false);
@@ -64,7 +67,7 @@ public sealed class LifecycleTests
     [Fact]
     public void ParentDeactivationReachesChildren_AndInactiveObjectsGetNoUpdates()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Probe.log = new();
         var parent = new GameObject("p");
         var child = new GameObject("c");
@@ -85,7 +88,7 @@ public sealed class LifecycleTests
     [Fact]
     public void DestroyIsDeferredToTheEndOfTheFrame()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Probe.log = new();
         engine.Time.fixedDeltaTime = 1f; // keep physics steps out of this frame
         var go = new GameObject("d");
@@ -107,7 +110,7 @@ public sealed class LifecycleTests
     [Fact]
     public void DisabledBehaviourSkipsUpdatesButKeepsItsObjectActive()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         Probe.log = new();
         var go = new GameObject("e");
         go.SetActive(false);
@@ -124,7 +127,7 @@ public sealed class LifecycleTests
     [Fact]
     public void ComponentLookupsFollowOwnObjectThenChildrenDepthFirst()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var root = new GameObject("root");
         var c1 = new GameObject("c1");
         var c1a = new GameObject("c1a");

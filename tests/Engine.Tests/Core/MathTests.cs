@@ -1,8 +1,11 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class MathTests
+public sealed class MathTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(0f, 10f, -1f, 0f)]
     [InlineData(0f, 10f, 0.25f, 2.5f)]

@@ -2,9 +2,12 @@ using System.Collections;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private sealed class Runner : MonoBehaviour
     {
         public readonly List<string> log = new();
@@ -17,9 +20,9 @@ public sealed class RoutineTests
         r.log.Add(tag + ":end");
     }
 
-    private static (GameEngine engine, Runner runner) Setup()
+    private (GameEngine engine, Runner runner) Setup()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var runner = new GameObject("r").AddComponent<Runner>();
         return (engine, runner);
     }

@@ -1,12 +1,15 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class SceneTests
+public sealed class SceneTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Fact]
     public void LoadIsDeferredAndKeepsOnlySurvivors()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         int builtB = 0;
         engine.Scenes.Register("A", 0, () => new GameObject("fromA"));
         engine.Scenes.Register("B", 1, () => { builtB++; new GameObject("fromB"); });
@@ -32,7 +35,7 @@ public sealed class SceneTests
     [Fact]
     public void TemplatesBuildFreshTreesAndTextAssetsLoadByPath()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Resources.Reset();
         Resources.RegisterTemplate("Things/Box", () => new GameObject("Box"));
         Resources.RegisterText("JsonData/Hello", () => "[1]");
@@ -48,7 +51,7 @@ public sealed class SceneTests
     [Fact]
     public void ObjectsStartedInABuilderStartAfterTheWholeSceneExists()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var seen = new List<int>();
         engine.Scenes.Register("S", 3, () =>
         {

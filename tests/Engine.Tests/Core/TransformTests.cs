@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class TransformTests
+public sealed class TransformTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
     public void PositiveTurnAboutYTakesForwardTowardRight()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var go = new GameObject();
         go.transform.rotation = Rotations.Euler(0, 90, 0);
         Near(Vector3.UnitX, go.transform.forward);
@@ -21,7 +24,7 @@ public sealed class TransformTests
     [Fact]
     public void ChildFollowsParentTranslationRotationAndScale()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var parent = new GameObject("p");
         var child = new GameObject("c");
         child.transform.SetParent(parent.transform, false);
@@ -37,7 +40,7 @@ public sealed class TransformTests
     [Fact]
     public void ReparentingKeepsTheWorldPlacement()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var parent = new GameObject("p");
         parent.transform.position = new Vector3(5, 1, -3);
         parent.transform.rotation = Rotations.Euler(0, 45, 0);
@@ -73,7 +76,7 @@ public sealed class TransformTests
     [Fact]
     public void ChangeStampGrowsWhenAnAncestorMoves()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var parent = new GameObject("p");
         var child = new GameObject("c");
         child.transform.SetParent(parent.transform);

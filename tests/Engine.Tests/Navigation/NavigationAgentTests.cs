@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class NavigationAgentTests
+public sealed class NavigationAgentTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    public void Dispose() => fixture.Dispose();
+
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
 
     private static NavSurface Surface(float height = 0f)
     {

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class PhysicsBodyTests
+public sealed class PhysicsBodyTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    public void Dispose() => fixture.Dispose();
+
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
     private const float Dt = 0.02f;
 
     private void Steps(int n)

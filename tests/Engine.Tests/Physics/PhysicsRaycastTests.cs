@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class PhysicsRaycastTests
+public sealed class PhysicsRaycastTests : IDisposable
 {
-    private readonly GameEngine engine = new();
+    public void Dispose() => fixture.Dispose();
+
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
 
     private static T Add<T>(string name, Vector3 position, int layer = 0) where T : Collider, new()
     {

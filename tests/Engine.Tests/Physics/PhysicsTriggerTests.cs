@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class PhysicsTriggerTests
+public sealed class PhysicsTriggerTests : IDisposable
 {
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>Writes "self+other" on enter and "self-other" on leave.</summary>
     private sealed class Recorder : MonoBehaviour, ITriggerListener
     {
@@ -13,7 +14,8 @@ public sealed class PhysicsTriggerTests
         public void OnTriggerExit(Collider other) => log.Add($"{name}-{other.name}");
     }
 
-    private readonly GameEngine engine = new();
+    private readonly TestEngine fixture = new();
+    private GameEngine engine => fixture.engine;
     private readonly List<string> log = new();
 
     private GameObject Make(string name, Vector3 position, Transform? parent = null)

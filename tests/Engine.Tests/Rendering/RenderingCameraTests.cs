@@ -2,12 +2,15 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderingCameraTests
+public sealed class RenderingCameraTests : IDisposable
 {
-    private static Camera MakeCamera(Vector3 position, Quaternion rotation, float fov = 60f, int width = 1280, int height = 720, string tag = Camera.MainCameraTag)
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private Camera MakeCamera(Vector3 position, Quaternion rotation, float fov = 60f, int width = 1280, int height = 720, string tag = Camera.MainCameraTag)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         engine.Screen.width = width;
         engine.Screen.height = height;
         var go = new GameObject("cam") { tag = tag };
@@ -106,7 +109,7 @@ public sealed class RenderingCameraTests
     [Fact]
     public void MainIsTheFirstEnabledTaggedCameraElseTheFirstEnabled()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var a = new GameObject("a").AddComponent<Camera>();
         var b = new GameObject("b") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var c = new GameObject("c") { tag = Camera.MainCameraTag }.AddComponent<Camera>();

@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderingMaterialTests
+public sealed class RenderingMaterialTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static MeshRenderer MakeRenderer(Material shared)
     {
         var go = new GameObject("r");
@@ -17,7 +20,7 @@ public sealed class RenderingMaterialTests
     [Fact]
     public void ReadingMaterialMakesOnePrivateCopyThatLeavesTheSharedOneAlone()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var shared = new Material(Material.Slime) { color = Color.red };
         shared.SetFloat("_Flatten", 0.5f);
         MeshRenderer a = MakeRenderer(shared);
@@ -65,7 +68,7 @@ public sealed class RenderingMaterialTests
     [Fact]
     public void SettingTheSharedMaterialAgainMeansTheNextReadCopiesAgain()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var first = new Material();
         MeshRenderer r = MakeRenderer(first);
         Material copy1 = r.material;
@@ -80,7 +83,7 @@ public sealed class RenderingMaterialTests
     [Fact]
     public void MaterialsGivesPrivateCopiesOfEverySlot()
     {
-        new GameEngine();
+        fixture.NewEngine();
         var a = new Material { color = Color.red };
         var b = new Material { color = Color.blue };
         MeshRenderer r = MakeRenderer(a);

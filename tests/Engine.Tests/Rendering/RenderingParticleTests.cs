@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderingParticleTests
+public sealed class RenderingParticleTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static ParticleSystem Make(Action<ParticleSystem> setup, Vector3? position = null)
     {
         var go = new GameObject("ps");
@@ -20,7 +23,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void BurstEmitsItsCountOnceAndParticlesDieAtTheirLifetime()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -45,7 +48,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void LoopingBurstsRepeatEveryCycle()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         int total = 0, last = 0;
         ParticleSystem ps = Make(p =>
@@ -70,7 +73,7 @@ public sealed class RenderingParticleTests
     [InlineData(0f, 1f, 0)]
     public void RateOverTimeEmitsRateTimesSeconds(float rate, float seconds, int expected)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -85,7 +88,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void MaxParticlesCapsTheCount()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -102,7 +105,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void StopEndsEmissionButLetsLiveParticlesFinish()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -127,7 +130,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void GravityPullsParticlesDownAndSpeedSetsTheirStart()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -151,7 +154,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void LocalSpaceParticlesMoveWithTheEmitterWorldSpaceOnesStayBehind()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem Setup(ParticleSystemSimulationSpace space) => Make(p =>
         {
@@ -175,7 +178,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void SizeAndColourFollowTheLifeCurves()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.05f, engine: engine);
         ParticleSystem ps = Make(p =>
         {
@@ -200,7 +203,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void ShapeRadiusBoundsTheStartPositions()
     {
-        new GameEngine();
+        fixture.NewEngine();
         ParticleSystem Setup(ParticleSystemShapeType shape, float thickness) => Make(p =>
         {
             p.main.maxParticles = 500;
@@ -225,7 +228,7 @@ public sealed class RenderingParticleTests
     [Fact]
     public void DeactivatingStopsAndClearsAndOnlyEnabledSystemsAreTicked()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var host = new HeadlessHost(0.02f, engine: engine);
         ParticleSystem ps = Make(p => p.emission.rateOverTime = 100f);
         host.RunSeconds(0.2f);

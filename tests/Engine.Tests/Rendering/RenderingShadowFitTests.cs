@@ -2,17 +2,20 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderingShadowFitTests
+public sealed class RenderingShadowFitTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private const float Reach = 90f;
     private static readonly Vector3 LightDir = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotations.Euler(55f, -35f, 0f)));
     private static readonly Vector3 LightRight = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, LightDir));
     private static readonly Vector3 LightUp = Vector3.Cross(LightDir, LightRight);
 
-    private static Camera MakeCamera(Vector3 position, Quaternion rotation)
+    private Camera MakeCamera(Vector3 position, Quaternion rotation)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
         var go = new GameObject("cam");

@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderingVisibilityTests
+public sealed class RenderingVisibilityTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static Camera Camera()
     {
         var go = new GameObject("cam") { tag = Vornix.Engine.Camera.MainCameraTag };
@@ -38,7 +41,7 @@ public sealed class RenderingVisibilityTests
     [InlineData(0f, 0f, 0.1f, 1f, true)]     // around the camera, crossing the near plane
     public void VisibleOnlyWhenTheBoundsTouchTheViewVolume(float x, float y, float z, float size, bool expected)
     {
-        new GameEngine();
+        fixture.NewEngine();
         Camera();
         Assert.Equal(expected, Box(new Vector3(x, y, z), size).isVisible);
     }
@@ -46,7 +49,7 @@ public sealed class RenderingVisibilityTests
     [Fact]
     public void MovingTheObjectOrTheCameraUpdatesVisibility()
     {
-        new GameEngine();
+        fixture.NewEngine();
         Camera cam = Camera();
         MeshRenderer r = Box(new Vector3(0, 0, 10));
         Assert.True(r.isVisible);
@@ -64,7 +67,7 @@ public sealed class RenderingVisibilityTests
     [Fact]
     public void DisabledInactiveOrCameraLessRenderersAreNotVisible()
     {
-        new GameEngine();
+        fixture.NewEngine();
         MeshRenderer r = Box(new Vector3(0, 0, 10));
         Assert.False(r.isVisible); // no camera yet
         Camera cam = Camera();
@@ -82,7 +85,7 @@ public sealed class RenderingVisibilityTests
     [Fact]
     public void WorldBoundsFollowScaleAndRotation()
     {
-        new GameEngine();
+        fixture.NewEngine();
         MeshRenderer r = Box(new Vector3(5, 1, 0));
         r.transform.localScale = new Vector3(2, 4, 6);
         Bounds b = r.bounds;
@@ -96,7 +99,7 @@ public sealed class RenderingVisibilityTests
     [Fact]
     public void RegistryHoldsExactlyTheEnabledRenderers()
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         MeshRenderer a = Box(Vector3.Zero), b = Box(Vector3.One), c = Box(Vector3.UnitX);
         Assert.Equal(3, engine.Rendering.Renderers.Count);
         b.enabled = false;

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-/// <summary>A 1280 × 720 engine with helpers to build canvases and press the pointer.</summary>
+/// <summary>A 1280 × 720 engine of the test's fixture with helpers to build canvases and press the pointer.</summary>
 internal sealed class UIFixture
 {
     public readonly GameEngine engine;
 
-    public UIFixture(int width = 1280, int height = 720)
+    public UIFixture(TestEngine t, int width = 1280, int height = 720)
     {
-        engine = new GameEngine();
+        engine = t.NewEngine();
         engine.Screen.width = width;
         engine.Screen.height = height;
     }

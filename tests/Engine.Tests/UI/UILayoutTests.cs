@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class UILayoutTests
+public sealed class UILayoutTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Theory]
     [InlineData(720, 1280, ScreenMatchMode.Expand, 0.5625f)]
     [InlineData(720, 1280, ScreenMatchMode.Shrink, 1.7777778f)]
     [InlineData(3840, 2160, ScreenMatchMode.Expand, 3f)]
     public void ExpandKeepsTheReferenceAreaOnScreen_ShrinkCoversIt(int w, int h, ScreenMatchMode mode, float expected)
     {
-        var f = new UIFixture(w, h);
+        var f = new UIFixture(fixture, w, h);
         Canvas c = f.Canvas();
         c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         c.screenMatchMode = mode;
@@ -27,7 +30,7 @@ public sealed class UILayoutTests
     [InlineData(720, 1280, 1.0f, 1.7777778f)] // portrait window, height fit
     public void ScaleWithScreenSizeBlendsWidthAndHeight(int w, int h, float match, float expected)
     {
-        var f = new UIFixture(w, h);
+        var f = new UIFixture(fixture, w, h);
         Canvas c = f.Canvas();
         c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         c.referenceResolution = new Vector2(1280, 720);
@@ -39,7 +42,7 @@ public sealed class UILayoutTests
     [Fact]
     public void AnchoredCornerElementsFollowTheScaledScreen()
     {
-        var f = new UIFixture(2560, 1440);
+        var f = new UIFixture(fixture, 2560, 1440);
         Canvas c = f.Canvas();
         c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         c.referenceResolution = new Vector2(1280, 720);
@@ -68,7 +71,7 @@ public sealed class UILayoutTests
     [Fact]
     public void OffsetsStretchAChildInsideItsParent()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject parent = UIFixture.Node("P", c.transform, new Vector2(300, 200), new Vector2(400, 200)); // 100..500 × 100..300
         var child = new GameObject("C");
@@ -87,7 +90,7 @@ public sealed class UILayoutTests
     [Fact]
     public void LocalScaleShrinksAboutThePivotAndCarriesToChildren()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject window = UIFixture.Node("Window", c.transform, new Vector2(640, 360), new Vector2(400, 200));
         GameObject button = UIFixture.Node("Button", window.transform, Vector2.Zero, new Vector2(100, 50));
@@ -103,7 +106,7 @@ public sealed class UILayoutTests
     [Fact]
     public void SettingTheScreenPositionPlacesThePivotThere_UnderAScaledCanvas()
     {
-        var f = new UIFixture(2560, 1440);
+        var f = new UIFixture(fixture, 2560, 1440);
         Canvas c = f.Canvas();
         c.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         GameObject marker = UIFixture.Node("Marker", c.transform, Vector2.Zero, new Vector2(40, 40));
@@ -122,7 +125,7 @@ public sealed class UILayoutTests
     [Fact]
     public void PlainObjectsInTheTreePassTheirParentsSpaceThrough_AndInactiveBranchesAreSkipped()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var group = new GameObject("Plain");
         group.transform.SetParent(c.transform, false);
@@ -139,7 +142,7 @@ public sealed class UILayoutTests
     [Fact]
     public void DrawOrderIsCanvasOrderThenSiblingOrder()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas high = f.Canvas("High", 1);
         Canvas low = f.Canvas("Low", 0);
         Image a = UIFixture.Node("A", high.transform, Vector2.Zero, Vector2.One).AddComponent<Image>();
@@ -153,7 +156,7 @@ public sealed class UILayoutTests
     [Fact]
     public void RectIsCurrentRightAfterBuildingAndAfterAMove()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         c.uiScaleMode = CanvasScaleMode.ConstantPixelSize;
         c.scaleFactor = 2f;
@@ -171,7 +174,7 @@ public sealed class UILayoutTests
     [Fact]
     public void TurningAboutZTurnsTheElementAndItsChildrenAboutThePivot()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject arrow = UIFixture.Node("Arrow", c.transform, new Vector2(200, 200), new Vector2(20, 100));
         GameObject label = UIFixture.Node("Level", arrow.transform, new Vector2(0, 0), new Vector2(10, 10));

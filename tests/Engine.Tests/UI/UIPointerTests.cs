@@ -2,13 +2,16 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class UIPointerTests
+public sealed class UIPointerTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Fact]
     public void LaterSiblingIsOnTopAndTakesTheClick()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (_, under) = UIFixture.Button("Under", c.transform, new Vector2(100, 100), new Vector2(100, 100));
         var (_, over) = UIFixture.Button("Over", c.transform, new Vector2(120, 100), new Vector2(100, 100));
@@ -21,7 +24,7 @@ public sealed class UIPointerTests
     [Fact]
     public void HigherSortingOrderCanvasWinsWhateverTheCreationOrder()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas top = f.Canvas("Top", sortingOrder: 5);
         Canvas bottom = f.Canvas("Bottom", sortingOrder: 0);
         var (_, onTop) = UIFixture.Button("A", top.transform, new Vector2(200, 200), new Vector2(80, 80));
@@ -41,7 +44,7 @@ public sealed class UIPointerTests
     [InlineData(100, 100, 300, 100, 0)] // released on another button
     public void ClickNeedsPressAndReleaseOnTheSameButton(float px, float py, float rx, float ry, int expected)
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (_, a) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(100, 100));
         var (_, b) = UIFixture.Button("B", c.transform, new Vector2(300, 100), new Vector2(100, 100));
@@ -55,7 +58,7 @@ public sealed class UIPointerTests
     [Fact]
     public void DraggingOffAndBackBeforeReleaseStillClicks_AndShowsPressedOnlyWhileOver()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (button, clicks) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(100, 100));
         f.Press(100, 100);
@@ -80,7 +83,7 @@ public sealed class UIPointerTests
     public void NestedCanvasGroupsDecideWhoIsClicked(bool outerInteractable, bool innerInteractable, bool outerBlocks,
         bool innerBlocks, bool innerIgnoresParents, string expected)
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (_, under) = UIFixture.Button("Under", c.transform, new Vector2(200, 200), new Vector2(200, 200));
         GameObject outer = UIFixture.Node("Outer", c.transform, new Vector2(200, 200), new Vector2(300, 300));
@@ -106,7 +109,7 @@ public sealed class UIPointerTests
     [Fact]
     public void NestedGroupAlphasMultiply_AndAnInvisibleGroupStillBlocks()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (_, under) = UIFixture.Button("Under", c.transform, new Vector2(200, 200), new Vector2(100, 100));
         GameObject outer = UIFixture.Node("Outer", c.transform, new Vector2(200, 200), new Vector2(100, 100));
@@ -130,7 +133,7 @@ public sealed class UIPointerTests
     [Fact]
     public void PressOnAPanelIsOverUI_PressOnTheWorldIsNot_AndADragFromTheWorldStaysOffUI()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject panel = UIFixture.Node("Panel", c.transform, new Vector2(200, 200), new Vector2(200, 200));
         panel.AddComponent<Image>();
@@ -155,7 +158,7 @@ public sealed class UIPointerTests
     [Fact]
     public void ALabelOnTheButtonPassesTheClickUpToIt()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (button, clicks) = UIFixture.Button("B", c.transform, new Vector2(200, 200), new Vector2(200, 80));
         GameObject label = UIFixture.Node("Label", button.transform, Vector2.Zero, Vector2.Zero);
@@ -168,7 +171,7 @@ public sealed class UIPointerTests
     [Fact]
     public void NonInteractableInactiveOrDisabledButtonsDoNotClick()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (a, ca) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(80, 80));
         var (b, cb) = UIFixture.Button("B", c.transform, new Vector2(300, 100), new Vector2(80, 80));
@@ -188,7 +191,7 @@ public sealed class UIPointerTests
     [Fact]
     public void ButtonTurnedOffOrDestroyedDuringThePressDoesNotClick()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (a, ca) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(80, 80));
         var (b, cb) = UIFixture.Button("B", c.transform, new Vector2(300, 100), new Vector2(80, 80));
@@ -205,7 +208,7 @@ public sealed class UIPointerTests
     [Fact]
     public void ToggleFlipsOnClickAndShowsItsCheckMark()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject go = UIFixture.Node("T", c.transform, new Vector2(100, 100), new Vector2(60, 60));
         go.AddComponent<Image>();
@@ -225,7 +228,7 @@ public sealed class UIPointerTests
     [Fact]
     public void PressedButtonSquashesAndDarkens_ThenRecovers()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (button, _) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(100, 100));
         Image img = button.GetComponent<Image>()!;
@@ -242,7 +245,7 @@ public sealed class UIPointerTests
     [Fact]
     public void ATurnedButtonIsHitOnItsShapeNotOnItsBoundingBox()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         var (button, clicks) = UIFixture.Button("Bar", c.transform, new Vector2(300, 300), new Vector2(200, 20));
         button.transform.localRotation = Rotations.Euler(0f, 0f, 45f);
@@ -255,7 +258,7 @@ public sealed class UIPointerTests
     [Fact]
     public void PressedLookReachesAGraphicAddedAfterTheButton()
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
         GameObject go = UIFixture.Node("B", c.transform, new Vector2(100, 100), new Vector2(100, 100));
         go.AddComponent<Button>();

@@ -2,9 +2,12 @@ using System.Text;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class UIRichTextTests
+public sealed class UIRichTextTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static (string display, string runs) Parse(string source)
     {
         var sb = new StringBuilder();
@@ -48,7 +51,7 @@ public sealed class UIRichTextTests
     [Fact]
     public void ATextWithRichTextOffShowsMarkupAsTyped()
     {
-        _ = new GameEngine();
+        _ = fixture.NewEngine();
         var t = new GameObject("Name").AddComponent<Text>();
         t.richText = false;
         t.text = "<color=#ff0000>Bob</color>";

@@ -2,10 +2,13 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class UITextEntryTests
+public sealed class UITextEntryTests : IDisposable
 {
-    private static GameEngine Engine() => new();
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private GameEngine Engine() => fixture.NewEngine();
 
     private static void Type(GameEngine e, string s)
     {

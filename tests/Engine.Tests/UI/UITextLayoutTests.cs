@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class UITextLayoutTests
+public sealed class UITextLayoutTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>Every character half the font size wide, lines one font size apart.</summary>
     private sealed class HalfEm : ITextMeasurer
     {
@@ -12,9 +15,9 @@ public sealed class UITextLayoutTests
         public float LineHeight(float fontSize) => fontSize;
     }
 
-    private static (UIFixture f, Text t) Label(string text, float width, float height, int fontSize = 20)
+    private (UIFixture f, Text t) Label(string text, float width, float height, int fontSize = 20)
     {
-        var f = new UIFixture();
+        var f = new UIFixture(fixture);
         f.engine.UI.textMeasurer = new HalfEm();
         Canvas c = f.Canvas();
         GameObject go = UIFixture.Node("L", c.transform, new Vector2(400, 400), new Vector2(width, height));

@@ -1,0 +1,21 @@
+using Talvane.Localization;
+
+namespace Vornix;
+
+/// <summary>What <see cref="Loc"/> has loaded: the language and its table; kept in the game's registry.</summary>
+public sealed class LocState
+{
+    public bool loaded;
+    public Dictionary<string, string>? dict;
+
+    /// <summary>The language the table is built for; English unless the command line asks for another.</summary>
+    public string language = SupportedLangs.Default;
+
+    /// <summary>Back to the unloaded English state.</summary>
+    public void Reset()
+    {
+        dict = null;
+        loaded = false;
+        language = SupportedLangs.Default;
+    }
+}

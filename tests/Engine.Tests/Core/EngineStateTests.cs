@@ -1,0 +1,102 @@
+namespace Vornix.Engine.Tests;
+
+/// <summary>Two engines in one process: each keeps its own random sequence, templates and objects.</summary>
+public sealed class EngineStateTests : IDisposable
+{
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static int[] Draw(GameEngine engine, int n)
+    {
+        engine.MakeCurrent();
+        var values = new int[n];
+        for (int i = 0; i < n; i++) values[i] = Rng.Range(0, 1_000_000);
+        return values;
+    }
+
+    [Fact]
+    public void Two_engines_with_one_seed_draw_the_same_sequence_even_when_their_draws_interleave()
+    {
+        int[] alone = Draw(fixture.NewEngine(7), 20);
+
+        GameEngine a = fixture.NewEngine(7), b = fixture.NewEngine(7);
+        var fromA = new List<int>();
+        var fromB = new List<int>();
+        for (int i = 0; i < 10; i++)
+        {
+            fromA.AddRange(Draw(a, 2));
+            fromB.AddRange(Draw(b, 2));
+        }
+
+        Assert.Equal(alone, fromA);
+        Assert.Equal(alone, fromB);
+    }
+
+    [Fact]
+    public void Seeding_the_current_engine_leaves_the_other_engine_s_sequence_alone()
+    {
+        GameEngine a = fixture.NewEngine(3), b = fixture.NewEngine(3);
+        int[] firstOfA = Draw(a, 5);
+        b.MakeCurrent();
+        Rng.Seed(99);
+        int[] restOfA = Draw(a, 5);
+
+        int[] reference = Draw(fixture.NewEngine(3), 10);
+        Assert.Equal(reference, firstOfA.Concat(restOfA));
+        Assert.NotEqual(Draw(fixture.NewEngine(4), 10), reference);
+    }
+
+    [Fact]
+    public void Templates_and_texts_registered_in_one_engine_are_unknown_to_another()
+    {
+        GameEngine a = fixture.NewEngine();
+        Resources.RegisterTemplate("Things/Box", () => new GameObject("BoxOfA"));
+        Resources.RegisterText("JsonData/Hello", () => "a");
+
+        GameEngine b = fixture.NewEngine();
+        Assert.Null(Resources.Load<Template>("Things/Box"));
+        Assert.Null(Resources.Load<TextAsset>("JsonData/Hello"));
+        Resources.RegisterTemplate("Things/Box", () => new GameObject("BoxOfB"));
+
+        a.MakeCurrent();
+        Assert.Equal("BoxOfA", Resources.Load<Template>("Things/Box")!.Instantiate().name);
+        Assert.Equal("a", Resources.Load<TextAsset>("JsonData/Hello")!.text);
+        Assert.Equal("BoxOfB", b.Resources.Load<Template>("Things/Box")!.Instantiate().name);
+    }
+
+    private sealed class Marker : MonoBehaviour { }
+
+    [Fact]
+    public void Destroy_goes_to_the_object_s_own_engine_while_another_is_current()
+    {
+        GameEngine a = fixture.NewEngine();
+        var go = new GameObject("inA");
+        Marker marker = go.AddComponent<Marker>();
+        GameEngine b = fixture.NewEngine();
+
+        EngineObject.Destroy(go);
+        b.Tick(0.02f);
+        Assert.False(go.IsDestroyed);
+        a.Tick(0.02f);
+        Assert.True(go.IsDestroyed);
+        Assert.True(marker.IsDestroyed);
+        Assert.Equal(0, a.ObjectCount);
+    }
+
+    [Fact]
+    public void A_component_s_finds_search_its_own_engine_while_another_is_current()
+    {
+        fixture.NewEngine();
+        Marker own = new GameObject("inA").AddComponent<Marker>();
+        fixture.NewEngine();
+        Marker other = new GameObject("inB").AddComponent<Marker>();
+
+        Assert.Same(own, own.FindObjectOfType<Marker>());
+        Assert.Equal(new[] { own }, own.FindObjectsOfType<Marker>());
+        Assert.Same(own.gameObject, own.FindObject("inA"));
+        Assert.Null(own.FindObject("inB"));
+        Assert.Same(own, own.gameObject.FindObjectOfType<Marker>());
+        Assert.Same(other, EngineObject.FindObjectOfType<Marker>());
+    }
+}
