@@ -1,3 +1,4 @@
+using Vornix.Content.Avatars;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -10,9 +11,11 @@ public static class TuningAssets
 {
     public const string SlimeProgressPath = "SlimeProgress";
     public const string SlimeSpeedPath = "SlimeSpeed";
+    public const string AvatarCatalogPath = "Avatars";
 
     private static SlimeProgress? slimeProgress;
     private static AnimationCurve? slimeSpeed;
+    private static AvatarCatalog? avatarCatalog;
 
     /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
     public static AnimationCurve SlimeSpeed => slimeSpeed ??= LoadCurve(SlimeSpeedPath);
@@ -38,10 +41,23 @@ public static class TuningAssets
         return table!;
     }
 
+    /// <summary>Every avatar's look.</summary>
+    public static AvatarCatalog AvatarCatalog => avatarCatalog ??= LoadAvatarCatalog();
+
+    public static AvatarCatalog LoadAvatarCatalog()
+    {
+        TextAsset text = Resources.LoadText(AvatarCatalogPath)
+            ?? throw new TuningFileException($"{AvatarCatalogPath}.json: file not found in {Resources.assetRoot}");
+        if (!AvatarCatalogReader.TryParse(text.text, AvatarCatalogPath + ".json", out AvatarCatalog? catalog, out string error))
+            throw new TuningFileException(error);
+        return catalog!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
         slimeProgress = null;
         slimeSpeed = null;
+        avatarCatalog = null;
     }
 }

@@ -152,8 +152,8 @@ public sealed class VisualsTests
     {
         new GameEngine();
         Rng.Seed(11);
-        Slime a = Avatar(ChameleonAvatar.Look, Vector3.Zero);
-        Slime b = Avatar(ChameleonAvatar.Look, Vector3.One);
+        Slime a = Avatar(AvatarTemplates.LookOf("Chameleon"), Vector3.Zero);
+        Slime b = Avatar(AvatarTemplates.LookOf("Chameleon"), Vector3.One);
         Assert.NotEqual(a.color, b.color);
         foreach (Slime s in new[] { a, b })
         {
@@ -172,8 +172,8 @@ public sealed class VisualsTests
     public void A_fixed_colour_avatar_keeps_its_colour()
     {
         new GameEngine();
-        Slime s = Avatar(KittyAvatar.Look, Vector3.Zero);
-        Assert.Equal(KittyAvatar.Look.color, s.color);
+        Slime s = Avatar(AvatarTemplates.LookOf("Kitty"), Vector3.Zero);
+        Assert.Equal(AvatarTemplates.LookOf("Kitty").color, s.color);
     }
 
     [Theory]
@@ -194,7 +194,7 @@ public sealed class VisualsTests
     public void The_death_burst_stays_where_the_slime_died_also_after_a_resurrection()
     {
         var engine = new GameEngine();
-        Slime s = Avatar(BlobAvatar.Look, new Vector3(5f, 0f, 5f));
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), new Vector3(5f, 0f, 5f));
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
         ParticleSystem die = fx.die!;
@@ -222,7 +222,7 @@ public sealed class VisualsTests
     public void Every_level_up_plays_the_burst_grown_to_the_new_size()
     {
         var engine = new GameEngine();
-        Slime s = Avatar(BlobAvatar.Look, Vector3.Zero);
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
         float before = fx.levelUp!.main.startSize.max;
@@ -230,7 +230,7 @@ public sealed class VisualsTests
         s.Feed(10f, Vornix.FoodType.Other);
         Assert.True(fx.levelUp.isPlaying);
         Assert.Equal(before * 1.5f, fx.levelUp.main.startSize.max, 4);
-        Assert.Equal(fx.slimeTrail!.main.startSize.max, BlobAvatar.Look.trailSize * 1.5f, 4);
+        Assert.Equal(fx.slimeTrail!.main.startSize.max, AvatarTemplates.LookOf("Blob").trailSize * 1.5f, 4);
     }
 
     // ------------------------------------------------------------------ vibration
@@ -247,7 +247,7 @@ public sealed class VisualsTests
         Device.onCancel = () => cancels++;
         try
         {
-            Slime s = Avatar(BlobAvatar.Look, Vector3.Zero);
+            Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
             Vibration v = s.gameObject.AddComponent<Vibration>();
             v.Init();
             s.Feed(1f, Vornix.FoodType.Other);
