@@ -108,6 +108,7 @@ public sealed class AvatarCatalogTests
     {
         new GameEngine();
         AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
+        AvatarTemplates.Register();
         Template[] templates = AvatarTemplates.All();
         Assert.Equal(catalog.Count, templates.Length);
         for (int i = 0; i < catalog.Count; i++)

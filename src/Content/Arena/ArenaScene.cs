@@ -38,6 +38,7 @@ public static class ArenaScene
         SlimeProgress progress = TuningAssets.SlimeProgress;
         AnimationCurve speed = TuningAssets.SlimeSpeed;
         // Built on the first scene build only; later ones reuse the templates and their meshes.
+        AvatarTemplates.Register();
         Template[] avatars = AvatarTemplates.All();
 
         var entry = new GameObject("EntryPointGame");

@@ -4,15 +4,17 @@ namespace Vornix.Content.Avatars;
 
 /// <summary>
 /// Every slime avatar as a template, in the catalog's order. The templates (and with them each avatar's
-/// meshes) are built once, when the catalog is first read, and registered under "Avatars/" and their name;
-/// every scene build and every slime after that reuses them.
+/// meshes) are built once, when the catalog is first read; every scene build and every slime after that
+/// reuses them. A scene build registers them under "Avatars/" and their name.
 /// </summary>
 public static class AvatarTemplates
 {
     public const string ResourceFolder = "Avatars/";
 
-    private static AvatarCatalog? builtFrom;
-    private static Template[] templates = Array.Empty<Template>();
+    // The catalog and its templates swap together, so a reader never pairs one catalog with another's templates.
+    private sealed record Built(AvatarCatalog catalog, Template[] templates);
+
+    private static volatile Built? built;
 
     /// <summary>The catalog the templates come from (read and checked on first use).</summary>
     public static AvatarCatalog Catalog => TuningAssets.AvatarCatalog;
@@ -27,8 +29,15 @@ public static class AvatarTemplates
     public static Template[] All()
     {
         AvatarCatalog catalog = Catalog;
-        if (builtFrom != catalog) Build(catalog);
-        return (Template[])templates.Clone();
+        Built? current = built;
+        if (current == null || current.catalog != catalog) built = current = Build(catalog);
+        return (Template[])current.templates.Clone();
+    }
+
+    /// <summary>Registers every avatar's template under "Avatars/" and its name; builds none anew.</summary>
+    public static void Register()
+    {
+        foreach (Template t in All()) Resources.RegisterTemplate(ResourceFolder + t.name, t);
     }
 
     /// <summary>An avatar's template by short or template name; null when the catalog has none.</summary>
@@ -43,15 +52,10 @@ public static class AvatarTemplates
         return null;
     }
 
-    private static void Build(AvatarCatalog catalog)
+    private static Built Build(AvatarCatalog catalog)
     {
-        var built = new Template[catalog.Count];
-        for (int i = 0; i < built.Length; i++)
-        {
-            built[i] = SlimeTemplateBuilder.Template(catalog.Entries[i].look);
-            Resources.RegisterTemplate(ResourceFolder + built[i].name, built[i]);
-        }
-        templates = built;
-        builtFrom = catalog;
+        var templates = new Template[catalog.Count];
+        for (int i = 0; i < templates.Length; i++) templates[i] = SlimeTemplateBuilder.Template(catalog.Entries[i].look);
+        return new Built(catalog, templates);
     }
 }
