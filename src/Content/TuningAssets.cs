@@ -1,4 +1,5 @@
 using Vornix.Core;
+using Vornix.Content.Avatars;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -12,12 +13,14 @@ public static class TuningAssets
 {
     public const string SlimeProgressPath = "SlimeProgress";
     public const string SlimeSpeedPath = "SlimeSpeed";
+    public const string AvatarCatalogPath = "Avatars";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
     {
         public SlimeProgress? slimeProgress;
         public AnimationCurve? slimeSpeed;
+        public AvatarCatalog? avatarCatalog;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -49,11 +52,24 @@ public static class TuningAssets
         return table!;
     }
 
+    /// <summary>Every avatar's look.</summary>
+    public static AvatarCatalog AvatarCatalog => S.avatarCatalog ??= LoadAvatarCatalog();
+
+    public static AvatarCatalog LoadAvatarCatalog()
+    {
+        TextAsset text = Resources.LoadText(AvatarCatalogPath)
+            ?? throw new TuningFileException($"{AvatarCatalogPath}.json: file not found in {Resources.assetRoot}");
+        if (!AvatarCatalogReader.TryParse(text.text, AvatarCatalogPath + ".json", out AvatarCatalog? catalog, out string error))
+            throw new TuningFileException(error);
+        return catalog!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
         Cache c = S;
         c.slimeProgress = null;
         c.slimeSpeed = null;
+        c.avatarCatalog = null;
     }
 }

@@ -130,15 +130,15 @@ public sealed class AvatarTests : IDisposable
         fixture.NewEngine();
         Template[] all = AvatarTemplates.All();
         string[] withCoefficient = all.Select(t => t.Instantiate()).Where(g => g.GetComponent<CurrencyCoefficient>() != null).Select(g => g.name).ToArray();
-        Assert.Equal(new[] { LuckyAvatar.Name }, withCoefficient);
-        Assert.Equal(3, LuckyAvatar.Template.Instantiate().GetComponent<CurrencyCoefficient>()!.Coefficient);
+        Assert.Equal(new[] { AvatarCatalog.TemplateNameOf("Lucky") }, withCoefficient);
+        Assert.Equal(3, AvatarTemplates.Find("Lucky")!.Instantiate().GetComponent<CurrencyCoefficient>()!.Coefficient);
     }
 
     [Fact]
     public void Templates_share_meshes_between_slimes_of_one_avatar()
     {
         fixture.NewEngine();
-        Template t = SlimeTemplateBuilder.Template(BlobAvatar.Look);
+        Template t = SlimeTemplateBuilder.Template(AvatarTemplates.LookOf("Blob"));
         Slime a = t.Instantiate().GetComponent<Slime>()!, b = t.Instantiate().GetComponent<Slime>()!;
         Assert.Same(a.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh, b.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh);
         Assert.NotSame(a.slimeRenderer, b.slimeRenderer);
@@ -147,10 +147,10 @@ public sealed class AvatarTests : IDisposable
     [Fact]
     public void The_body_stands_on_its_sole_and_its_normals_point_out()
     {
-        Mesh m = SlimeMeshes.Body(BlobAvatar.Look.body);
+        Mesh m = SlimeMeshes.Body(AvatarTemplates.LookOf("Blob").body);
         Assert.Equal(0f, m.bounds.min.Y, 3);
-        Assert.Equal(BlobAvatar.Look.body.height, m.bounds.max.Y, 3);
-        var centre = new Vector3(0f, BlobAvatar.Look.body.height * 0.45f, 0f);
+        Assert.Equal(AvatarTemplates.LookOf("Blob").body.height, m.bounds.max.Y, 3);
+        var centre = new Vector3(0f, AvatarTemplates.LookOf("Blob").body.height * 0.45f, 0f);
         Vector3[] v = m.vertices, n = m.normals;
         int[] tri = m.triangles;
         for (int i = 0; i < tri.Length; i += 3)

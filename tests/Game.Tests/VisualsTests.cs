@@ -156,8 +156,8 @@ public sealed class VisualsTests : IDisposable
     {
         fixture.NewEngine();
         Rng.Seed(11);
-        Slime a = Avatar(ChameleonAvatar.Look, Vector3.Zero);
-        Slime b = Avatar(ChameleonAvatar.Look, Vector3.One);
+        Slime a = Avatar(AvatarTemplates.LookOf("Chameleon"), Vector3.Zero);
+        Slime b = Avatar(AvatarTemplates.LookOf("Chameleon"), Vector3.One);
         Assert.NotEqual(a.color, b.color);
         foreach (Slime s in new[] { a, b })
         {
@@ -176,8 +176,8 @@ public sealed class VisualsTests : IDisposable
     public void A_fixed_colour_avatar_keeps_its_colour()
     {
         fixture.NewEngine();
-        Slime s = Avatar(KittyAvatar.Look, Vector3.Zero);
-        Assert.Equal(KittyAvatar.Look.color, s.color);
+        Slime s = Avatar(AvatarTemplates.LookOf("Kitty"), Vector3.Zero);
+        Assert.Equal(AvatarTemplates.LookOf("Kitty").color, s.color);
     }
 
     [Theory]
@@ -198,7 +198,7 @@ public sealed class VisualsTests : IDisposable
     public void The_death_burst_stays_where_the_slime_died_also_after_a_resurrection()
     {
         var engine = fixture.NewEngine();
-        Slime s = Avatar(BlobAvatar.Look, new Vector3(5f, 0f, 5f));
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), new Vector3(5f, 0f, 5f));
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
         ParticleSystem die = fx.die!;
@@ -226,7 +226,7 @@ public sealed class VisualsTests : IDisposable
     public void Every_level_up_plays_the_burst_grown_to_the_new_size()
     {
         var engine = fixture.NewEngine();
-        Slime s = Avatar(BlobAvatar.Look, Vector3.Zero);
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
         s.Enable();
         Effects fx = s.GetAvatarComponent<Effects>()!;
         float before = fx.levelUp!.main.startSize.max;
@@ -234,7 +234,7 @@ public sealed class VisualsTests : IDisposable
         s.Feed(10f, Vornix.FoodType.Other);
         Assert.True(fx.levelUp.isPlaying);
         Assert.Equal(before * 1.5f, fx.levelUp.main.startSize.max, 4);
-        Assert.Equal(fx.slimeTrail!.main.startSize.max, BlobAvatar.Look.trailSize * 1.5f, 4);
+        Assert.Equal(fx.slimeTrail!.main.startSize.max, AvatarTemplates.LookOf("Blob").trailSize * 1.5f, 4);
     }
 
     // ------------------------------------------------------------------ vibration
@@ -251,7 +251,7 @@ public sealed class VisualsTests : IDisposable
         Device.onCancel = () => cancels++;
         try
         {
-            Slime s = Avatar(BlobAvatar.Look, Vector3.Zero);
+            Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
             Vibration v = s.gameObject.AddComponent<Vibration>();
             v.Init();
             s.Feed(1f, Vornix.FoodType.Other);

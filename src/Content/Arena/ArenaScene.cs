@@ -37,6 +37,9 @@ public static class ArenaScene
         // Read the tuning first: a broken file stops here, before half a scene exists.
         SlimeProgress progress = TuningAssets.SlimeProgress;
         AnimationCurve speed = TuningAssets.SlimeSpeed;
+        // Built on the first scene build only; later ones reuse the templates and their meshes.
+        AvatarTemplates.Register();
+        Template[] avatars = AvatarTemplates.All();
 
         var entry = new GameObject("EntryPointGame");
         entry.AddComponent<GameSettings>();
@@ -56,7 +59,6 @@ public static class ArenaScene
         CameraViewPoint view = CameraRigTemplate.Build();
         JoystickView joystick = JoystickTemplate.Build();
 
-        Template[] avatars = AvatarTemplates.All();
         game.playerTemplate = avatars.Length > 0 ? avatars[0] : null;
         game.slimeProgress = progress;
         game.slimeSpeed = speed;

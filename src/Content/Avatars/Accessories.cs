@@ -7,6 +7,16 @@ namespace Vornix.Content.Avatars;
 /// <summary>Accessories made of simple shapes, in the body's space (origin at the sole, +z the face).</summary>
 public static class Accessories
 {
+    /// <summary>Every accessory by the name the avatar catalog uses.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<BodyShape, SlimeLook, List<CombineInstance>>> ByName =
+        new Dictionary<string, Func<BodyShape, SlimeLook, List<CombineInstance>>>(StringComparer.Ordinal)
+        {
+            [nameof(Sprout)] = Sprout, [nameof(CatEars)] = CatEars, [nameof(Horns)] = Horns, [nameof(TopHat)] = TopHat,
+            [nameof(Antennae)] = Antennae, [nameof(BunnyEars)] = BunnyEars, [nameof(WizardHat)] = WizardHat,
+            [nameof(UnicornHorn)] = UnicornHorn, [nameof(FrogBumps)] = FrogBumps, [nameof(Crest)] = Crest,
+            [nameof(Halo)] = Halo, [nameof(VikingHelmet)] = VikingHelmet,
+        };
+
     public static List<CombineInstance> Sprout(BodyShape b, SlimeLook look)
     {
         float top = b.TopAt(0f);

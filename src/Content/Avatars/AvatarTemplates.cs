@@ -2,29 +2,60 @@ using Vornix.Engine;
 
 namespace Vornix.Content.Avatars;
 
-/// <summary>Every slime avatar, in the order the collection lists them.</summary>
+/// <summary>
+/// Every slime avatar as a template, in the catalog's order. The templates (and with them each avatar's
+/// meshes) are built once, when the catalog is first read; every scene build and every slime after that
+/// reuses them. A scene build registers them under "Avatars/" and their name.
+/// </summary>
 public static class AvatarTemplates
 {
     public const string ResourceFolder = "Avatars/";
 
-    public static SlimeLook[] Looks => new[]
-    {
-        BlobAvatar.Look, KittyAvatar.Look, ImpAvatar.Look, DapperAvatar.Look, BuzzAvatar.Look, BunnyAvatar.Look,
-        WizardAvatar.Look, UnicornAvatar.Look, FrogAvatar.Look, ChameleonAvatar.Look, LuckyAvatar.Look, VikingAvatar.Look,
-    };
+    // The catalog and its templates swap together, so a reader never pairs one catalog with another's templates.
+    private sealed record Built(AvatarCatalog catalog, Template[] templates);
 
-    /// <summary>One template per avatar; each instantiation builds a fresh slime.</summary>
+    private static volatile Built? built;
+
+    /// <summary>The catalog the templates come from (read and checked on first use).</summary>
+    public static AvatarCatalog Catalog => TuningAssets.AvatarCatalog;
+
+    public static SlimeLook[] Looks => Catalog.Entries.Select(e => e.look).ToArray();
+
+    /// <summary>An avatar's look by short name ("Blob") or template name ("Slime_Blob").</summary>
+    public static SlimeLook LookOf(string name) =>
+        Catalog.Find(name)?.look ?? throw new KeyNotFoundException($"no avatar named '{name}' in {TuningAssets.AvatarCatalogPath}.json");
+
+    /// <summary>One template per avatar; each instantiation builds a fresh slime on the avatar's shared meshes.</summary>
     public static Template[] All()
     {
-        SlimeLook[] looks = Looks;
-        var result = new Template[looks.Length];
-        for (int i = 0; i < looks.Length; i++) result[i] = SlimeTemplateBuilder.Template(looks[i]);
-        return result;
+        AvatarCatalog catalog = Catalog;
+        Built? current = built;
+        if (current == null || current.catalog != catalog) built = current = Build(catalog);
+        return (Template[])current.templates.Clone();
     }
 
-    /// <summary>Registers every avatar template under "Avatars/" and its name.</summary>
+    /// <summary>Registers every avatar's template under "Avatars/" and its name; builds none anew.</summary>
     public static void Register()
     {
         foreach (Template t in All()) Resources.RegisterTemplate(ResourceFolder + t.name, t);
+    }
+
+    /// <summary>An avatar's template by short or template name; null when the catalog has none.</summary>
+    public static Template? Find(string name)
+    {
+        AvatarEntry? entry = Catalog.Find(name);
+        if (entry == null) return null;
+        foreach (Template t in All())
+        {
+            if (t.name == entry.TemplateName) return t;
+        }
+        return null;
+    }
+
+    private static Built Build(AvatarCatalog catalog)
+    {
+        var templates = new Template[catalog.Count];
+        for (int i = 0; i < templates.Length; i++) templates[i] = SlimeTemplateBuilder.Template(catalog.Entries[i].look);
+        return new Built(catalog, templates);
     }
 }

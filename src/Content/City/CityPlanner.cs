@@ -5,36 +5,42 @@ namespace Vornix.Content.City;
 
 /// <summary>
 /// Lays out a city from a seed: a square grid of streets, sidewalks with street furniture, and blocks filled
-/// by the style (towers and a park, or houses, farms and fields). Only decides where things go; the builder
-/// turns the plan into objects.
+/// by the layout (towers and a park, or houses, farms and fields), all by the numbers of a <see cref="CityTuning"/>.
+/// Only decides where things go; the builder turns the plan into objects.
 /// </summary>
 internal sealed class CityPlanner
 {
-    private const float margin = 12f;
     private const float hedgeWidth = 1.5f;
     private const float kerbGap = 0.35f;
 
     private readonly CityPlan plan;
+    private readonly CityTuning tuning;
     private readonly Random rng;
     private readonly Occupancy occupied = new();
     private int n;
     private int landmarks;
     private float road, walk, lot, pitch, half;
 
-    private CityPlanner(CityStyle style, int seed, float sizeFactor)
+    private CityPlanner(CityStyle style, CityTuning tuning, int seed, float sizeFactor)
     {
         plan = new CityPlan { style = style, seed = seed, sizeFactor = sizeFactor };
+        this.tuning = tuning;
         rng = new Random(seed);
     }
 
-    public static CityPlan Make(CityStyle style, int seed, float sizeFactor)
+    public static CityPlan Make(CityStyle style, int seed, float sizeFactor) => Make(style, CityTuning.For(style), seed, sizeFactor);
+
+    public static CityPlan Make(CityStyle style, CityTuning tuning, int seed, float sizeFactor)
     {
         // Anything odd for the size falls back to the normal city rather than an empty or endless one.
         if (!float.IsFinite(sizeFactor) || sizeFactor <= 0f) sizeFactor = 1f;
         sizeFactor = Math.Clamp(sizeFactor, 0.25f, 16f);
-        var p = new CityPlanner(style, seed, sizeFactor);
-        if (style == CityStyle.Village) p.Village();
-        else p.NewYork();
+        var p = new CityPlanner(style, tuning, seed, sizeFactor);
+        p.Grid();
+        if (tuning.layout == CityLayout.Village) p.Village(tuning.village ?? throw new ArgumentException("a village layout needs its village tuning", nameof(tuning)));
+        else p.TowerCity(tuning.towers ?? throw new ArgumentException("a tower layout needs its tower tuning", nameof(tuning)));
+        p.OuterSidewalk();
+        p.BorderTrees();
         return p.plan;
     }
 
@@ -45,16 +51,17 @@ internal sealed class CityPlanner
     private Rect2 Block(int i, int j) =>
         new(Street(i) + road * 0.5f, Street(j) + road * 0.5f, Street(i + 1) - road * 0.5f, Street(j + 1) - road * 0.5f);
 
-    private void Grid(int baseBlocks, float roadWidth, float sidewalkWidth, float lotSide, bool parking)
+    private void Grid()
     {
-        n = Math.Max(2, (int)MathF.Round(baseBlocks * MathF.Sqrt(plan.sizeFactor)));
-        road = roadWidth;
-        walk = sidewalkWidth;
-        lot = lotSide;
+        n = Math.Max(2, (int)MathF.Round(tuning.blocks * MathF.Sqrt(plan.sizeFactor)));
+        road = tuning.roadWidth;
+        walk = tuning.sidewalkWidth;
+        lot = tuning.lotSide;
+        bool parking = tuning.parking;
         pitch = lot + 2f * walk + road;
         plan.citySide = n * pitch + road;
         half = plan.citySide * 0.5f;
-        plan.groundSide = MathF.Ceiling((plan.citySide + 2f * margin) / plan.chunkSize) * plan.chunkSize;
+        plan.groundSide = MathF.Ceiling((plan.citySide + 2f * tuning.borderMargin) / plan.chunkSize) * plan.chunkSize;
         plan.sideChunks = (int)MathF.Round(plan.groundSide / plan.chunkSize);
         plan.roadWidth = road;
         plan.sidewalkWidth = walk;
@@ -121,7 +128,7 @@ internal sealed class CityPlanner
     }
 
     /// <summary>A sidewalk on the far side of the outer streets, with lamps facing the road, so the edge of town is finished.</summary>
-    private void OuterSidewalk(float lampPitch)
+    private void OuterSidewalk()
     {
         float o = half + walk;
         var sides = new (Rect2 strip, int side)[]
@@ -142,7 +149,7 @@ internal sealed class CityPlanner
                 _ => new Rect2(strip.minX, strip.minZ, strip.minX + 0.3f, strip.maxZ),
             };
             plan.patches.Add(new GroundPatch(kerb, 3, Palette.kerb));
-            Sidewalk(strip, side, () => Pick((Shapes.Bench, 2f), (Shapes.Bin, 2f), (Shapes.Bush, 2f), (Shapes.Planter, 1f)), lampPitch, 0.12f);
+            Sidewalk(strip, side, tuning.outerFurniture, tuning.outerLampPitch, tuning.outerFurnitureDensity);
         }
     }
 
@@ -188,8 +195,8 @@ internal sealed class CityPlanner
         int quarter = alongZ ? (towardPlus ? 0 : 2) : (towardPlus ? 1 : 3);
         for (float s = start + 0.3f; s + 4.5f <= end;)
         {
-            if (rng.NextDouble() > 0.45) { s += 5.6f; continue; }
-            PropShape car = plan.style == CityStyle.NewYork && rng.NextDouble() < 0.06 ? Shapes.Bus : PickCar();
+            if (rng.NextDouble() > tuning.parkedCarChance) { s += 5.6f; continue; }
+            PropShape car = tuning.busChance > 0.0 && rng.NextDouble() < tuning.busChance ? Shapes.Bus : PickCar();
             float along = s + car.depth * 0.5f + 0.2f;
             if (along + car.depth * 0.5f > end) { s += 5.6f; continue; }
             var pos = alongZ ? new Vector3(mid.X, 0f, along) : new Vector3(along, 0f, mid.Y);
@@ -201,12 +208,9 @@ internal sealed class CityPlanner
     private PropShape PickCar()
     {
         double r = rng.NextDouble();
-        if (plan.style == CityStyle.NewYork)
-        {
-            if (r < 0.25) return Shapes.Taxi;
-            if (r < 0.35) return Shapes.Van;
-        }
-        else if (r < 0.3) return Shapes.Pickup;
+        if (r < tuning.taxiShare) return Shapes.Taxi;
+        if (r < tuning.taxiShare + tuning.vanShare) return Shapes.Van;
+        if (r < tuning.taxiShare + tuning.vanShare + tuning.pickupShare) return Shapes.Pickup;
         return Shapes.Car(rng.Next(Palette.cars.Length));
     }
 
@@ -249,11 +253,13 @@ internal sealed class CityPlanner
 
     private float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
 
+    private float Range((float min, float max) r) => Range(r.min, r.max);
+
     /// <summary>
     /// Walks one sidewalk edge of a block and fills it: lamps at a steady pitch, then furniture in between.
     /// <paramref name="side"/>: 0 south (faces −z), 1 east (+x), 2 north (+z), 3 west (−x).
     /// </summary>
-    private void Sidewalk(Rect2 block, int side, Func<PropShape> furniture, float lampPitch, float density)
+    private void Sidewalk(Rect2 block, int side, (PropShape shape, float weight)[] furniture, float lampPitch, float density)
     {
         bool alongX = side == 0 || side == 2;
         float length = alongX ? block.width : block.depth;
@@ -278,7 +284,7 @@ internal sealed class CityPlanner
         bool busStop = false;
         for (float t = 2.2f; t < length - 2.2f;)
         {
-            PropShape s = furniture();
+            PropShape s = Pick(furniture);
             if (s.kind == PropKind.BusStop && busStop) s = Shapes.Bin;
             float w = s.width;
             float centre = t + w * 0.5f;
@@ -286,23 +292,23 @@ internal sealed class CityPlanner
             if (rng.NextDouble() < density && TryPlace(s, At(centre, kerbGap + s.depth * 0.5f), quarter))
             {
                 if (s.kind == PropKind.BusStop) busStop = true;
-                t += w + Range(0.8f, 3.5f);
+                t += w + Range(tuning.furnitureGap);
             }
             else t += 0.9f;
         }
     }
 
     /// <summary>Props along the inner edge of a sidewalk, by the building fronts.</summary>
-    private void Frontage(Rect2 block, int side, Func<PropShape> furniture, float density)
+    private void Frontage(Rect2 block, int side, TowerTuning t)
     {
         bool alongX = side == 0 || side == 2;
         float length = alongX ? block.width : block.depth;
         int quarter = side switch { 0 => 2, 1 => 1, 2 => 0, _ => 3 };
-        for (float t = walk + 1.0f; t < length - walk - 1.0f;)
+        for (float along = walk + 1.0f; along < length - walk - 1.0f;)
         {
-            PropShape s = furniture();
+            PropShape s = Pick(t.frontFurniture);
             float from = walk - 0.3f - s.depth * 0.5f;
-            float centre = t + s.width * 0.5f;
+            float centre = along + s.width * 0.5f;
             Vector3 pos = side switch
             {
                 0 => new Vector3(block.minX + centre, 0f, block.minZ + from),
@@ -310,31 +316,30 @@ internal sealed class CityPlanner
                 1 => new Vector3(block.maxX - from, 0f, block.minZ + centre),
                 _ => new Vector3(block.minX + from, 0f, block.minZ + centre),
             };
-            if (rng.NextDouble() < density && TryPlace(s, pos, quarter)) t += s.width + Range(1.5f, 6f);
-            else t += 1.5f;
+            if (rng.NextDouble() < t.frontDensity && TryPlace(s, pos, quarter)) along += s.width + Range(t.frontGap);
+            else along += 1.5f;
         }
     }
 
     /// <summary>Trees between the outer streets and the border hedge.</summary>
-    private void BorderTrees(Func<PropShape> tree)
+    private void BorderTrees()
     {
         float ring = half + (plan.groundSide * 0.5f - hedgeWidth - half) * 0.5f;
-        for (float t = -ring; t <= ring; t += Range(5.5f, 8f))
+        for (float t = -ring; t <= ring; t += Range(tuning.borderTreeStep))
         {
             foreach (Vector3 p in new[] { new Vector3(t, 0, -ring), new Vector3(t, 0, ring), new Vector3(-ring, 0, t), new Vector3(ring, 0, t) })
             {
-                if (rng.NextDouble() < 0.8) TryPlace(tree(), p + new Vector3(Range(-1f, 1f), 0, Range(-1f, 1f)) * 0.6f, rng.Next(4), 0.2f);
+                if (rng.NextDouble() < tuning.borderTreeChance) TryPlace(Pick(tuning.borderTrees), p + new Vector3(Range(-1f, 1f), 0, Range(-1f, 1f)) * 0.6f, rng.Next(4), 0.2f);
             }
         }
     }
 
-    // ------------------------------------------------------------------ NewYork
+    // ------------------------------------------------------------------ towers
 
-    private void NewYork()
+    private void TowerCity(TowerTuning t)
     {
-        Grid(6, 10f, 3f, 36f, parking: true);
         var parks = new HashSet<(int, int)> { (n / 2 - 1, n / 2) };
-        if (plan.sizeFactor >= 3f) parks.Add((n / 4, n - 1 - n / 4));
+        if (plan.sizeFactor >= t.secondParkFromSize) parks.Add((n / 4, n - 1 - n / 4));
 
         for (int i = 0; i < n; i++)
         {
@@ -345,54 +350,39 @@ internal sealed class CityPlanner
                 bool park = parks.Contains((i, j));
                 for (int side = 0; side < 4; side++)
                 {
-                    Sidewalk(b, side, NewYorkFurniture, 13f, 0.75f);
+                    Sidewalk(b, side, tuning.streetFurniture, tuning.lampPitch, tuning.furnitureDensity);
                 }
                 if (park)
                 {
-                    Park(lotRect);
+                    Park(lotRect, t);
                     continue;
                 }
                 plan.patches.Add(new GroundPatch(lotRect, 3, Palette.plaza));
                 float centre = 1f - MathF.Max(MathF.Abs(i + 0.5f - n * 0.5f), MathF.Abs(j + 0.5f - n * 0.5f)) / (n * 0.5f);
-                Towers(lotRect, centre);
-                Plaza(lotRect);
-                for (int side = 0; side < 4; side++) Frontage(b, side, NewYorkFront, 0.35f);
+                Towers(lotRect, centre, t);
+                Plaza(lotRect, t);
+                for (int side = 0; side < 4; side++) Frontage(b, side, t);
             }
         }
-        OuterSidewalk(15f);
-        BorderTrees(() => Pick((Shapes.TreeRound, 3f), (Shapes.TreeRoundDark, 3f), (Shapes.TreeMid, 2f), (Shapes.PineBig, 1f)));
     }
 
-    private PropShape NewYorkFurniture() => Pick(
-        (Shapes.TreeSmall, 20f), (Shapes.Hydrant, 9f), (Shapes.Bin, 10f), (Shapes.Bench, 9f), (Shapes.Mailbox, 5f),
-        (Shapes.NewsBox, 6f), (Shapes.Sign, 6f), (Shapes.Planter, 7f), (Shapes.Bollard, 6f), (Shapes.TrafficCone, 4f),
-        (Shapes.BusStop, 3f), (Shapes.Kiosk, 1.5f));
-
-    private PropShape NewYorkFront() => Pick(
-        (Shapes.Planter, 5f), (Shapes.CafeTable, 4f), (Shapes.Bin, 2f), (Shapes.Bench, 2f), (Shapes.Bush, 3f));
-
     /// <summary>A few benches, planters and trees on the open paving that slimmer buildings leave.</summary>
-    private void Plaza(Rect2 lotRect)
+    private void Plaza(Rect2 lotRect, TowerTuning t)
     {
-        for (int tries = 0; tries < 14; tries++)
+        for (int tries = 0; tries < t.plazaTries; tries++)
         {
             var p = new Vector3(Range(lotRect.minX + 1f, lotRect.maxX - 1f), 0, Range(lotRect.minZ + 1f, lotRect.maxZ - 1f));
-            PropShape s = Pick((Shapes.Planter, 3f), (Shapes.Bench, 2f), (Shapes.TreeSmall, 3f), (Shapes.Bin, 1f), (Shapes.Kiosk, 0.5f), (Shapes.Bush, 1f));
+            PropShape s = Pick(t.plazaFurniture);
             var fp = new PropPlacement(s, p, 0).footprint;
             if (!lotRect.Contains(fp.minX, fp.minZ) || !lotRect.Contains(fp.maxX, fp.maxZ)) continue;
             TryPlace(s, p, rng.Next(4), 0.8f);
         }
     }
 
-    private static readonly float[][] splits =
-    {
-        new[] { 0.5f, 0.5f }, new[] { 0.34f, 0.33f, 0.33f }, new[] { 0.28f, 0.44f, 0.28f },
-        new[] { 0.3f, 0.4f, 0.3f }, new[] { 0.25f, 0.25f, 0.25f, 0.25f }, new[] { 0.5f, 0.25f, 0.25f },
-    };
-
     /// <summary>Splits a lot into parcels and puts one building on each: shops, offices and towers.</summary>
-    private void Towers(Rect2 lotRect, float downtown)
+    private void Towers(Rect2 lotRect, float downtown, TowerTuning t)
     {
+        float[][] splits = t.parcelSplits;
         float[] sx = splits[rng.Next(splits.Length)], sz = splits[rng.Next(splits.Length)];
         float x = lotRect.minX;
         for (int a = 0; a < sx.Length; a++)
@@ -404,7 +394,7 @@ internal sealed class CityPlanner
                 float d = lotRect.depth * sz[b];
                 var parcel = new Rect2(x, z, x + w, z + d);
                 int front = FrontSide(parcel, lotRect);
-                Building(parcel, front, downtown);
+                Building(parcel, front, downtown, t);
                 z += d;
             }
             x += w;
@@ -424,11 +414,11 @@ internal sealed class CityPlanner
 
     private static int QuarterFacing(int side) => side switch { 0 => 2, 1 => 1, 2 => 0, 3 => 3, _ => 0 };
 
-    private void Building(Rect2 parcel, int front, float downtown)
+    private void Building(Rect2 parcel, int front, float downtown, TowerTuning t)
     {
-        const float inset = 0.8f;
+        float inset = t.parcelInset;
         float fw = MathF.Floor(parcel.width - 2f * inset), fd = MathF.Floor(parcel.depth - 2f * inset);
-        if (fw < 4f || fd < 4f) return;
+        if (fw < t.minFootprint || fd < t.minFootprint) return;
         int quarter = QuarterFacing(front);
         bool swap = (quarter & 1) == 1;
         float w = swap ? fd : fw, d = swap ? fw : fd;
@@ -440,32 +430,33 @@ internal sealed class CityPlanner
         // same size, which gives the skyline its spread; the rest of the parcel is plaza.
         PropShape shape;
         double r = rng.NextDouble();
-        double towerChance = 0.2 + 0.6 * downtown * downtown;
-        if (front >= 0 && (area < 90f || r > 0.82))
+        double towerChance = t.towerChanceAtEdge + t.towerChanceDowntownBonus * downtown * downtown;
+        if (front >= 0 && (area < t.shopMaxArea || r > t.shopDraw))
         {
-            int floors = rng.Next(1, 3);
-            shape = new PropShape(PropKind.Shop, w, floors * 3.6f + 0.8f, d, palette, rng.Next(Palette.awnings.Length));
+            int floors = rng.Next(t.shopFloors.min, t.shopFloors.maxExclusive);
+            shape = new PropShape(PropKind.Shop, w, floors * t.shopFloorHeight + t.shopRoof, d, palette, rng.Next(Palette.awnings.Length));
         }
         else if (rng.NextDouble() < towerChance)
         {
-            bool landmark = landmarks < 2 && downtown > 0.7f && rng.NextDouble() < 0.2;
+            bool landmark = landmarks < t.landmarkCount && downtown > t.landmarkDowntown && rng.NextDouble() < t.landmarkChance;
             if (landmark) landmarks++;
-            float target = landmark ? Range(21f, 23f) : Range(14f, 16f + 4f * downtown);
-            float side = MathF.Floor(Range(8f, 14.5f));
+            float target = landmark ? Range(t.landmarkSize) : Range(t.towerSize.min, t.towerSize.max + t.towerSizeDowntownBonus * downtown);
+            float side = MathF.Floor(Range(t.towerSide));
             w = MathF.Min(w, side);
-            d = MathF.Min(d, MathF.Floor(side * Range(0.8f, 1.25f)));
-            float height = MathF.Round((3f * target - w - d) / 3.2f) * 3.2f + 1.2f;
-            height = MathF.Max(height, 7 * 3.2f + 1.2f);
+            d = MathF.Min(d, MathF.Floor(side * Range(t.towerDepthRatio)));
+            // Three sides make the eaten size: the height is what the footprint leaves of it, in whole floors.
+            float height = MathF.Round((3f * target - w - d) / t.towerFloorHeight) * t.towerFloorHeight + t.towerTop;
+            height = MathF.Max(height, t.towerMinFloors * t.towerFloorHeight + t.towerTop);
             shape = new PropShape(PropKind.Tower, w, height, d, palette, rng.Next(3));
         }
         else
         {
-            float target = Range(7.5f, 14f);
-            float shrink = Range(0.55f, 1f);
-            w = MathF.Max(6f, MathF.Floor(w * shrink));
-            d = MathF.Max(6f, MathF.Floor(d * shrink));
-            int floors = Math.Clamp((int)MathF.Round((3f * target - w - d) / 3.2f), 2, 14);
-            shape = new PropShape(PropKind.Office, w, floors * 3.2f + 1.0f, d, palette, rng.Next(2));
+            float target = Range(t.officeSize);
+            float shrink = Range(t.officeShrink);
+            w = MathF.Max(t.officeMinSide, MathF.Floor(w * shrink));
+            d = MathF.Max(t.officeMinSide, MathF.Floor(d * shrink));
+            int floors = Math.Clamp((int)MathF.Round((3f * target - w - d) / t.officeFloorHeight), t.officeFloors.min, t.officeFloors.max);
+            shape = new PropShape(PropKind.Office, w, floors * t.officeFloorHeight + t.officeTop, d, palette, rng.Next(2));
         }
         Vector2 c = parcel.center;
         if (front >= 0)
@@ -484,7 +475,7 @@ internal sealed class CityPlanner
         TryPlace(shape, new Vector3(c.X, 0f, c.Y), quarter, 0.1f);
     }
 
-    private void Park(Rect2 lotRect)
+    private void Park(Rect2 lotRect, TowerTuning t)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
@@ -519,10 +510,10 @@ internal sealed class CityPlanner
             TryPlace(Shapes.Lamp, new Vector3(c.X + sx * 4.8f, 0, c.Y + sz * 4.8f), rng.Next(4));
             TryPlace(Shapes.Bin, new Vector3(c.X + sx * 9f, 0, c.Y + sz * (pathW * 0.5f + 0.5f)), 0);
         }
-        for (int tries = 0; tries < 160; tries++)
+        for (int tries = 0; tries < t.parkPlantTries; tries++)
         {
             float px = Range(lotRect.minX + 2f, lotRect.maxX - 2f), pz = Range(lotRect.minZ + 2f, lotRect.maxZ - 2f);
-            PropShape s = Pick((Shapes.TreeRound, 4f), (Shapes.TreeRoundDark, 3f), (Shapes.TreeMid, 3f), (Shapes.TreeBig, 2f), (Shapes.Pine, 2f), (Shapes.PineBig, 1f), (Shapes.Bush, 3f), (Shapes.TreeSmall, 2f), (Shapes.Planter, 1f));
+            PropShape s = Pick(t.parkPlants);
             var fp = new PropPlacement(s, new Vector3(px, 0, pz), 0).footprint;
             if (fp.Overlaps(pathX.Inflate(0.3f)) || fp.Overlaps(pathZ.Inflate(0.3f))) continue;
             TryPlace(s, new Vector3(px, 0, pz), rng.Next(4), 0.4f);
@@ -533,9 +524,8 @@ internal sealed class CityPlanner
 
     private enum Plot { Houses, Farm, Fields, Green, Church }
 
-    private void Village()
+    private void Village(VillageTuning v)
     {
-        Grid(5, 8f, 2f, 54f, parking: false);
         var plots = new Plot[n, n];
         int ci = n / 2, cj = n / 2;
         for (int i = 0; i < n; i++)
@@ -545,8 +535,8 @@ internal sealed class CityPlanner
                 bool outer = i == 0 || j == 0 || i == n - 1 || j == n - 1;
                 double r = rng.NextDouble();
                 plots[i, j] = outer
-                    ? (r < 0.35 ? Plot.Fields : r < 0.65 ? Plot.Farm : Plot.Houses)
-                    : (r < 0.15 ? Plot.Farm : r < 0.25 ? Plot.Fields : Plot.Houses);
+                    ? (r < v.outerFieldsShare ? Plot.Fields : r < v.outerFieldsShare + v.outerFarmShare ? Plot.Farm : Plot.Houses)
+                    : (r < v.innerFarmShare ? Plot.Farm : r < v.innerFarmShare + v.innerFieldsShare ? Plot.Fields : Plot.Houses);
             }
         }
         plots[ci, cj] = Plot.Green;
@@ -558,14 +548,14 @@ internal sealed class CityPlanner
             {
                 Rect2 b = Block(i, j);
                 Rect2 lotRect = b.Inflate(-walk);
-                for (int side = 0; side < 4; side++) Sidewalk(b, side, VillageFurniture, 16f, 0.42f);
+                for (int side = 0; side < 4; side++) Sidewalk(b, side, tuning.streetFurniture, tuning.lampPitch, tuning.furnitureDensity);
                 switch (plots[i, j])
                 {
-                    case Plot.Houses: Houses(lotRect); break;
-                    case Plot.Farm: Farm(lotRect, waterTowers++ % 3 == 0); break;
-                    case Plot.Fields: Fields(lotRect, windmills++ < 2 || rng.NextDouble() < 0.5); break;
-                    case Plot.Green: Green(lotRect); break;
-                    case Plot.Church: Churchyard(lotRect); break;
+                    case Plot.Houses: Houses(lotRect, v); break;
+                    case Plot.Farm: Farm(lotRect, waterTowers++ % v.waterTowerEvery == 0, v); break;
+                    case Plot.Fields: Fields(lotRect, windmills++ < v.windmillFields || rng.NextDouble() < v.windmillChance, v); break;
+                    case Plot.Green: Green(lotRect, v); break;
+                    case Plot.Church: Churchyard(lotRect, v); break;
                 }
             }
         }
@@ -573,18 +563,11 @@ internal sealed class CityPlanner
         {
             // Every village has its windmill, even a tiny one with no fields drawn.
             Rect2 b = Block(n - 1, n - 1).Inflate(-walk);
-            TryPlace(new PropShape(PropKind.Windmill, 10f, 16f, 8f), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
+            TryPlace(new PropShape(PropKind.Windmill, v.windmillWidth, v.loneWindmillHeight, v.windmillDepth), new Vector3(b.center.X, 0, b.center.Y), 0, 0.1f);
         }
-        OuterSidewalk(18f);
-        BorderTrees(() => Pick((Shapes.Pine, 4f), (Shapes.PineBig, 2f), (Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeRoundDark, 2f)));
     }
 
-    private PropShape VillageFurniture() => Pick(
-        (Shapes.Bush, 10f), (Shapes.Hydrant, 5f), (Shapes.Bin, 7f), (Shapes.Bench, 8f), (Shapes.Mailbox, 7f),
-        (Shapes.Sign, 5f), (Shapes.Planter, 8f), (Shapes.Bollard, 3f), (Shapes.TrafficCone, 2f), (Shapes.BusStop, 2f),
-        (Shapes.HayBale, 2f));
-
-    private void Houses(Rect2 lotRect)
+    private void Houses(Rect2 lotRect, VillageTuning v)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         const int cells = 3;
@@ -595,8 +578,8 @@ internal sealed class CityPlanner
             {
                 var parcel = new Rect2(lotRect.minX + a * cw, lotRect.minZ + b * cd, lotRect.minX + (a + 1) * cw, lotRect.minZ + (b + 1) * cd);
                 int front = FrontSide(parcel, lotRect);
-                if (front < 0) Orchard(parcel);
-                else House(parcel, front);
+                if (front < 0) Orchard(parcel, v);
+                else House(parcel, front, v);
             }
         }
     }
@@ -614,72 +597,72 @@ internal sealed class CityPlanner
         };
     }
 
-    private void House(Rect2 parcel, int front)
+    private void House(Rect2 parcel, int front, VillageTuning v)
     {
         int quarter = QuarterFacing(front);
-        float w = MathF.Floor(Range(7f, 10.5f)), d = MathF.Floor(Range(6.5f, 9f));
-        bool twoFloors = rng.NextDouble() < 0.45;
-        float walls = twoFloors ? 5.8f : 3.2f;
-        float roofH = MathF.Round(Range(2.4f, 3.6f) * 2f) * 0.5f;
-        var house = new PropShape(PropKind.House, w, walls + roofH + 0.6f, d, rng.Next(Palette.walls.Length), rng.Next(Palette.roofsPitched.Length) + (twoFloors ? 8 : 0));
-        float setback = 5.5f + d * 0.5f;
+        float w = MathF.Floor(Range(v.houseWidth)), d = MathF.Floor(Range(v.houseDepth));
+        bool twoFloors = rng.NextDouble() < v.twoFloorChance;
+        float walls = twoFloors ? v.wallsTwoFloors : v.wallsOneFloor;
+        float roofH = MathF.Round(Range(v.roofHeight) * 2f) * 0.5f;
+        var house = new PropShape(PropKind.House, w, walls + roofH + v.chimney, d, rng.Next(Palette.walls.Length), rng.Next(Palette.roofsPitched.Length) + (twoFloors ? 8 : 0));
+        float setback = v.houseSetback + d * 0.5f;
         TryPlace(house, ParcelPoint(parcel, front, Range(-1.5f, 1.5f), setback), quarter, 0.2f);
 
         // Front fence with a gate gap, a mailbox by the gate.
         float span = (front == 0 || front == 2) ? parcel.width : parcel.depth;
-        PropShape fence = rng.NextDouble() < 0.6 ? Shapes.FenceWhite : Shapes.FenceWood;
+        PropShape fence = rng.NextDouble() < v.whiteFenceChance ? Shapes.FenceWhite : Shapes.FenceWood;
         for (float s = -span * 0.5f + 1.6f; s + 1.5f <= span * 0.5f - 0.1f; s += 3.05f)
         {
             if (MathF.Abs(s) < 2.0f) continue;
             TryPlace(fence, ParcelPoint(parcel, front, s, 0.5f), quarter, 0f);
         }
         TryPlace(Shapes.Mailbox, ParcelPoint(parcel, front, 1.4f, 1.3f), quarter, 0.1f);
-        if (rng.NextDouble() < 0.6) TryPlace(rng.NextDouble() < 0.5 ? Shapes.Pickup : Shapes.Car(rng.Next(7)), ParcelPoint(parcel, front, span * 0.5f - 2.0f, 4.0f), quarter + 2, 0.2f);
-        for (int k = 0; k < 4; k++)
+        if (rng.NextDouble() < v.drivewayCarChance) TryPlace(rng.NextDouble() < v.drivewayPickupShare ? Shapes.Pickup : Shapes.Car(rng.Next(7)), ParcelPoint(parcel, front, span * 0.5f - 2.0f, 4.0f), quarter + 2, 0.2f);
+        for (int k = 0; k < v.gardenPlantTries; k++)
         {
-            PropShape t = Pick((Shapes.TreeRound, 3f), (Shapes.TreeSmall, 3f), (Shapes.Pine, 2f), (Shapes.Bush, 4f));
+            PropShape t = Pick(v.gardenPlants);
             TryPlace(t, ParcelPoint(parcel, front, Range(-span * 0.45f, span * 0.45f), Range(1.8f, parcel.depth - 1.5f)), rng.Next(4), 0.3f);
         }
-        if (rng.NextDouble() < 0.5) TryPlace(Shapes.Shed, ParcelPoint(parcel, front, Range(-4f, 4f), span - 2.5f), quarter, 0.3f);
+        if (rng.NextDouble() < v.shedChance) TryPlace(Shapes.Shed, ParcelPoint(parcel, front, Range(-4f, 4f), span - 2.5f), quarter, 0.3f);
     }
 
-    private void Orchard(Rect2 parcel)
+    private void Orchard(Rect2 parcel, VillageTuning v)
     {
         Vector2 c = parcel.center;
-        if (rng.NextDouble() < 0.5) TryPlace(Shapes.Well, new Vector3(c.X, 0, c.Y), 0, 0.3f);
-        for (float x = parcel.minX + 2.5f; x < parcel.maxX - 2f; x += 4.2f)
+        if (rng.NextDouble() < v.orchardWellChance) TryPlace(Shapes.Well, new Vector3(c.X, 0, c.Y), 0, 0.3f);
+        for (float x = parcel.minX + 2.5f; x < parcel.maxX - 2f; x += v.orchardPitch)
         {
-            for (float z = parcel.minZ + 2.5f; z < parcel.maxZ - 2f; z += 4.2f)
+            for (float z = parcel.minZ + 2.5f; z < parcel.maxZ - 2f; z += v.orchardPitch)
             {
                 TryPlace(rng.NextDouble() < 0.5 ? Shapes.TreeSmall : Shapes.TreeRound, new Vector3(x + Range(-0.4f, 0.4f), 0, z + Range(-0.4f, 0.4f)), rng.Next(4), 0.1f);
             }
         }
     }
 
-    private void Farm(Rect2 lotRect, bool waterTower)
+    private void Farm(Rect2 lotRect, bool waterTower, VillageTuning v)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grassDark));
         Vector2 c = lotRect.center;
         var yard = Rect2.FromCenter(c.X - 6f, c.Y, 26f, 30f);
         plan.patches.Add(new GroundPatch(yard, 4, Palette.path));
-        float bw = MathF.Floor(Range(10f, 14.5f)), bd = MathF.Floor(Range(14f, 22.5f)), bh = MathF.Round(Range(8f, 13f));
+        float bw = MathF.Floor(Range(v.barnWidth)), bd = MathF.Floor(Range(v.barnDepth)), bh = MathF.Round(Range(v.barnHeight));
         TryPlace(new PropShape(PropKind.Barn, bw, bh, bd, 0, rng.Next(2)), new Vector3(c.X - 8f, 0, c.Y + 4f), 2, 0.3f);
         TryPlace(Shapes.Silo, new Vector3(c.X - 8f + bw * 0.5f + 3f, 0, c.Y + 8f), 0, 0.3f);
-        if (rng.NextDouble() < 0.5) TryPlace(Shapes.Silo, new Vector3(c.X - 8f + bw * 0.5f + 3f, 0, c.Y + 13f), 0, 0.3f);
+        if (rng.NextDouble() < v.secondSiloChance) TryPlace(Shapes.Silo, new Vector3(c.X - 8f + bw * 0.5f + 3f, 0, c.Y + 13f), 0, 0.3f);
         TryPlace(Shapes.Tractor, new Vector3(c.X - 2f, 0, c.Y - 8f), rng.Next(4), 0.3f);
         if (waterTower) TryPlace(Shapes.WaterTower, new Vector3(lotRect.maxX - 7f, 0, lotRect.maxZ - 7f), 0, 0.3f);
         TryPlace(Shapes.Shed, new Vector3(c.X - 14f, 0, c.Y - 10f), 0, 0.3f);
         // Paddock: a wooden fence round the east part, hay inside.
         var pad = new Rect2(c.X + 8f, lotRect.minZ + 3f, lotRect.maxX - 2f, c.Y + 6f);
         FenceRing(pad, Shapes.FenceWood);
-        for (int k = 0; k < 14; k++)
+        for (int k = 0; k < v.paddockHayTries; k++)
         {
-            PropShape s = rng.NextDouble() < 0.5 ? Shapes.Haystack : Shapes.HayBale;
+            PropShape s = rng.NextDouble() < v.haystackShare ? Shapes.Haystack : Shapes.HayBale;
             TryPlace(s, new Vector3(Range(pad.minX + 2f, pad.maxX - 2f), 0, Range(pad.minZ + 2f, pad.maxZ - 2f)), rng.Next(4), 0.5f);
         }
-        for (int k = 0; k < 10; k++)
+        for (int k = 0; k < v.farmTreeTries; k++)
         {
-            TryPlace(Pick((Shapes.TreeRound, 2f), (Shapes.Pine, 2f), (Shapes.Bush, 1f)), new Vector3(Range(lotRect.minX + 2f, lotRect.maxX - 2f), 0, Range(lotRect.minZ + 2f, lotRect.maxZ - 2f)), rng.Next(4), 0.5f);
+            TryPlace(Pick(v.farmTrees), new Vector3(Range(lotRect.minX + 2f, lotRect.maxX - 2f), 0, Range(lotRect.minZ + 2f, lotRect.maxZ - 2f)), rng.Next(4), 0.5f);
         }
     }
 
@@ -697,29 +680,29 @@ internal sealed class CityPlanner
         }
     }
 
-    private void Fields(Rect2 lotRect, bool windmill)
+    private void Fields(Rect2 lotRect, bool windmill, VillageTuning v)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
-        if (windmill) TryPlace(new PropShape(PropKind.Windmill, 10f, MathF.Round(Range(14f, 18f)), 8f, 0, rng.Next(2)), new Vector3(lotRect.minX + 6.5f, 0, lotRect.maxZ - 6.5f), rng.Next(4), 0.5f);
+        if (windmill) TryPlace(new PropShape(PropKind.Windmill, v.windmillWidth, MathF.Round(Range(v.windmillHeight)), v.windmillDepth, 0, rng.Next(2)), new Vector3(lotRect.minX + 6.5f, 0, lotRect.maxZ - 6.5f), rng.Next(4), 0.5f);
         // Two fields side by side, each with its own crop.
         for (int f = 0; f < 2; f++)
         {
             var fieldRect = new Rect2(lotRect.minX + 3f, f == 0 ? lotRect.minZ + 3f : c.Y + 1.5f, lotRect.maxX - 3f, f == 0 ? c.Y - 1.5f : lotRect.maxZ - 3f);
             plan.patches.Add(new GroundPatch(fieldRect, 4, Palette.soil));
             PropShape crop = Shapes.CropRow(rng.Next(3));
-            for (float z = fieldRect.minZ + 1.2f; z < fieldRect.maxZ - 1f; z += 2.6f)
+            for (float z = fieldRect.minZ + 1.2f; z < fieldRect.maxZ - 1f; z += v.cropRowPitch)
             {
-                for (float x = fieldRect.minX + 0.5f; x + crop.width <= fieldRect.maxX - 0.5f; x += crop.width + 1.6f)
+                for (float x = fieldRect.minX + 0.5f; x + crop.width <= fieldRect.maxX - 0.5f; x += crop.width + v.cropRowGap)
                 {
-                    if (rng.NextDouble() < 0.06) TryPlace(Shapes.Haystack, new Vector3(x + 2f, 0, z), 0, 0.2f);
+                    if (rng.NextDouble() < v.fieldHaystackChance) TryPlace(Shapes.Haystack, new Vector3(x + 2f, 0, z), 0, 0.2f);
                     else TryPlace(crop, new Vector3(x + crop.width * 0.5f, 0, z), 0, 0.1f);
                 }
             }
         }
     }
 
-    private void Green(Rect2 lotRect)
+    private void Green(Rect2 lotRect, VillageTuning v)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
@@ -737,26 +720,26 @@ internal sealed class CityPlanner
             TryPlace(Shapes.Lamp, new Vector3(c.X + sx * 5f, 0, c.Y + sz * 5f), 0);
             TryPlace(Shapes.Planter, new Vector3(c.X + sx * 2.3f, 0, c.Y + sz * 7f), 0);
         }
-        for (int tries = 0; tries < 120; tries++)
+        for (int tries = 0; tries < v.greenPlantTries; tries++)
         {
             var p = new Vector3(Range(lotRect.minX + 2f, lotRect.maxX - 2f), 0, Range(lotRect.minZ + 2f, lotRect.maxZ - 2f));
             if (MathF.Abs(p.X - c.X) < 3.5f || MathF.Abs(p.Z - c.Y) < 3.5f) continue;
-            TryPlace(Pick((Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeBig, 2f), (Shapes.Pine, 2f), (Shapes.Bush, 3f)), p, rng.Next(4), 0.5f);
+            TryPlace(Pick(v.greenPlants), p, rng.Next(4), 0.5f);
         }
     }
 
-    private void Churchyard(Rect2 lotRect)
+    private void Churchyard(Rect2 lotRect, VillageTuning v)
     {
         plan.patches.Add(new GroundPatch(lotRect, 3, Palette.grass));
         Vector2 c = lotRect.center;
         plan.patches.Add(new GroundPatch(Rect2.FromCenter(c.X, lotRect.minZ + 10f, 4f, 20f), 4, Palette.path));
-        TryPlace(new PropShape(PropKind.Church, 12f, 26f, 20f, 6), new Vector3(c.X, 0, c.Y + 4f), 2, 0.3f);
+        TryPlace(v.church, new Vector3(c.X, 0, c.Y + 4f), 2, 0.3f);
         FenceRing(lotRect.Inflate(-1f), Shapes.FenceWhite);
-        for (int tries = 0; tries < 80; tries++)
+        for (int tries = 0; tries < v.churchyardPlantTries; tries++)
         {
             var p = new Vector3(Range(lotRect.minX + 3f, lotRect.maxX - 3f), 0, Range(lotRect.minZ + 3f, lotRect.maxZ - 3f));
             if (MathF.Abs(p.X - c.X) < 3f && p.Z < c.Y) continue;
-            TryPlace(Pick((Shapes.Pine, 3f), (Shapes.TreeRound, 2f), (Shapes.Bush, 2f), (Shapes.Bench, 1f)), p, rng.Next(4), 0.6f);
+            TryPlace(Pick(v.churchyardPlants), p, rng.Next(4), 0.6f);
         }
     }
 }

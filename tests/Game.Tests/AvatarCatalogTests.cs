@@ -1,0 +1,143 @@
+using Vornix.Avatar;
+using Vornix.Content;
+using Vornix.Content.Arena;
+using Vornix.Content.Avatars;
+using Vornix.Content.City;
+using Vornix.Core;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The avatar catalog: its file, its faults, and the templates built from it.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class AvatarCatalogTests
+{
+    private const string GoodRow = "{\"id\": 0, \"name\": \"Blob\", \"color\": \"#4cc9c0\", \"accessory\": \"Sprout\"}";
+
+    private static string Catalog(string secondRow) => "{\"avatars\": [" + GoodRow + ", " + secondRow + "]}";
+
+    /// <summary>A catalog whose second row is broken: the message names the file, row 2 and the fault.</summary>
+    public static TheoryData<string, string> BrokenRows => new()
+    {
+        { "{\"name\": \"Kitty\"}", "needs an \"id\"" },
+        { "{\"id\": \"one\", \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
+        { "{\"id\": -3, \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
+        { "{\"id\": 1.5, \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
+        { "{\"id\": 0, \"name\": \"Kitty\"}", "id 0 is already used by Blob" },
+        { "{\"id\": 1}", "needs a \"name\"" },
+        { "{\"id\": 1, \"name\": \"Blob\"}", "name \"Blob\" is already used" },
+        { "{\"id\": 1, \"name\": \"Kitty Cat\"}", "\"name\" must be letters and digits" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"accessory\": \"Monocle\"}", "unknown accessory \"Monocle\"" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"orange\"}", "\"color\" must be a colour" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"#ff9f4\"}", "\"color\" must be a colour" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"lid\": \"#12345z\"}}", "\"eyes.lid\" must be a colour" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"colour\": \"#ff9f43\"}", "unknown field \"colour\"" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"widht\": 1}}", "unknown field \"body.widht\"" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"height\": 0}}", "\"body.height\" is 0, outside" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"size\": \"big\"}}", "\"eyes.size\" must be a number" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": 3}", "\"body\" must be an object" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"randomColor\": \"yes\"}", "\"randomColor\" must be true or false" },
+        { "[1, 2]", "expected an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRows))]
+    public void A_broken_row_is_reported_with_the_file_the_row_and_the_fault(string row, string fault)
+    {
+        Assert.False(AvatarCatalogReader.TryParse(Catalog(row), "Avatars.json", out AvatarCatalog? catalog, out string error));
+        Assert.Null(catalog);
+        Assert.StartsWith("Avatars.json: avatar row 2", error);
+        Assert.Contains(fault, error);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("{\"rows\": []}", "\"avatars\"")]
+    [InlineData("{\"avatars\": []}", "no avatars")]
+    public void A_broken_file_is_reported_with_its_name_and_the_fault(string json, string fault)
+    {
+        Assert.False(AvatarCatalogReader.TryParse(json, "Avatars.json", out _, out string error));
+        Assert.StartsWith("Avatars.json: ", error);
+        Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_broken_catalog_file_stops_the_load_with_a_tuning_error_and_no_stack_trace()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "slime-avatars-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string oldRoot = Resources.assetRoot;
+        try
+        {
+            Resources.assetRoot = folder;
+            TuningFileException missing = Assert.Throws<TuningFileException>(() => TuningAssets.LoadAvatarCatalog());
+            Assert.Contains("Avatars.json", missing.Message);
+            Assert.Contains(folder, missing.Message);
+
+            File.WriteAllText(Path.Combine(folder, "Avatars.json"), Catalog("{\"id\": 0, \"name\": \"Kitty\"}"));
+            TuningFileException broken = Assert.Throws<TuningFileException>(() => TuningAssets.LoadAvatarCatalog());
+            Assert.Contains("Avatars.json: avatar row 2 (Kitty): id 0", broken.Message);
+            Assert.DoesNotContain("   at ", broken.Message);
+        }
+        finally
+        {
+            Resources.assetRoot = oldRoot;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_row_of_only_an_id_and_a_name_takes_the_default_look_and_builds()
+    {
+        new GameEngine();
+        Assert.True(AvatarCatalogReader.TryParse("{\"avatars\": [{\"id\": 7, \"name\": \"Plain\"}]}", "Avatars.json", out AvatarCatalog? catalog, out string error), error);
+        AvatarEntry plain = catalog!.Find(7)!;
+        var defaults = new SlimeLook();
+        Assert.Equal("Slime_Plain", plain.TemplateName);
+        Assert.Equal(defaults.color, plain.look.color);
+        Assert.Equal(defaults.body.height, plain.look.body.height);
+        Assert.Equal(defaults.eyes.size, plain.look.eyes.size);
+        Assert.Null(plain.look.accessory);
+        GameObject go = SlimeTemplateBuilder.Template(plain.look).Instantiate();
+        Assert.NotNull(go.GetComponent<Slime>());
+        Assert.Null(go.GetComponent<Slime>()!.slimeRenderer!.transform.Find(SlimeTemplateBuilder.AccessoryName));
+    }
+
+    [Fact]
+    public void Every_row_of_the_shipped_catalog_builds_a_template_under_its_id_and_name()
+    {
+        new GameEngine();
+        AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
+        AvatarTemplates.Register();
+        Template[] templates = AvatarTemplates.All();
+        Assert.Equal(catalog.Count, templates.Length);
+        for (int i = 0; i < catalog.Count; i++)
+        {
+            AvatarEntry e = catalog.Entries[i];
+            Assert.Equal("Slime_" + e.name, templates[i].name);
+            Assert.Same(e, catalog.Find(e.id));
+            Assert.Same(e, catalog.Find(e.name));
+            Assert.Same(e, catalog.Find(e.TemplateName));
+            Assert.Same(templates[i], Resources.Load<Template>(AvatarTemplates.ResourceFolder + e.TemplateName));
+            GameObject go = templates[i].Instantiate();
+            Assert.Equal(e.TemplateName, go.name);
+            Assert.Equal(e.look.color, go.GetComponent<Coloration>()!.color);
+        }
+        Assert.Null(catalog.Find(999));
+        Assert.Null(catalog.Find("Nobody"));
+        Assert.Null(AvatarTemplates.Find("Nobody"));
+    }
+
+    [Fact]
+    public void Scene_builds_reuse_the_avatar_templates_and_their_meshes()
+    {
+        new HeadlessHost();
+        EntryPointGame first = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
+        new HeadlessHost();
+        EntryPointGame second = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
+        Assert.NotNull(first.playerTemplate);
+        Assert.Same(first.playerTemplate, second.playerTemplate);
+        Mesh BodyMesh(Template t) => t.Instantiate().GetComponent<Slime>()!.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Same(BodyMesh(first.playerTemplate!), BodyMesh(second.playerTemplate!));
+    }
+}
