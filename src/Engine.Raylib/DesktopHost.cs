@@ -13,42 +13,29 @@ public sealed class DesktopHostOptions
     public bool vsync = true;
     public bool resizable = true;
     public bool fullscreen;
-    /// <summary>Where F12 screenshots go; null: the working directory.</summary>
+    /// <summary>Where F12 screenshots go; null: the data folder's screenshots/.</summary>
     public string? screenshotFolder;
     /// <summary>Save the frame to this file after <see cref="screenshotAfterSeconds"/>, then quit.</summary>
     public string? screenshotFile;
-    public float screenshotAfterSeconds = 2f;
+    public float screenshotAfterSeconds = LaunchOptions.DefaultScreenshotAfterSeconds;
     /// <summary>Longest frame step handed to the engine (a stalled window must not fast-forward the game).</summary>
     public float maxFrameTime = 0.1f;
     public string? shaderDirectory;
 
-    /// <summary>Reads the host's own options (--screenshot FILE, --screenshot-after SECONDS, --no-vsync, --fullscreen, --window WxH).</summary>
-    public static DesktopHostOptions FromArgs(IReadOnlyList<string> args)
+    /// <summary>The window's part of the command line.</summary>
+    public static DesktopHostOptions From(LaunchOptions launch)
     {
-        var o = new DesktopHostOptions();
-        for (int i = 0; i < args.Count; i++)
+        var o = new DesktopHostOptions
         {
-            string a = args[i];
-            string? next = i + 1 < args.Count ? args[i + 1] : null;
-            switch (a)
-            {
-                case "--screenshot" when next != null: o.screenshotFile = next; i++; break;
-                case "--screenshot-after" when next != null:
-                    if (float.TryParse(next, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s))
-                        o.screenshotAfterSeconds = s;
-                    else Log.Warning($"--screenshot-after: '{next}' is not a number of seconds; using {o.screenshotAfterSeconds}");
-                    i++;
-                    break;
-                case "--no-vsync": o.vsync = false; break;
-                case "--fullscreen": o.fullscreen = true; break;
-                case "--window" when next != null:
-                    string[] parts = next.Split('x');
-                    if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 160 && h >= 120)
-                    { o.width = w; o.height = h; }
-                    else Log.Warning($"--window: '{next}' is not WIDTHxHEIGHT");
-                    i++;
-                    break;
-            }
+            vsync = !launch.NoVsync,
+            fullscreen = launch.Fullscreen,
+            screenshotFile = launch.ScreenshotFile,
+            screenshotAfterSeconds = launch.ScreenshotAfterSeconds,
+        };
+        if (launch.Window is (int w, int h))
+        {
+            o.width = w;
+            o.height = h;
         }
         return o;
     }
@@ -201,7 +188,7 @@ public sealed class DesktopHost : IDisposable
 
     private string NextScreenshotPath()
     {
-        string folder = Options.screenshotFolder ?? Directory.GetCurrentDirectory();
+        string folder = Options.screenshotFolder ?? Path.Combine(DataFolder.Path, "screenshots");
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"screenshot-{stamp}.png");
     }
