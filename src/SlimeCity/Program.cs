@@ -56,6 +56,7 @@ public static class Program
         {
             ui.Install(engine);
             h.Overlays.Add(ui.Draw);
+            h.NoteFont = ui.Font.Regular;
         };
         try
         {
