@@ -7,6 +7,7 @@ namespace Vornix.SlimeCity;
 /// <summary>Follows the arena's player through a headless run: its level and how many foods it ate, for the summary line.</summary>
 internal sealed class PlayerTally
 {
+    private EntryPointGame? game;
     private Slime? player;
 
     public int Eaten { get; private set; }
@@ -15,7 +16,8 @@ internal sealed class PlayerTally
     public void AfterFrame(GameEngine engine)
     {
         if (player != null) return;
-        player = engine.FindObjectOfType<EntryPointGame>(includeInactive: false)?.player;
+        game ??= engine.FindObjectOfType<EntryPointGame>(includeInactive: false);
+        player = game?.player;
         if (player != null) player.Ate += _ => Eaten++;
     }
 
