@@ -13,42 +13,29 @@ public sealed class DesktopHostOptions
     public bool vsync = true;
     public bool resizable = true;
     public bool fullscreen;
-    /// <summary>Where F12 screenshots go; null: the working directory.</summary>
+    /// <summary>Where F12 screenshots go; null: the data folder's screenshots/.</summary>
     public string? screenshotFolder;
     /// <summary>Save the frame to this file after <see cref="screenshotAfterSeconds"/>, then quit.</summary>
     public string? screenshotFile;
-    public float screenshotAfterSeconds = 2f;
+    public float screenshotAfterSeconds = LaunchOptions.DefaultScreenshotAfterSeconds;
     /// <summary>Longest frame step handed to the engine (a stalled window must not fast-forward the game).</summary>
     public float maxFrameTime = 0.1f;
     public string? shaderDirectory;
 
-    /// <summary>Reads the host's own options (--screenshot FILE, --screenshot-after SECONDS, --no-vsync, --fullscreen, --window WxH).</summary>
-    public static DesktopHostOptions FromArgs(IReadOnlyList<string> args)
+    /// <summary>The window's part of the command line.</summary>
+    public static DesktopHostOptions From(LaunchOptions launch)
     {
-        var o = new DesktopHostOptions();
-        for (int i = 0; i < args.Count; i++)
+        var o = new DesktopHostOptions
         {
-            string a = args[i];
-            string? next = i + 1 < args.Count ? args[i + 1] : null;
-            switch (a)
-            {
-                case "--screenshot" when next != null: o.screenshotFile = next; i++; break;
-                case "--screenshot-after" when next != null:
-                    if (float.TryParse(next, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s))
-                        o.screenshotAfterSeconds = s;
-                    else Log.Warning($"--screenshot-after: '{next}' is not a number of seconds; using {o.screenshotAfterSeconds}");
-                    i++;
-                    break;
-                case "--no-vsync": o.vsync = false; break;
-                case "--fullscreen": o.fullscreen = true; break;
-                case "--window" when next != null:
-                    string[] parts = next.Split('x');
-                    if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 160 && h >= 120)
-                    { o.width = w; o.height = h; }
-                    else Log.Warning($"--window: '{next}' is not WIDTHxHEIGHT");
-                    i++;
-                    break;
-            }
+            vsync = !launch.NoVsync,
+            fullscreen = launch.Fullscreen,
+            screenshotFile = launch.ScreenshotFile,
+            screenshotAfterSeconds = launch.ScreenshotAfterSeconds,
+        };
+        if (launch.Window is (int w, int h))
+        {
+            o.width = w;
+            o.height = h;
         }
         return o;
     }
@@ -57,7 +44,8 @@ public sealed class DesktopHostOptions
 /// <summary>
 /// The game in a native window: feeds the engine's input from the keyboard and mouse every frame, keeps the
 /// screen size current, ticks the engine with the 3D renderer as its draw step and the overlays (UI) after it,
-/// and takes screenshots (F12, or once after a delay and then quits). F11 toggles fullscreen.
+/// and takes screenshots (F12, or once after a delay and then quits), confirming each with a short note on
+/// screen. F11 toggles fullscreen.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -71,6 +59,12 @@ public sealed class DesktopHost : IDisposable
     public FrameTimer TickTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
+    /// <summary>Font of the on-screen notes (the screenshot confirmation); Raylib's own when not set.</summary>
+    public Font? NoteFont { get; set; }
+
+    private const float NoteSeconds = 2f;
+    private const float NoteFadeSeconds = 0.5f;
+    private const float NoteTextSize = 22f;
 
     private bool open;
     private bool quitRequested;
@@ -78,6 +72,12 @@ public sealed class DesktopHost : IDisposable
     private bool autoShotTaken;
     private string? pendingShot;
     private int windowedW, windowedH;
+    // Keys that went down since the last poll, from Raylib's event queue: a tap that went down and up
+    // between two polls is there although IsKeyDown never saw it.
+    private readonly bool[] pressedThisFrame = new bool[KeyMap.KeyboardKeyCount];
+    // The screenshot note: null-terminated UTF-8, built once per shot so drawing it allocates nothing.
+    private byte[]? noteText;
+    private double noteShownAt;
 
     public DesktopHost(GameEngine engine, DesktopHostOptions? options = null)
     {
@@ -138,6 +138,7 @@ public sealed class DesktopHost : IDisposable
         Engine.Tick(dt);
         TickTimes.EndFrame();
         HandleScreenshots();
+        DrawNote(); // after the shot, so the note never shows in it
         EndDrawing();
         FrameTimes.EndFrame();
     }
@@ -150,8 +151,15 @@ public sealed class DesktopHost : IDisposable
 
     private void FeedInput()
     {
+        Array.Clear(pressedThisFrame);
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            if ((uint)k < (uint)pressedThisFrame.Length) pressedThisFrame[k] = true;
+        }
+        HoldRaylibScreenshotKey();
+
         ScreenState screen = Engine.Screen;
-        if (IsKeyPressed(KeyboardKey.F11) || screen.requestFullScreenToggle)
+        if (pressedThisFrame[(int)KeyboardKey.F11] || screen.requestFullScreenToggle)
         {
             screen.requestFullScreenToggle = false;
             ToggleFullscreenMode();
@@ -166,7 +174,13 @@ public sealed class DesktopHost : IDisposable
         input.scroll += GetMouseWheelMove();
         (KeyCode ours, KeyboardKey theirs)[] keys = KeyMap.Pairs;
         // A tap shorter than a frame still counts as held for this frame, so its down and up edges are seen.
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].ours, IsKeyDown(keys[i].theirs) || IsKeyPressed(keys[i].theirs));
+        // F12 is only ever pressed here: Raylib's own state for it is held down (see HoldRaylibScreenshotKey).
+        for (int i = 0; i < keys.Length; i++)
+        {
+            KeyboardKey theirs = keys[i].theirs;
+            bool pressed = pressedThisFrame[(int)theirs];
+            input.SetKey(keys[i].ours, theirs == KeyboardKey.F12 ? pressed : pressed || IsKeyDown(theirs));
+        }
         input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(MouseButton.Middle));
@@ -179,7 +193,21 @@ public sealed class DesktopHost : IDisposable
         // typed '\b' so holding it keeps deleting.
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
 
-        if (IsKeyPressed(KeyboardKey.F12)) pendingShot = NextScreenshotPath();
+        if (pressedThisFrame[(int)KeyboardKey.F12]) pendingShot = NextScreenshotPath();
+    }
+
+    // Raylib's 'key down' automation event (its INPUT_KEY_DOWN).
+    private const uint RaylibKeyDownEvent = 2;
+
+    /// <summary>
+    /// Raylib ends every frame by saving screenshotNNN.png into the working directory when it sees F12 go down.
+    /// Holding its F12 state down means it never sees that edge; our F12 comes from the event queue instead.
+    /// </summary>
+    private static unsafe void HoldRaylibScreenshotKey()
+    {
+        var e = new AutomationEvent { Type = RaylibKeyDownEvent };
+        e.Params[0] = (int)KeyboardKey.F12;
+        PlayAutomationEvent(e);
     }
 
     private void ToggleFullscreenMode()
@@ -201,7 +229,7 @@ public sealed class DesktopHost : IDisposable
 
     private string NextScreenshotPath()
     {
-        string folder = Options.screenshotFolder ?? Directory.GetCurrentDirectory();
+        string folder = Options.screenshotFolder ?? Path.Combine(DataFolder.Path, "screenshots");
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"screenshot-{stamp}.png");
     }
@@ -210,7 +238,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (pendingShot != null)
         {
-            SaveScreenshot(pendingShot);
+            bool saved = SaveScreenshot(pendingShot);
+            ShowNote(saved ? $"Screenshot saved: {ShownPath(pendingShot)}" : "Screenshot could not be saved (see the log)");
             pendingShot = null;
         }
         if (Options.screenshotFile != null && !autoShotTaken && elapsed >= Options.screenshotAfterSeconds)
@@ -241,6 +270,43 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Error($"screenshot failed: {ex.Message}");
             return false;
+        }
+    }
+
+    /// <summary>A screenshot's path as the note shows it: from its folder's parent (screenshots/….png).</summary>
+    private static string ShownPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? parent = Path.GetDirectoryName(Path.GetDirectoryName(full));
+        return (parent == null ? full : Path.GetRelativePath(parent, full)).Replace('\\', '/');
+    }
+
+    private void ShowNote(string text)
+    {
+        noteText = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+        noteShownAt = GetTime();
+    }
+
+    /// <summary>The note at the bottom of the screen, fading out over its last half second.</summary>
+    private unsafe void DrawNote()
+    {
+        if (noteText == null) return;
+        double age = GetTime() - noteShownAt;
+        if (age >= NoteSeconds)
+        {
+            noteText = null;
+            return;
+        }
+        float alpha = Math.Clamp((float)(NoteSeconds - age) / NoteFadeSeconds, 0f, 1f);
+        Font font = NoteFont ?? GetFontDefault();
+        const float spacing = 1f, padX = 16f, padY = 10f;
+        fixed (byte* p = noteText)
+        {
+            Vector2 size = MeasureTextEx(font, (sbyte*)p, NoteTextSize, spacing);
+            var box = new Rectangle((GetScreenWidth() - size.X) * 0.5f - padX, GetScreenHeight() - size.Y - 2f * padY - 28f,
+                size.X + 2f * padX, size.Y + 2f * padY);
+            DrawRectangleRounded(box, 0.5f, 8, ColorAlpha(new Raylib_cs.Color(20, 24, 32, 255), 0.78f * alpha));
+            DrawTextEx(font, (sbyte*)p, new Vector2(box.X + padX, box.Y + padY), NoteTextSize, spacing, ColorAlpha(Raylib_cs.Color.White, alpha));
         }
     }
 

@@ -7,6 +7,9 @@ internal static class KeyMap
 {
     public static readonly (KeyCode ours, KeyboardKey theirs)[] Pairs = Build();
 
+    /// <summary>One more than the highest Raylib key code (its MAX_KEYBOARD_KEYS).</summary>
+    public const int KeyboardKeyCount = 512;
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>

@@ -1,5 +1,6 @@
-using System.Globalization;
+using System.Reflection;
 using Vornix.Content;
+using Vornix.Content.Arena;
 using Vornix.Engine;
 using Vornix.Engine.Raylib;
 using Talvane.Localization;
@@ -14,44 +15,48 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        CommandLine options = CommandLine.Parse(args);
-        if (options.Errors.Count > 0)
+        LaunchOptions options = LaunchOptions.Parse(args);
+        if (options.ShowHelp)
         {
-            foreach (string e in options.Errors) System.Console.Error.WriteLine($"slimecity: {e}");
-            System.Console.Error.WriteLine("see README.md for the options");
-            return 2;
+            System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help);
+            return 0;
         }
-        options.Apply();
-        Log.OpenFileInDataFolder();
-        Diagnostics.Configure(options.Dev);
-        if (options.Lang != null)
-        {
-            if (SupportedLangs.Supported(options.Lang)) Loc.language = options.Lang;
-            else Log.Warning($"--lang: '{options.Lang}' is not a supported language; using {Loc.language}");
-        }
+        if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
+        if (options.Engine.Lang != null && !SupportedLangs.Supported(options.Engine.Lang))
+            return BadCommandLine($"--lang: '{options.Engine.Lang}' is not a supported language ({string.Join(", ", SupportedLangs.nativeLangNames.Keys)})");
 
-        IReadOnlyList<string> rest = options.Rest;
-        if (rest.Contains("--bench-render")) return RunRenderBench();
+        options.Engine.Apply();
+        Log.OpenFileInDataFolder();
+        Log.BeginRun($"Slime City {Version()}", args);
+        Diagnostics.Configure(options.Engine.Dev);
+        if (options.Engine.Lang != null) Loc.language = options.Engine.Lang;
+
+        if (options.BenchRender) return RunRenderBench();
 
         var engine = new GameEngine();
         GameContent.RegisterAll(engine);
-        string scene = ValueOf(rest, "--scene") ?? GameContent.StartScene;
-        if (!engine.Scenes.Has(scene))
-        {
-            System.Console.Error.WriteLine($"slimecity: no scene named '{scene}'");
-            return 2;
-        }
+        string scene = options.Scene ?? GameContent.StartScene;
+        if (!engine.Scenes.Has(scene)) return BadCommandLine($"--scene: no scene named '{scene}' ({string.Join(", ", SceneNames(engine))})");
 
-        if (rest.Contains("--headless")) return RunHeadless(engine, scene, rest);
+        return options.Headless ? RunHeadless(engine, scene, options) : RunWindow(engine, scene, options);
+    }
 
-        DesktopHostOptions hostOptions = DesktopHostOptions.FromArgs(rest);
-        hostOptions.screenshotFolder ??= Path.Combine(DataFolder.Path, "screenshots");
-        using var host = new DesktopHost(engine, hostOptions);
+    /// <summary>A wrong command line: one line on stderr and exit code 2, before anything is touched.</summary>
+    private static int BadCommandLine(string message)
+    {
+        System.Console.Error.WriteLine($"slimecity: {message}; see --help");
+        return 2;
+    }
+
+    private static int RunWindow(GameEngine engine, string scene, LaunchOptions options)
+    {
+        using var host = new DesktopHost(engine, DesktopHostOptions.From(options));
         var ui = new UIRenderer();
         host.Opened += h =>
         {
             ui.Install(engine);
             h.Overlays.Add(ui.Draw);
+            h.NoteFont = ui.Font.Regular;
         };
         try
         {
@@ -62,11 +67,9 @@ public static class Program
             System.Console.Error.WriteLine($"slimecity: {e.Message}");
             return 1;
         }
-        bool autopilot = options.Dev && rest.Contains("--autopilot");
         int rc = RunScene(engine, scene, () =>
         {
-            // Developer runs only: steer the arena's player unattended (long runs, screenshots).
-            if (autopilot) new GameObject("DesktopPilot").AddComponent<Content.Arena.DesktopPilot>();
+            if (options.Autopilot) AddAutopilot();
             host.Run();
         });
         ui.Dispose();
@@ -75,31 +78,33 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(GameEngine engine, string scene, IReadOnlyList<string> rest)
+    private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
-        int frames = 600;
-        string? f = ValueOf(rest, "--frames");
-        if (f != null && (!int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) || frames < 0))
-        {
-            System.Console.Error.WriteLine($"slimecity: --frames: '{f}' is not a number of frames");
-            return 2;
-        }
         var host = new HeadlessHost(engine: engine);
-        string? script = ValueOf(rest, "--input");
-        if (script != null)
+        if (options.InputFile is string script)
         {
             try { host.Script = InputScript.Parse(File.ReadAllText(script)); }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                System.Console.Error.WriteLine($"slimecity: --input {script}: {e.Message}");
-                return 2;
+                return BadCommandLine($"--input {script}: {e.Message}");
             }
         }
-        int rc = RunScene(engine, scene, () => host.RunFrames(frames));
+        var tally = new PlayerTally();
+        host.FrameDone += tally.AfterFrame;
+        int rc = RunScene(engine, scene, () =>
+        {
+            if (options.Autopilot) AddAutopilot();
+            host.RunFrames(options.Frames);
+        });
         if (rc != 0) return rc;
-        Log.Info($"headless: {frames} frames of {scene}, {engine.ObjectCount} objects");
+        string summary = tally.Summary(options.Frames, scene);
+        System.Console.Out.WriteLine(summary);
+        Log.Debug(summary);
         return 0;
     }
+
+    /// <summary>Developer runs only: steers the arena's player unattended (long runs, screenshots).</summary>
+    private static void AddAutopilot() => new GameObject("DevPilot").AddComponent<DevPilot>();
 
     /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
     private static int RunScene(GameEngine engine, string scene, Action run)
@@ -125,12 +130,15 @@ public static class Program
         return 0;
     }
 
-    private static string? ValueOf(IReadOnlyList<string> args, string name)
+    private static IEnumerable<string> SceneNames(GameEngine engine)
     {
-        for (int i = 0; i + 1 < args.Count; i++)
+        // The registry answers by build index; the game's few scenes sit at small ones.
+        for (int i = 0; i < 64; i++)
         {
-            if (args[i] == name) return args[i + 1];
+            if (engine.Scenes.NameOf(i) is string name) yield return name;
         }
-        return null;
     }
+
+    private static string Version()
+        => typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

@@ -12,6 +12,9 @@ public sealed class HeadlessHost
     /// <summary>Seconds of real time run so far.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
     /// <summary>Raised after every frame.</summary>
     public event Action<GameEngine> FrameDone = delegate { };
 
@@ -27,9 +30,12 @@ public sealed class HeadlessHost
     public void Step()
     {
         Engine.MakeCurrent();
-        Script.Apply(Engine.Input, Elapsed);
+        // The scene's objects start during the first frame and could not see a press in it, just as nothing
+        // can be pressed in a window before its first frame is up: steps due at 0 reach the second frame.
+        if (FramesRun > 0) Script.Apply(Engine.Input, Elapsed);
         Engine.Tick(FrameTime);
         Elapsed += FrameTime;
+        FramesRun++;
         FrameDone(Engine);
     }
 

@@ -5,7 +5,9 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// Scripted input for headless runs: pointer moves, presses, releases and keys at given times (seconds
-/// since the run began). Steps are applied in time order before the frame at or after their time.
+/// since the run began). Steps are applied in time order before the frame at or after their time; a press or
+/// release that falls in the same frame as an earlier one of the same button or key waits for the next frame,
+/// so the game sees every edge (a tap shorter than a frame is still held for one).
 /// </summary>
 public sealed class InputScript
 {
@@ -14,6 +16,7 @@ public sealed class InputScript
     public readonly record struct Step(float time, Kind kind, Vector2 position, KeyCode key, string text);
 
     private readonly List<Step> steps = new();
+    private readonly List<KeyCode> keysChangedNow = new();
     private int next;
 
     public IReadOnlyList<Step> Steps => steps;
@@ -52,9 +55,17 @@ public sealed class InputScript
     /// <summary>Applies every step due by <paramref name="now"/>.</summary>
     public void Apply(InputState input, float now)
     {
+        bool pointerChangedNow = false;
+        keysChangedNow.Clear();
         while (next < steps.Count && steps[next].time <= now + 1e-6f)
         {
-            Step s = steps[next++];
+            Step s = steps[next];
+            bool pointerEdge = s.kind is Kind.PointerDown or Kind.PointerUp;
+            bool keyEdge = s.kind is Kind.KeyDown or Kind.KeyUp;
+            if ((pointerEdge && pointerChangedNow) || (keyEdge && keysChangedNow.Contains(s.key))) break;
+            next++;
+            pointerChangedNow |= pointerEdge;
+            if (keyEdge) keysChangedNow.Add(s.key);
             switch (s.kind)
             {
                 case Kind.PointerMove: input.SetPointer(s.position, input.pointerHeld || pressedPending); break;

@@ -1,14 +1,27 @@
-using System.Globalization;
-
 namespace Vornix.Engine;
 
 /// <summary>
 /// The options the engine's services read from the command line: <c>--data-dir DIR</c>, <c>--memory-mb N</c>,
-/// <c>--offline</c>, <c>--dev</c>, <c>--lang NAME</c>. Everything else passes through, in order, for the
-/// executable's own options. <c>--name=value</c> works as well as <c>--name value</c>.
+/// <c>--offline</c>, <c>--dev</c>, <c>--lang NAME</c>. <see cref="LaunchOptions"/> puts them in the
+/// executable's one table; <see cref="Parse"/> reads them alone and passes everything else through.
 /// </summary>
 public sealed record CommandLine
 {
+    public static readonly CommandLineOption DataDirOption = new("--data-dir", OptionKind.Path,
+        "keep the profile, settings and log in DIR instead of the user's data folder") { Placeholder = "DIR" };
+    public static readonly CommandLineOption LangOption = new("--lang", OptionKind.Text,
+        "interface language (English, Russian)");
+    public static readonly CommandLineOption DevOption = new("--dev", OptionKind.Flag,
+        "developer mode: developer keys, console, frame-rate and memory read-outs");
+    public static readonly CommandLineOption MemoryMbOption = new("--memory-mb", OptionKind.WholeNumber,
+        "pretend the machine has N MB of memory (below 3100 turns shadows off)") { Min = 1 };
+    public static readonly CommandLineOption OfflineOption = new("--offline", OptionKind.Flag,
+        "pretend there is no internet connection");
+
+    public static IReadOnlyList<CommandLineOption> Options { get; } = new[] { DataDirOption, LangOption, DevOption, MemoryMbOption, OfflineOption };
+
+    private static readonly OptionTable table = new(Options);
+
     public string? DataDir { get; init; }
     public int? MemoryMb { get; init; }
     public bool Offline { get; init; }
@@ -21,94 +34,19 @@ public sealed record CommandLine
     /// <summary>Messages about options that were given wrongly; those options keep their defaults.</summary>
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
 
-    public static CommandLine Parse(IReadOnlyList<string> args)
+    public static CommandLine Parse(IReadOnlyList<string> args) => From(table.Parse(args, passUnknown: true));
+
+    /// <summary>The engine's options out of a parse of a larger table that includes <see cref="Options"/>.</summary>
+    public static CommandLine From(ParsedOptions parsed) => new()
     {
-        string? dataDir = null, lang = null;
-        int? memory = null;
-        bool offline = false, dev = false;
-        var rest = new List<string>();
-        var errors = new List<string>();
-
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-            }
-
-            switch (name)
-            {
-                case "--offline":
-                    offline = true;
-                    break;
-                case "--dev":
-                    dev = true;
-                    break;
-                case "--data-dir":
-                    if (TakeValue(args, ref i, inline, name, errors) is string d)
-                    {
-                        if (d.Trim().Length == 0) errors.Add("--data-dir needs a folder");
-                        else if (!IsUsablePath(d)) errors.Add($"--data-dir: '{d}' is not a usable folder path");
-                        else dataDir = d;
-                    }
-                    break;
-                case "--lang":
-                    if (TakeValue(args, ref i, inline, name, errors) is string l) lang = l;
-                    break;
-                case "--memory-mb":
-                    if (TakeValue(args, ref i, inline, name, errors) is string m)
-                    {
-                        if (int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out int mb) && mb > 0) memory = mb;
-                        else errors.Add($"--memory-mb needs a whole number of megabytes above 0, not '{m}'");
-                    }
-                    break;
-                default:
-                    rest.Add(arg);
-                    break;
-            }
-        }
-
-        return new CommandLine
-        {
-            DataDir = dataDir,
-            MemoryMb = memory,
-            Offline = offline,
-            Dev = dev,
-            Lang = lang,
-            Rest = rest,
-            Errors = errors,
-        };
-    }
-
-    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string name, List<string> errors)
-    {
-        if (inline != null) return inline;
-        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            i++;
-            return args[i];
-        }
-        errors.Add($"{name} needs a value");
-        return null;
-    }
-
-    private static bool IsUsablePath(string path)
-    {
-        try
-        {
-            Path.GetFullPath(path);
-            return path.IndexOf('\0', StringComparison.Ordinal) < 0;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return false;
-        }
-    }
+        DataDir = parsed.Text(DataDirOption),
+        MemoryMb = parsed.WholeNumber(MemoryMbOption),
+        Offline = parsed.Has(OfflineOption),
+        Dev = parsed.Has(DevOption),
+        Lang = parsed.Text(LangOption),
+        Rest = parsed.Rest,
+        Errors = parsed.Errors,
+    };
 
     /// <summary>Hands the engine's options to the services: the data folder and the device overrides.</summary>
     public void Apply()

@@ -6,10 +6,10 @@ using Vornix.Engine;
 namespace Vornix.Content.Arena;
 
 /// <summary>
-/// Developer tool for the window (--dev --autopilot): takes the player's slime off the pointer and steers it
-/// toward the nearest prop it can swallow, so a long unattended run shows the slime eating and growing.
+/// Developer tool (--dev --autopilot), in the window or headless: takes the player's slime off the pointer and
+/// steers it toward the nearest prop it can swallow, so a long unattended run shows the slime eating and growing.
 /// </summary>
-public sealed class DesktopPilot : MonoBehaviour, IUpdate
+public sealed class DevPilot : MonoBehaviour, IUpdate
 {
     public float lookInterval = 0.2f;
     public float sight = 30f;

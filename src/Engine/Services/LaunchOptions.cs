@@ -1,0 +1,89 @@
+namespace Vornix.Engine;
+
+/// <summary>
+/// The executable's whole command line, declared here once: the engine's own options (<see cref="CommandLine"/>),
+/// how to run (a window, headless, the render benchmark), the window's and the developer's. Read once at start;
+/// an unknown option or a bad value is an error, and <c>--help</c> prints <see cref="Help"/>.
+/// </summary>
+public sealed record LaunchOptions
+{
+    public static readonly CommandLineOption SceneOption = new("--scene", OptionKind.Text,
+        "open this scene instead of the first one");
+    public static readonly CommandLineOption HeadlessOption = new("--headless", OptionKind.Flag,
+        "run the same game loop without a window, at 60 frames a second of game time");
+    public static readonly CommandLineOption FramesOption = new("--frames", OptionKind.WholeNumber,
+        "with --headless: how many frames to run (default 600)") { Needs = HeadlessOption };
+    public static readonly CommandLineOption InputOption = new("--input", OptionKind.Path,
+        "with --headless: scripted input, one step a line (0.5 down 640 360 / 1.0 move 700 360 / 2.0 up 700 360 / 3.0 tap P)")
+        { Needs = HeadlessOption };
+    public static readonly CommandLineOption AutopilotOption = new("--autopilot", OptionKind.Flag,
+        "with --dev: the game steers the player unattended (long runs, screenshots)")
+        { Needs = CommandLine.DevOption };
+    public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
+        "window size (default 1280x720)") { Min = 120 };
+    public static readonly CommandLineOption NoVsyncOption = new("--no-vsync", OptionKind.Flag,
+        "do not wait for the display's refresh");
+    public static readonly CommandLineOption FullscreenOption = new("--fullscreen", OptionKind.Flag,
+        "start in fullscreen");
+    public static readonly CommandLineOption ScreenshotOption = new("--screenshot", OptionKind.Path,
+        "save a screenshot to FILE, then quit");
+    public static readonly CommandLineOption ScreenshotAfterOption = new("--screenshot-after", OptionKind.Seconds,
+        "with --screenshot: how long to run first (default 2)") { Needs = ScreenshotOption };
+    public static readonly CommandLineOption BenchRenderOption = new("--bench-render", OptionKind.Flag,
+        "render benchmark: 600 frames of 5,000 boxes, prints the mean frame time");
+    public static readonly CommandLineOption HelpOption = new("--help", OptionKind.Flag,
+        "print this table and quit");
+
+    public static OptionTable Table { get; } = new(new[]
+    {
+        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption,
+        CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BenchRenderOption, HelpOption,
+    });
+
+    public const int DefaultHeadlessFrames = 600;
+    public const float DefaultScreenshotAfterSeconds = 2f;
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public static string Help => "Options (--name VALUE or --name=VALUE):\n" + Table.Help();
+
+    /// <summary>The options the engine's services take.</summary>
+    public CommandLine Engine { get; init; } = new();
+    public bool ShowHelp { get; init; }
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; } = DefaultHeadlessFrames;
+    public string? InputFile { get; init; }
+    public bool Autopilot { get; init; }
+    public (int width, int height)? Window { get; init; }
+    public bool NoVsync { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;
+    public bool BenchRender { get; init; }
+
+    /// <summary>What was wrong with the command line, one message per problem; empty when it is good.</summary>
+    public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ParsedOptions p = Table.Parse(args);
+        return new LaunchOptions
+        {
+            Engine = CommandLine.From(p),
+            ShowHelp = p.Has(HelpOption),
+            Scene = p.Text(SceneOption),
+            Headless = p.Has(HeadlessOption),
+            Frames = p.WholeNumber(FramesOption) ?? DefaultHeadlessFrames,
+            InputFile = p.Text(InputOption),
+            Autopilot = p.Has(AutopilotOption),
+            Window = p.Size(WindowOption),
+            NoVsync = p.Has(NoVsyncOption),
+            Fullscreen = p.Has(FullscreenOption),
+            ScreenshotFile = p.Text(ScreenshotOption),
+            ScreenshotAfterSeconds = p.Seconds(ScreenshotAfterOption) ?? DefaultScreenshotAfterSeconds,
+            BenchRender = p.Has(BenchRenderOption),
+            Errors = p.Errors,
+        };
+    }
+}

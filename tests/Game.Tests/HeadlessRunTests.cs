@@ -1,0 +1,44 @@
+using Vornix.Avatar;
+using Vornix.Content.Arena;
+using Vornix.Content.City;
+using Vornix.Core;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The arena run headless, as <c>--headless</c> runs it: scripted from the first frame, or by the developer autopilot.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_drag_scripted_from_time_zero_steers_the_player()
+    {
+        var host = new HeadlessHost();
+        Rng.Seed(3);
+        EntryPointGame game = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 1f);
+        host.Script = InputScript.Parse("0 down 640 360\n0.3 move 900 360\n3 up 900 360\n");
+        host.RunSeconds(3f);
+
+        PlayerInput input = game.player!.GetAvatarComponent<PlayerInput>()!;
+        Assert.True(input.wasInput, "the press at time 0 never reached the player");
+        Assert.True(game.player.GetAvatarComponent<Move>()!.DistanceTraveled > 3f, "the player did not move");
+    }
+
+    [Fact]
+    public void The_developer_autopilot_grows_the_player_past_level_3_in_a_headless_minute()
+    {
+        var host = new HeadlessHost();
+        Rng.Seed(5);
+        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, 1f);
+        new GameObject("DevPilot").AddComponent<DevPilot>();
+        int eaten = 0;
+        host.FrameDone += _ =>
+        {
+            if (host.FramesRun == 1) game.player!.Ate += _ => eaten++;
+        };
+        host.RunFrames(3600);
+
+        Assert.True(game.player!.Level > 3, $"level {game.player.Level}");
+        Assert.True(eaten >= 10, $"ate {eaten}");
+    }
+}
