@@ -1,3 +1,4 @@
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -10,6 +11,7 @@ public static class GameContent
 
     public static void RegisterAll(GameEngine engine)
     {
+        ShaderKinds.Register();
         Arena.ArenaScene.Register(engine.Scenes);
     }
 }

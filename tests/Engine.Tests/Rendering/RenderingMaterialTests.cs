@@ -5,6 +5,8 @@ namespace Vornix.Engine.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class RenderingMaterialTests
 {
+    public RenderingMaterialTests() => TestShaderKinds.Register();
+
     private static MeshRenderer MakeRenderer(Material shared)
     {
         var go = new GameObject("r");
@@ -18,7 +20,7 @@ public sealed class RenderingMaterialTests
     public void ReadingMaterialMakesOnePrivateCopyThatLeavesTheSharedOneAlone()
     {
         new GameEngine();
-        var shared = new Material(Material.Slime) { color = Color.red };
+        var shared = new Material(TestShaderKinds.Slime) { color = Color.red };
         shared.SetFloat("_Flatten", 0.5f);
         MeshRenderer a = MakeRenderer(shared);
         MeshRenderer b = MakeRenderer(shared);
@@ -45,12 +47,12 @@ public sealed class RenderingMaterialTests
     [Fact]
     public void CopyConstructorCopiesEveryParameterAndStaysIndependent()
     {
-        var m = new Material(Material.Transparent) { color = new Color(1, 0.5f, 0.25f, 0.5f), glossiness = 0.8f };
+        var m = new Material(TestShaderKinds.Transparent) { color = new Color(1, 0.5f, 0.25f, 0.5f), glossiness = 0.8f };
         m.SetFloat("_Flatten", 0.3f);
         m.SetColor("_SlimeColor", Color.blue);
         m.SetVector("_Shift", new Vector4(1, 2, 3, 0));
         var copy = new Material(m);
-        Assert.Equal(Material.Transparent, copy.shaderName);
+        Assert.Equal(TestShaderKinds.Transparent, copy.shaderName);
         Assert.Equal(m.color, copy.color);
         Assert.Equal(0.8f, copy.glossiness);
         Assert.Equal(0.3f, copy.GetFloat("_Flatten"));
@@ -94,13 +96,13 @@ public sealed class RenderingMaterialTests
     }
 
     [Theory]
-    [InlineData(Material.Slime, "_SlimeColor", true)]
-    [InlineData(Material.Slime, "_Flatten", true)]
-    [InlineData(Material.Slime, "_Shift", true)]
-    [InlineData(Material.Lit, "_Flatten", false)]
-    [InlineData(Material.Lit, "_Windows", true)]
-    [InlineData(Material.Unlit, "_Windows", false)]
-    [InlineData(Material.Lit, "_Color", true)]
+    [InlineData(TestShaderKinds.Slime, "_SlimeColor", true)]
+    [InlineData(TestShaderKinds.Slime, "_Flatten", true)]
+    [InlineData(TestShaderKinds.Slime, "_Shift", true)]
+    [InlineData(TestShaderKinds.Lit, "_Flatten", false)]
+    [InlineData(TestShaderKinds.Lit, "_Windows", true)]
+    [InlineData(TestShaderKinds.Unlit, "_Windows", false)]
+    [InlineData(TestShaderKinds.Lit, "_Color", true)]
     public void HasPropertyKnowsWhatTheShaderReads(string shader, string property, bool expected)
     {
         Assert.Equal(expected, new Material(shader).HasProperty(property));
