@@ -53,6 +53,7 @@ public sealed class Material
     }
 
     /// <summary>The kind's name; null sets the default kind.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public string shaderName
     {
         get => shaderNameField ?? ShaderKindRegistry.defaultKind.name;
