@@ -21,7 +21,10 @@ public static class RenderBench
 {
     public const int PropCount = 5000;
 
-    /// <summary>Opens a window, runs the benchmark with and without shadows as asked, closes the window.</summary>
+    /// <summary>
+    /// Opens a window, runs the benchmark with and without shadows as asked, closes the window. The props draw
+    /// with the default shader kind, so content registers its kinds first.
+    /// </summary>
     /// <param name="configure">Changes to the render settings to measure (render scale, shadow map size).</param>
     public static RenderBenchResult[] Run(int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60,
         Action<RenderSettingsState>? configure = null)

@@ -295,39 +295,25 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ draw paths
 
-    /// <summary>One opaque batch with its kind's program: one instanced call, or one draw per item.</summary>
     private void DrawOpaque(DrawBatch batch)
     {
-        ShaderKind kind = batch.kind;
-        ShaderProgram? p = MainProgram(kind);
+        ShaderProgram? p = MainProgram(batch.kind);
         if (p == null) return;
         SetPass(p, RenderPass.Opaque);
-        if (kind.instanced)
-        {
-            SetParameters(p, kind, batch.material, batch.mesh);
-            DrawInstanced(batch, p, RenderPass.Opaque);
-            return;
-        }
-        ReadOnlySpan<DrawItem> items = batch.Items;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly DrawItem it = ref items[i];
-            SetParameters(p, kind, it.material, it.mesh);
-            DrawOne(it, p, RenderPass.Opaque);
-        }
+        Submit(batch, p);
     }
 
     /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
     private void DrawCasters(DrawBatch batch)
     {
+        if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
+    }
+
+    /// <summary>An instanced kind's batch in one call with its shared parameters; any other kind's item by item.</summary>
+    private void Submit(DrawBatch batch, ShaderProgram p)
+    {
         ShaderKind kind = batch.kind;
-        if (kind.shadow.casting != ShadowCasting.Shaped)
-        {
-            DrawInstanced(batch, depth, RenderPass.Opaque);
-            return;
-        }
-        ShaderProgram? p = ProgramsFor(kind)?.depth;
-        if (p == null) return;
         if (kind.instanced)
         {
             SetParameters(p, kind, batch.material, batch.mesh);

@@ -125,6 +125,34 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void PartsOfManyPosedFiguresShareOneInstancedBatchPerPartMesh()
+    {
+        var skin = new Material(TestShaderKinds.Lit);
+        var legs = new List<Transform>();
+        for (int i = 0; i < 40; i++)
+        {
+            MeshRenderer body = Add(new Vector3(i % 8 - 4, 0, 10 + i / 8), skin);
+            body.transform.rotation = Rotations.Euler(0, i * 9f, 0);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                MeshRenderer leg = Add(Vector3.Zero, new Material(skin) { color = new Color(i / 40f, 0, 0) }, Ball);
+                leg.transform.SetParent(body.transform, false);
+                leg.transform.localPosition = new Vector3(0.2f * side, -0.6f, 0);
+                // Posed per figure: a stride that differs from figure to figure.
+                leg.transform.localRotation = Rotations.Euler(side * i, 0, 0);
+                legs.Add(leg.transform);
+            }
+        }
+
+        queue.Build(engine.Rendering, cam);
+        Assert.Equal(new[] { 80, 40 }, queue.Opaque.Select(b => b.count).ToArray());
+        DrawBatch legBatch = queue.Opaque[0];
+        Assert.Same(Ball, legBatch.mesh);
+        foreach (DrawItem leg in legBatch.Items)
+            Assert.Contains(legs, t => t.localToWorldMatrix == leg.world);
+    }
+
+    [Fact]
     public void ChangingAParameterMovesTheObjectToAnotherBatchOnTheNextBuild()
     {
         var a = new Material(TestShaderKinds.Lit);
