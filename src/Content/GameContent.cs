@@ -1,3 +1,4 @@
+using Vornix.Content.Rendering;
 using Vornix.Core;
 using Vornix.Engine;
 
@@ -12,6 +13,7 @@ public static class GameContent
     public static void RegisterAll(GameEngine engine)
     {
         GameServices.Current.Attach(engine);
+        ShaderKinds.Register();
         Arena.ArenaScene.Register(engine.Scenes);
     }
 }

@@ -21,7 +21,10 @@ public static class RenderBench
 {
     public const int PropCount = 5000;
 
-    /// <summary>Opens a window, runs the benchmark with and without shadows as asked, closes the window.</summary>
+    /// <summary>
+    /// Opens a window, runs the benchmark with and without shadows as asked, closes the window. The props draw
+    /// with the default shader kind, so content registers its kinds first.
+    /// </summary>
     /// <param name="configure">Changes to the render settings to measure (render scale, shadow map size).</param>
     public static RenderBenchResult[] Run(int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60,
         Action<RenderSettingsState>? configure = null)
@@ -75,14 +78,14 @@ public static class RenderBench
         var cone = Mesh.Cone(10);
         var car = Mesh.RoundedBox(new Vector3(1f, 0.6f, 2f), 0.2f, 1);
 
-        var wallMats = Walls.Select(h => new Material(Material.Lit) { color = Color.Hex(h), name = "Wall " + h }).ToArray();
-        var carMats = Cars.Select(h => new Material(Material.Lit) { color = Color.Hex(h), glossiness = 0.6f, name = "Car " + h }).ToArray();
-        var leaf = new Material(Material.Lit) { color = Color.Hex("#5cb85c") };
-        var pine = new Material(Material.Lit) { color = Color.Hex("#3d9a4f") };
-        var trunk = new Material(Material.Lit) { color = Color.Hex("#8d6e4f") };
-        var pole = new Material(Material.Lit) { color = Color.Hex("#2b2d42"), glossiness = 0.4f };
-        var grass = new Material(Material.Lit) { color = Color.Hex("#86d36b"), glossiness = 0f };
-        var asphalt = new Material(Material.Lit) { color = Color.Hex("#4b5262"), glossiness = 0.05f };
+        var wallMats = Walls.Select(h => new Material() { color = Color.Hex(h), name = "Wall " + h }).ToArray();
+        var carMats = Cars.Select(h => new Material() { color = Color.Hex(h), glossiness = 0.6f, name = "Car " + h }).ToArray();
+        var leaf = new Material() { color = Color.Hex("#5cb85c") };
+        var pine = new Material() { color = Color.Hex("#3d9a4f") };
+        var trunk = new Material() { color = Color.Hex("#8d6e4f") };
+        var pole = new Material() { color = Color.Hex("#2b2d42"), glossiness = 0.4f };
+        var grass = new Material() { color = Color.Hex("#86d36b"), glossiness = 0f };
+        var asphalt = new Material() { color = Color.Hex("#4b5262"), glossiness = 0.05f };
 
         // Ground and a grid of streets merged into static meshes.
         Add(engine, "Ground", Mesh.Plane(400, 400), grass, Vector3.Zero, Vector3.One, Quaternion.Identity, castShadows: false);

@@ -22,64 +22,24 @@ public struct RenderStats
 }
 
 /// <summary>
-/// Draws the render world: sky gradient, shadow map from the sun, opaque surfaces instanced per mesh after
-/// CPU frustum culling, slimes with their own shader, a sorted transparent pass and particles, at the render
-/// scale. The GPU sees a z-mirrored copy of our world (S·M·S with S = diag(1, 1, −1), camera at (x, y, −z)),
-/// so screen-right is world +x for a camera looking along +z.
+/// Draws the render world: sky gradient, shadow map from the sun, then what the engine's
+/// <see cref="RenderQueue"/> culled, batched and sorted: opaque batches (instanced where the kind allows), the
+/// transparent pass far to near, and particles, at the render scale. Every shader kind content registered is
+/// drawn the same way, with its own programs and its own parameters. The GPU sees a z-mirrored copy of our
+/// world (S·M·S with S = diag(1, 1, −1), camera at (x, y, −z)), so screen-right is world +x for a camera
+/// looking along +z.
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
-    private sealed class Batch
-    {
-        public Mesh mesh = null!;
-        /// <summary>Drawn with the window pattern on its walls (the "_Windows" material switch).</summary>
-        public bool windows;
-        public Matrix4x4[] items = new Matrix4x4[16];
-        public float[] keys = new float[16];
-        public int count;
-
-        public void Add(in Matrix4x4 m, float key)
-        {
-            if (count == items.Length)
-            {
-                Array.Resize(ref items, items.Length * 2);
-                Array.Resize(ref keys, items.Length);
-            }
-            keys[count] = key;
-            items[count++] = m;
-        }
-    }
-
-    private struct SortedItem
-    {
-        public Mesh mesh;
-        public Material material;
-        public Matrix4x4 matrix;
-        public float distance;
-    }
-
     private readonly GpuMeshCache meshes = new();
-    // Plain and shadow-receiving builds of the same sources: without shadows the pixels skip the varyings
-    // and the texture taps entirely.
-    private readonly ShaderProgram litPlain, litShadowed;
-    private readonly ShaderProgram slimePlain, slimeShadowed;
-    private ShaderProgram lit, slime;
+    private readonly RenderQueue queue = new();
+    private readonly Dictionary<ShaderKind, KindPrograms?> kinds = new(ReferenceEqualityComparer.Instance);
+    // One filtered, comparing lookup does what four plain ones did, so the same budget buys a softer edge.
+    private readonly string[] shadowDefines;
     private readonly ShaderProgram depth;
-    // Slimes bend in their vertex shader; their shadow has to be cast by the bent shape.
-    private readonly ShaderProgram slimeDepth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
-    private readonly Dictionary<Mesh, Batch> opaque = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mesh, Batch> opaqueWindows = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mesh, Batch> casters = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Batch> opaqueUsed = new();
-    private readonly List<Batch> castersUsed = new();
-    private SortedItem[] transparent = new SortedItem[64];
-    private int transparentCount;
-    private SortedItem[] slimes = new SortedItem[32];
-    private int slimeCount;
-    private SortedItem[] slimeCasters = new SortedItem[32];
-    private int slimeCasterCount;
+    private Matrix4x4[] gpuItems = new Matrix4x4[256];
     private Matrix4x4[] particleItems = new Matrix4x4[256];
     private RenderTexture2D shadowMap;
     private int shadowMapSize;
@@ -89,25 +49,50 @@ public sealed unsafe class Renderer3D : IDisposable
     private Matrix4x4 lightViewProj = Matrix4x4.Identity;
 
     /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
-    public bool frustumCulling = true;
+    public bool frustumCulling
+    {
+        get => queue.frustumCulling;
+        set => queue.frustumCulling = value;
+    }
 
     public RenderStats stats;
 
+    /// <param name="shaderDirectory">Where the renderer's own programs (shadow depth, particles) are.</param>
     public Renderer3D(string? shaderDirectory = null)
     {
         string dir = shaderDirectory ?? Path.Combine(AppContext.BaseDirectory, "Shaders");
-        litPlain = new ShaderProgram(dir, "lit");
-        // One filtered, comparing lookup does what four plain ones did, so the same budget buys a softer edge.
-        string[] shadowDefines = GlShadowSampler.Available ? new[] { "SHADOWS", "SHADOW_COMPARE" } : new[] { "SHADOWS" };
-        litShadowed = new ShaderProgram(dir, "lit", shadowDefines);
-        slimePlain = new ShaderProgram(dir, "slime");
-        slimeShadowed = new ShaderProgram(dir, "slime", shadowDefines);
-        lit = litPlain;
-        slime = slimePlain;
+        shadowDefines = GlShadowSampler.Available ? new[] { "SHADOWS", "SHADOW_COMPARE" } : new[] { "SHADOWS" };
         depth = new ShaderProgram(dir, "depth");
-        slimeDepth = new ShaderProgram(dir, "slime", "DEPTH_ONLY");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
+        // Build what content registered now, so start-up pays for compiling and a broken source shows at once.
+        foreach (ShaderKind kind in ShaderKindRegistry.All) ProgramsFor(kind);
+    }
+
+    /// <summary>The kind's programs, built on first use; null (logged once) when its sources are missing or broken.</summary>
+    private KindPrograms? ProgramsFor(ShaderKind kind)
+    {
+        if (kinds.TryGetValue(kind, out KindPrograms? k)) return k;
+        if (kind.shaderPath.Length == 0)
+        {
+            // Nothing registered under the material's name: draw it the default way.
+            ShaderKind fallback = ShaderKindRegistry.defaultKind;
+            k = ReferenceEquals(fallback, kind) ? null : ProgramsFor(fallback);
+            if (k == null) Log.Warning($"shader kind '{kind.name}' has no program: its surfaces are not drawn");
+        }
+        else
+        {
+            try
+            {
+                k = new KindPrograms(kind, shadowDefines);
+            }
+            catch (Exception e) when (e is FileNotFoundException or InvalidOperationException)
+            {
+                Log.Error($"shader kind '{kind.name}': {e.Message}; its surfaces are not drawn");
+            }
+        }
+        kinds[kind] = k;
+        return k;
     }
 
     private static RlMesh MakeQuad()
@@ -197,7 +182,6 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         Light? sun = world.sun;
         bool shadows = sun != null && sun.shadows != LightShadows.None && settings.shadowDistance > 0f;
-        Transform ct = cam.transform;
 
         // Shadow area: the part of the ground (and of anything up to ShadowFit.FitHeight) the camera sees, out to
         // the shadow distance, as a rectangle across the light; texels stay where they are as it moves.
@@ -209,11 +193,14 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) rect = ShadowFit.Fit(cam, settings.shadowDistance, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
+        queue.Build(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        stats.renderers = queue.renderers;
+        stats.visible = queue.visible;
+        stats.shadowCasters = queue.shadowCasters;
 
-        if (shadows) RenderShadowMap(settings, rect, lightDir, lightRight, lightUp);
+        if (shadows) RenderShadowMap(rect, lightDir, lightRight, lightUp);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         frameSun = sun;
@@ -224,35 +211,25 @@ public sealed unsafe class Renderer3D : IDisposable
     private Light? frameSun;
     private bool frameShadows;
     private Vector3 frameLightDir;
+    private Camera? frameCamera;
+    private RenderSettingsState? frameSettings;
 
     private void DrawScene(RenderWorld world, Camera cam, RenderSettingsState settings)
     {
-        Light? sun = frameSun;
-        bool shadows = frameShadows;
-        Vector3 lightDir = frameLightDir;
         Transform ct = cam.transform;
-        Vector3 camPos = ct.position;
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameCamera = cam;
+        frameSettings = settings;
 
-        // Main pass
-        lit = shadows ? litShadowed : litPlain;
-        slime = shadows ? slimeShadowed : slimePlain;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(ToRlCamera(cam));
-        Vector3 sunColor = sun != null ? ToVec(sun.color) * sun.intensity : new Vector3(0.3f);
-        Vector3 ambient = ToVec(settings.ambientLight) * settings.ambientIntensity;
-        float fogEnd = MathF.Min(cam.farClipPlane, 400f);
-        SetCommon(lit, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
-        SetCommon(slime, sunColor, ambient, lightDir, camPos, settings, shadows, sun, fogEnd);
-        lit.Set("transparentPass", 0);
-        SortFrontToBack();
         // Opaque surfaces need no blending; reading the colour buffer back per pixel is not free here.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawBatches(opaqueUsed, lit);
-        DrawSlimes();
+        IReadOnlyList<DrawBatch> opaque = queue.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawOpaque(opaque[i]);
         Rlgl.EnableColorBlend();
-        DrawTransparent(camPos);
+        DrawTransparent(queue.Transparent);
         DrawParticles(world, ct);
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
@@ -262,146 +239,179 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
     private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
-    private void SetCommon(ShaderProgram p, Vector3 sunColor, Vector3 ambient, Vector3 lightDir, Vector3 camPos,
-        RenderSettingsState s, bool shadows, Light? sun, float fogEnd)
+    /// <summary>The main-pass program of a kind for this frame, its shared uniforms set on first use.</summary>
+    private ShaderProgram? MainProgram(ShaderKind kind)
     {
-        p.Set("sunDir", Mirror(lightDir));
+        KindPrograms? k = ProgramsFor(kind);
+        if (k == null) return null;
+        bool shadows = frameShadows;
+        ShaderProgram p = shadows ? k.shadowed : k.plain;
+        ref long stamp = ref shadows ? ref k.shadowedFrame : ref k.plainFrame;
+        if (stamp != frame)
+        {
+            stamp = frame;
+            SetCommon(p, k.kind.shadow);
+        }
+        return p;
+    }
+
+    private void SetCommon(ShaderProgram p, ShadowStyle style)
+    {
+        Camera cam = frameCamera!;
+        RenderSettingsState s = frameSettings!;
+        Light? sun = frameSun;
+        Vector3 sunColor = sun != null ? ToVec(sun.color) * sun.intensity : new Vector3(0.3f);
+        Vector3 ambient = ToVec(s.ambientLight) * s.ambientIntensity;
+        float fogEnd = MathF.Min(cam.farClipPlane, 400f);
+        p.Set("sunDir", Mirror(frameLightDir));
         p.Set("sunColor", sunColor);
         p.Set("ambientColor", ambient);
-        p.Set("camPos", Mirror(camPos));
+        p.Set("camPos", Mirror(cam.transform.position));
         // Bounce from the sunlit ground, warm, at the same share of the light as the sky's fill.
         p.Set("groundColor", sunColor * GroundBounce * (s.ambientIntensity / 0.35f));
         p.Set("fogColor", ToVec(s.skyHorizonColor));
         p.Set("fogRange", new Vector2(fogEnd * 0.55f, fogEnd));
-        if (!shadows) return;
+        SetPass(p, RenderPass.Opaque);
+        if (!frameShadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         p.Set("shadowTexel", 1f / shadowMapSize);
-        // A texel and a half along the normal; in depth, a few centimetres plus more on grazing faces.
-        // The jelly is smooth-shaded over coarse facets and bends in the vertex shader, so it gets much more.
-        bool jelly = p == slime;
-        p.Set("shadowNormalOffset", shadowTexelWorld * (jelly ? 3f : 1.5f));
-        p.Set("shadowBias", new Vector2(jelly ? 0.3f : 0.03f, (jelly ? 2f : 0.5f) * shadowTexelWorld) / shadowDepthRange);
+        // Looked up off the surface along its normal, and a little nearer the light in depth (more on grazing
+        // faces), by as much as the kind needs not to shade itself.
+        p.Set("shadowNormalOffset", shadowTexelWorld * style.normalOffsetTexels);
+        p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * shadowTexelWorld) / shadowDepthRange);
         float reach = s.shadowDistance;
         p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
         p.SetMatrix("lightVP", lightViewProj);
         p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
     }
 
-    // ------------------------------------------------------------------ culling and batching
-
-    private void Collect(RenderWorld world, Camera cam, bool shadows, ref ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    // Programs read the pass to pick what the tint's fourth value means (gloss or alpha).
+    private static void SetPass(ShaderProgram p, RenderPass pass)
     {
-        foreach (Batch b in opaqueUsed) b.count = 0;
-        foreach (Batch b in castersUsed) b.count = 0;
-        opaqueUsed.Clear();
-        castersUsed.Clear();
-        transparentCount = 0;
-        slimeCount = 0;
-        for (int i = 0; i < slimeCasterCount; i++) slimeCasters[i] = default;
-        slimeCasterCount = 0;
-
-        Span<Plane> planes = stackalloc Plane[6];
-        cam.CalculateFrustumPlanes(planes);
-        float casterMinD = rect.minD;
-        Vector3 camPos = cam.transform.position;
-        IReadOnlyList<MeshRenderer> list = world.Renderers;
-        stats.renderers = list.Count;
-        for (int i = 0; i < list.Count; i++)
-        {
-            MeshRenderer r = list[i];
-            Mesh? mesh = r.mesh;
-            if (mesh == null || mesh.vertexCount == 0) continue;
-            Bounds b = r.bounds;
-            bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
-            bool casts = false;
-            Material mat = r.GetDrawMaterial(0);
-            if (shadows && r.castShadows && !mat.isTransparent)
-            {
-                // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
-                float er = MathF.Abs(lightRight.X) * b.extents.X + MathF.Abs(lightRight.Y) * b.extents.Y + MathF.Abs(lightRight.Z) * b.extents.Z;
-                float eu = MathF.Abs(lightUp.X) * b.extents.X + MathF.Abs(lightUp.Y) * b.extents.Y + MathF.Abs(lightUp.Z) * b.extents.Z;
-                float ed = MathF.Abs(lightDir.X) * b.extents.X + MathF.Abs(lightDir.Y) * b.extents.Y + MathF.Abs(lightDir.Z) * b.extents.Z;
-                float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
-                casts = cr + er >= rect.minR && cr - er <= rect.maxR && cu + eu >= rect.minU && cu - eu <= rect.maxU
-                        && cd - ed <= rect.maxD;
-                if (casts) casterMinD = MathF.Min(casterMinD, cd - ed);
-            }
-            if (!seen && !casts) continue;
-            Matrix4x4 gm = ToGpu(r.transform.localToWorldMatrix);
-            if (casts)
-            {
-                if (mat.shaderName == Material.Slime)
-                {
-                    if (slimeCasterCount == slimeCasters.Length) Array.Resize(ref slimeCasters, slimeCasters.Length * 2);
-                    slimeCasters[slimeCasterCount++] = new SortedItem { mesh = mesh, material = mat, matrix = gm };
-                }
-                else Get(casters, castersUsed, mesh).Add(gm, 0f);
-                stats.shadowCasters++;
-            }
-            if (!seen) continue;
-            stats.visible++;
-            if (mat.shaderName == Material.Slime)
-            {
-                if (slimeCount == slimes.Length) Array.Resize(ref slimes, slimes.Length * 2);
-                slimes[slimeCount++] = new SortedItem { mesh = mesh, material = mat, matrix = gm };
-            }
-            else if (mat.isTransparent)
-            {
-                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                Color c = mat.color;
-                Stash(ref gm, c, c.a);
-                transparent[transparentCount++] = new SortedItem
-                {
-                    mesh = mesh, material = mat, matrix = gm,
-                    distance = Vector3.DistanceSquared(b.center, camPos),
-                };
-            }
-            else
-            {
-                Color c = mat.color;
-                Stash(ref gm, c, mat.shaderName == Material.Unlit ? 2f : Mathx.Clamp01(mat.glossiness));
-                bool windows = mat.GetFloat(WindowsProperty) > 0.5f;
-                Get(windows ? opaqueWindows : opaque, opaqueUsed, mesh, windows).Add(gm, Vector3.DistanceSquared(b.center, camPos));
-            }
-        }
-        rect.minD = casterMinD;
+        if (p.pass == pass) return;
+        p.pass = pass;
+        p.Set("transparentPass", pass == RenderPass.Transparent ? 1 : 0);
     }
 
-    // Near things first so the depth test rejects hidden pixels before they are shaded; big batches first
-    // and single big pieces (ground, merged streets) last, since they lie under everything else.
-    private void SortFrontToBack()
+    // ------------------------------------------------------------------ draw paths
+
+    private void DrawOpaque(DrawBatch batch)
     {
-        for (int i = 0; i < opaqueUsed.Count; i++)
+        ShaderProgram? p = MainProgram(batch.kind);
+        if (p == null) return;
+        SetPass(p, RenderPass.Opaque);
+        Submit(batch, p);
+    }
+
+    /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
+    private void DrawCasters(DrawBatch batch)
+    {
+        if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
+    }
+
+    /// <summary>An instanced kind's batch in one call with its shared parameters; any other kind's item by item.</summary>
+    private void Submit(DrawBatch batch, ShaderProgram p)
+    {
+        ShaderKind kind = batch.kind;
+        if (kind.instanced)
         {
-            Batch b = opaqueUsed[i];
-            if (b.count > 1) Array.Sort(b.keys, b.items, 0, b.count);
+            SetParameters(p, kind, batch.material, batch.mesh);
+            DrawInstanced(batch, p, RenderPass.Opaque);
+            return;
         }
-        // Insertion sort: a handful of batches, and the library sorts allocate a delegate per call.
-        for (int i = 1; i < opaqueUsed.Count; i++)
+        ReadOnlySpan<DrawItem> items = batch.Items;
+        for (int i = 0; i < items.Length; i++)
         {
-            Batch b = opaqueUsed[i];
-            int j = i - 1;
-            while (j >= 0 && opaqueUsed[j].count < b.count)
-            {
-                opaqueUsed[j + 1] = opaqueUsed[j];
-                j--;
-            }
-            opaqueUsed[j + 1] = b;
+            ref readonly DrawItem it = ref items[i];
+            SetParameters(p, kind, it.material, it.mesh);
+            DrawOne(it, p, RenderPass.Opaque);
         }
     }
 
-    /// <summary>Lit material switch: 1 draws rows of windows on vertical faces (buildings).</summary>
-    public const string WindowsProperty = "_Windows";
-
-    private static Batch Get(Dictionary<Mesh, Batch> map, List<Batch> used, Mesh mesh, bool windows = false)
+    private void DrawTransparent(ReadOnlySpan<DrawItem> items)
     {
-        if (!map.TryGetValue(mesh, out Batch? b))
+        if (items.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < items.Length; i++)
         {
-            b = new Batch { mesh = mesh, windows = windows };
-            map.Add(mesh, b);
+            ref readonly DrawItem it = ref items[i];
+            ShaderKind kind = it.material.kind;
+            ShaderProgram? p = MainProgram(kind);
+            if (p == null) continue;
+            SetPass(p, RenderPass.Transparent);
+            SetParameters(p, kind, it.material, it.mesh);
+            DrawOne(it, p, RenderPass.Transparent);
         }
-        if (b.count == 0) used.Add(b);
-        return b;
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The kind's parameters from the material, and the mesh's bottom and height for programs that bend the
+    /// mesh along it (those that declare "meshHeight").
+    /// </summary>
+    private static void SetParameters(ShaderProgram p, ShaderKind kind, Material m, Mesh mesh)
+    {
+        ShaderParameter[] ps = kind.parameters;
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly ShaderParameter q = ref ps[i];
+            Vector4 v = m.GetValue(q);
+            switch (q.type)
+            {
+                case ShaderParameterType.Float: p.Set(q.uniform, v.X); break;
+                case ShaderParameterType.ObjectVector: p.Set(q.uniform, new Vector3(v.X, v.Y, -v.Z)); break;
+                default: p.Set(q.uniform, v); break;
+            }
+        }
+        if (p.Loc("meshHeight") < 0) return;
+        Bounds mb = mesh.bounds;
+        p.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
+    }
+
+    private void DrawInstanced(DrawBatch batch, ShaderProgram program, RenderPass pass)
+    {
+        ReadOnlySpan<DrawItem> items = batch.Items;
+        if (items.Length == 0) return;
+        if (gpuItems.Length < items.Length) gpuItems = new Matrix4x4[Math.Max(gpuItems.Length * 2, items.Length)];
+        for (int i = 0; i < items.Length; i++) gpuItems[i] = ToGpu(items[i], pass);
+        GpuMeshCache.Entry e = meshes.Get(batch.mesh);
+        fixed (Matrix4x4* gm = gpuItems)
+        {
+            for (int c = 0; c < e.chunks.Length; c++)
+            {
+                DrawMeshInstanced(e.chunks[c], program.material, gm, items.Length);
+                stats.drawCalls++;
+            }
+        }
+        stats.instances += items.Length;
+    }
+
+    private void DrawOne(in DrawItem item, ShaderProgram program, RenderPass pass)
+    {
+        Matrix4x4 gm = ToGpu(item, pass);
+        GpuMeshCache.Entry e = meshes.Get(item.mesh);
+        for (int c = 0; c < e.chunks.Length; c++)
+        {
+            DrawMeshInstanced(e.chunks[c], program.material, &gm, 1);
+            stats.drawCalls++;
+        }
+        stats.instances++;
+    }
+
+    /// <summary>
+    /// The item's matrix for the GPU with its tint in the column affine transforms leave unused (the GLSL
+    /// bottom row): the main colour, and gloss in the opaque pass or alpha in the transparent one.
+    /// </summary>
+    private static Matrix4x4 ToGpu(in DrawItem item, RenderPass pass)
+    {
+        Matrix4x4 gm = ToGpu(item.world);
+        Material m = item.material;
+        Color c = m.color;
+        gm.M41 = c.r; gm.M42 = c.g; gm.M43 = c.b;
+        gm.M44 = pass == RenderPass.Transparent ? c.a : Mathx.Clamp01(m.glossiness);
+        return gm;
     }
 
     /// <summary>
@@ -416,15 +426,9 @@ public sealed unsafe class Renderer3D : IDisposable
         return Matrix4x4.Transpose(r);
     }
 
-    /// <summary>Puts a tint into the matrix column affine transforms leave unused (the GLSL bottom row).</summary>
-    private static void Stash(ref Matrix4x4 gm, Color c, float w)
-    {
-        gm.M41 = c.r; gm.M42 = c.g; gm.M43 = c.b; gm.M44 = w;
-    }
+    // ------------------------------------------------------------------ shadow map
 
-    // ------------------------------------------------------------------ passes
-
-    private void RenderShadowMap(RenderSettingsState s, in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    private void RenderShadowMap(in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
         int res = rect.resolution;
         if (shadowMapSize != res) CreateShadowMap(res);
@@ -453,13 +457,8 @@ public sealed unsafe class Renderer3D : IDisposable
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
         // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
         // normal offset and slope bias keep lit faces from shading themselves.
-        DrawBatches(castersUsed, depth);
-        for (int i = 0; i < slimeCasterCount; i++)
-        {
-            ref SortedItem c = ref slimeCasters[i];
-            SetSlimeShape(slimeDepth, c.material, c.mesh);
-            DrawOne(c.mesh, slimeDepth, c.matrix);
-        }
+        IReadOnlyList<DrawBatch> casters = queue.ShadowCasters;
+        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i]);
         EndMode3D();
         EndTextureMode();
         lightViewProj = Raymath.MatrixMultiply(view, proj);
@@ -493,87 +492,7 @@ public sealed unsafe class Renderer3D : IDisposable
         shadowMapSize = res;
     }
 
-    private void DrawBatches(List<Batch> batches, ShaderProgram program)
-    {
-        for (int i = 0; i < batches.Count; i++)
-        {
-            Batch b = batches[i];
-            if (b.count == 0) continue;
-            GpuMeshCache.Entry e = meshes.Get(b.mesh);
-            if (program != depth) program.Set("windows", b.windows ? 1 : 0);
-            fixed (Matrix4x4* items = b.items)
-            {
-                for (int c = 0; c < e.chunks.Length; c++)
-                {
-                    DrawMeshInstanced(e.chunks[c], program.material, items, b.count);
-                    stats.drawCalls++;
-                }
-            }
-            stats.instances += b.count;
-        }
-    }
-
-    private void DrawSlimes()
-    {
-        for (int i = 0; i < slimeCount; i++)
-        {
-            ref SortedItem s = ref slimes[i];
-            Material m = s.material;
-            Vector4 color = m.TryGetVector("_SlimeColor", out Vector4 sc) ? sc : ToVec4(m.color);
-            slime.Set("slimeColor", color);
-            SetSlimeShape(slime, m, s.mesh);
-            DrawOne(s.mesh, slime, s.matrix);
-        }
-    }
-
-    private static void SetSlimeShape(ShaderProgram p, Material m, Mesh mesh)
-    {
-        p.Set("flatten", m.GetFloat("_Flatten"));
-        Vector4 shift = m.GetVector("_Shift");
-        p.Set("shift", new Vector3(shift.X, shift.Y, -shift.Z));
-        Bounds mb = mesh.bounds;
-        p.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
-    }
-
-    private void DrawTransparent(Vector3 camPos)
-    {
-        if (transparentCount == 0) return;
-        SortFarthestFirst(transparent, transparentCount);
-        lit.Set("transparentPass", 1);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++) DrawOne(transparent[i].mesh, lit, transparent[i].matrix);
-        Rlgl.EnableDepthMask();
-        lit.Set("transparentPass", 0);
-        for (int i = 0; i < transparentCount; i++) transparent[i] = default;
-        for (int i = 0; i < slimeCount; i++) slimes[i] = default;
-    }
-
-    private static void SortFarthestFirst(SortedItem[] items, int n)
-    {
-        for (int i = 1; i < n; i++)
-        {
-            SortedItem x = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].distance < x.distance)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = x;
-        }
-    }
-
-    private void DrawOne(Mesh mesh, ShaderProgram program, Matrix4x4 matrix)
-    {
-        GpuMeshCache.Entry e = meshes.Get(mesh);
-        for (int c = 0; c < e.chunks.Length; c++)
-        {
-            DrawMeshInstanced(e.chunks[c], program.material, &matrix, 1);
-            stats.drawCalls++;
-        }
-        stats.instances++;
-    }
+    // ------------------------------------------------------------------ particles
 
     private void DrawParticles(RenderWorld world, Transform camT)
     {
@@ -642,7 +561,6 @@ public sealed unsafe class Renderer3D : IDisposable
         (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 
     private static Vector3 ToVec(Color c) => new(c.r, c.g, c.b);
-    private static Vector4 ToVec4(Color c) => new(c.r, c.g, c.b, c.a);
 
     public void Dispose()
     {
@@ -654,12 +572,9 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.UnloadTexture(shadowMap.Depth.Id);
             Rlgl.UnloadFramebuffer(shadowMap.Id);
         }
-        litPlain.Dispose();
-        litShadowed.Dispose();
-        slimePlain.Dispose();
-        slimeShadowed.Dispose();
+        foreach (KindPrograms? k in kinds.Values) k?.Dispose();
+        kinds.Clear();
         depth.Dispose();
-        slimeDepth.Dispose();
         particle.Dispose();
     }
 }

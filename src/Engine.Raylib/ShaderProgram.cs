@@ -8,6 +8,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     public readonly Shader shader;
     public readonly Raylib_cs.Material material;
+    /// <summary>The pass last handed to the program's "transparentPass" uniform, so it is set only on a change.</summary>
+    public RenderPass pass = (RenderPass)(-1);
     private readonly Dictionary<string, int> locations = new();
 
     /// <param name="defines">Preprocessor symbols to define (a variant of the same source).</param>

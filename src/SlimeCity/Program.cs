@@ -125,6 +125,8 @@ public static class Program
 
     private static int RunRenderBench()
     {
+        // The bench's props draw with the game's kinds.
+        Vornix.Content.Rendering.ShaderKinds.Register();
         RenderBenchResult[] results = RenderBench.Run(frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
         return 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
@@ -28,7 +29,7 @@ internal sealed class AvatarTestSlime
         {
             body.AddComponent<MeshFilter>().sharedMesh = Mesh.Sphere();
             this.bodyRenderer = body.AddComponent<MeshRenderer>();
-            this.bodyRenderer.sharedMaterial = new Material(Material.Slime);
+            this.bodyRenderer.sharedMaterial = new Material(ShaderKinds.Slime);
             slime.slimeRenderer = this.bodyRenderer;
         }
         add?.Invoke(root, body);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Content;
 using Vornix.Content.Avatars;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
@@ -48,7 +49,7 @@ public sealed class AvatarTests : IDisposable
 
         // The body: renderer with the slime shader, the lag point and the wobble on the same object.
         Assert.NotNull(slime.slimeRenderer);
-        Assert.Equal(Material.Slime, slime.slimeRenderer!.sharedMaterial!.shaderName);
+        Assert.Equal(ShaderKinds.Slime, slime.slimeRenderer!.sharedMaterial!.shaderName);
         GameObject body = slime.slimeRenderer.gameObject;
         Assert.NotNull(body.GetComponent<Shift>());
         Assert.NotNull(body.GetComponent<FlatAnim>());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Content.Avatars;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
@@ -101,8 +102,8 @@ public sealed class VisualsTests : IDisposable
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         Eyes eyes = go.AddComponent<Eyes>();
         eyes.eyasMesh = r;
-        eyes.open = new Material(Material.Lit) { name = "open" };
-        eyes.close = new Material(Material.Lit) { name = "close" };
+        eyes.open = new Material(ShaderKinds.Lit) { name = "open" };
+        eyes.close = new Material(ShaderKinds.Lit) { name = "close" };
         return (engine, eyes, r);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Content.Avatars;
@@ -101,7 +102,7 @@ public static class SlimeTemplateBuilder
         eat.transform.localPosition = new Vector3(0f, h * 0.4f, 0f);
         slime.eatPoint = eat.transform;
 
-        var trailMaterial = new Material(Material.Transparent) { name = "SlimeTrail", color = new Color(1f, 1f, 1f, look.trailAlpha) };
+        var trailMaterial = new Material(ShaderKinds.Transparent) { name = "SlimeTrail", color = new Color(1f, 1f, 1f, look.trailAlpha) };
         effects.trailMaterial = trailMaterial;
         effects.slimeTrail = Trail(look, root.transform);
         effects.levelUp = LevelUp(look, root.transform);
@@ -111,7 +112,7 @@ public static class SlimeTemplateBuilder
 
     public static Material BodyMaterial(SlimeLook look)
     {
-        var m = new Material(Material.Slime) { name = "SlimeBody", color = look.color, glossiness = 0.9f };
+        var m = new Material(ShaderKinds.Slime) { name = "SlimeBody", color = look.color, glossiness = 0.9f };
         m.SetColor(Coloration.ColorProperty, look.color);
         // At rest the jelly is neither squashed nor leaning.
         m.SetFloat(FlatAnim.FlattenProperty, 0.5f);
@@ -138,8 +139,8 @@ public static class SlimeTemplateBuilder
         eyesObject.transform.SetParent(face.transform, false);
         eyesObject.AddComponent<MeshFilter>().sharedMesh = eyeMesh;
         MeshRenderer eyeRenderer = eyesObject.AddComponent<MeshRenderer>();
-        var open = new Material(Material.Lit) { name = "EyesOpen", color = Color.white, glossiness = 0.8f };
-        var close = new Material(Material.Lit) { name = "EyesClosed", color = e.lid, glossiness = 0.2f };
+        var open = new Material(ShaderKinds.Lit) { name = "EyesOpen", color = Color.white, glossiness = 0.8f };
+        var close = new Material(ShaderKinds.Lit) { name = "EyesClosed", color = e.lid, glossiness = 0.2f };
         eyeRenderer.sharedMaterial = open;
         eyeRenderer.castShadows = false;
         Eyes eyes = eyesObject.AddComponent<Eyes>();
@@ -170,7 +171,7 @@ public static class SlimeTemplateBuilder
         acc.transform.localPosition = new Vector3(0f, h, 0f);
         acc.AddComponent<MeshFilter>().sharedMesh = mesh;
         MeshRenderer r = acc.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material(Material.Lit) { name = "Accessory", color = Color.white, glossiness = 0.5f };
+        r.sharedMaterial = new Material(ShaderKinds.Lit) { name = "Accessory", color = Color.white, glossiness = 0.5f };
         Ride(acc, bodyRenderer, h, 0.25f);
     }
 
@@ -187,7 +188,7 @@ public static class SlimeTemplateBuilder
         r.castShadows = false;
     }
 
-    private static readonly Material ContactShadowMaterial = new(Material.Transparent) { name = "ContactShadow", color = new Color(0.08f, 0.1f, 0.18f, 0.42f), glossiness = 0f };
+    private static readonly Material ContactShadowMaterial = new(ShaderKinds.Transparent) { name = "ContactShadow", color = new Color(0.08f, 0.1f, 0.18f, 0.42f), glossiness = 0f };
 
     private static void Ride(GameObject part, MeshRenderer body, float height, float scaleFollow)
     {

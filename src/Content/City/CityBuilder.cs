@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 
 namespace Vornix.Content.City;
@@ -73,9 +74,9 @@ public static class CityBuilder
     {
         lock (cacheGate)
         {
-            propMaterial ??= new Material(Material.Lit) { name = "CityProps", color = Color.white, glossiness = 0.12f };
-            carMaterial ??= new Material(Material.Lit) { name = "CityCars", color = Color.white, glossiness = 0.45f };
-            groundMaterial ??= new Material(Material.Lit) { name = "CityGround", color = Color.white, glossiness = 0.02f };
+            propMaterial ??= new Material(ShaderKinds.Lit) { name = "CityProps", color = Color.white, glossiness = 0.12f };
+            carMaterial ??= new Material(ShaderKinds.Lit) { name = "CityCars", color = Color.white, glossiness = 0.45f };
+            groundMaterial ??= new Material(ShaderKinds.Lit) { name = "CityGround", color = Color.white, glossiness = 0.02f };
         }
     }
 

@@ -3,18 +3,13 @@ using System.Numerics;
 namespace Vornix.Engine;
 
 /// <summary>
-/// How a surface is drawn: a shader by name ("Lit", "Slime", "Unlit", "Transparent"), a main colour and named
-/// float, colour and vector parameters. <c>new Material(other)</c> copies everything; renderers hand out such a
-/// copy as their private material. The slime shader reads "_SlimeColor", "_Flatten" and "_Shift"; the lit
-/// shader draws rows of windows on vertical faces when "_Windows" is 1 (buildings).
+/// How a surface is drawn: a shader kind by name (registered by content, see <see cref="ShaderKindRegistry"/>),
+/// a main colour and named float, colour and vector parameters. <c>new Material(other)</c> copies everything;
+/// renderers hand out such a copy as their private material. A parameter the material has not set reads as its
+/// kind's default.
 /// </summary>
 public sealed class Material
 {
-    public const string Lit = "Lit";
-    public const string Slime = "Slime";
-    public const string Unlit = "Unlit";
-    public const string Transparent = "Transparent";
-
     private static int nextId;
 
     // Small per-material tables; a handful of entries, so linear search beats hashing and allocates nothing.
@@ -22,8 +17,15 @@ public sealed class Material
     private readonly List<(string name, float value)> floats = new(2);
 
     public string name = "Material";
-    private string shaderNameField;
+    // Null: the registry's default kind.
+    private string? shaderNameField;
     private Color colorField = Color.white;
+    private ShaderKind? kindField;
+    private int kindRegistryVersion = -1;
+    private int signatureVersion = int.MinValue;
+    private int signatureRegistryVersion = -1;
+    private ShaderKind? signatureKind;
+    private int signature;
 
     /// <summary>Unique per material, for backends that key caches on it.</summary>
     public int id { get; } = Interlocked.Increment(ref nextId);
@@ -31,10 +33,11 @@ public sealed class Material
     /// <summary>Grows on every change.</summary>
     public int version { get; private set; }
 
-    public Material(string shaderName = Lit)
+    /// <param name="shaderName">A registered kind's name; null for the default kind.</param>
+    public Material(string? shaderName = null)
     {
-        shaderNameField = shaderName ?? Lit;
-        name = shaderNameField;
+        shaderNameField = shaderName;
+        name = shaderName ?? name;
     }
 
     public Material(Material other)
@@ -49,14 +52,31 @@ public sealed class Material
         glossiness = other.glossiness;
     }
 
+    /// <summary>The kind's name; null sets the default kind.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public string shaderName
     {
-        get => shaderNameField;
-        set { shaderNameField = value ?? Lit; version++; }
+        get => shaderNameField ?? ShaderKindRegistry.defaultKind.name;
+        set { shaderNameField = value; kindField = null; version++; }
     }
 
-    /// <summary>Drawn in the sorted transparent pass: the "Transparent" shader, or any colour with alpha below 1.</summary>
-    public bool isTransparent => shaderNameField == Transparent || colorField.a < 0.999f;
+    /// <summary>The registered kind this material draws with (the fallback kind while its name is unknown).</summary>
+    public ShaderKind kind
+    {
+        get
+        {
+            int registry = ShaderKindRegistry.version;
+            if (kindField == null || kindRegistryVersion != registry)
+            {
+                kindField = ShaderKindRegistry.Resolve(shaderNameField);
+                kindRegistryVersion = registry;
+            }
+            return kindField;
+        }
+    }
+
+    /// <summary>Drawn in the sorted transparent pass: a transparent kind, or any colour with alpha below 1.</summary>
+    public bool isTransparent => kind.pass == RenderPass.Transparent || colorField.a < 0.999f;
 
     /// <summary>Main colour, the same value as the "_Color" parameter.</summary>
     public Color color
@@ -85,7 +105,7 @@ public sealed class Material
     {
         for (int i = 0; i < floats.Count; i++)
             if (floats[i].name == property) return floats[i].value;
-        return DefaultFloat(property);
+        return Default(property).X;
     }
 
     public void SetVector(string property, Vector4 value)
@@ -104,7 +124,47 @@ public sealed class Material
         if (property == "_Color") return new Vector4(colorField.r, colorField.g, colorField.b, colorField.a);
         for (int i = 0; i < vectors.Count; i++)
             if (vectors[i].name == property) return vectors[i].value;
-        return property == "_SlimeColor" ? Vector4.One : Vector4.Zero;
+        return Default(property);
+    }
+
+    // The kind's default; else what another kind declares for the same name (a name means one thing).
+    private Vector4 Default(string property)
+    {
+        if (!kind.TryGetParameter(property, out ShaderParameter p) && !ShaderKindRegistry.TryGetParameter(property, out p))
+            return Vector4.Zero;
+        return p.defaultsToMainColor ? new Vector4(colorField.r, colorField.g, colorField.b, colorField.a) : p.defaultValue;
+    }
+
+    /// <summary>The value <paramref name="parameter"/> has on this material, set or default.</summary>
+    public Vector4 GetValue(in ShaderParameter parameter) =>
+        parameter.type == ShaderParameterType.Float ? new Vector4(GetFloat(parameter.name), 0f, 0f, 0f) : GetVector(parameter.name);
+
+    /// <summary>
+    /// A hash of the values of every parameter <paramref name="k"/> reads, kept until the material changes:
+    /// instanced batches group materials by it.
+    /// </summary>
+    internal int ParameterSignature(ShaderKind k)
+    {
+        int registry = ShaderKindRegistry.version;
+        if (signatureVersion == version && ReferenceEquals(signatureKind, k) && signatureRegistryVersion == registry) return signature;
+        var hash = new HashCode();
+        ShaderParameter[] ps = k.parameters;
+        for (int i = 0; i < ps.Length; i++) hash.Add(GetValue(ps[i]));
+        signature = hash.ToHashCode();
+        signatureVersion = version;
+        signatureKind = k;
+        signatureRegistryVersion = registry;
+        return signature;
+    }
+
+    /// <summary>Whether every parameter <paramref name="k"/> reads has the same value here and in <paramref name="other"/>.</summary>
+    internal bool SameParameters(Material other, ShaderKind k)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        ShaderParameter[] ps = k.parameters;
+        for (int i = 0; i < ps.Length; i++)
+            if (GetValue(ps[i]) != other.GetValue(ps[i])) return false;
+        return true;
     }
 
     /// <summary>The vector or colour parameter if it has been set on this material.</summary>
@@ -126,18 +186,14 @@ public sealed class Material
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    /// <summary>True when the shader reads this parameter or it has been set on this material.</summary>
+    /// <summary>True when the kind reads this parameter or it has been set on this material.</summary>
     public bool HasProperty(string property)
     {
         if (property == "_Color") return true;
         for (int i = 0; i < floats.Count; i++) if (floats[i].name == property) return true;
         for (int i = 0; i < vectors.Count; i++) if (vectors[i].name == property) return true;
-        if (shaderNameField == Lit && property == "_Windows") return true;
-        return shaderNameField == Slime && (property == "_SlimeColor" || property == "_Flatten" || property == "_Shift");
+        return kind.TryGetParameter(property, out _);
     }
 
-    // "_Flatten" rests at 0.5: the slime shader squashes above it and stretches below it.
-    private static float DefaultFloat(string property) => property == "_Flatten" ? 0.5f : 0f;
-
-    public override string ToString() => $"{name} ({shaderNameField})";
+    public override string ToString() => $"{name} ({shaderName})";
 }

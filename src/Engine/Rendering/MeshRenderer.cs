@@ -9,7 +9,7 @@ namespace Vornix.Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, ISlotted
 {
-    private static readonly Material fallbackMaterial = new(Material.Lit) { name = "Default" };
+    private static readonly Material fallbackMaterial = new() { name = "Default" };
 
     private Material?[] slots = { null };
     private bool[] owned = { false };
@@ -39,7 +39,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         {
             if (!owned[0] || slots[0] == null)
             {
-                slots[0] = slots[0] == null ? new Material(Material.Lit) : new Material(slots[0]!) { name = slots[0]!.name + " (Instance)" };
+                slots[0] = slots[0] == null ? new Material() : new Material(slots[0]!) { name = slots[0]!.name + " (Instance)" };
                 owned[0] = true;
             }
             return slots[0]!;
@@ -67,7 +67,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted
             {
                 if (!owned[i] || slots[i] == null)
                 {
-                    slots[i] = slots[i] == null ? new Material(Material.Lit) : new Material(slots[i]!) { name = slots[i]!.name + " (Instance)" };
+                    slots[i] = slots[i] == null ? new Material() : new Material(slots[i]!) { name = slots[i]!.name + " (Instance)" };
                     owned[i] = true;
                 }
                 result[i] = slots[i]!;

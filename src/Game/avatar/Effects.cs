@@ -100,7 +100,7 @@ public sealed class Effects : AvatarComponent
 
     private Material Tinted(Color color)
     {
-        Material m = trailMaterial != null ? new Material(trailMaterial) : new Material(Material.Transparent);
+        Material m = trailMaterial != null ? new Material(trailMaterial) : new Material();
         float alpha = trailMaterial?.color.a ?? 1f;
         m.color = new Color(color.r, color.g, color.b, alpha);
         return m;

@@ -6,6 +6,8 @@ public sealed class RenderingMaterialTests : IDisposable
 {
     private readonly TestEngine fixture = new();
 
+    public RenderingMaterialTests() => TestShaderKinds.Register();
+
     public void Dispose() => fixture.Dispose();
 
     private static MeshRenderer MakeRenderer(Material shared)
@@ -21,7 +23,7 @@ public sealed class RenderingMaterialTests : IDisposable
     public void ReadingMaterialMakesOnePrivateCopyThatLeavesTheSharedOneAlone()
     {
         fixture.NewEngine();
-        var shared = new Material(Material.Slime) { color = Color.red };
+        var shared = new Material(TestShaderKinds.Slime) { color = Color.red };
         shared.SetFloat("_Flatten", 0.5f);
         MeshRenderer a = MakeRenderer(shared);
         MeshRenderer b = MakeRenderer(shared);
@@ -48,12 +50,12 @@ public sealed class RenderingMaterialTests : IDisposable
     [Fact]
     public void CopyConstructorCopiesEveryParameterAndStaysIndependent()
     {
-        var m = new Material(Material.Transparent) { color = new Color(1, 0.5f, 0.25f, 0.5f), glossiness = 0.8f };
+        var m = new Material(TestShaderKinds.Transparent) { color = new Color(1, 0.5f, 0.25f, 0.5f), glossiness = 0.8f };
         m.SetFloat("_Flatten", 0.3f);
         m.SetColor("_SlimeColor", Color.blue);
         m.SetVector("_Shift", new Vector4(1, 2, 3, 0));
         var copy = new Material(m);
-        Assert.Equal(Material.Transparent, copy.shaderName);
+        Assert.Equal(TestShaderKinds.Transparent, copy.shaderName);
         Assert.Equal(m.color, copy.color);
         Assert.Equal(0.8f, copy.glossiness);
         Assert.Equal(0.3f, copy.GetFloat("_Flatten"));
@@ -97,13 +99,13 @@ public sealed class RenderingMaterialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Material.Slime, "_SlimeColor", true)]
-    [InlineData(Material.Slime, "_Flatten", true)]
-    [InlineData(Material.Slime, "_Shift", true)]
-    [InlineData(Material.Lit, "_Flatten", false)]
-    [InlineData(Material.Lit, "_Windows", true)]
-    [InlineData(Material.Unlit, "_Windows", false)]
-    [InlineData(Material.Lit, "_Color", true)]
+    [InlineData(TestShaderKinds.Slime, "_SlimeColor", true)]
+    [InlineData(TestShaderKinds.Slime, "_Flatten", true)]
+    [InlineData(TestShaderKinds.Slime, "_Shift", true)]
+    [InlineData(TestShaderKinds.Lit, "_Flatten", false)]
+    [InlineData(TestShaderKinds.Lit, "_Windows", true)]
+    [InlineData(TestShaderKinds.Unlit, "_Windows", false)]
+    [InlineData(TestShaderKinds.Lit, "_Color", true)]
     public void HasPropertyKnowsWhatTheShaderReads(string shader, string property, bool expected)
     {
         Assert.Equal(expected, new Material(shader).HasProperty(property));

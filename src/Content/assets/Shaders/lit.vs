@@ -1,7 +1,7 @@
 #version 330
-// Instanced lit surfaces; built once plain and once with SHADOWS defined.
+// Instanced lit surfaces; built once plain and once with SHADOWS defined (and with UNLIT for flat colour).
 // The instance matrix carries the tint in its unused bottom row:
-// rgb = colour, w = gloss (opaque; 2 + gloss means unlit) or alpha (transparent pass).
+// rgb = colour, w = gloss (opaque pass) or alpha (transparent pass).
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;

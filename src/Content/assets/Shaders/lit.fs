@@ -24,7 +24,7 @@ uniform vec2 shadowBias;    // constant and per-slope, in map depth
 uniform vec2 shadowFade;    // distance where shadows start to fade, 1 / fade length
 #endif
 uniform int transparentPass;
-uniform int windows;
+uniform float windows;     // the "_Windows" material switch: 1 on buildings
 
 out vec4 finalColor;
 
@@ -89,14 +89,13 @@ void main()
     vec3 base = fragColor.rgb;
     float alpha = transparentPass == 1 ? fragTintW * fragColor.a : 1.0;
     float gloss = transparentPass == 1 ? 0.6 : fragTintW;
-    if (gloss >= 1.5)
-    {
-        finalColor = vec4(base, alpha);
-        return;
-    }
+#ifdef UNLIT
+    finalColor = vec4(base, alpha);
+    return;
+#endif
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
-    if (windows == 1) base = Windows(base, n);
+    if (windows > 0.5) base = Windows(base, n);
     vec3 l = -sunDir;
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;

@@ -1,0 +1,59 @@
+using Vornix.Engine;
+using Vornix.Avatar;
+
+namespace Vornix.Content.Rendering;
+
+/// <summary>
+/// The game's shader kinds: lit surfaces (the city, with windows on buildings), unlit ones, see-through ones
+/// and the slimes' jelly. Their sources are under assets/Shaders; materials name a kind by its constant here.
+/// </summary>
+public static class ShaderKinds
+{
+    public const string Lit = "Lit";
+    public const string Unlit = "Unlit";
+    public const string Transparent = "Transparent";
+    public const string Slime = "Slime";
+
+    /// <summary>Lit material switch: 1 draws rows of windows on vertical faces (buildings).</summary>
+    public const string WindowsProperty = "_Windows";
+
+    private static readonly object gate = new();
+    private static ShaderKind[]? kinds;
+
+    /// <summary>Registers every kind once per process; later calls change nothing.</summary>
+    public static void Register()
+    {
+        lock (gate)
+        {
+            kinds ??= Build(Path.Combine(Resources.assetRoot, "Shaders"));
+            ShaderKindRegistry.Register(kinds[0], makeDefault: true);
+            for (int i = 1; i < kinds.Length; i++) ShaderKindRegistry.Register(kinds[i]);
+        }
+    }
+
+    private static ShaderKind[] Build(string dir)
+    {
+        string lit = Path.Combine(dir, "lit");
+        return new[]
+        {
+            new ShaderKind(Lit, lit) { parameters = new[] { ShaderParameter.Float(WindowsProperty, "windows") } },
+            new ShaderKind(Unlit, lit) { defines = new[] { "UNLIT" } },
+            new ShaderKind(Transparent, lit) { pass = RenderPass.Transparent, shadow = ShadowStyle.None },
+            // Each body bends in its vertex shader by its own squash and lean, so each is its own draw and its
+            // shadow is cast by the bent shape. The jelly is smooth-shaded over coarse facets, so it looks up
+            // the map much further off itself.
+            new ShaderKind(Slime, Path.Combine(dir, "slime"))
+            {
+                instanced = false,
+                parameters = new[]
+                {
+                    ShaderParameter.MainColor(Coloration.ColorProperty, "slimeColor"),
+                    // Rests at 0.5: above it squashes, below it stretches.
+                    ShaderParameter.Float(FlatAnim.FlattenProperty, "flatten", 0.5f),
+                    ShaderParameter.ObjectVector(Shift.ShiftProperty, "shift"),
+                },
+                shadow = new ShadowStyle(ShadowCasting.Shaped, depthBias: 0.3f, slopeBiasTexels: 2f, normalOffsetTexels: 3f),
+            },
+        };
+    }
+}
