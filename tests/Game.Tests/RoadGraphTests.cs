@@ -306,6 +306,56 @@ public sealed class RoadGraphTests
         Assert.Null(hill.GetComponent<MeshCollider>());
     }
 
+    // ------------------------------------------------------------------ developer route test
+
+    public static TheoryData<bool, string[]> RouteTests => new()
+    {
+        { false, new[] { "from 0, 0 searches, none", "from 0, 0 searches, none", "from 0, 0 searches, none" } },
+        // The first press searches from node 0 (the start before any was chosen), the second chooses a start,
+        // the third searches from it.
+        { true, new[] { "from -1, 1 searches, [0,1,2,3,4]", "from 4, 1 searches, [0,1,2,3,4]", "from -1, 2 searches, [4,3,2,5]" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RouteTests))]
+    public void The_L_key_picks_the_node_under_the_pointer_as_start_or_times_a_search_to_it(bool dev, string[] expected)
+    {
+        Road road = Build(false, street, streetEdges);
+        Ground(new Vector3(20f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
+        var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        var reports = new List<string>();
+        void Heard(LogLevel level, string line)
+        {
+            if (line.StartsWith("road ", StringComparison.Ordinal)) reports.Add(line);
+        }
+        Log.LineWritten += Heard;
+        bool before = DevMode.enabled;
+        DevMode.enabled = dev;
+        try
+        {
+            var steps = new List<string>();
+            foreach (int node in new[] { 4, 4, 5 })
+            {
+                // Looking straight down on the node, the pointer in the middle of the screen.
+                cam.transform.SetPositionAndRotation(road[node] + new Vector3(0f, 20f, 0f), Rotations.Euler(90f, 0f, 0f));
+                engine.Input.SetPointer(new Vector2(640f, 360f), false);
+                engine.Input.SetKey(KeyCode.L, true);
+                engine.Tick(0.02f);
+                engine.Input.SetKey(KeyCode.L, false);
+                engine.Tick(0.02f);
+                steps.Add($"from {road.testFrom}, {reports.Count} searches, {Route(road.way)}");
+            }
+            Assert.Equal(expected, steps);
+            Assert.All(reports, l => Assert.Contains($"{Road.RouteTestRuns} searches", l));
+        }
+        finally
+        {
+            DevMode.enabled = before;
+            Log.LineWritten -= Heard;
+        }
+    }
+
     // ------------------------------------------------------------------ developer drawing
 
     [Theory]
