@@ -335,6 +335,18 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
+    public void The_zone_follows_the_line_of_sight_even_when_the_camera_looks_past_the_slime()
+    {
+        (ClipFood clip, _) = SeeThroughScene();
+        // The rig lags behind a fast slime: the camera looks 45 degrees off the slime.
+        clip.transform.rotation = Rotations.Euler(0f, 45f, 0f);
+        (FoodStuff prop, _) = PropOfVolume(3f);
+        for (int i = 0; i < 3; i++) engine.Tick(0.02f);
+        Assert.True(prop.seeThrough);
+        Assert.Equal(Rotations.Euler(0f, 45f, 0f), clip.transform.rotation);
+    }
+
+    [Fact]
     public void A_prop_leaving_the_zone_gets_back_exactly_the_materials_it_had()
     {
         (ClipFood clip, _) = SeeThroughScene();
@@ -385,5 +397,6 @@ public sealed class RoadUserFoodTests
         Assert.Same(slime, clip.slime);
         Assert.Same(slime.transform, clip.target);
         Assert.True(clip.capsuleCollider!.isTrigger);
+        Assert.Same(cam.transform, clip.capsuleCollider.transform.parent);
     }
 }
