@@ -152,8 +152,9 @@ public sealed class RoadUserFoodTests
         var go = new GameObject("figure");
         Slime figure = go.AddComponent<Slime>();
         go.AddComponent<Size>();
-        new GameObject("figure food") { }.transform.SetParent(go.transform, false);
-        go.transform.GetChild(0).gameObject.AddComponent<FoodSlime>();
+        var figurePart = new GameObject("figure food");
+        figurePart.transform.SetParent(go.transform, false);
+        figurePart.AddComponent<FoodSlime>();
         figure.InitializeAsSkin(WorldFixtures.Table5());
         Assert.Null(figure.SlimeAsFood);
         Assert.Null(figure.GetComponentInChildren<FoodSlime>(true));
