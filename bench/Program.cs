@@ -7,6 +7,7 @@ public static class Program
     {
         ["arena"] = Arena.ArenaBench.Run,
         ["triggers"] = Physics.TriggerBench.Run,
+        ["traffic"] = Traffic.TrafficBench.Run,
     };
 
     public static int Main(string[] args)

@@ -14,7 +14,14 @@ public sealed class RenderWorld
 
     public RenderSettingsState settings { get; } = new();
 
-    internal RenderWorld(GameEngine engine) => this.engine = engine;
+    /// <summary>Developer lines to draw over this frame's picture.</summary>
+    public DebugLines debugLines { get; }
+
+    internal RenderWorld(GameEngine engine)
+    {
+        this.engine = engine;
+        debugLines = new DebugLines(engine.Time);
+    }
 
     /// <summary>Enabled renderers in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;

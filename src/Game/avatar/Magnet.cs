@@ -22,7 +22,8 @@ public sealed class Magnet : AvatarComponent, ITriggerListener
         slime.OnUpdate += Magnetise;
     }
 
-    private static bool IsPullable(Food food) => food is FoodStuff;
+    // Props, pedestrians and cars; another slime is only ever eaten through the eating trigger.
+    private static bool IsPullable(Food food) => food is FoodStuff or FoodCar or FoodHuman;
 
     public void OnTriggerEnter(Collider other)
     {

@@ -23,6 +23,9 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
 
     public Size? Size { get; private set; }
     public SlimeProgress? SlimeProgress { get; private set; }
+
+    /// <summary>The part of the slime other slimes eat; none on a display-only figure.</summary>
+    public FoodSlime? SlimeAsFood { get; private set; }
     public int Level { get; private set; } = 1;
     public int Place { get; private set; }
     public float EatenPoint { get; private set; }
@@ -67,6 +70,13 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
         Nickname = nickname;
         CopyBodyMaterial();
 
+        SlimeAsFood = GetComponentInChildren<FoodSlime>(true);
+        if (SlimeAsFood != null)
+        {
+            SlimeAsFood.mySlime ??= this;
+            SlimeAsFood.Initialize();
+        }
+
         Size = GetComponentInChildren<Size>(true);
         if (Size != null)
         {
@@ -93,6 +103,8 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
         Size?.SetProperties(slimeProgress, Level);
 
         foreach (Trigger t in GetComponentsInChildren<Trigger>(true)) DestroyImmediate(t);
+        foreach (FoodSlime f in GetComponentsInChildren<FoodSlime>(true)) DestroyImmediate(f);
+        SlimeAsFood = null;
         RemovePhysicsParts();
 
         components = GetComponentsInChildren<AvatarComponent>(true);
@@ -172,6 +184,7 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
 
     public void Resurrect()
     {
+        SlimeAsFood?.gameObject.SetActive(true);
         gameObject.SetActive(true);
         Resurected();
     }

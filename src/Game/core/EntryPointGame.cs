@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.Traffic;
 
 namespace Vornix.Core;
 
@@ -15,6 +16,12 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
 
     public Field? field;
     public FoodCourt? foodCourt;
+
+    // The roads and the traffic's templates, set with the scene; either road may be missing.
+    public Road? carRoad;
+    public Road? humenRoad;
+    public RoadUsers? roadUsers;
+    public RoadTraffic? traffic;
 
     // Scene settings of the player's slime; the population builder takes these over when it exists.
     public Template? playerTemplate;
@@ -39,6 +46,9 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         field?.Create();
 
         CreatePlayer();
+
+        traffic = new RoadTraffic(humenRoad, carRoad, roadUsers);
+        traffic.Create();
 
         foodCourt = new FoodCourt();
         foodCourt.Setup();

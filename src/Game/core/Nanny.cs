@@ -1,4 +1,5 @@
 using Vornix.Engine;
+using Vornix.Traffic;
 
 namespace Vornix.Core;
 
@@ -20,6 +21,9 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
     /// <summary>Objects leaving the update list at the end of this frame's pass.</summary>
     public readonly List<DynamicObject> toRemove = new(64);
 
+    /// <summary>Every pedestrian and car active when the scheduler was initialised; fixed for the scene.</summary>
+    public TrafficUnit[] units { get; private set; } = Array.Empty<TrafficUnit>();
+
     private readonly Action<DynamicObject> add;
     private readonly Action<DynamicObject> remove;
 
@@ -36,6 +40,7 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
         GameServices.Current.scheduler = this;
         foreach (DynamicObject obj in FindObjectsOfType<DynamicObject>())
             ProcessDynamicObject(obj);
+        units = FindObjectsOfType<TrafficUnit>();
     }
 
     /// <summary>Subscribes to the object's requests; it is updated only once it asks to be.</summary>
@@ -57,6 +62,12 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
         List<DynamicObject> list = dynamicObjects;
         for (int i = 0; i < list.Count; i++) list[i].LogicUpdate();
 
+        TrafficUnit[] traffic = units;
+        for (int i = 0; i < traffic.Length; i++)
+        {
+            if (traffic[i].Active) traffic[i].LogicUpdate();
+        }
+
         if (toRemove.Count == 0) return;
         for (int i = 0; i < toRemove.Count; i++) list.Remove(toRemove[i]);
         toRemove.Clear();
@@ -69,6 +80,12 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
         {
             DynamicObject obj = list[i];
             if (obj.Active) obj.LogicFixedUpdate();
+        }
+
+        TrafficUnit[] traffic = units;
+        for (int i = 0; i < traffic.Length; i++)
+        {
+            if (traffic[i].Active) traffic[i].LogicFixedUpdate();
         }
     }
 }

@@ -16,6 +16,8 @@ public class FoodStuff : Food
     public Vector3 startSize = Vector3.One;
     public readonly List<MeshRenderer> allRenderers = new();
 
+    private SeeThroughLook? seeThroughLook;
+
     public float point { get; private set; } = 1f;
     public float fakeVolume { get; private set; } = 1f;
 
@@ -99,6 +101,16 @@ public class FoodStuff : Food
     public void SetMaterial(Material material)
     {
         for (int i = 0; i < allRenderers.Count; i++) allRenderers[i].sharedMaterial = material;
+    }
+
+    /// <summary>Whether the prop is drawn faded because it hides the player's slime.</summary>
+    public bool seeThrough => seeThroughLook?.active ?? false;
+
+    /// <summary>Fades the prop in its own colours (on) or gives back exactly the materials it had (off).</summary>
+    public void SetSeeThrough(bool on, float alpha)
+    {
+        if (on) (seeThroughLook ??= new SeeThroughLook(allRenderers)).Fade(alpha);
+        else seeThroughLook?.Restore();
     }
 
     private void UpdateSize()

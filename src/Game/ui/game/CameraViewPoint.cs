@@ -39,6 +39,8 @@ public sealed class CameraViewPoint : MonoBehaviour, ILateUpdate
         size = slime.GetAvatarComponent<Size>();
         cameraTransform = camera?.transform;
         if (cameraTransform != null) camPos = cameraTransform.localPosition;
+        // The see-through zone runs from the camera to the same slime.
+        camera?.GetComponent<ClipFood>()?.SetTarget(slime);
     }
 
     // After movement and navigation, so the picture never shows the slime one frame ahead of the rig.
