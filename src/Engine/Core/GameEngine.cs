@@ -46,7 +46,7 @@ public sealed class GameEngine
     {
         current = this;
         Routines = new RoutineRunner(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Navigation = new NavigationSystem(this);
         Rendering = new RenderWorld(this);
         Animation = new AnimationSystem(this);
