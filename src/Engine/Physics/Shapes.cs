@@ -296,6 +296,12 @@ internal static class Shapes
         return true;
     }
 
+    /// <summary>
+    /// How far past its edges (in barycentric units) a triangle still counts as hit, so a ray through the edge
+    /// two triangles share cannot slip between them when rounding puts it just outside both.
+    /// </summary>
+    private const float EdgeSlack = 1e-5f;
+
     /// <summary>Ray against a triangle (both faces); t in the direction's units.</summary>
     public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, out float t)
     {
@@ -307,10 +313,10 @@ internal static class Shapes
         float inv = 1f / det;
         Vector3 s = o - v0;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
+        if (u < -EdgeSlack || u > 1f + EdgeSlack) return false;
         Vector3 q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(d, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
+        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t >= 0f;
     }

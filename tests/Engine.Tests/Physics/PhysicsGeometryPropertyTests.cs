@@ -355,6 +355,52 @@ public sealed class PhysicsGeometryPropertyTests
         }, iter: Iterations / 4, threads: 1);
     }
 
+    /// <summary>A mesh collider casts against its triangles: a cube mesh answers as the turned, scaled box it is.</summary>
+    [Fact]
+    public void RayAgainstACubeMesh_MatchesMarchingTheBox_WithTheNormalOfTheFaceHit()
+    {
+        var mesh = (MeshCollider)MakeCollider(Shapes.Mesh, "Cube");
+        Gen.Select(Aim, Placements).Sample((ray, s) =>
+        {
+            Apply(mesh, s);
+            Vector3 half = Vector3.Abs(s.scale) * 0.5f;
+            Quaternion toLocal = Quaternion.Conjugate(s.rotation);
+            float Signed(Vector3 p) => SignedBoxDistance(Vector3.Transform(p - s.position, toLocal), -half, half);
+            Vector3 o = Origin(ray, s.position, half);
+            if (Signed(o) < Eps) return true; // from inside the triangles answer with the way out
+            bool hit = mesh.RaycastShape(o, ray.direction, float.PositiveInfinity, out float t, out Vector3 n);
+            if (!AgreesWithMarch(o, ray.direction, Signed, hit, t, false)) return false;
+            if (!hit) return true;
+            // The normal faces the ray and is the turned axis of a face the point lies on (near an edge, either face).
+            if (Vector3.Dot(n, ray.direction) > 0f) return false;
+            Vector3 local = Vector3.Transform(o + ray.direction * t - s.position, toLocal);
+            for (int i = 0; i < 3; i++)
+            {
+                float along = i == 0 ? local.X : i == 1 ? local.Y : local.Z, size = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+                if (MathF.Abs(MathF.Abs(along) - size) > Eps) continue;
+                Vector3 axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+                if (Vector3.Distance(n, Vector3.Transform(axis * MathF.Sign(along), s.rotation)) < 1e-3f) return true;
+            }
+            return false;
+        }, iter: Iterations, threads: 1);
+    }
+
+    [Fact]
+    public void RayThroughTheEdgeTwoTrianglesShare_HitsTheFaceItEnters()
+    {
+        // Found by the property above: this ray crosses the entry face on its diagonal, where rounding once put
+        // it just outside both triangles, so it reported the far face instead.
+        var mesh = (MeshCollider)MakeCollider(Shapes.Mesh, "Cube");
+        mesh.transform.position = new Vector3(-0.13043478f, 0.04945055f, -1.9166666f);
+        mesh.transform.localScale = new Vector3(1.3f);
+        mesh.RefreshShape();
+        var origin = new Vector3(-0.13043487f, 0.04945055f, -9.856342f);
+
+        Assert.True(mesh.RaycastShape(origin, Vector3.Normalize(new Vector3(1.165e-8f, 0f, 1f)), float.PositiveInfinity, out float t, out Vector3 n));
+        Assert.Equal(-1.9166666f - 0.65f - origin.Z, t, 3);
+        Assert.Equal(-Vector3.UnitZ, n);
+    }
+
     [Theory]
     [InlineData(false, 0.3f, false)]
     [InlineData(false, -0.3f, true)]
