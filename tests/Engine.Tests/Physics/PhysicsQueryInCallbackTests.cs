@@ -34,15 +34,24 @@ public sealed class PhysicsQueryInCallbackTests
         }
     }
 
-    /// <summary>Ends a pair while events go out, so its leave joins the queue being dispatched.</summary>
-    private sealed class DeactivateOnEnter : MonoBehaviour, ITriggerListener
+    /// <summary>
+    /// On meeting one collider, ends a pair while events go out (its leave joins the queue being dispatched)
+    /// and moves another object, which a query made later in the same dispatch files at once.
+    /// </summary>
+    private sealed class ActOnMeeting : MonoBehaviour, ITriggerListener
     {
-        public GameObject? target;
         public Collider? when;
+        public GameObject? putAway;
+        public Transform? move;
+        public Vector3 to;
+
         public void OnTriggerEnter(Collider other)
         {
-            if (other == when) target?.SetActive(false);
+            if (other != when) return;
+            putAway!.SetActive(false);
+            move!.position = to;
         }
+
         public void OnTriggerExit(Collider other) { }
     }
 
@@ -69,9 +78,13 @@ public sealed class PhysicsQueryInCallbackTests
         b.AddComponent<BoxCollider>();
         var u = Make("U", new Vector3(5f, 0, 0.5f)).AddComponent<SphereCollider>();
         u.isTrigger = true;
-        var puttingAway = a.AddComponent<DeactivateOnEnter>();
-        puttingAway.target = b;
-        puttingAway.when = u;
+        GameObject c = Make("C", new Vector3(20f, 0, 0));
+        c.AddComponent<BoxCollider>();
+        var act = a.AddComponent<ActOnMeeting>();
+        act.when = u;
+        act.putAway = b;
+        act.move = c.transform;
+        act.to = new Vector3(0, 0, 0.6f);
 
         var steps = new List<string[]>();
         void Step()
@@ -81,7 +94,8 @@ public sealed class PhysicsQueryInCallbackTests
             steps.Add(log.ToArray());
         }
         Step();
-        a.transform.position = new Vector3(5f, 0, -0.5f); // leaves T, meets U, and on meeting it puts B away
+        a.transform.position = new Vector3(5f, 0, -0.5f); // leaves T and meets U: B goes away, C comes to T
+        Step();
         Step();
         t.transform.position = new Vector3(5f, 0, 0);
         Step();
@@ -96,7 +110,8 @@ public sealed class PhysicsQueryInCallbackTests
         {
             new[] { "T+A", "A+T", "U+B", "B+U" },
             new[] { "T-A", "A-T", "U+A", "A+U", "U-B", "B-U" },
-            new[] { "T+A", "A+T", "T+U", "U+T" },
+            new[] { "T+C", "C+T" },
+            new[] { "T+A", "A+T", "T+U", "U+T", "T-C", "C-T" },
         }, quiet);
 
         (List<string[]> probed, int seen) = Run(probe: true);
