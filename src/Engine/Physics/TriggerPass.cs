@@ -227,7 +227,7 @@ internal sealed class TriggerPass
         int bodyId = inner.body?.bodyId ?? 0;
         if (bodyId != 0 ? o.body == bodyId : o.owner == shapes[inner.slot].owner) return;
         ref Bounds b = ref registry.Bounds[s];
-        if (b.Intersects(inner.worldBounds) && o.TouchesSphere(inner.worldCenter, inner.worldRadius, b))
+        if (BroadPhase.Touches(inner.worldBounds.center, inner.worldBounds.extents, b) && o.TouchesSphere(inner.worldCenter, inner.worldRadius, b))
             BroadPhase.Push(ref st.hits, ref st.hitCount, s);
     }
 
