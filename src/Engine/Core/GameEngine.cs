@@ -55,7 +55,7 @@ public sealed class GameEngine
         current = this;
         Random = new RandomSource(seed);
         Routines = new RoutineRunner(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Navigation = new NavigationSystem(this);
         Rendering = new RenderWorld(this);
         Animation = new AnimationSystem(this);

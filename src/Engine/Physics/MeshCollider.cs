@@ -14,7 +14,6 @@ public sealed class MeshCollider : Collider
     private int[] triangles = Array.Empty<int>();
     private Bounds localBounds;
 
-    internal Matrix4x4 localToWorld = Matrix4x4.Identity;
     internal Matrix4x4 worldToLocal = Matrix4x4.Identity;
 
     private Mesh? meshField;
@@ -61,7 +60,7 @@ public sealed class MeshCollider : Collider
 
     internal override void UpdateWorldShape(Transform t)
     {
-        localToWorld = t.localToWorldMatrix;
+        Matrix4x4 localToWorld = t.localToWorldMatrix;
         if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
         worldBounds = localBounds.Transformed(localToWorld);
     }

@@ -21,7 +21,6 @@ public sealed class Rigidbody : Component
     internal readonly int bodyId = Interlocked.Increment(ref nextBodyId);
     internal bool awake;
     internal int restSteps;
-    internal bool grounded;
     /// <summary>Not stepped yet: a body placed at rest on the ground sleeps after its first step.</summary>
     internal bool fresh = true;
     internal Vector3 accumulatedAcceleration;

@@ -116,8 +116,23 @@ internal static class Shapes
     {
         Span<Vector3> aa = stackalloc Vector3[3] { a.axisX, a.axisY, a.axisZ };
         Span<Vector3> ba = stackalloc Vector3[3] { b.axisX, b.axisY, b.axisZ };
-        Vector3 ea = a.halfExtents, eb = b.halfExtents;
-        Vector3 d = b.worldCenter - a.worldCenter;
+        return BoxesOverlap(b.worldCenter - a.worldCenter, aa, a.halfExtents, ba, b.halfExtents);
+    }
+
+    /// <summary>Oriented box against an axis-aligned box (a mesh collider's bounds).</summary>
+    private static bool BoxAabb(BoxCollider a, Bounds b)
+    {
+        Span<Vector3> aa = stackalloc Vector3[3] { a.axisX, a.axisY, a.axisZ };
+        Span<Vector3> ba = stackalloc Vector3[3] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        return BoxesOverlap(b.center - a.worldCenter, aa, a.halfExtents, ba, b.extents);
+    }
+
+    /// <summary>
+    /// Two boxes, given by the offset between their centres, their axes and half extents, overlap unless one of
+    /// the fifteen axes (three faces each, nine edge pairs) separates them. Touching counts as overlap.
+    /// </summary>
+    private static bool BoxesOverlap(Vector3 d, ReadOnlySpan<Vector3> aa, Vector3 ea, ReadOnlySpan<Vector3> ba, Vector3 eb)
+    {
         for (int i = 0; i < 3; i++)
         {
             if (Separated(aa[i], d, aa, ea, ba, eb)) return false;
@@ -140,20 +155,6 @@ internal static class Shapes
         float ra = MathF.Abs(Vector3.Dot(aa[0], axis)) * ea.X + MathF.Abs(Vector3.Dot(aa[1], axis)) * ea.Y + MathF.Abs(Vector3.Dot(aa[2], axis)) * ea.Z;
         float rb = MathF.Abs(Vector3.Dot(ba[0], axis)) * eb.X + MathF.Abs(Vector3.Dot(ba[1], axis)) * eb.Y + MathF.Abs(Vector3.Dot(ba[2], axis)) * eb.Z;
         return MathF.Abs(Vector3.Dot(d, axis)) > ra + rb;
-    }
-
-    /// <summary>Oriented box against an axis-aligned box (a mesh collider's bounds).</summary>
-    private static bool BoxAabb(BoxCollider a, Bounds b)
-    {
-        Span<Vector3> aa = stackalloc Vector3[3] { a.axisX, a.axisY, a.axisZ };
-        Span<Vector3> ba = stackalloc Vector3[3] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
-        Vector3 d = b.center - a.worldCenter;
-        for (int i = 0; i < 3; i++)
-        {
-            if (Separated(aa[i], d, aa, a.halfExtents, ba, b.extents)) return false;
-            if (Separated(ba[i], d, aa, a.halfExtents, ba, b.extents)) return false;
-        }
-        return true;
     }
 
     /// <summary>Capsule against a box: the distance from the box to a point on the axis is convex along it, so a golden-section search finds its minimum.</summary>
@@ -295,6 +296,12 @@ internal static class Shapes
         return true;
     }
 
+    /// <summary>
+    /// How far past its edges (in barycentric units) a triangle still counts as hit, so a ray through the edge
+    /// two triangles share cannot slip between them when rounding puts it just outside both.
+    /// </summary>
+    private const float EdgeSlack = 1e-5f;
+
     /// <summary>Ray against a triangle (both faces); t in the direction's units.</summary>
     public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, out float t)
     {
@@ -306,10 +313,10 @@ internal static class Shapes
         float inv = 1f / det;
         Vector3 s = o - v0;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
+        if (u < -EdgeSlack || u > 1f + EdgeSlack) return false;
         Vector3 q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(d, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
+        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t >= 0f;
     }

@@ -27,12 +27,6 @@ internal sealed class TriggerState
     public Bounds fat;
     public int fatX0, fatZ0, fatX1, fatZ1;
 
-    public static void Push(ref int[] list, ref int count, int value)
-    {
-        if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = value;
-    }
-
     public int IndexOfPair(int slot) => Array.BinarySearch(pairs, 0, pairCount, slot);
 
     public void RemovePairAt(int index)
