@@ -17,6 +17,7 @@ public static class SlimeTemplateBuilder
     public const string AccessoryName = "Accessory";
     public const string EatPointName = "EatPoint";
     public const string MagnetName = "Magnet";
+    public const string AsFoodName = "AsFood";
     public const string ContactShadowName = "ContactShadow";
     public const string TrailName = "Trail";
     public const string LevelUpName = "LevelUp";
@@ -96,6 +97,16 @@ public static class SlimeTemplateBuilder
         // A body of its own keeps the zone's contacts apart from the eating trigger's on the root.
         magnet.AddComponent<Rigidbody>().isKinematic = true;
         magnet.AddComponent<Magnet>();
+
+        // The slime as food for a bigger one: a solid sphere on the root's body, so its own mouth never
+        // touches it, that another slime's mouth can meet.
+        var asFood = new GameObject(AsFoodName);
+        asFood.transform.SetParent(root.transform, false);
+        asFood.AddComponent<FoodPreset>().foodType = FoodType.Slime;
+        SphereCollider foodBody = asFood.AddComponent<SphereCollider>();
+        foodBody.radius = look.triggerRadius;
+        foodBody.center = mouth.center;
+        asFood.AddComponent<FoodSlime>().mySlime = slime;
 
         var eat = new GameObject(EatPointName);
         eat.transform.SetParent(root.transform, false);
