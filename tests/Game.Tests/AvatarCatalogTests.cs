@@ -9,9 +9,15 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The avatar catalog: its file, its faults, and the templates built from it.</summary>
+// Serial: the avatar templates are built once for the whole process, and other tests' catalogs would swap them
+// between the two reads that must see the same ones.
 [Collection(ArenaCollection.Name)]
-public sealed class AvatarCatalogTests
+public sealed class AvatarCatalogTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private const string GoodRow = "{\"id\": 0, \"name\": \"Blob\", \"color\": \"#4cc9c0\", \"accessory\": \"Sprout\"}";
 
     private static string Catalog(string secondRow) => "{\"avatars\": [" + GoodRow + ", " + secondRow + "]}";
@@ -89,7 +95,6 @@ public sealed class AvatarCatalogTests
     [Fact]
     public void A_row_of_only_an_id_and_a_name_takes_the_default_look_and_builds()
     {
-        new GameEngine();
         Assert.True(AvatarCatalogReader.TryParse("{\"avatars\": [{\"id\": 7, \"name\": \"Plain\"}]}", "Avatars.json", out AvatarCatalog? catalog, out string error), error);
         AvatarEntry plain = catalog!.Find(7)!;
         var defaults = new SlimeLook();
@@ -106,7 +111,6 @@ public sealed class AvatarCatalogTests
     [Fact]
     public void Every_row_of_the_shipped_catalog_builds_a_template_under_its_id_and_name()
     {
-        new GameEngine();
         AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
         AvatarTemplates.Register();
         Template[] templates = AvatarTemplates.All();
@@ -131,9 +135,9 @@ public sealed class AvatarCatalogTests
     [Fact]
     public void Scene_builds_reuse_the_avatar_templates_and_their_meshes()
     {
-        new HeadlessHost();
+        new HeadlessHost(engine: fixture.engine);
         EntryPointGame first = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
-        new HeadlessHost();
+        new HeadlessHost(engine: fixture.NewEngine());
         EntryPointGame second = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
         Assert.NotNull(first.playerTemplate);
         Assert.Same(first.playerTemplate, second.playerTemplate);

@@ -3,9 +3,12 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class FieldQueryTests
+public sealed class FieldQueryTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private static Field Grid()
     {
         var field = new GameObject("Field").AddComponent<Field>();
@@ -18,7 +21,6 @@ public sealed class FieldQueryTests
     [Fact]
     public void The_list_filling_forms_answer_as_the_fresh_list_forms_and_forget_the_last_answer()
     {
-        _ = new GameEngine();
         Field field = Grid();
         FixedFood small = FixedFood.At(new Vector3(1, 0, 1), 1f, "small");
         FixedFood big = FixedFood.At(new Vector3(2, 0, 2), 5f, "big");
@@ -37,7 +39,6 @@ public sealed class FieldQueryTests
     [Fact]
     public void The_list_filling_forms_allocate_nothing_once_the_list_has_room()
     {
-        _ = new GameEngine();
         Field field = Grid();
         var foods = new Food[20];
         for (int i = 0; i < foods.Length; i++) foods[i] = FixedFood.At(new Vector3(1 + i * 0.1f, 0, 1), 1f);

@@ -7,13 +7,16 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The arena run headless, as <c>--headless</c> runs it: scripted from the first frame, or by the developer autopilot.</summary>
-[Collection(ArenaCollection.Name)]
-public sealed class HeadlessRunTests
+public sealed class HeadlessRunTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Fact]
     public void A_drag_scripted_from_time_zero_steers_the_player()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: fixture.engine);
         Rng.Seed(3);
         EntryPointGame game = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 1f);
         host.Script = InputScript.Parse("0 down 640 360\n0.3 move 900 360\n3 up 900 360\n");
@@ -27,7 +30,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void The_developer_autopilot_grows_the_player_past_level_3_in_a_headless_minute()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: fixture.engine);
         Rng.Seed(5);
         EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, 1f);
         new GameObject("DevPilot").AddComponent<DevPilot>();

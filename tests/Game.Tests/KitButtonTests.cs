@@ -4,9 +4,12 @@ using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class KitButtonTests
+public sealed class KitButtonTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     public static TheoryData<ButtonStyle, string, string> Shades => new()
     {
         // The primary action has its own pressed colour; the others darken by the same share.
@@ -21,7 +24,7 @@ public sealed class KitButtonTests
     [MemberData(nameof(Shades))]
     public void A_pill_shows_its_colour_at_rest_darkens_and_squashes_while_held_and_clicks_on_release(ButtonStyle style, string rest, string held)
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
         int clicks = 0;
         pill.button!.onClick += () => clicks++;
@@ -45,7 +48,7 @@ public sealed class KitButtonTests
     [Fact]
     public void A_button_turned_off_fades_label_and_face_to_thirty_percent_without_greying_and_takes_no_press()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Buy", ButtonStyle.Currency, "100", new(0.5f, 0.5f), new(0f, 0f), iconKind: UIIcon.Coin);
         int clicks = 0;
         pill.button!.onClick += () => clicks++;
@@ -71,7 +74,7 @@ public sealed class KitButtonTests
     [Fact]
     public void Turning_a_kit_button_off_through_its_engine_button_keeps_the_kit_in_step()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Ok", ButtonStyle.Primary, "Ok", new(0.5f, 0.5f), new(0f, 0f));
         KitButton.SetInteractable(pill.button!, false);
         Assert.False(pill.interactable);
@@ -83,7 +86,7 @@ public sealed class KitButtonTests
     [Fact]
     public void The_choice_window_turns_its_buttons_off_the_kit_way()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         ChoiceWindow w = WindowLook.BuildSelectionWindow<ChoiceWindow>(ui.canvas.transform);
         w.OkButtonActive(false);
         Assert.False(w.okButton!.GetComponent<PillButton>()!.interactable);
@@ -99,7 +102,7 @@ public sealed class KitButtonTests
     [InlineData(ButtonStyle.Refuse, false)]
     public void Content_is_dark_on_a_white_button_and_white_with_a_rim_on_a_coloured_one(ButtonStyle style, bool dark)
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         IconButton round = IconButton.Create(ui.canvas.transform, "Close", UIIcon.Close, style, new(1f, 1f), new(-20f, -20f));
         PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
         Color content = dark ? Theme.ink : Color.white;
@@ -116,7 +119,7 @@ public sealed class KitButtonTests
     [Fact]
     public void A_round_button_is_pressed_anywhere_on_its_face_even_over_its_icon()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         IconButton round = IconButton.Create(ui.canvas.transform, "Settings", UIIcon.Settings, ButtonStyle.Plain, new(0f, 0f), new(20f, 20f));
         int clicks = 0;
         round.button!.onClick += () => clicks++;

@@ -4,15 +4,15 @@ using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
-/// <summary>An engine with a screen of a given size, a kit canvas on it, and a pointer to press things with.</summary>
+/// <summary>An engine of the test's fixture with a screen of a given size, a kit canvas on it, and a pointer to press things with.</summary>
 internal sealed class KitFixture
 {
     public readonly GameEngine engine;
     public readonly Canvas canvas;
 
-    public KitFixture(int width = 1280, int height = 720)
+    public KitFixture(TestEngine t, int width = 1280, int height = 720)
     {
-        engine = new GameEngine();
+        engine = t.NewEngine();
         engine.Screen.width = width;
         engine.Screen.height = height;
         canvas = UICanvas.Create("ui", SortingOrder.hud);

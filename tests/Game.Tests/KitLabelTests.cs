@@ -4,9 +4,12 @@ using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class KitLabelTests
+public sealed class KitLabelTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     public static TheoryData<string> Names => new()
     {
         "<color=red>Bob</color>",
@@ -22,7 +25,7 @@ public sealed class KitLabelTests
     [MemberData(nameof(Names))]
     public void A_players_name_shows_as_typed_on_a_label_and_in_a_table_row(string name)
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         Text label = Label.Create(ui.canvas.transform, "Nickname", new Vector2(0.5f, 1f), new Vector2(400f, 50f), Vector2.Zero, Theme.bodySize, LabelStyle.OverWorld);
         label.text = name;
         ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OverWorld, withReward: false);
@@ -39,7 +42,7 @@ public sealed class KitLabelTests
     [Fact]
     public void The_console_still_reads_its_own_colour_tags()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         GameObject window = ConsoleView.CreateDefault();
         ConsoleView view = window.GetComponent<ConsoleView>()!;
         view.Initialize();
@@ -56,7 +59,7 @@ public sealed class KitLabelTests
     [InlineData(LabelStyle.OnDarkPanel, "#ebf0f5", false)]
     public void Each_label_style_reads_against_its_background(LabelStyle style, string colour, bool rim)
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         Text t = Label.Create(ui.canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), Vector2.Zero, Theme.bodySize, style);
         KitFixture.SameColour(Color.Hex(colour), t.color);
         Assert.Equal(rim, t.outline);
@@ -67,7 +70,7 @@ public sealed class KitLabelTests
     [Fact]
     public void The_players_row_takes_its_slime_colour_with_white_text_and_gives_it_back()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
         Color slime = Color.Hex("#7b2cbf");
         row.Highlight(true, slime);
@@ -82,7 +85,7 @@ public sealed class KitLabelTests
     [Fact]
     public void A_row_formats_a_number_only_when_it_changes()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
         row.Show(3, "Ann", 1500);
         row.ShowReward(-20);
@@ -97,7 +100,7 @@ public sealed class KitLabelTests
     [Fact]
     public void A_pulse_swells_once_on_real_time_and_settles_at_exactly_its_size()
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         Text points = Label.Create(ui.canvas.transform, "Points", new Vector2(0.5f, 1f), new Vector2(200f, 60f), Vector2.Zero, Theme.headingSize, LabelStyle.OverWorld);
         Pulse pulse = points.gameObject.AddComponent<Pulse>();
         ui.engine.Time.timeScale = 0f;

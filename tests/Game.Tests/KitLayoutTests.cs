@@ -4,9 +4,12 @@ using Vornix.UI.Kit;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class KitLayoutTests
+public sealed class KitLayoutTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>Window sizes the interface must read at: the usual landscape ones up to 4K, ultra-wide, 4:3 and portrait.</summary>
     public static TheoryData<int, int> Screens => new()
     {
@@ -17,7 +20,7 @@ public sealed class KitLayoutTests
     [MemberData(nameof(Screens))]
     public void The_canvas_follows_the_screen_height_in_landscape_and_always_holds_the_whole_reference_area(int w, int h)
     {
-        var ui = new KitFixture(w, h);
+        var ui = new KitFixture(fixture, w, h);
         ui.Frame();
         Rect units = ui.canvas.rectTransform.canvasRect;
         Assert.True(units.width >= UICanvas.referenceResolution.X - 0.01f && units.height >= UICanvas.referenceResolution.Y - 0.01f,
@@ -39,7 +42,7 @@ public sealed class KitLayoutTests
     [MemberData(nameof(Screens))]
     public void Rows_stack_down_the_table_with_their_columns_in_order_apart_and_inside_the_row(int w, int h)
     {
-        var ui = new KitFixture(w, h);
+        var ui = new KitFixture(fixture, w, h);
         ListRow[] table = Table(ui, 8, withReward: true);
         for (int i = 0; i < table.Length; i++) table[i].Show(i + 1, "Slime" + i, 1200 - i * 100);
         table[0].ShowReward(250);
@@ -68,7 +71,7 @@ public sealed class KitLayoutTests
     [MemberData(nameof(Screens))]
     public void A_long_name_shrinks_or_breaks_inside_its_column_and_stays_readable(int w, int h)
     {
-        var ui = new KitFixture(w, h);
+        var ui = new KitFixture(fixture, w, h);
         ListRow row = Table(ui, 1, withReward: false)[0];
         row.Show(7, "WWWWWWWWWWWWWWWWWWWWWWWW", 123456);
         ui.Frame();
@@ -82,7 +85,7 @@ public sealed class KitLayoutTests
     [MemberData(nameof(Screens))]
     public void The_bar_fills_to_its_value_inside_its_track_at_any_size(int w, int h)
     {
-        var ui = new KitFixture(w, h);
+        var ui = new KitFixture(fixture, w, h);
         ProgressBar bar = ProgressBar.Create(ui.canvas.transform, "Level", new Vector2(0f, 1f), new Vector2(300f, 30f), new Vector2(20f, -20f), Theme.reward);
         bar.value = 0.25f;
         ui.Frame();
@@ -112,7 +115,7 @@ public sealed class KitLayoutTests
     [InlineData(float.PositiveInfinity, 1f)]
     public void The_bar_keeps_its_value_between_empty_and_full(float given, float shown)
     {
-        var ui = new KitFixture();
+        var ui = new KitFixture(fixture);
         ProgressBar bar = ProgressBar.Create(ui.canvas.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), Vector2.Zero, Theme.primary);
         bar.value = given;
         Assert.Equal(shown, bar.value);
@@ -123,7 +126,7 @@ public sealed class KitLayoutTests
     [MemberData(nameof(Screens))]
     public void A_pill_label_stays_on_the_pill_and_a_long_one_shrinks_to_fit(int w, int h)
     {
-        var ui = new KitFixture(w, h);
+        var ui = new KitFixture(fixture, w, h);
         PillButton shortOne = PillButton.Create(ui.canvas.transform, "Play", ButtonStyle.Primary, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         PillButton longOne = PillButton.Create(ui.canvas.transform, "Watch", ButtonStyle.Reward, "Watch a video for triple", new Vector2(0.5f, 0f), new Vector2(0f, 140f), iconKind: UIIcon.Play);
         ui.Frame();

@@ -2,13 +2,16 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
-public sealed class PhysicsDropViewTests
+public sealed class PhysicsDropViewTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     [Fact]
     public void The_read_out_stays_empty_until_a_long_frame_drops_physics_time_and_then_says_how_much()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         engine.Time.maximumDeltaTime = 1f;
         var go = new GameObject("Drop");
         Text text = go.AddComponent<Text>();

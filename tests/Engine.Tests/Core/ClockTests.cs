@@ -2,9 +2,12 @@ using System.Collections;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class ClockTests
+public sealed class ClockTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private sealed class Runner : MonoBehaviour
     {
         public bool done;
@@ -19,7 +22,7 @@ public sealed class ClockTests
     [Fact]
     public void AMillionFramesOfASixtiethAddUpToTheirTrueLength()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         engine.Time.fixedDeltaTime = 0f; // no physics: only the clocks are under test
         const int frames = 1_000_000;
         for (int i = 0; i < frames; i++) engine.Tick(1f / 60f);
@@ -34,7 +37,7 @@ public sealed class ClockTests
     [Fact]
     public void AShortWaitLateInALongRunLastsItsLengthNotAFloatStep()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         engine.Time.fixedDeltaTime = 0f;
         engine.Time.timeAsDouble = 78_000.0;
         var runner = new GameObject("r").AddComponent<Runner>();
@@ -52,7 +55,7 @@ public sealed class ClockTests
     [InlineData(1.0f, 0.68)]      // 50 steps due, 16 run, the rest is dropped and counted
     public void PhysicsTimeBeyondTheStepCapIsCountedAsDropped(float frame, double dropped)
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         engine.Time.maximumDeltaTime = 1f;
         engine.Tick(frame);
 
@@ -64,7 +67,7 @@ public sealed class ClockTests
     [Fact]
     public void AStepDueAtTheCapKeepsItsRemainderForTheNextFrame()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         engine.Time.maximumDeltaTime = 1f;
         engine.Tick(0.33f); // 16.5 steps due: 16 run, half a step carries over
         Assert.Equal(0.0, engine.Time.droppedPhysicsTime, 6);

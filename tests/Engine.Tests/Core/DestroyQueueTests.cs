@@ -1,8 +1,11 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class DestroyQueueTests
+public sealed class DestroyQueueTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     private sealed class Hook : MonoBehaviour, IDestroy
     {
         public List<string>? log;
@@ -27,7 +30,7 @@ public sealed class DestroyQueueTests
     [Fact]
     public void AnObjectAskedToGoTwiceIsDestroyedOnce()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         var log = new List<string>();
         Hook a = Make("a", log);
         EngineObject.Destroy(a.gameObject);
@@ -41,7 +44,7 @@ public sealed class DestroyQueueTests
     [Fact]
     public void WhatADestroyHookSendsAwayGoesInTheSameFrame_ChainsIncluded()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         var log = new List<string>();
         Hook a = Make("a", log), b = Make("b", log), c = Make("c", log);
         a.takesAlong = b.gameObject;
@@ -55,7 +58,7 @@ public sealed class DestroyQueueTests
     [Fact]
     public void AnObjectDestroyedAtOnceWhileQueuedIsNotTornDownAgain()
     {
-        var engine = new GameEngine();
+        var engine = fixture.engine;
         var log = new List<string>();
         Hook a = Make("a", log);
         EngineObject.Destroy(a.gameObject);

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Vornix.Engine.Tests;
 
 /// <summary>Scripted input as the game sees it: every press and release shows as an edge, from the very first step.</summary>
-[Collection(EngineCollection.Name)]
-public sealed class InputScriptTests
+public sealed class InputScriptTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>Records, frame by frame, the edges the game's update sees.</summary>
     private sealed class EdgeRecorder : MonoBehaviour, IUpdate
     {
@@ -20,10 +23,9 @@ public sealed class InputScriptTests
         }
     }
 
-    private static (HeadlessHost host, EdgeRecorder recorder) Run(InputScript script, int frames)
+    private (HeadlessHost host, EdgeRecorder recorder) Run(InputScript script, int frames)
     {
-        var host = new HeadlessHost(engine: new GameEngine());
-        host.Engine.MakeCurrent();
+        var host = new HeadlessHost(engine: fixture.engine);
         var recorder = new GameObject("recorder").AddComponent<EdgeRecorder>();
         host.Script = script;
         host.RunFrames(frames);

@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class RenderQueueTests
+public sealed class RenderQueueTests : IDisposable
 {
     private static readonly Mesh Cube = Mesh.Cube();
     private static readonly Mesh Ball = Mesh.Sphere();
 
+    private readonly TestEngine fixture = new();
     private readonly GameEngine engine;
     private readonly Camera cam;
     private readonly RenderQueue queue = new();
@@ -15,13 +15,15 @@ public sealed class RenderQueueTests
     public RenderQueueTests()
     {
         TestShaderKinds.Register();
-        engine = new GameEngine();
+        engine = fixture.engine;
         var go = new GameObject("cam") { tag = Camera.MainCameraTag };
         cam = go.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 100f;
     }
+
+    public void Dispose() => fixture.Dispose();
 
     private static MeshRenderer Add(Vector3 position, Material material, Mesh? mesh = null)
     {

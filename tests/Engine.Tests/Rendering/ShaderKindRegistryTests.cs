@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
+// Serial: the registry is the process's; these tests add kinds to it and watch its version stand still.
 [Collection(EngineCollection.Name)]
 public sealed class ShaderKindRegistryTests
 {

@@ -1,16 +1,18 @@
 namespace Vornix.Engine.Tests;
 
 /// <summary>The log file: a header line for every run, and a size that stays bounded however long the run.</summary>
+// Serial: the log file, its size limit and the console level are the process's.
 [Collection(EngineCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "vx-logfile-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine fixture = new();
+    private readonly string dir;
     private readonly long savedMax = Log.maxFileBytes;
     private readonly LogLevel savedConsole = Log.consoleLevel;
 
     public LogFileTests()
     {
-        Directory.CreateDirectory(dir);
+        dir = fixture.DataFolder();
         Log.consoleLevel = LogLevel.None;
     }
 
@@ -19,7 +21,7 @@ public sealed class LogFileTests : IDisposable
         Log.CloseFile();
         Log.maxFileBytes = savedMax;
         Log.consoleLevel = savedConsole;
-        Directory.Delete(dir, true);
+        fixture.Dispose();
     }
 
     private string LogPath => Path.Combine(dir, "game.log");
