@@ -9,8 +9,7 @@ namespace Vornix.Engine.Tests;
 /// how far off the oracle can be, so a case that falls inside that band is skipped rather than guessed at.
 /// A failure prints CsCheck's seed; pass it as <c>seed:</c> to replay the case.
 /// </summary>
-[Collection(EngineCollection.Name)]
-public sealed class PhysicsGeometryPropertyTests
+public sealed class PhysicsGeometryPropertyTests : IDisposable
 {
     /// <summary>Float noise allowed on distances of shapes a few units across, placed a few units apart.</summary>
     private const float Eps = 2e-3f;
@@ -50,7 +49,9 @@ public sealed class PhysicsGeometryPropertyTests
             _ => (p1, q1, p2, q2),
         });
 
-    private readonly GameEngine engine = new();
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
 
     // ================================================================== oracles
 

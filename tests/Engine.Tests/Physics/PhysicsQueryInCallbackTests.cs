@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class PhysicsQueryInCallbackTests
+public sealed class PhysicsQueryInCallbackTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
     /// <summary>Writes "self+other" on enter and "self-other" on leave.</summary>
     private sealed class Recorder : MonoBehaviour, ITriggerListener
     {
@@ -56,9 +59,9 @@ public sealed class PhysicsQueryInCallbackTests
     }
 
     /// <summary>Runs the same scene with or without probing listeners; returns each step's events.</summary>
-    private static (List<string[]> steps, int seen) Run(bool probe)
+    private (List<string[]> steps, int seen) Run(bool probe)
     {
-        var engine = new GameEngine();
+        var engine = fixture.NewEngine();
         var log = new List<string>();
         var probers = new List<Prober>();
         GameObject Make(string name, Vector3 position)
