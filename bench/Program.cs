@@ -8,6 +8,7 @@ public static class Program
         ["arena"] = Arena.ArenaBench.Run,
         ["triggers"] = Physics.TriggerBench.Run,
         ["traffic"] = Traffic.TrafficBench.Run,
+        ["visibility"] = Visibility.VisibilityProbe.Run,
     };
 
     public static int Main(string[] args)

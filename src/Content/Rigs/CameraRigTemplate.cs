@@ -36,6 +36,8 @@ public static class CameraRigTemplate
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = CameraOffset.Length() + CameraViewPoint.FarMargin;
         view.camera = cam;
+        // Fades whatever big stands between the camera and the slime it follows.
+        camGo.AddComponent<ClipFood>();
         return view;
     }
 }
