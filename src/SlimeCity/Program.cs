@@ -29,6 +29,7 @@ public static class Program
         Log.OpenFileInDataFolder();
         Log.BeginRun($"Slime City {Version()}", args);
         Diagnostics.Configure(options.Engine.Dev);
+        DevMode.noTraffic = options.NoTraffic;
         if (options.Engine.Lang != null) Loc.language = options.Engine.Lang;
 
         if (options.BenchRender) return RunRenderBench();

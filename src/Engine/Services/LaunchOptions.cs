@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption AutopilotOption = new("--autopilot", OptionKind.Flag,
         "with --dev: the game steers the player unattended (long runs, screenshots)")
         { Needs = CommandLine.DevOption };
+    public static readonly CommandLineOption NoTrafficOption = new("--no-traffic", OptionKind.Flag,
+        "with --dev: arenas without pedestrians and cars (to measure what the traffic costs)")
+        { Needs = CommandLine.DevOption };
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
         "window size (default 1280x720)") { Min = 120 };
     public static readonly CommandLineOption NoVsyncOption = new("--no-vsync", OptionKind.Flag,
@@ -36,7 +39,7 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption,
+        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BenchRenderOption, HelpOption,
     });
@@ -55,6 +58,7 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = DefaultHeadlessFrames;
     public string? InputFile { get; init; }
     public bool Autopilot { get; init; }
+    public bool NoTraffic { get; init; }
     public (int width, int height)? Window { get; init; }
     public bool NoVsync { get; init; }
     public bool Fullscreen { get; init; }
@@ -77,6 +81,7 @@ public sealed record LaunchOptions
             Frames = p.WholeNumber(FramesOption) ?? DefaultHeadlessFrames,
             InputFile = p.Text(InputOption),
             Autopilot = p.Has(AutopilotOption),
+            NoTraffic = p.Has(NoTrafficOption),
             Window = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),
             Fullscreen = p.Has(FullscreenOption),

@@ -48,7 +48,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         CreatePlayer();
 
         traffic = new RoadTraffic(humenRoad, carRoad, roadUsers);
-        traffic.Create();
+        if (!DevMode.noTraffic) traffic.Create();
 
         foodCourt = new FoodCourt();
         foodCourt.Setup();

@@ -8,4 +8,7 @@ public static class DevMode
 {
     /// <summary>Kept in <see cref="Core.GameServices"/>.</summary>
     public static bool enabled { get => Core.GameServices.Current.devMode; set => Core.GameServices.Current.devMode = value; }
+
+    /// <summary>Developer runs only: arenas start without their pedestrians and cars, to measure what they cost.</summary>
+    public static bool noTraffic { get => Core.GameServices.Current.noTraffic; set => Core.GameServices.Current.noTraffic = value; }
 }
