@@ -150,7 +150,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_pedestrian_starts_on_a_sidewalk_near_the_graph(CityStyle style, int seed)
+    public void Every_pedestrian_starts_on_a_sidewalk_near_the_graph_and_in_no_prop(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan walks = plan.humanRoad;
@@ -165,6 +165,7 @@ public sealed class RoadContentTests : IDisposable
             }
             Assert.True(best <= radius + 1f, $"pedestrian start {s} is {best:0.00} from the sidewalk graph");
             Assert.True(OnAny(plan.sidewalks, s) && !OnAny(plan.roads, s), $"pedestrian start {s} is off the pavement");
+            Assert.DoesNotContain(plan.props, p => p.footprint.Contains(s.X, s.Z));
         }
     }
 

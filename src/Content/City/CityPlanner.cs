@@ -60,7 +60,7 @@ internal sealed class CityPlanner
         var roadRng = new Random(unchecked(plan.seed * 31 + 8));
         plan.carRoad = LaneGraph.Plan(grid, tuning, roadRng);
         plan.humanRoad = SidewalkGraph.Plan(grid, tuning);
-        SidewalkGraph.Spawns(plan.humanRoad, plan.roads, tuning.pedestrians, roadRng, plan.pedestrianSpawns);
+        SidewalkGraph.Spawns(plan.humanRoad, plan.roads, plan.props, tuning.pedestrians, roadRng, plan.pedestrianSpawns);
     }
 
     private float Street(int k) => -half + road * 0.5f + k * pitch;

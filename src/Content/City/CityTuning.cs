@@ -81,6 +81,9 @@ public sealed record CityTuning
     /// <summary>Sidewalk way points along a block side at most this far apart.</summary>
     public float sidewalkStep { get; init; } = 10f;
 
+    /// <summary>Where the sidewalk way points run across the sidewalk, as a share of its width from the kerb: clear of most kerb furniture.</summary>
+    public float walkLine { get; init; } = 0.5f;
+
     /// <summary>Radius walkers spread over around a sidewalk way point, as a share of the sidewalk's width (below a half keeps them off the kerb).</summary>
     public float walkerSpread { get; init; } = 0.3f;
 
@@ -124,6 +127,7 @@ public sealed record CityTuning
         vanShare = 0.1,
         borderTrees = new[] { (Shapes.TreeRound, 3f), (Shapes.TreeRoundDark, 3f), (Shapes.TreeMid, 2f), (Shapes.PineBig, 1f) },
         pedestrians = 160,
+        walkLine = 0.6f,
         towers = new TowerTuning(),
     };
 
@@ -148,6 +152,9 @@ public sealed record CityTuning
         pickupShare = 0.3,
         pedestrians = 120,
         carLaneShare = 0.2,
+        // The narrow sidewalks' benches, lamps and planters stand by the kerb: walk nearer the gardens.
+        walkLine = 0.78f,
+        walkerSpread = 0.2f,
         borderTrees = new[] { (Shapes.Pine, 4f), (Shapes.PineBig, 2f), (Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeRoundDark, 2f) },
         village = new VillageTuning(),
     };

@@ -17,7 +17,7 @@ internal static class SidewalkGraph
     {
         var road = new RoadPlan(directed: false);
         int n = grid.count;
-        float inset = grid.walk * 0.5f, radius = grid.walk * tuning.walkerSpread;
+        float inset = grid.walk * tuning.walkLine, radius = grid.walk * tuning.walkerSpread;
         var corners = new int[n, n, 4];
 
         for (int i = 0; i < n; i++)
@@ -59,7 +59,7 @@ internal static class SidewalkGraph
             }
         }
 
-        OuterRing(road, grid, corners, tuning.sidewalkStep, radius);
+        OuterRing(road, grid, corners, inset, tuning.sidewalkStep, radius);
         return road;
     }
 
@@ -67,10 +67,10 @@ internal static class SidewalkGraph
     /// The ring round the outer sidewalk, counter-clockwise from the south-west corner, with a point facing each
     /// zebra over the outer streets and that point linked to the block corner across.
     /// </summary>
-    private static void OuterRing(RoadPlan road, StreetGrid grid, int[,,] corners, float step, float radius)
+    private static void OuterRing(RoadPlan road, StreetGrid grid, int[,,] corners, float inset, float step, float radius)
     {
         int n = grid.count;
-        float r = grid.half + grid.walk * 0.5f;
+        float r = grid.half + inset;
         Vector3[] at = { new(-r, 0f, -r), new(r, 0f, -r), new(r, 0f, r), new(-r, 0f, r) };
         int first = -1, previous = -1;
         for (int side = 0; side < 4; side++)
@@ -125,7 +125,7 @@ internal static class SidewalkGraph
     /// Start points spread evenly by length over the pavement links (not the crossings), each a little to
     /// the side of its link, as many as the style asks for.
     /// </summary>
-    public static void Spawns(RoadPlan road, IReadOnlyList<Rect2> roadways, int count, Random rng, List<Vector3> into)
+    public static void Spawns(RoadPlan road, IReadOnlyList<Rect2> roadways, IReadOnlyList<PropPlacement> props, int count, Random rng, List<Vector3> into)
     {
         if (count <= 0) return;
         var links = new List<(Vector3 a, Vector3 b, float length, float radius)>();
@@ -146,11 +146,32 @@ internal static class SidewalkGraph
             while (at < passed + length && into.Count < count)
             {
                 float shift = ((float)rng.NextDouble() * 2f - 1f) * radius * 0.5f;
-                into.Add(Vector3.Lerp(a, b, (at - passed) / length) + side * shift);
+                if (Clear(a, b, length, at - passed, side * shift, props) is Vector3 p) into.Add(p);
                 at += pitch;
             }
             passed += length;
         }
+    }
+
+    /// <summary>The point at <paramref name="along"/> on the link, or the nearest one up to 3 units either way that stands in no prop; none if all do.</summary>
+    private static Vector3? Clear(Vector3 a, Vector3 b, float length, float along, Vector3 shift, IReadOnlyList<PropPlacement> props)
+    {
+        const float nudge = 0.5f, air = 0.3f;
+        for (int k = 0; k <= 12; k++)
+        {
+            float t = along + ((k & 1) == 0 ? 1f : -1f) * ((k + 1) / 2) * nudge;
+            if (t < 0f || t > length) continue;
+            Vector3 p = Vector3.Lerp(a, b, t / length) + shift;
+            bool free = true;
+            foreach (PropPlacement prop in props)
+            {
+                if (!prop.footprint.Inflate(air).Contains(p.X, p.Z)) continue;
+                free = false;
+                break;
+            }
+            if (free) return p;
+        }
+        return null;
     }
 
     /// <summary>True when a link passes over a roadway (a zebra): its middle lies on one.</summary>
