@@ -122,6 +122,7 @@ public sealed class RoadContentTests : IDisposable
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan walks = plan.humanRoad;
         Rect2[] lots = plan.blocks.Select(b => b.Inflate(-plan.sidewalkWidth)).ToArray();
+        Rect2[] props = plan.props.Select(p => p.footprint).ToArray();
         int crossings = 0;
         foreach (RoadPlan.Point point in walks.points)
         {
@@ -142,7 +143,10 @@ public sealed class RoadContentTests : IDisposable
                 crosses = true;
                 Assert.True(OnAny(plan.zebras, p), $"sidewalk link {link} crosses the road off the zebra at {p}");
             }
-            if (crosses) crossings++;
+            if (!crosses) continue;
+            crossings++;
+            // Nothing stands in the way of a crossing, on the road or on the pavement either side.
+            foreach (Vector3 p in Samples(walks, link)) Assert.False(OnAny(props, p), $"a prop stands on the crossing {link} at {p}");
         }
         // Every zebra is walked: one link over each.
         Assert.Equal(plan.zebras.Count, crossings);
@@ -204,6 +208,7 @@ public sealed class RoadContentTests : IDisposable
     [Fact]
     public void The_menu_town_keeps_the_middle_of_its_square_clear_for_the_podium()
     {
+        Assert.Same(CityTuning.MainMenu, CityTuning.For(CityStyle.MainMenu));
         CityPlan plan = CityBuilder.Plan(CityStyle.MainMenu, 1);
         Assert.NotNull(plan.stageSpot);
         Vector3 stage = plan.stageSpot!.Value;

@@ -53,13 +53,15 @@ internal sealed class CityPlanner
 
     /// <summary>
     /// The lane and sidewalk graphs and the pedestrians' start points. Drawn from a random sequence of their
-    /// own, after everything else, so a city's props stay the same whatever the traffic asks for.
+    /// own, after everything else, so a city's props stay the same whatever the traffic asks for, but for
+    /// the few that stand where a crossing lands on the outer sidewalk.
     /// </summary>
     private void Roads()
     {
         var roadRng = new Random(unchecked(plan.seed * 31 + 8));
         plan.carRoad = LaneGraph.Plan(grid, tuning, roadRng);
         plan.humanRoad = SidewalkGraph.Plan(grid, tuning);
+        SidewalkGraph.ClearCrossings(plan.humanRoad, plan.roads, plan.props);
         SidewalkGraph.Spawns(plan.humanRoad, plan.roads, plan.props, tuning.pedestrians, roadRng, plan.pedestrianSpawns);
     }
 

@@ -174,6 +174,39 @@ internal static class SidewalkGraph
         return null;
     }
 
+    /// <summary>
+    /// Takes away the props standing where a crossing runs. The outer sidewalks' furniture is placed along the
+    /// strip without regard to the zebras, so now and then a bench or a lamp stands on a crossing's landing.
+    /// </summary>
+    public static int ClearCrossings(RoadPlan road, IReadOnlyList<Rect2> roadways, List<PropPlacement> props)
+    {
+        const float air = 0.3f;
+        int removed = 0;
+        foreach (RoadPlan.Link link in road.links)
+        {
+            Vector3 a = road.points[link.from].position, b = road.points[link.to].position;
+            if (!Crosses(a, b, roadways)) continue;
+            removed += props.RemoveAll(p => Meets(a, b, p.footprint.Inflate(air)));
+        }
+        return removed;
+    }
+
+    /// <summary>Whether the segment from a to b (in x, z) meets the rectangle: the segment clipped to each side in turn.</summary>
+    private static bool Meets(Vector3 a, Vector3 b, Rect2 r)
+    {
+        float t0 = 0f, t1 = 1f;
+        bool Clip(float p, float q)
+        {
+            if (MathF.Abs(p) < 1e-9f) return q >= 0f;
+            float t = q / p;
+            if (p < 0f) t0 = MathF.Max(t0, t);
+            else t1 = MathF.Min(t1, t);
+            return t0 <= t1;
+        }
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        return Clip(-dx, a.X - r.minX) && Clip(dx, r.maxX - a.X) && Clip(-dz, a.Z - r.minZ) && Clip(dz, r.maxZ - a.Z);
+    }
+
     /// <summary>True when a link passes over a roadway (a zebra): its middle lies on one.</summary>
     private static bool Crosses(Vector3 a, Vector3 b, IReadOnlyList<Rect2> roadways)
     {
