@@ -8,7 +8,8 @@ namespace Vornix.Tools.CityPreview;
 
 /// <summary>
 /// Looks at a generated city in the real window and saves screenshots from a few camera spots:
-/// CityPreview STYLE SEED OUTDIR [SIZEFACTOR]. For judging the look, not part of the game.
+/// CityPreview STYLE SEED OUTDIR [SIZEFACTOR] [--roads]. With --roads it draws the lane and sidewalk graphs over
+/// the city and looks straight down on them. For judging the look, not part of the game.
 /// </summary>
 public static class Program
 {
@@ -88,7 +89,17 @@ public static class Program
         var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "City preview" });
         Directory.CreateDirectory(outDir);
         float half = city.plan.citySide * 0.5f;
-        var views = new (string name, Vector3 pos, Vector3 euler)[]
+        bool roads = args.Contains("--roads");
+        if (roads) RoadOverlay.Build(city);
+        Vector3 middle = city.plan.roadNodes[city.plan.roadNodes.Count / 2];
+        var down = new Vector3(89.9f, 0, 0);
+        var views = roads ? new (string name, Vector3 pos, Vector3 euler)[]
+        {
+            ("roads-crossing", middle + new Vector3(0, 26f, 0), down),
+            ("roads-blocks", middle + new Vector3(0, 80f, 0), down),
+            ("roads-corner", new Vector3(-half + 20f, 50f, -half + 14f), down),
+            ("roads-all", new Vector3(0, half * 1.9f, 0), down),
+        } : new (string name, Vector3 pos, Vector3 euler)[]
         {
             ("street", city.plan.roadNodes[city.plan.roadNodes.Count / 2] + new Vector3(0, 4f, -3f), new Vector3(14, 0, 0)),
             ("play", new Vector3(0, 22f, -20f), new Vector3(45, 0, 0)),

@@ -71,7 +71,8 @@ public static class ArenaScene
         new GameObject("Cheats").AddComponent<Cheats>();
         // Frame-rate and memory read-outs and the console, for developers only (--dev).
         Diagnostics.AddReadouts();
-        Vornix.Console.LogTimeStamped($"{style} arena: {city.props.Length} props, start at {game.spawnPoint}");
+        Vornix.Console.LogTimeStamped($"{style} arena: {city.props.Length} props, {city.carRoad.links.Count} lanes, " +
+                                      $"{city.pedestrianSpawns.Count} pedestrians, start at {game.spawnPoint}");
         return game;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Engine;
+using Vornix.Traffic;
 
 namespace Vornix.Content.City;
 
@@ -18,6 +19,8 @@ public sealed class CityInfo
     public IReadOnlyList<Rect2> walkable => plan.walkable;
     public IReadOnlyList<Vector3> spawnPoints => plan.spawnPoints;
     public IReadOnlyList<Vector3> pedestrianSpawns => plan.pedestrianSpawns;
+    public RoadPlan carRoad => plan.carRoad;
+    public RoadPlan humanRoad => plan.humanRoad;
 
     /// <summary>Sizes the field's grid so it covers the whole ground.</summary>
     public void ConfigureField(Field field)

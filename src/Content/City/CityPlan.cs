@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix.Traffic;
 
 namespace Vornix.Content.City;
 
@@ -37,8 +38,19 @@ public sealed class CityPlan
     public readonly List<Rect2> walkable = new();
     /// <summary>Clear points on the roadway for slimes to start on.</summary>
     public readonly List<Vector3> spawnPoints = new();
-    /// <summary>Points on the sidewalks for pedestrians.</summary>
+    /// <summary>Where pedestrians start: on the sidewalks, each near a link of <see cref="humanRoad"/>.</summary>
     public readonly List<Vector3> pedestrianSpawns = new();
+
+    /// <summary>The painted zebra crossings, across the whole roadway at both ends of every street piece.</summary>
+    public readonly List<Rect2> zebras = new();
+
+    /// <summary>The cars' lanes: one-way links, right-hand traffic, turning at crossings.</summary>
+    public RoadPlan carRoad = new(directed: true);
+    /// <summary>The pedestrians' pavement network: sidewalk rings round the blocks and links over the zebras.</summary>
+    public RoadPlan humanRoad = new(directed: false);
+
+    /// <summary>The clear middle of an open square kept free for a stage (the menu's podium); none in a city without one.</summary>
+    public Vector3? stageSpot;
 
     /// <summary>Street crossings (x, z at y 0) and the street pieces joining them, for a road graph.</summary>
     public readonly List<Vector3> roadNodes = new();

@@ -12,6 +12,8 @@ internal sealed class CityPlanner
 {
     private const float hedgeWidth = 1.5f;
     private const float kerbGap = 0.35f;
+    /// <summary>Width of the parking strip along each kerb; the lanes keep clear of it.</summary>
+    internal const float parkingStripWidth = 2.4f;
 
     private readonly CityPlan plan;
     private readonly CityTuning tuning;
@@ -41,10 +43,27 @@ internal sealed class CityPlanner
         else p.TowerCity(tuning.towers ?? throw new ArgumentException("a tower layout needs its tower tuning", nameof(tuning)));
         p.OuterSidewalk();
         p.BorderTrees();
+        p.Roads();
         return p.plan;
     }
 
     // ------------------------------------------------------------------ the grid
+
+    private StreetGrid grid => new(n, road, walk, pitch, half);
+
+    /// <summary>
+    /// The lane and sidewalk graphs and the pedestrians' start points. Drawn from a random sequence of their
+    /// own, after everything else, so a city's props stay the same whatever the traffic asks for, but for
+    /// the few that stand where a crossing lands on the outer sidewalk.
+    /// </summary>
+    private void Roads()
+    {
+        var roadRng = new Random(unchecked(plan.seed * 31 + 8));
+        plan.carRoad = LaneGraph.Plan(grid, tuning, roadRng);
+        plan.humanRoad = SidewalkGraph.Plan(grid, tuning);
+        SidewalkGraph.ClearCrossings(plan.humanRoad, plan.roads, plan.props);
+        SidewalkGraph.Spawns(plan.humanRoad, plan.roads, plan.props, tuning.pedestrians, roadRng, plan.pedestrianSpawns);
+    }
 
     private float Street(int k) => -half + road * 0.5f + k * pitch;
 
@@ -121,8 +140,6 @@ internal sealed class CityPlanner
                 plan.patches.Add(new GroundPatch(new Rect2(b.minX, b.maxZ - k, b.maxX, b.maxZ), 3, Palette.kerb));
                 plan.patches.Add(new GroundPatch(new Rect2(b.minX, b.minZ + k, b.minX + k, b.maxZ - k), 3, Palette.kerb));
                 plan.patches.Add(new GroundPatch(new Rect2(b.maxX - k, b.minZ + k, b.maxX, b.maxZ - k), 3, Palette.kerb));
-                plan.pedestrianSpawns.Add(new Vector3(b.minX + walk * 0.5f, 0f, b.minZ + walk * 0.5f));
-                plan.pedestrianSpawns.Add(new Vector3(b.maxX - walk * 0.5f, 0f, b.maxZ - walk * 0.5f));
             }
         }
     }
@@ -163,6 +180,8 @@ internal sealed class CityPlanner
             plan.patches.Add(new GroundPatch(r, layer, col));
         }
 
+        plan.zebras.Add(alongZ ? new Rect2(c - hr, a + 0.5f, c + hr, a + 3.3f) : new Rect2(a + 0.5f, c - hr, a + 3.3f, c + hr));
+        plan.zebras.Add(alongZ ? new Rect2(c - hr, b - 3.3f, c + hr, b - 0.5f) : new Rect2(b - 3.3f, c - hr, b - 0.5f, c + hr));
         for (float s = -hr + 0.6f; s + 0.5f <= hr - 0.4f; s += 1.0f)
         {
             Paint(s, s + 0.5f, a + 0.5f, a + 3.3f, Palette.lane);
@@ -179,8 +198,9 @@ internal sealed class CityPlanner
                 Paint(-hr + 2.4f, -hr + 2.52f, s, s + 2f, Palette.lane);
                 Paint(hr - 2.52f, hr - 2.4f, s, s + 2f, Palette.lane);
             }
-            Rect2 left = alongZ ? new Rect2(c - hr, a + 4.6f, c - hr + 2.4f, b - 4.6f) : new Rect2(a + 4.6f, c - hr, b - 4.6f, c - hr + 2.4f);
-            Rect2 right = alongZ ? new Rect2(c + hr - 2.4f, a + 4.6f, c + hr, b - 4.6f) : new Rect2(a + 4.6f, c + hr - 2.4f, b - 4.6f, c + hr);
+            const float w = parkingStripWidth;
+            Rect2 left = alongZ ? new Rect2(c - hr, a + 4.6f, c - hr + w, b - 4.6f) : new Rect2(a + 4.6f, c - hr, b - 4.6f, c - hr + w);
+            Rect2 right = alongZ ? new Rect2(c + hr - w, a + 4.6f, c + hr, b - 4.6f) : new Rect2(a + 4.6f, c + hr - w, b - 4.6f, c + hr);
             plan.parkingStrips.Add(left);
             plan.parkingStrips.Add(right);
             ParkCars(left, alongZ, towardPlus: !alongZ);
@@ -354,7 +374,8 @@ internal sealed class CityPlanner
                 }
                 if (park)
                 {
-                    Park(lotRect, t);
+                    if (t.openSquare) Square(lotRect, t);
+                    else Park(lotRect, t);
                     continue;
                 }
                 plan.patches.Add(new GroundPatch(lotRect, 3, Palette.plaza));
@@ -473,6 +494,33 @@ internal sealed class CityPlanner
             };
         }
         TryPlace(shape, new Vector3(c.X, 0f, c.Y), quarter, 0.1f);
+    }
+
+    /// <summary>An open paved square: trees, benches and lamps round its edge, its middle kept clear for a stage.</summary>
+    private void Square(Rect2 lotRect, TowerTuning t)
+    {
+        plan.patches.Add(new GroundPatch(lotRect, 3, Palette.plaza));
+        Vector2 c = lotRect.center;
+        var stage = Rect2.FromCenter(c.X, c.Y, t.stageSide, t.stageSide);
+        plan.patches.Add(new GroundPatch(stage, 4, Palette.path));
+        plan.stageSpot = new Vector3(c.X, 0f, c.Y);
+        occupied.Add(stage);
+        const float edge = 3.5f;
+        for (float s = edge; s < lotRect.width - edge * 0.5f; s += 7f)
+        {
+            TryPlace(Shapes.TreeSmall, new Vector3(lotRect.minX + s, 0, lotRect.minZ + edge), 0, 0.3f);
+            TryPlace(Shapes.TreeSmall, new Vector3(lotRect.minX + s, 0, lotRect.maxZ - edge), 0, 0.3f);
+            TryPlace(Shapes.TreeSmall, new Vector3(lotRect.minX + edge, 0, lotRect.minZ + s), 0, 0.3f);
+            TryPlace(Shapes.TreeSmall, new Vector3(lotRect.maxX - edge, 0, lotRect.minZ + s), 0, 0.3f);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            float sx = (k & 1) == 0 ? -1 : 1, sz = (k & 2) == 0 ? -1 : 1;
+            float ring = t.stageSide * 0.5f + 2.5f;
+            TryPlace(Shapes.Bench, new Vector3(c.X + sx * 4f, 0, c.Y + sz * ring), sz > 0 ? 2 : 0);
+            TryPlace(Shapes.Lamp, new Vector3(c.X + sx * ring, 0, c.Y + sz * ring), 0);
+            TryPlace(Shapes.Planter, new Vector3(c.X + sx * ring, 0, c.Y + sz * 3f), 0);
+        }
     }
 
     private void Park(Rect2 lotRect, TowerTuning t)

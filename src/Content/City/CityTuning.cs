@@ -73,6 +73,29 @@ public sealed record CityTuning
     /// <summary>Step between border trees, a to b.</summary>
     public (float min, float max) borderTreeStep { get; init; } = (5.5f, 8f);
 
+    // ------------------------------------------------------------------ traffic
+
+    /// <summary>Pedestrians' start points spread over the sidewalks.</summary>
+    public int pedestrians { get; init; } = 150;
+
+    /// <summary>Sidewalk way points along a block side at most this far apart.</summary>
+    public float sidewalkStep { get; init; } = 10f;
+
+    /// <summary>Where the sidewalk way points run across the sidewalk, as a share of its width from the kerb: clear of most kerb furniture.</summary>
+    public float walkLine { get; init; } = 0.5f;
+
+    /// <summary>Radius walkers spread over around a sidewalk way point, as a share of the sidewalk's width (below a half keeps them off the kerb).</summary>
+    public float walkerSpread { get; init; } = 0.3f;
+
+    /// <summary>Chance that one direction of a street piece gets a link long enough for a car to start on.</summary>
+    public double carLaneShare { get; init; } = 0.25;
+
+    /// <summary>Length of that car link (the traffic starts a car on links of 20 and more), in the middle of its piece.</summary>
+    public float carLaneLength { get; init; } = 24f;
+
+    /// <summary>Other lane links are at most this long, too short for a car to start on.</summary>
+    public float laneStep { get; init; } = 14f;
+
     // ------------------------------------------------------------------ the blocks
 
     /// <summary>How the blocks of a <see cref="CityLayout.Towers"/> city are filled.</summary>
@@ -103,6 +126,8 @@ public sealed record CityTuning
         taxiShare = 0.25,
         vanShare = 0.1,
         borderTrees = new[] { (Shapes.TreeRound, 3f), (Shapes.TreeRoundDark, 3f), (Shapes.TreeMid, 2f), (Shapes.PineBig, 1f) },
+        pedestrians = 160,
+        walkLine = 0.6f,
         towers = new TowerTuning(),
     };
 
@@ -125,13 +150,27 @@ public sealed record CityTuning
         },
         outerLampPitch = 18f,
         pickupShare = 0.3,
+        pedestrians = 120,
+        carLaneShare = 0.2,
+        // The narrow sidewalks' benches, lamps and planters stand by the kerb: walk nearer the gardens.
+        walkLine = 0.78f,
+        walkerSpread = 0.2f,
         borderTrees = new[] { (Shapes.Pine, 4f), (Shapes.PineBig, 2f), (Shapes.TreeRound, 3f), (Shapes.TreeMid, 2f), (Shapes.TreeRoundDark, 2f) },
         village = new VillageTuning(),
+    };
+
+    /// <summary>The menu's small town: three blocks of the big city's look round an open square where the podium stands.</summary>
+    public static readonly CityTuning MainMenu = NewYork with
+    {
+        blocks = 2,
+        pedestrians = 30,
+        towers = new TowerTuning { openSquare = true },
     };
 
     public static CityTuning For(CityStyle style) => style switch
     {
         CityStyle.Village => Village,
+        CityStyle.MainMenu => MainMenu,
         _ => NewYork,
     };
 }

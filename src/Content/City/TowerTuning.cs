@@ -76,6 +76,12 @@ public sealed record TowerTuning
     public (PropShape shape, float weight)[] plazaFurniture { get; init; } =
         { (Shapes.Planter, 3f), (Shapes.Bench, 2f), (Shapes.TreeSmall, 3f), (Shapes.Bin, 1f), (Shapes.Kiosk, 0.5f), (Shapes.Bush, 1f) };
 
+    /// <summary>Whether the park's block is an open paved square instead, its middle kept clear for a stage.</summary>
+    public bool openSquare { get; init; }
+
+    /// <summary>Side of the clear middle of an open square.</summary>
+    public float stageSide { get; init; } = 16f;
+
     /// <summary>Tries at a plant in a park, and the plants by weight.</summary>
     public int parkPlantTries { get; init; } = 160;
     public (PropShape shape, float weight)[] parkPlants { get; init; } =
