@@ -2,6 +2,7 @@ using System.Numerics;
 using Vornix.Content.Avatars;
 using Vornix.Content.City;
 using Vornix.Content.Rigs;
+using Vornix.Content.Traffic;
 using Vornix.Core;
 using Vornix.Engine;
 using Vornix.GameUI;
@@ -49,6 +50,9 @@ public static class ArenaScene
 
         CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
         city.ConfigureField(field);
+        game.carRoad = RoadObjects.Road("CarRoad", city.carRoad);
+        game.humenRoad = RoadObjects.Road("HumanRoad", city.humanRoad);
+        RoadObjects.PedestrianSpawns(city.pedestrianSpawns);
 
         var sun = new GameObject("Sun");
         Light light = sun.AddComponent<Light>();

@@ -43,6 +43,15 @@ public sealed partial class Road : MonoBehaviour
 
     public Vector3 GetPointPosition(int wayPoint) => nodes[wayPoint].position;
 
+    /// <summary>Replaces the nodes and edges with a plan's points and links, index for index.</summary>
+    public void Load(RoadPlan plan)
+    {
+        nodes.Clear();
+        edges.Clear();
+        foreach (RoadPlan.Point p in plan.points) nodes.Add(new Node(p.position, p.radius));
+        foreach (RoadPlan.Link l in plan.links) edges.Add(new Edge(l.from, l.to));
+    }
+
     /// <summary>Builds the adjacency from the node and edge lists; calling it again rebuilds it.</summary>
     public void Initialize()
     {
