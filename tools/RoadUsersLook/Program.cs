@@ -1,0 +1,128 @@
+using System.Numerics;
+using Vornix.Content.City;
+using Vornix.Content.Rendering;
+using Vornix.Content.RoadUsers;
+using Vornix.Engine;
+using Vornix.Engine.Raylib;
+
+namespace Vornix.Tools.RoadUsersLook;
+
+/// <summary>
+/// Shows the traffic's pedestrians and cars in a real window for judging their look: "people" walks every
+/// look past the camera in a row (the last row stands, its animators off), "cars" lines up an arena's car
+/// models, "crowd" walks 200 pedestrians about under the game's view and prints the frame times.
+/// Usage: RoadUsersLook MODE [--style NewYork|Village] [--frames N] [--screenshot FILE]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "people";
+        int frames = IntArg(args, "--frames", 60);
+        CityStyle style = StrArg(args, "--style") == "Village" ? CityStyle.Village : CityStyle.NewYork;
+        string shot = StrArg(args, "--screenshot") ?? $"/tmp/roadusers_{mode}.png";
+
+        var engine = new GameEngine();
+        Rng.Seed(11);
+        ShaderKinds.Register();
+        Scene();
+        RoadUserSet set = RoadUserTemplates.For(style);
+        var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera cam = camGo.AddComponent<Camera>();
+        var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Road users" });
+        host.Open();
+        var walkers = new List<Transform>();
+
+        GameObject Pedestrian(int look, Vector3 at, float yaw)
+        {
+            GameObject root = set.pedestrianRoot.Instantiate(at, Rotations.Euler(0f, yaw, 0f));
+            GameObject body = set.pedestrian[look % set.pedestrian.Length].Instantiate(root.transform);
+            body.transform.localPosition = Vector3.Zero;
+            return root;
+        }
+
+        switch (mode)
+        {
+            case "people":
+            {
+                int n = set.pedestrian.Length;
+                for (int i = 0; i < n; i++)
+                {
+                    walkers.Add(Pedestrian(i, new Vector3((i - (n - 1) * 0.5f) * 1.2f, 0f, 0f), -20f + i * 5f).transform);
+                    GameObject idle = Pedestrian(i, new Vector3((i - (n - 1) * 0.5f) * 1.2f + 0.6f, 0f, -3f), 15f);
+                    idle.GetComponentInChildren<Animator>()!.enabled = false;
+                }
+                camGo.transform.SetPositionAndRotation(new Vector3(0f, 3.6f, 7.8f), Rotations.Euler(22f, 180f, 0f));
+                cam.fieldOfView = 50f;
+                break;
+            }
+            case "cars":
+            {
+                int n = set.carMoves.Length;
+                for (int i = 0; i < n; i++)
+                {
+                    int row = i % 2;
+                    set.carMoves[i].Instantiate(new Vector3((i / 2 - (n - 1) / 4f) * 3.4f, 0f, row * -7f), Rotations.Euler(0f, 150f + row * 20f, 0f));
+                }
+                camGo.transform.SetPositionAndRotation(new Vector3(0f, 12f, 14f), Rotations.Euler(38f, 180f, 0f));
+                cam.fieldOfView = 50f;
+                break;
+            }
+            default:
+            {
+                for (int i = 0; i < 200; i++)
+                    walkers.Add(Pedestrian(i, new Vector3(Rng.Range(-30f, 30f), 0f, Rng.Range(-30f, 30f)), Rng.Range(0f, 360f)).transform);
+                camGo.transform.SetPositionAndRotation(new Vector3(0f, 22f, 26f), Rotations.Euler(40f, 180f, 0f));
+                break;
+            }
+        }
+
+        for (int f = 0; f < frames; f++)
+        {
+            float dt = engine.Time.deltaTime;
+            foreach (Transform w in walkers)
+            {
+                w.position += w.forward * dt;
+                if (MathF.Abs(w.position.X) > 30f || MathF.Abs(w.position.Z) > 30f) w.rotation = Rotations.Euler(0f, Rng.Range(0f, 360f), 0f) ;
+            }
+            host.RunFrames(1);
+        }
+        System.Console.WriteLine($"frames {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");
+        bool ok = host.SaveScreenshot(shot);
+        System.Console.WriteLine(ok ? $"screenshot {shot}" : "screenshot failed");
+        host.Dispose();
+        return ok ? 0 : 1;
+    }
+
+    private static void Scene()
+    {
+        var grass = new Material(ShaderKinds.Lit) { color = Color.Hex("#d9d3c7"), glossiness = 0f };
+        var ground = new GameObject("Ground") { layer = LayerMask.Ground };
+        // Small tiles: the renderer hazes by vertex, so one huge quad would be all haze.
+        var tiles = new List<CombineInstance>();
+        Mesh tile = Mesh.Plane(5f, 5f);
+        for (int x = -12; x < 12; x++)
+            for (int z = -12; z < 12; z++)
+                tiles.Add(new CombineInstance(tile, Matrix4x4.CreateTranslation(x * 5f + 2.5f, 0f, z * 5f + 2.5f)));
+        ground.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(tiles, "Pavement");
+        MeshRenderer r = ground.AddComponent<MeshRenderer>();
+        r.sharedMaterial = grass;
+        r.castShadows = false;
+        var sunGo = new GameObject("Sun");
+        sunGo.transform.rotation = Rotations.Euler(55f, 150f, 0f);
+        Light sun = sunGo.AddComponent<Light>();
+        sun.shadows = LightShadows.Soft;
+    }
+
+    private static int IntArg(string[] a, string name, int fallback)
+    {
+        int i = Array.IndexOf(a, name);
+        return i >= 0 && i + 1 < a.Length && int.TryParse(a[i + 1], out int v) ? v : fallback;
+    }
+
+    private static string? StrArg(string[] a, string name)
+    {
+        int i = Array.IndexOf(a, name);
+        return i >= 0 && i + 1 < a.Length ? a[i + 1] : null;
+    }
+}
