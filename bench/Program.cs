@@ -7,6 +7,7 @@ public static class Program
     {
         ["arena"] = Arena.ArenaBench.Run,
         ["triggers"] = Physics.TriggerBench.Run,
+        ["figures"] = Rendering.FigureBench.Run,
     };
 
     public static int Main(string[] args)

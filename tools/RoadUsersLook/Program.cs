@@ -10,8 +10,8 @@ namespace Vornix.Tools.RoadUsersLook;
 /// <summary>
 /// Shows the traffic's pedestrians and cars in a real window for judging their look: "people" walks every
 /// look past the camera in a row (the last row stands, its animators off), "cars" lines up an arena's car
-/// models, "crowd" walks 200 pedestrians about under the game's view and prints the frame times.
-/// Usage: RoadUsersLook MODE [--style NewYork|Village] [--frames N] [--screenshot FILE]
+/// models, "crowd" walks 200 pedestrians (--count) about under the game's view and prints the frame times.
+/// Usage: RoadUsersLook MODE [--style NewYork|Village] [--frames N] [--count N] [--screenshot FILE]
 /// </summary>
 public static class Program
 {
@@ -70,7 +70,8 @@ public static class Program
             }
             default:
             {
-                for (int i = 0; i < 200; i++)
+                int count = IntArg(args, "--count", 200);
+                for (int i = 0; i < count; i++)
                     walkers.Add(Pedestrian(i, new Vector3(Rng.Range(-30f, 30f), 0f, Rng.Range(-30f, 30f)), Rng.Range(0f, 360f)).transform);
                 camGo.transform.SetPositionAndRotation(new Vector3(0f, 22f, 26f), Rotations.Euler(40f, 180f, 0f));
                 break;
@@ -87,7 +88,9 @@ public static class Program
             }
             host.RunFrames(1);
         }
-        System.Console.WriteLine($"frames {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");
+        RenderStats stats = host.Renderer.stats;
+        System.Console.WriteLine($"frames {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms; "
+            + $"{stats.visible} parts seen, {stats.drawCalls} draw calls, {stats.instances} instances, {stats.shadowCasters} shadow casters");
         bool ok = host.SaveScreenshot(shot);
         System.Console.WriteLine(ok ? $"screenshot {shot}" : "screenshot failed");
         host.Dispose();

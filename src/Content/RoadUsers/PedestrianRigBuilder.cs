@@ -51,7 +51,7 @@ internal static class PedestrianRigBuilder
                 torso.AddSphere(new Vector3(0f, 1.02f, 0f), new Vector3(0.27f, 0.36f, 0.25f), white, 10, 6);
                 break;
             default:
-                Capsule(torso, new Vector3(0f, 0.74f, 0f), new Vector3(0f, 1.36f, 0f), 0.19f, white);
+                Capsule(torso, new Vector3(0f, 0.74f, 0f), new Vector3(0f, 1.36f, 0f), 0.19f, white, 10, 3);
                 break;
         }
         Add(parts, torso, "Torso " + look.build, FigureJoint.Body, Shirt);
@@ -59,10 +59,10 @@ internal static class PedestrianRigBuilder
         {
             var tie = new MeshData();
             tie.AddBox(new Vector3(0f, 1.14f, 0.155f), new Vector3(0.07f, 0.32f, 0.02f), white);
-            Add(parts, tie, "Tie", FigureJoint.Body, Accent);
+            Add(parts, tie, "Tie", FigureJoint.Body, Accent, castShadow: false);
         }
         var hips = new MeshData();
-        hips.AddSphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.2f, 0.12f, 0.15f), white, Segments, 4);
+        hips.AddSphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.2f, 0.12f, 0.15f), white, 8, 3);
         Add(parts, hips, "Hips", FigureJoint.Body, look.legs == PedestrianLegs.Skirt ? Accent : Trousers);
         if (look.legs == PedestrianLegs.Skirt)
         {
@@ -97,23 +97,23 @@ internal static class PedestrianRigBuilder
         Capsule(sleeve, Vector3.Zero, new Vector3(0f, longSleeves ? -0.46f : -0.24f, 0f), longSleeves ? 0.068f : 0.075f, white);
         var hand = new MeshData();
         if (!longSleeves) Capsule(hand, new Vector3(0f, -0.22f, 0f), new Vector3(0f, -0.46f, 0f), 0.055f, white);
-        hand.AddSphere(new Vector3(0f, -0.52f, 0f), new Vector3(0.065f, 0.07f, 0.065f), white, Segments, 4);
+        hand.AddSphere(new Vector3(0f, -0.52f, 0f), new Vector3(0.065f, 0.07f, 0.065f), white, 6, 3);
         Mesh sleeveMesh = Shared(sleeve, longSleeves ? "Sleeve long" : "Sleeve short");
         Mesh handMesh = Shared(hand, longSleeves ? "Hand" : "Forearm");
         foreach (FigureJoint j in new[] { FigureJoint.LeftArm, FigureJoint.RightArm })
         {
             parts.Add(new FigurePart(sleeveMesh, j, Shirt, Matrix4x4.Identity));
-            parts.Add(new FigurePart(handMesh, j, Skin, Matrix4x4.Identity));
+            parts.Add(new FigurePart(handMesh, j, Skin, Matrix4x4.Identity, castShadow: false));
         }
     }
 
     private static void Head(List<FigurePart> parts, PedestrianTop top)
     {
         var head = new MeshData();
-        head.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.07f, 0.1f, Segments, white);
+        head.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.07f, 0.1f, 6, white);
         head.AddSphere(new Vector3(0f, HeadRadius, 0f), new Vector3(HeadRadius, HeadRadius * 1.02f, HeadRadius), white, 10, 6);
         foreach (float x in new[] { -0.07f, 0.07f })
-            head.AddSphere(new Vector3(x, HeadRadius + 0.03f, HeadRadius * 0.9f), new Vector3(0.028f, 0.034f, 0.02f), eye, 5, 3);
+            head.AddSphere(new Vector3(x, HeadRadius + 0.03f, HeadRadius * 0.9f), new Vector3(0.028f, 0.034f, 0.02f), eye, 4, 2);
         Add(parts, head, "Head", FigureJoint.Head, Skin);
 
         float r = HeadRadius;
@@ -143,24 +143,51 @@ internal static class PedestrianRigBuilder
                 hat.AddCylinder(new Vector3(0f, r + 0.14f, 0f), 0.186f, 0.05f, 10, Color.Hex("#2b2d42"));
                 break;
         }
-        if (hair.VertexCount > 0) Add(parts, hair, "Hair " + top, FigureJoint.Head, Hair);
+        // The head's shadow already has the hair's outline.
+        if (hair.VertexCount > 0) Add(parts, hair, "Hair " + top, FigureJoint.Head, Hair, castShadow: false);
         if (hat.VertexCount > 0) Add(parts, hat, "Hat " + top, FigureJoint.Head, Accent);
     }
 
-    /// <summary>A pill from <paramref name="a"/> to <paramref name="b"/> (upright), of radius <paramref name="radius"/>.</summary>
-    private static void Capsule(MeshData m, Vector3 a, Vector3 b, float radius, Color col)
+    /// <summary>
+    /// An upright pill from <paramref name="a"/> to <paramref name="b"/> of radius <paramref name="radius"/>, as
+    /// one closed surface with few rings: limbs are small on screen, and a crowd of them is many vertices.
+    /// </summary>
+    private static void Capsule(MeshData m, Vector3 a, Vector3 b, float radius, Color col, int segments = 6, int capRings = 2)
     {
         Vector3 low = a.Y < b.Y ? a : b, high = a.Y < b.Y ? b : a;
-        float length = MathF.Max(high.Y - low.Y - 2f * radius, 0f);
-        Vector3 start = low + new Vector3(0f, radius, 0f);
-        if (length > 0f) m.AddCylinder(start, radius, length, Segments, col);
-        var round = new Vector3(radius);
-        m.AddSphere(start, round, col, Segments, 4);
-        m.AddSphere(start + new Vector3(0f, length, 0f), round, col, Segments, 4);
+        float half = MathF.Max(high.Y - low.Y - 2f * radius, 0f) * 0.5f;
+        Vector3 mid = (low + high) * 0.5f;
+        int first = m.positions.Count;
+        int rows = 2 * capRings + 2;
+        for (int r = 0; r < rows; r++)
+        {
+            // Rows 0..capRings run over the top cap down to its equator, the rest from the bottom cap's equator down.
+            bool top = r <= capRings;
+            float v = top ? r / (float)capRings * MathF.PI * 0.5f : MathF.PI * 0.5f + (r - capRings - 1) / (float)capRings * MathF.PI * 0.5f;
+            float y = MathF.Cos(v), ring = MathF.Sin(v);
+            for (int sgm = 0; sgm <= segments; sgm++)
+            {
+                float u = sgm / (float)segments * MathF.Tau;
+                var n = new Vector3(ring * MathF.Sin(u), y, ring * MathF.Cos(u));
+                m.positions.Add(mid + n * radius + new Vector3(0f, top ? half : -half, 0f));
+                m.normals.Add(n);
+                m.colors.Add(col);
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rows - 1; r++)
+        {
+            for (int sgm = 0; sgm < segments; sgm++)
+            {
+                int i0 = first + r * row + sgm, i1 = i0 + row;
+                m.indices.Add(i0); m.indices.Add(i1); m.indices.Add(i1 + 1);
+                m.indices.Add(i0); m.indices.Add(i1 + 1); m.indices.Add(i0 + 1);
+            }
+        }
     }
 
-    private static void Add(List<FigurePart> parts, MeshData data, string name, FigureJoint joint, int slot) =>
-        parts.Add(new FigurePart(Shared(data, name), joint, slot, Matrix4x4.Identity));
+    private static void Add(List<FigurePart> parts, MeshData data, string name, FigureJoint joint, int slot, bool castShadow = true) =>
+        parts.Add(new FigurePart(Shared(data, name), joint, slot, Matrix4x4.Identity, castShadow));
 
     // Equal pieces of different looks share one mesh, so they batch together across looks too.
     private static readonly Dictionary<string, Mesh> meshes = new();

@@ -25,23 +25,29 @@ public struct FigurePose
         return Make(rig, s * g.legSwingDegrees * Mathx.Deg2Rad, s * g.armSwingDegrees * Mathx.Deg2Rad);
     }
 
+    // Every joint is a rotation about its pivot, moved with the hips; the torso and head only move.
     private static FigurePose Make(FigureRig rig, float leg, float arm)
     {
-        float spread = rig.gait.armSpreadDegrees * Mathx.Deg2Rad;
-        Vector3 hip = rig.hip, shoulder = rig.shoulder;
-        var body = Matrix4x4.CreateTranslation(0f, -hip.Y * (1f - MathF.Cos(leg)), 0f);
-        var right = new Vector3(-1f, 1f, 1f);
-        // Rotating about x by a negative angle carries a hanging limb forward (+z); about z by a negative one, out to −x.
+        var drop = new Vector3(0f, -rig.hip.Y * (1f - MathF.Cos(leg)), 0f);
+        Vector3 hip = rig.hip + drop, shoulder = rig.shoulder + drop;
+        Vector3 rightHip = hip with { X = -hip.X }, rightShoulder = shoulder with { X = -shoulder.X };
+        // Rotating about x by a negative angle carries a hanging limb forward (+z); the spread carries it outward.
         return new FigurePose
         {
             legSwing = leg,
-            body = body,
-            head = Matrix4x4.CreateTranslation(rig.neck) * body,
-            leftLeg = Matrix4x4.CreateRotationX(-leg) * Matrix4x4.CreateTranslation(hip) * body,
-            rightLeg = Matrix4x4.CreateRotationX(leg) * Matrix4x4.CreateTranslation(hip * right) * body,
-            leftArm = Matrix4x4.CreateRotationX(arm) * Matrix4x4.CreateRotationZ(-spread) * Matrix4x4.CreateTranslation(shoulder) * body,
-            rightArm = Matrix4x4.CreateRotationX(-arm) * Matrix4x4.CreateRotationZ(spread) * Matrix4x4.CreateTranslation(shoulder * right) * body,
+            body = Matrix4x4.CreateTranslation(drop),
+            head = Matrix4x4.CreateTranslation(rig.neck + drop),
+            leftLeg = Pivot(Matrix4x4.CreateRotationX(-leg), hip),
+            rightLeg = Pivot(Matrix4x4.CreateRotationX(leg), rightHip),
+            leftArm = Pivot(Matrix4x4.CreateRotationX(arm) * rig.leftSpread, shoulder),
+            rightArm = Pivot(Matrix4x4.CreateRotationX(-arm) * rig.rightSpread, rightShoulder),
         };
+    }
+
+    private static Matrix4x4 Pivot(Matrix4x4 rotation, Vector3 at)
+    {
+        rotation.Translation = at;
+        return rotation;
     }
 
     public readonly Matrix4x4 Joint(FigureJoint joint) => joint switch

@@ -12,6 +12,8 @@ namespace Vornix.Engine;
 /// </summary>
 public sealed class FigureRenderer : Behaviour, ISlotted
 {
+    private const int JointCount = (int)FigureJoint.RightLeg + 1;
+
     private static readonly Material fallbackMaterial = new() { name = "Default" };
     private static readonly Material[] noMaterials = Array.Empty<Material>();
 
@@ -138,11 +140,14 @@ public sealed class FigureRenderer : Behaviour, ISlotted
         if (stamp == posedStamp && (standing ? float.IsNaN(posedPhase) : p == posedPhase)) return posed;
         FigurePose pose = standing ? FigurePose.Idle(r) : FigurePose.Walk(r, p);
         Matrix4x4 root = t.localToWorldMatrix;
+        Span<Matrix4x4> joints = stackalloc Matrix4x4[JointCount];
+        for (int j = 0; j < JointCount; j++) joints[j] = pose.Joint((FigureJoint)j) * root;
         ReadOnlySpan<FigurePart> parts = r.Parts;
         for (int i = 0; i < parts.Length; i++)
         {
             ref readonly FigurePart part = ref parts[i];
-            posed[i] = part.local * pose.Joint(part.joint) * root;
+            Matrix4x4 joint = joints[(int)part.joint];
+            posed[i] = part.local.IsIdentity ? joint : part.local * joint;
         }
         posedStamp = stamp;
         posedPhase = p;

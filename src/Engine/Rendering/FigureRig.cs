@@ -25,6 +25,9 @@ public sealed class FigureRig
         this.parts = (FigurePart[])parts.Clone();
         this.colourSlots = colourSlots;
         this.gait = gait;
+        float spread = gait.armSpreadDegrees * Mathx.Deg2Rad;
+        leftSpread = Matrix4x4.CreateRotationZ(-spread);
+        rightSpread = Matrix4x4.CreateRotationZ(spread);
         foreach (FigurePart p in this.parts)
         {
             ArgumentNullException.ThrowIfNull(p.mesh, nameof(parts));
@@ -40,6 +43,10 @@ public sealed class FigureRig
     public Vector3 neck { get; }
     public FigureGait gait { get; }
     public int colourSlots { get; }
+
+    // The arms' constant outward tilt, applied after their swing.
+    internal Matrix4x4 leftSpread { get; }
+    internal Matrix4x4 rightSpread { get; }
 
     public ReadOnlySpan<FigurePart> Parts => parts;
 

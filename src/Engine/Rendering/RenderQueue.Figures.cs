@@ -31,7 +31,7 @@ public sealed partial class RenderQueue
                 ShaderKind kind = mat.kind;
                 bool see = kind.pass == RenderPass.Transparent || mat.color.a < 0.999f;
                 var item = new DrawItem { mesh = mesh, material = mat, world = worlds[k], distanceSquared = distanceSquared };
-                if (casts && !see && kind.shadow.casting != ShadowCasting.None)
+                if (casts && parts[k].castShadow && !see && kind.shadow.casting != ShadowCasting.None)
                 {
                     bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
                     Batch(casterBatches, casters, mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced).Add(item);
