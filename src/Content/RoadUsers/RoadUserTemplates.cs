@@ -23,7 +23,7 @@ public static class RoadUserTemplates
     public const string RayPointName = "RayPointFront";
 
     /// <summary>The pedestrian's body: about as tall as a person, as the food model's eaten size of 1.5 assumes.</summary>
-    public const float PedestrianHeight = 1.7f, PedestrianRadius = 0.3f;
+    public const float PedestrianHeight = 1.85f, PedestrianRadius = 0.3f;
 
     // Starts the ray points a little ahead of the bumper, so they never begin inside the car's own box.
     private const float RayPointAhead = 0.15f;
@@ -148,30 +148,32 @@ public static class RoadUserTemplates
 
     private static GameObject MakeCar(CarModel model, Mesh mesh)
     {
-        PropShape s = model.shape;
         var car = new GameObject("Car " + model.name) { layer = LayerMask.Edible };
         car.AddComponent<MeshFilter>().sharedMesh = mesh;
         car.AddComponent<MeshRenderer>().sharedMaterial = carMaterial;
+        // Fitted to the body itself: a shape's box can stand higher than its roof (a pickup's bed).
+        Bounds body = mesh.bounds;
         BoxCollider box = car.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, s.height * 0.5f, 0f);
-        box.size = s.size;
+        box.center = body.center;
+        box.size = body.size;
         car.AddComponent<FoodPreset>().foodType = FoodType.Car;
-        Transform[] rays = RayPoints(car.transform, s);
+        Transform[] rays = RayPoints(car.transform, body);
         AttachCarBehaviour(car, rays);
         return car;
     }
 
     // Two rays at the front corners; a wide vehicle gets a third in the middle so a narrow car ahead is not missed.
-    private static Transform[] RayPoints(Transform car, PropShape s)
+    private static Transform[] RayPoints(Transform car, Bounds body)
     {
-        float half = s.width * 0.5f - 0.25f;
-        float[] xs = s.width >= 2f ? new[] { -half, 0f, half } : new[] { -half, half };
+        Vector3 size = body.size;
+        float half = size.X * 0.5f - 0.25f;
+        float[] xs = size.X >= 2f ? new[] { -half, 0f, half } : new[] { -half, half };
         var rays = new Transform[xs.Length];
         for (int i = 0; i < xs.Length; i++)
         {
             var p = new GameObject(RayPointName);
             p.transform.SetParent(car, false);
-            p.transform.localPosition = new Vector3(xs[i], MathF.Min(0.7f, s.height * 0.4f), s.depth * 0.5f + RayPointAhead);
+            p.transform.localPosition = new Vector3(body.center.X + xs[i], MathF.Min(0.7f, size.Y * 0.4f), body.max.Z + RayPointAhead);
             rays[i] = p.transform;
         }
         return rays;
