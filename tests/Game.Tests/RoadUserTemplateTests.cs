@@ -56,6 +56,20 @@ public sealed class RoadUserTemplateTests : IDisposable
     }
 
     [Fact]
+    public void EveryLooksStrideKeepsItsFeetPlantedAtTheWalkingSpeed()
+    {
+        RoadUserSet set = RoadUserTemplates.For(CityStyle.NewYork);
+        for (int i = 0; i < set.pedestrian.Length; i++)
+        {
+            FigureRenderer figure = Pedestrian(set, i).GetComponentInChildren<FigureRenderer>()!;
+            FigureRig rig = figure.rig!;
+            float legs = rig.hip.Y * figure.transform.lossyScale.Y;
+            float pace = rig.gait.CycleDistance(legs) / rig.gait.cycleSeconds;
+            Assert.InRange(pace, RoadUserTemplates.WalkingSpeed * 0.9f, RoadUserTemplates.WalkingSpeed * 1.1f);
+        }
+    }
+
+    [Fact]
     public void PedestriansOfALookShareItsRigButWearTheirOwnColours()
     {
         RoadUserSet set = RoadUserTemplates.For(CityStyle.NewYork);

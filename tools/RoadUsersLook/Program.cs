@@ -10,7 +10,7 @@ namespace Vornix.Tools.RoadUsersLook;
 /// <summary>
 /// Shows the traffic's pedestrians and cars in a real window for judging their look: "people" walks every
 /// look past the camera in a row (the last row stands, its animators off), "cars" lines up an arena's car
-/// models, "crowd" walks 200 pedestrians (--count) about under the game's view and prints the frame times.
+/// models, "street" drives the cars along a street with people on its pavements, "crowd" walks 200 pedestrians (--count) about under the game's view and prints the frame times.
 /// Usage: RoadUsersLook MODE [--style NewYork|Village] [--frames N] [--count N] [--screenshot FILE]
 /// </summary>
 public static class Program
@@ -66,6 +66,28 @@ public static class Program
                 }
                 camGo.transform.SetPositionAndRotation(new Vector3(0f, 12f, 14f), Rotations.Euler(38f, 180f, 0f));
                 cam.fieldOfView = 50f;
+                break;
+            }
+            case "street":
+            {
+                // Cars on a two-way street seen from the game's height, pedestrians on both pavements.
+                var asphalt = new GameObject("Street");
+                asphalt.AddComponent<MeshFilter>().sharedMesh = Mesh.Plane(80f, 8f);
+                asphalt.transform.position = new Vector3(0f, 0.01f, 0f);
+                asphalt.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderKinds.Lit) { color = Color.Hex("#4b5262"), glossiness = 0f };
+                int n = set.carMoves.Length;
+                for (int i = 0; i < n; i++)
+                {
+                    bool east = i % 2 == 0;
+                    GameObject car = set.carMoves[i].Instantiate(new Vector3(-29f + i * 5.6f, 0f, east ? 2f : -2f), Rotations.Euler(0f, east ? 90f : -90f, 0f));
+                    walkers.Add(car.transform);
+                }
+                for (int i = 0; i < 24; i++)
+                {
+                    bool north = i % 2 == 0;
+                    walkers.Add(Pedestrian(i, new Vector3(-20f + i * 1.7f, 0f, north ? 5.5f : -5.5f), north ? 90f : -90f).transform);
+                }
+                camGo.transform.SetPositionAndRotation(new Vector3(0f, 19f, 21f), Rotations.Euler(42f, 180f, 0f));
                 break;
             }
             default:

@@ -34,7 +34,8 @@ internal static class PedestrianRigBuilder
         Legs(parts, look.legs);
         Arms(parts, look.longSleeves);
         Head(parts, look.top);
-        FigureGait gait = look.scale < 1f ? FigureGait.Stroll with { cycleSeconds = 0.7f } : FigureGait.Stroll;
+        // Shorter legs take quicker steps to keep up at the same walking speed.
+        FigureGait gait = FigureGait.Stroll with { cycleSeconds = FigureGait.Stroll.cycleSeconds * look.scale };
         return new FigureRig(look.name, hip, shoulder, neck, parts.ToArray(), SlotCount, gait);
     }
 
@@ -48,10 +49,10 @@ internal static class PedestrianRigBuilder
                 torso.AddSphere(new Vector3(0f, 1.33f, 0f), new Vector3(0.22f, 0.06f, 0.14f), white, Segments, 3);
                 break;
             case PedestrianBuild.Round:
-                torso.AddSphere(new Vector3(0f, 1.02f, 0f), new Vector3(0.27f, 0.36f, 0.25f), white, 10, 6);
+                torso.AddSphere(new Vector3(0f, 1.02f, 0f), new Vector3(0.27f, 0.36f, 0.25f), white, 8, 5);
                 break;
             default:
-                Capsule(torso, new Vector3(0f, 0.74f, 0f), new Vector3(0f, 1.36f, 0f), 0.19f, white, 10, 3);
+                Capsule(torso, new Vector3(0f, 0.74f, 0f), new Vector3(0f, 1.36f, 0f), 0.19f, white, 8, 2);
                 break;
         }
         Add(parts, torso, "Torso " + look.build, FigureJoint.Body, Shirt);
@@ -62,7 +63,7 @@ internal static class PedestrianRigBuilder
             Add(parts, tie, "Tie", FigureJoint.Body, Accent, castShadow: false);
         }
         var hips = new MeshData();
-        hips.AddSphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.2f, 0.12f, 0.15f), white, 8, 3);
+        hips.AddSphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.2f, 0.12f, 0.15f), white, 6, 3);
         Add(parts, hips, "Hips", FigureJoint.Body, look.legs == PedestrianLegs.Skirt ? Accent : Trousers);
         if (look.legs == PedestrianLegs.Skirt)
         {
@@ -72,32 +73,44 @@ internal static class PedestrianRigBuilder
         }
     }
 
-    // Hanging from the hip pivot: the thigh, the shin and a shoe whose sole ends at the ground.
+    // Hanging from the hip pivot: the leg and a shoe whose sole ends at the ground; in one piece when the
+    // trousers cover it, else a thigh and a bare shin.
     private static void Legs(List<FigurePart> parts, PedestrianLegs legs)
     {
-        var shin = new MeshData();
-        Capsule(shin, new Vector3(0f, -0.36f, 0f), new Vector3(0f, -0.64f, 0f), 0.075f, white);
-        shin.AddBox(new Vector3(0f, -0.685f, 0.035f), new Vector3(0.13f, 0.07f, 0.24f), shoe);
+        FigureJoint[] sides = { FigureJoint.LeftLeg, FigureJoint.RightLeg };
+        if (legs == PedestrianLegs.Trousers)
+        {
+            var leg = new MeshData();
+            Capsule(leg, Vector3.Zero, new Vector3(0f, -0.66f, 0f), 0.085f, white, 6, 1);
+            Shoe(leg);
+            Mesh legMesh = Shared(leg, "Leg");
+            foreach (FigureJoint j in sides) parts.Add(new FigurePart(legMesh, j, Trousers, Matrix4x4.Identity));
+            return;
+        }
         var thigh = new MeshData();
-        Capsule(thigh, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.38f, 0f), 0.088f, white);
-        int thighSlot = legs == PedestrianLegs.Skirt ? Skin : Trousers;
-        int shinSlot = legs == PedestrianLegs.Trousers ? Trousers : Skin;
+        Capsule(thigh, Vector3.Zero, new Vector3(0f, -0.38f, 0f), 0.088f, white, 6, 1);
+        var shin = new MeshData();
+        Capsule(shin, new Vector3(0f, -0.34f, 0f), new Vector3(0f, -0.66f, 0f), 0.075f, white, 6, 1);
+        Shoe(shin);
         Mesh thighMesh = Shared(thigh, "Thigh"), shinMesh = Shared(shin, "Shin");
-        foreach (FigureJoint j in new[] { FigureJoint.LeftLeg, FigureJoint.RightLeg })
+        int thighSlot = legs == PedestrianLegs.Skirt ? Skin : Trousers;
+        foreach (FigureJoint j in sides)
         {
             parts.Add(new FigurePart(thighMesh, j, thighSlot, Matrix4x4.Identity));
-            parts.Add(new FigurePart(shinMesh, j, shinSlot, Matrix4x4.Identity));
+            parts.Add(new FigurePart(shinMesh, j, Skin, Matrix4x4.Identity));
         }
     }
 
-    // Hanging from the shoulder pivot: a sleeve, and the bare forearm or just the hand.
+    private static void Shoe(MeshData m) => m.AddBox(new Vector3(0f, -0.685f, 0.035f), new Vector3(0.13f, 0.07f, 0.24f), shoe);
+
+    // Hanging from the shoulder pivot: a sleeve, and the bare forearm ending in the hand, or just the hand.
     private static void Arms(List<FigurePart> parts, bool longSleeves)
     {
         var sleeve = new MeshData();
-        Capsule(sleeve, Vector3.Zero, new Vector3(0f, longSleeves ? -0.46f : -0.24f, 0f), longSleeves ? 0.068f : 0.075f, white);
+        Capsule(sleeve, Vector3.Zero, new Vector3(0f, longSleeves ? -0.46f : -0.24f, 0f), longSleeves ? 0.068f : 0.075f, white, 6, 1);
         var hand = new MeshData();
-        if (!longSleeves) Capsule(hand, new Vector3(0f, -0.22f, 0f), new Vector3(0f, -0.46f, 0f), 0.055f, white);
-        hand.AddSphere(new Vector3(0f, -0.52f, 0f), new Vector3(0.065f, 0.07f, 0.065f), white, 6, 3);
+        if (longSleeves) hand.AddSphere(new Vector3(0f, -0.52f, 0f), new Vector3(0.065f, 0.07f, 0.065f), white, 5, 3);
+        else Capsule(hand, new Vector3(0f, -0.2f, 0f), new Vector3(0f, -0.56f, 0f), 0.06f, white, 5, 1);
         Mesh sleeveMesh = Shared(sleeve, longSleeves ? "Sleeve long" : "Sleeve short");
         Mesh handMesh = Shared(hand, longSleeves ? "Hand" : "Forearm");
         foreach (FigureJoint j in new[] { FigureJoint.LeftArm, FigureJoint.RightArm })
@@ -110,8 +123,7 @@ internal static class PedestrianRigBuilder
     private static void Head(List<FigurePart> parts, PedestrianTop top)
     {
         var head = new MeshData();
-        head.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.07f, 0.1f, 6, white);
-        head.AddSphere(new Vector3(0f, HeadRadius, 0f), new Vector3(HeadRadius, HeadRadius * 1.02f, HeadRadius), white, 10, 6);
+        head.AddSphere(new Vector3(0f, HeadRadius, 0f), new Vector3(HeadRadius, HeadRadius * 1.02f, HeadRadius), white, 8, 5);
         foreach (float x in new[] { -0.07f, 0.07f })
             head.AddSphere(new Vector3(x, HeadRadius + 0.03f, HeadRadius * 0.9f), new Vector3(0.028f, 0.034f, 0.02f), eye, 4, 2);
         Add(parts, head, "Head", FigureJoint.Head, Skin);
@@ -122,19 +134,19 @@ internal static class PedestrianRigBuilder
         switch (top)
         {
             case PedestrianTop.ShortHair:
-                hair.AddSphere(new Vector3(0f, r + 0.06f, -0.02f), new Vector3(r * 1.06f, r * 0.86f, r * 1.06f), white, 10, 5);
+                hair.AddSphere(new Vector3(0f, r + 0.06f, -0.02f), new Vector3(r * 1.06f, r * 0.86f, r * 1.06f), white, 8, 4);
                 break;
             case PedestrianTop.LongHair:
-                hair.AddSphere(new Vector3(0f, r + 0.06f, -0.02f), new Vector3(r * 1.07f, r * 0.88f, r * 1.07f), white, 10, 5);
-                hair.AddSphere(new Vector3(0f, r - 0.08f, -0.09f), new Vector3(r * 1.0f, r * 1.3f, r * 0.6f), white, 10, 5);
+                hair.AddSphere(new Vector3(0f, r + 0.06f, -0.02f), new Vector3(r * 1.07f, r * 0.88f, r * 1.07f), white, 8, 4);
+                hair.AddSphere(new Vector3(0f, r - 0.08f, -0.09f), new Vector3(r * 1.0f, r * 1.3f, r * 0.6f), white, 8, 4);
                 break;
             case PedestrianTop.Bun:
-                hair.AddSphere(new Vector3(0f, r + 0.05f, -0.02f), new Vector3(r * 1.05f, r * 0.86f, r * 1.05f), white, 10, 5);
+                hair.AddSphere(new Vector3(0f, r + 0.05f, -0.02f), new Vector3(r * 1.05f, r * 0.86f, r * 1.05f), white, 8, 4);
                 hair.AddSphere(new Vector3(0f, r * 2f + 0.04f, -0.06f), new Vector3(0.09f, 0.08f, 0.09f), white, Segments, 4);
                 break;
             case PedestrianTop.Cap:
-                hair.AddSphere(new Vector3(0f, r + 0.03f, -0.03f), new Vector3(r * 1.04f, r * 0.8f, r * 1.04f), white, 10, 5);
-                hat.AddSphere(new Vector3(0f, r + 0.08f, 0f), new Vector3(r * 1.08f, r * 0.72f, r * 1.08f), white, 10, 5);
+                hair.AddSphere(new Vector3(0f, r + 0.03f, -0.03f), new Vector3(r * 1.04f, r * 0.8f, r * 1.04f), white, 8, 4);
+                hat.AddSphere(new Vector3(0f, r + 0.08f, 0f), new Vector3(r * 1.08f, r * 0.72f, r * 1.08f), white, 8, 4);
                 hat.AddBox(new Vector3(0f, r + 0.1f, r + 0.06f), new Vector3(0.26f, 0.035f, 0.2f), white);
                 break;
             case PedestrianTop.Hat:

@@ -25,6 +25,9 @@ public static class RoadUserTemplates
     /// <summary>The pedestrian's body: about as tall as a person, as the food model's eaten size of 1.5 assumes.</summary>
     public const float PedestrianHeight = 1.85f, PedestrianRadius = 0.3f;
 
+    /// <summary>The pace, in units a second, the looks' strides are made for (the pedestrians' walking speed).</summary>
+    public const float WalkingSpeed = 1f;
+
     // Starts the ray points a little ahead of the bumper, so they never begin inside the car's own box.
     private const float RayPointAhead = 0.15f;
 

@@ -90,7 +90,10 @@ public sealed class FigureRendererTests : IDisposable
         f.phase = 0.25f;
         Vector3 stride = Foot(f, LeftLegPart);
         f.phase = 0.75f;
-        Assert.Equal(-(stride.Z - 5f), Foot(f, LeftLegPart).Z - 5f, 3);
+        Vector3 back = Foot(f, LeftLegPart);
+        Assert.Equal(-(stride.Z - 5f), back.Z - 5f, 3);
+        // From front to back is half a cycle of the foot on the ground: the gait's distance a cycle is twice that.
+        Assert.Equal(Rig.gait.CycleDistance(HipHeight), 2f * (stride.Z - back.Z), 3);
     }
 
     [Fact]
