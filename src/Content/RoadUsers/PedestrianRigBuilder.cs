@@ -24,7 +24,7 @@ internal static class PedestrianRigBuilder
 
     public static FigureRig Build(PedestrianLook look)
     {
-        var parts = new List<FigurePart>();
+        var parts = new List<FigurePiece>();
         float torsoHalfWidth = look.build switch { PedestrianBuild.Broad => 0.25f, PedestrianBuild.Round => 0.26f, _ => 0.19f };
         var hip = new Vector3(-0.1f, HipHeight, 0f);
         var shoulder = new Vector3(-(torsoHalfWidth + 0.06f), ShoulderHeight, 0f);
@@ -39,7 +39,7 @@ internal static class PedestrianRigBuilder
         return new FigureRig(look.name, hip, shoulder, neck, parts.ToArray(), SlotCount, gait);
     }
 
-    private static void Body(List<FigurePart> parts, PedestrianLook look)
+    private static void Body(List<FigurePiece> parts, PedestrianLook look)
     {
         var torso = new MeshData();
         switch (look.build)
@@ -75,7 +75,7 @@ internal static class PedestrianRigBuilder
 
     // Hanging from the hip pivot: the leg and a shoe whose sole ends at the ground; in one piece when the
     // trousers cover it, else a thigh and a bare shin.
-    private static void Legs(List<FigurePart> parts, PedestrianLegs legs)
+    private static void Legs(List<FigurePiece> parts, PedestrianLegs legs)
     {
         FigureJoint[] sides = { FigureJoint.LeftLeg, FigureJoint.RightLeg };
         if (legs == PedestrianLegs.Trousers)
@@ -84,7 +84,7 @@ internal static class PedestrianRigBuilder
             Capsule(leg, Vector3.Zero, new Vector3(0f, -0.66f, 0f), 0.085f, white, 6, 1);
             Shoe(leg);
             Mesh legMesh = Shared(leg, "Leg");
-            foreach (FigureJoint j in sides) parts.Add(new FigurePart(legMesh, j, Trousers, Matrix4x4.Identity));
+            foreach (FigureJoint j in sides) parts.Add(new FigurePiece(legMesh, j, Trousers, Matrix4x4.Identity));
             return;
         }
         var thigh = new MeshData();
@@ -96,15 +96,15 @@ internal static class PedestrianRigBuilder
         int thighSlot = legs == PedestrianLegs.Skirt ? Skin : Trousers;
         foreach (FigureJoint j in sides)
         {
-            parts.Add(new FigurePart(thighMesh, j, thighSlot, Matrix4x4.Identity));
-            parts.Add(new FigurePart(shinMesh, j, Skin, Matrix4x4.Identity));
+            parts.Add(new FigurePiece(thighMesh, j, thighSlot, Matrix4x4.Identity));
+            parts.Add(new FigurePiece(shinMesh, j, Skin, Matrix4x4.Identity));
         }
     }
 
     private static void Shoe(MeshData m) => m.AddBox(new Vector3(0f, -0.685f, 0.035f), new Vector3(0.13f, 0.07f, 0.24f), shoe);
 
     // Hanging from the shoulder pivot: a sleeve, and the bare forearm ending in the hand, or just the hand.
-    private static void Arms(List<FigurePart> parts, bool longSleeves)
+    private static void Arms(List<FigurePiece> parts, bool longSleeves)
     {
         var sleeve = new MeshData();
         Capsule(sleeve, Vector3.Zero, new Vector3(0f, longSleeves ? -0.46f : -0.24f, 0f), longSleeves ? 0.068f : 0.075f, white, 6, 1);
@@ -115,12 +115,12 @@ internal static class PedestrianRigBuilder
         Mesh handMesh = Shared(hand, longSleeves ? "Hand" : "Forearm");
         foreach (FigureJoint j in new[] { FigureJoint.LeftArm, FigureJoint.RightArm })
         {
-            parts.Add(new FigurePart(sleeveMesh, j, Shirt, Matrix4x4.Identity));
-            parts.Add(new FigurePart(handMesh, j, Skin, Matrix4x4.Identity, castShadow: false));
+            parts.Add(new FigurePiece(sleeveMesh, j, Shirt, Matrix4x4.Identity));
+            parts.Add(new FigurePiece(handMesh, j, Skin, Matrix4x4.Identity, castShadow: false));
         }
     }
 
-    private static void Head(List<FigurePart> parts, PedestrianTop top)
+    private static void Head(List<FigurePiece> parts, PedestrianTop top)
     {
         var head = new MeshData();
         head.AddSphere(new Vector3(0f, HeadRadius, 0f), new Vector3(HeadRadius, HeadRadius * 1.02f, HeadRadius), white, 8, 5);
@@ -198,8 +198,8 @@ internal static class PedestrianRigBuilder
         }
     }
 
-    private static void Add(List<FigurePart> parts, MeshData data, string name, FigureJoint joint, int slot, bool castShadow = true) =>
-        parts.Add(new FigurePart(Shared(data, name), joint, slot, Matrix4x4.Identity, castShadow));
+    private static void Add(List<FigurePiece> parts, MeshData data, string name, FigureJoint joint, int slot, bool castShadow = true) =>
+        parts.Add(new FigurePiece(Shared(data, name), joint, slot, Matrix4x4.Identity, castShadow));
 
     // Equal pieces of different looks share one mesh, so they batch together across looks too.
     private static readonly Dictionary<string, Mesh> meshes = new();

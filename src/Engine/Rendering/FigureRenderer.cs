@@ -142,10 +142,10 @@ public sealed class FigureRenderer : Behaviour, ISlotted
         Matrix4x4 root = t.localToWorldMatrix;
         Span<Matrix4x4> joints = stackalloc Matrix4x4[JointCount];
         for (int j = 0; j < JointCount; j++) joints[j] = pose.Joint((FigureJoint)j) * root;
-        ReadOnlySpan<FigurePart> parts = r.Parts;
+        ReadOnlySpan<FigurePiece> parts = r.Parts;
         for (int i = 0; i < parts.Length; i++)
         {
-            ref readonly FigurePart part = ref parts[i];
+            ref readonly FigurePiece part = ref parts[i];
             Matrix4x4 joint = joints[(int)part.joint];
             posed[i] = part.local.IsIdentity ? joint : part.local * joint;
         }

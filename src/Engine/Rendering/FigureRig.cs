@@ -9,12 +9,12 @@ namespace Vornix.Engine;
 /// </summary>
 public sealed class FigureRig
 {
-    private readonly FigurePart[] parts;
+    private readonly FigurePiece[] parts;
 
     /// <param name="hip">The left hip joint; the right one mirrors it. Its height is the leg's length.</param>
     /// <param name="shoulder">The left shoulder joint; the right one mirrors it.</param>
     /// <param name="neck">Where the head turns.</param>
-    public FigureRig(string name, Vector3 hip, Vector3 shoulder, Vector3 neck, FigurePart[] parts, int colourSlots, FigureGait gait)
+    public FigureRig(string name, Vector3 hip, Vector3 shoulder, Vector3 neck, FigurePiece[] parts, int colourSlots, FigureGait gait)
     {
         ArgumentNullException.ThrowIfNull(parts);
         if (hip.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(hip), "the hips must be above the feet");
@@ -22,13 +22,13 @@ public sealed class FigureRig
         this.hip = hip with { X = -MathF.Abs(hip.X) };
         this.shoulder = shoulder with { X = -MathF.Abs(shoulder.X) };
         this.neck = neck;
-        this.parts = (FigurePart[])parts.Clone();
+        this.parts = (FigurePiece[])parts.Clone();
         this.colourSlots = colourSlots;
         this.gait = gait;
         float spread = gait.armSpreadDegrees * Mathx.Deg2Rad;
         leftSpread = Matrix4x4.CreateRotationZ(-spread);
         rightSpread = Matrix4x4.CreateRotationZ(spread);
-        foreach (FigurePart p in this.parts)
+        foreach (FigurePiece p in this.parts)
         {
             ArgumentNullException.ThrowIfNull(p.mesh, nameof(parts));
             if (p.colourSlot < 0 || p.colourSlot >= colourSlots)
@@ -48,7 +48,7 @@ public sealed class FigureRig
     internal Matrix4x4 leftSpread { get; }
     internal Matrix4x4 rightSpread { get; }
 
-    public ReadOnlySpan<FigurePart> Parts => parts;
+    public ReadOnlySpan<FigurePiece> Parts => parts;
 
     /// <summary>A box in the figure's space around every part in every pose: what visibility is tested with.</summary>
     public Bounds localBounds { get; }
@@ -62,7 +62,7 @@ public sealed class FigureRig
         foreach (float phase in phases)
         {
             FigurePose pose = float.IsNaN(phase) ? FigurePose.Idle(this) : FigurePose.Walk(this, phase);
-            foreach (FigurePart p in parts)
+            foreach (FigurePiece p in parts)
             {
                 Bounds b = p.mesh.bounds.Transformed(p.local * pose.Joint(p.joint));
                 if (!any) { min = b.min; max = b.max; any = true; }

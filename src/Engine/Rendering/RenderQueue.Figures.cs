@@ -15,7 +15,7 @@ public sealed partial class RenderQueue
             FigureRenderer f = list[i];
             FigureRig? rig = f.rig;
             if (rig == null) continue;
-            ReadOnlySpan<FigurePart> parts = rig.Parts;
+            ReadOnlySpan<FigurePiece> parts = rig.Parts;
             renderers += parts.Length;
             Bounds b = f.bounds;
             bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);

@@ -17,12 +17,12 @@ public sealed class FigureRendererTests : IDisposable
     private static readonly FigureRig Rig = new("Test", new Vector3(0.1f, HipHeight, 0f), new Vector3(0.25f, 1.2f, 0f), new Vector3(0f, 1.3f, 0f),
         new[]
         {
-            new FigurePart(Torso, FigureJoint.Body, Shirt, Matrix4x4.CreateTranslation(0f, 1f, 0f)),
-            new FigurePart(Head, FigureJoint.Head, Skin, Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(0f, 0.18f, 0f)),
-            new FigurePart(Torso, FigureJoint.LeftArm, Shirt, Matrix4x4.CreateScale(0.3f, 1f, 0.3f) * Hang, castShadow: false),
-            new FigurePart(Torso, FigureJoint.RightArm, Shirt, Matrix4x4.CreateScale(0.3f, 1f, 0.3f) * Hang, castShadow: false),
-            new FigurePart(Limb, FigureJoint.LeftLeg, Trousers, Hang),
-            new FigurePart(Limb, FigureJoint.RightLeg, Trousers, Hang),
+            new FigurePiece(Torso, FigureJoint.Body, Shirt, Matrix4x4.CreateTranslation(0f, 1f, 0f)),
+            new FigurePiece(Head, FigureJoint.Head, Skin, Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(0f, 0.18f, 0f)),
+            new FigurePiece(Torso, FigureJoint.LeftArm, Shirt, Matrix4x4.CreateScale(0.3f, 1f, 0.3f) * Hang, castShadow: false),
+            new FigurePiece(Torso, FigureJoint.RightArm, Shirt, Matrix4x4.CreateScale(0.3f, 1f, 0.3f) * Hang, castShadow: false),
+            new FigurePiece(Limb, FigureJoint.LeftLeg, Trousers, Hang),
+            new FigurePiece(Limb, FigureJoint.RightLeg, Trousers, Hang),
         }, colourSlots: 3, FigureGait.Stroll);
 
     private const int LeftLegPart = 4, RightLegPart = 5;
@@ -213,7 +213,7 @@ public sealed class FigureRendererTests : IDisposable
         FigureRenderer f = go.AddComponent<FigureRenderer>();
         Assert.Throws<ArgumentException>(() => f.Setup(Rig, lit, new[] { Color.white }));
         Assert.Throws<ArgumentOutOfRangeException>(() => new FigureRig("Bad", new Vector3(0.1f, 0.7f, 0f), Vector3.One, Vector3.One,
-            new[] { new FigurePart(Limb, FigureJoint.Body, 3, Matrix4x4.Identity) }, colourSlots: 3, FigureGait.Stroll));
+            new[] { new FigurePiece(Limb, FigureJoint.Body, 3, Matrix4x4.Identity) }, colourSlots: 3, FigureGait.Stroll));
         Assert.Throws<ArgumentOutOfRangeException>(() => FigureWalk.Controller(0f));
         // Without a rig it draws nothing and is never visible.
         Assert.True(f.PosedParts().IsEmpty);

@@ -8,4 +8,4 @@ namespace Vornix.Engine;
 /// Small pieces whose shadow nobody would miss (hands, a tie) leave <paramref name="castShadow"/> off: a crowd
 /// draws every piece into the shadow map too.
 /// </summary>
-public readonly record struct FigurePart(Mesh mesh, FigureJoint joint, int colourSlot, Matrix4x4 local, bool castShadow = true);
+public readonly record struct FigurePiece(Mesh mesh, FigureJoint joint, int colourSlot, Matrix4x4 local, bool castShadow = true);
