@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Vornix.Content.City;
 using Vornix.Content.Rendering;
-using Vornix.Content.RoadUsers;
+using Vornix.Content.Traffic;
 using Vornix.Engine;
 
 namespace Vornix.Bench.Rendering;

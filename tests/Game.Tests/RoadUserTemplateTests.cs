@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vornix.Content.City;
-using Vornix.Content.RoadUsers;
+using Vornix.Content.Traffic;
 using Vornix.Engine;
 
 namespace Vornix.Game.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vornix.Content.City;
 using Vornix.Content.Rendering;
-using Vornix.Content.RoadUsers;
+using Vornix.Content.Traffic;
 using Vornix.Engine;
 using Vornix.Engine.Raylib;
 

@@ -3,7 +3,7 @@ using Vornix.Content.City;
 using Vornix.Content.Rendering;
 using Vornix.Engine;
 
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>
 /// The pedestrians and cars of each arena as templates, built once on first use with shared meshes and rigs

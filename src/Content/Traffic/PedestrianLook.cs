@@ -1,4 +1,4 @@
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>The torso's shape: a slim pill, a broad box (a jacket) or a round egg.</summary>
 public enum PedestrianBuild { Slim, Broad, Round }

@@ -1,6 +1,6 @@
 using Vornix.Engine;
 
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>
 /// The traffic templates of one arena: the walking body every pedestrian is built on, the looks one of which

@@ -1,6 +1,6 @@
 using Vornix.Content.City;
 
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>
 /// The cars that drive each arena, on the parked cars' shapes so driving and parked cars look alike. A car

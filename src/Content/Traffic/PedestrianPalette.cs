@@ -1,4 +1,4 @@
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>The colours people wear: bright shirts and accents, calmer trousers, suits, skin and hair.</summary>
 public static class PedestrianPalette

@@ -1,6 +1,6 @@
-using static Vornix.Content.RoadUsers.PedestrianPalette;
+using static Vornix.Content.Traffic.PedestrianPalette;
 
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>Every pedestrian look, the same in both arenas and the menu.</summary>
 public static class PedestrianLooks

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vornix.Content.City;
 using Vornix.Engine;
 
-namespace Vornix.Content.RoadUsers;
+namespace Vornix.Content.Traffic;
 
 /// <summary>
 /// Builds a look's <see cref="FigureRig"/> from toy shapes: a pill, box or egg torso, a round head with dot
