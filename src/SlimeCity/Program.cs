@@ -125,7 +125,8 @@ public static class Program
 
     private static int RunRenderBench()
     {
-        // The bench's props draw with the game's kinds.
+        // The bench's props draw with the game's kinds, whose sources an engine's asset folder locates.
+        _ = new GameEngine();
         Vornix.Content.Rendering.ShaderKinds.Register();
         RenderBenchResult[] results = RenderBench.Run(frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);

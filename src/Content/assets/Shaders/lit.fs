@@ -29,8 +29,9 @@ uniform float windows;     // the "_Windows" material switch: 1 on buildings
 out vec4 finalColor;
 
 #ifdef SHADOWS
-// Four filtered lookups a texel either side of the point: together a flat-topped kernel four texels wide, so a
-// shadow's edge fades over about four texels without stair steps or a double edge.
+// Two filtered lookups three quarters of a texel either side of the point along a diagonal: each is a 2x2 depth
+// test blended across its texel, together an edge that fades over two to three texels without stair steps,
+// for the price of two lookups (a software rasteriser pays for every one).
 #ifdef SHADOW_COMPARE
 float Bilinear(vec2 uv, float z)
 {
@@ -58,21 +59,20 @@ float Bilinear(vec2 uv, float z)
 
 float Soft(vec2 uv, float z)
 {
-    float o = shadowTexel;
-    return 0.25 * (Bilinear(uv + vec2(-o, -o), z) + Bilinear(uv + vec2(o, -o), z)
-                 + Bilinear(uv + vec2(-o, o), z) + Bilinear(uv + vec2(o, o), z));
+    vec2 o = vec2(0.75 * shadowTexel);
+    return 0.5 * (Bilinear(uv - o, z) + Bilinear(uv + o, z));
 }
 
 float SunVisibility(float ndl, float dist)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    // Fade out toward the shadow distance instead of ending in a hard line.
+    float fade = clamp((dist - shadowFade.x) * shadowFade.y, 0.0, 1.0);
+    if (fade >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     // Slope-scaled: grazing faces span more depth per texel.
     float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.2);
     float z = p.z - shadowBias.x - shadowBias.y * slope;
-    float lit = Soft(p.xy, z);
-    // Fade out toward the shadow distance instead of ending in a hard line.
-    return mix(lit, 1.0, clamp((dist - shadowFade.x) * shadowFade.y, 0.0, 1.0));
+    return mix(Soft(p.xy, z), 1.0, fade);
 }
 #endif
 

@@ -48,15 +48,14 @@ float Bilinear(vec2 uv, float z)
 }
 #endif
 
-// The same soft four-lookup edge as the city's surfaces.
+// The same soft two-lookup edge as the city's surfaces.
 float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float z = p.z - shadowBias.x - shadowBias.y;
-    float o = shadowTexel;
-    return 0.25 * (Bilinear(p.xy + vec2(-o, -o), z) + Bilinear(p.xy + vec2(o, -o), z)
-                 + Bilinear(p.xy + vec2(-o, o), z) + Bilinear(p.xy + vec2(o, o), z));
+    vec2 o = vec2(0.75 * shadowTexel);
+    return 0.5 * (Bilinear(p.xy - o, z) + Bilinear(p.xy + o, z));
 }
 #endif
 
