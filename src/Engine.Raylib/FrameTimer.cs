@@ -1,8 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Vornix.Engine.Raylib;
 
-/// <summary>Times whole frames (update, draw and buffer swap) and reports mean and median.</summary>
+/// <summary>
+/// Times whole frames (update, draw and buffer swap) and reports mean, median and the slow tail (95th and 99th
+/// percentiles). Keeps the last <c>capacity</c> frames: the default holds a few minutes at a couple of hundred
+/// frames a second, so a whole run's start counts as much as its end.
+/// </summary>
 public sealed class FrameTimer
 {
     private readonly double[] samples;
@@ -11,7 +16,7 @@ public sealed class FrameTimer
     private int next;
     private long frameStart;
 
-    public FrameTimer(int capacity = 4096)
+    public FrameTimer(int capacity = 1 << 16)
     {
         samples = new double[capacity];
         sortBuffer = new double[capacity];
@@ -50,6 +55,16 @@ public sealed class FrameTimer
     }
 
     public double MedianMs => Percentile(0.5);
+
+    /// <summary>The frame time that all but the slowest 5 % of frames stay within.</summary>
+    public double P95Ms => Percentile(0.95);
+
+    /// <summary>The frame time that all but the slowest 1 % of frames stay within.</summary>
+    public double P99Ms => Percentile(0.99);
+
+    /// <summary>One line for logs: <c>frames: N, mean X ms, median Y ms, p95 Z ms, p99 W ms</c>.</summary>
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"frames: {count}, mean {MeanMs:0.00} ms, median {MedianMs:0.00} ms, p95 {P95Ms:0.00} ms, p99 {P99Ms:0.00} ms");
 
     public double Percentile(double p)
     {

@@ -190,7 +190,8 @@ public sealed unsafe class Renderer3D : IDisposable
         lightRight = lightRight.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(lightRight);
         Vector3 lightUp = Vector3.Cross(lightDir, lightRight);
         ShadowArea rect = default;
-        if (shadows) rect = ShadowFit.Fit(cam, settings.shadowDistance, settings.shadowResolution, lightDir, lightRight, lightUp);
+        float reach = shadows ? ShadowFit.Reach(cam, settings.shadowDistance) : 0f;
+        if (shadows) rect = ShadowFit.Fit(cam, reach, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         queue.Build(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
@@ -206,11 +207,13 @@ public sealed unsafe class Renderer3D : IDisposable
         frameSun = sun;
         frameShadows = shadows;
         frameLightDir = lightDir;
+        frameShadowReach = reach;
     }
 
     private Light? frameSun;
     private bool frameShadows;
     private Vector3 frameLightDir;
+    private float frameShadowReach;
     private Camera? frameCamera;
     private RenderSettingsState? frameSettings;
 
@@ -279,7 +282,7 @@ public sealed unsafe class Renderer3D : IDisposable
         // faces), by as much as the kind needs not to shade itself.
         p.Set("shadowNormalOffset", shadowTexelWorld * style.normalOffsetTexels);
         p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * shadowTexelWorld) / shadowDepthRange);
-        float reach = s.shadowDistance;
+        float reach = frameShadowReach;
         p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
         p.SetMatrix("lightVP", lightViewProj);
         p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);

@@ -75,7 +75,7 @@ public static class Program
         });
         ui.Dispose();
         if (rc != 0) return rc;
-        Log.Info($"frames: {host.FrameTimes.Count}, mean {host.FrameTimes.MeanMs:0.00} ms, median {host.FrameTimes.MedianMs:0.00} ms");
+        Log.Info(host.FrameTimes.Summary());
         return 0;
     }
 

@@ -7,17 +7,26 @@ namespace Vornix.Content.Rigs;
 /// <summary>The arena's camera rig: a follow point with the main camera above and behind it, looking down.</summary>
 public static class CameraRigTemplate
 {
-    /// <summary>The camera's place relative to the rig at scale 1.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 5.2f, -4.8f);
+    /// <summary>Looking down at the slime from above at an angle: steep enough to see over a row of houses.</summary>
+    public const float Pitch = 50f;
 
-    /// <summary>Looking down at the slime from above at an angle.</summary>
-    public const float Pitch = 47f;
+    /// <summary>
+    /// How far back along its view the camera stands before the slime's size is added: at the smallest size
+    /// (17 units away) a new player sees the street around and the props to eat, and a parked car takes a
+    /// fifth of the picture's height rather than half.
+    /// </summary>
+    public const float Distance = 13f;
+
+    /// <summary>The camera's place relative to the rig at scale 1: <see cref="Distance"/> back along its view.</summary>
+    public static readonly Vector3 CameraOffset =
+        new(0f, Distance * MathF.Sin(Pitch * Mathx.Deg2Rad), -Distance * MathF.Cos(Pitch * Mathx.Deg2Rad));
 
     public const float FieldOfView = 50f;
 
     /// <summary>
-    /// Back-off per unit of slime size: at size 1 the camera stands about 15 units from the slime, at the
-    /// table's largest sizes far enough back that the towers around still fit.
+    /// Back-off per unit of slime size: at size 1 the camera stands 17 units from the slime, at the table's
+    /// largest sizes about 100, far enough back that the towers around still fit and the slime never takes
+    /// more than a quarter of the picture's height.
     /// </summary>
     public const float BackOff = 4f;
 

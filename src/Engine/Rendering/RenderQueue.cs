@@ -5,8 +5,9 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// The CPU side of drawing a frame, apart from any backend: culls the renderers to the camera's view (and the
-/// sun's shadow area), groups what is left into batches by mesh and kind (and, for instanced kinds, by
-/// parameter values), orders the opaque batches near to far and the transparent pass far to near. A backend
+/// sun's shadow area), leaves out those too small on screen to matter (<see cref="RenderSettingsState.minDrawPixels"/>,
+/// <see cref="RenderSettingsState.minShadowPixels"/>), groups what is left into batches by mesh and kind (and,
+/// for instanced kinds, by parameter values), orders the opaque batches near to far and the transparent pass far to near. A backend
 /// then only submits <see cref="Opaque"/>, <see cref="ShadowCasters"/> and <see cref="Transparent"/>.
 /// Allocates nothing once its batches exist.
 /// </summary>
@@ -41,7 +42,7 @@ public sealed partial class RenderQueue
     private DrawItem[] transparent = new DrawItem[64];
     private int transparentCount;
 
-    /// <summary>Turns frustum culling off (to measure what it saves): every renderer counts as seen.</summary>
+    /// <summary>Turns frustum and size culling off (to measure what they save): every renderer counts as seen.</summary>
     public bool frustumCulling = true;
 
     /// <summary>Renderers looked at by the last build.</summary>
@@ -50,6 +51,8 @@ public sealed partial class RenderQueue
     public int visible { get; private set; }
     /// <summary>Of those, how many cast into the shadow map.</summary>
     public int shadowCasters { get; private set; }
+    /// <summary>Renderers in view or in the shadow area left out as too small on screen.</summary>
+    public int tooSmall { get; private set; }
 
     /// <summary>Opaque batches: the biggest first (single big pieces such as the ground last), items near first.</summary>
     public IReadOnlyList<DrawBatch> Opaque => opaque;
@@ -81,9 +84,16 @@ public sealed partial class RenderQueue
         cam.CalculateFrustumPlanes(planes);
         float casterMinD = area.minD;
         Vector3 camPos = cam.transform.position;
+        // A bounding sphere of radius r at distance d spans about r · pixelHeight / (d · tan(fov / 2)) pixels:
+        // it is too small when (r · k)² < (pixels · d)², k = pixelHeight / tan(fov / 2).
+        float k = cam.pixelHeight / MathF.Tan(Mathx.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad);
+        float k2 = k * k;
+        RenderSettingsState settings = world.settings;
+        float drawPx2 = frustumCulling ? settings.minDrawPixels * settings.minDrawPixels : 0f;
+        float shadowPx2 = settings.minShadowPixels * settings.minShadowPixels;
         IReadOnlyList<MeshRenderer> list = world.Renderers;
         renderers = list.Count;
-        int seenCount = 0, castCount = 0;
+        int seenCount = 0, castCount = 0, smallCount = 0;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
@@ -91,11 +101,16 @@ public sealed partial class RenderQueue
             if (mesh == null || mesh.vertexCount == 0) continue;
             Bounds b = r.bounds;
             bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
+            float distanceSquared = Vector3.DistanceSquared(b.center, camPos);
+            // On-screen size squared, in pixels, times the distance squared (no root, no division).
+            float sizeTimesD2 = b.extents.LengthSquared() * k2;
+            bool small = sizeTimesD2 < drawPx2 * distanceSquared;
             Material mat = r.GetDrawMaterial(0);
             ShaderKind kind = mat.kind;
             bool see = kind.pass == RenderPass.Transparent || mat.color.a < 0.999f;
             bool casts = false;
-            if (shadows && r.castShadows && !see && kind.shadow.casting != ShadowCasting.None)
+            if (shadows && r.castShadows && !see && kind.shadow.casting != ShadowCasting.None
+                && sizeTimesD2 >= shadowPx2 * distanceSquared)
             {
                 // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
                 Vector3 e = b.extents;
@@ -107,11 +122,16 @@ public sealed partial class RenderQueue
                         && cd - ed <= area.maxD;
                 if (casts) casterMinD = MathF.Min(casterMinD, cd - ed);
             }
+            if (seen && small)
+            {
+                seen = false;
+                smallCount++;
+            }
             if (!seen && !casts) continue;
             var item = new DrawItem
             {
                 mesh = mesh, material = mat, world = r.transform.localToWorldMatrix,
-                distanceSquared = Vector3.DistanceSquared(b.center, camPos),
+                distanceSquared = distanceSquared,
             };
             if (casts)
             {
@@ -128,6 +148,7 @@ public sealed partial class RenderQueue
         area.minD = casterMinD;
         visible = seenCount;
         shadowCasters = castCount;
+        tooSmall = smallCount;
         SortOpaque();
         SortFarFirst(transparent, transparentCount);
     }
@@ -141,7 +162,7 @@ public sealed partial class RenderQueue
         casters.Clear();
         Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
-        renderers = visible = shadowCasters = 0;
+        renderers = visible = shadowCasters = tooSmall = 0;
     }
 
     // The batch for this mesh and key kind; byParameters also keeps apart materials whose parameter values

@@ -13,6 +13,13 @@ public sealed class RenderSettingsState
     public float shadowDistance = 90f;
     /// <summary>Side of the square shadow map in texels.</summary>
     public int shadowResolution = 1024;
+    /// <summary>
+    /// Renderers whose bounding sphere spans fewer pixels of the screen than this are not drawn: from a high
+    /// camera a hydrant is a speck that costs as much to draw as from a low one. 0 draws everything.
+    /// </summary>
+    public float minDrawPixels = 4f;
+    /// <summary>Renderers smaller on screen than this cast no shadow: theirs would be a faint smudge. 0: all cast.</summary>
+    public float minShadowPixels = 12f;
 
     /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
     public float renderScale

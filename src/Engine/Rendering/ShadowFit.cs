@@ -30,6 +30,22 @@ internal static class ShadowFit
 
     private const int BorderRays = 16;
 
+    /// <summary>How far past the ground point at the picture's centre shadows still reach, as a share of its distance.</summary>
+    public const float ReachPastCentre = 1.4f;
+
+    /// <summary>
+    /// How far from the camera shadows are drawn: <paramref name="shadowDistance"/>, or further when the camera
+    /// stands so high that the ground at the picture's centre is nearly that far (a big slime's camera), so what
+    /// it looks at never loses its shadows.
+    /// </summary>
+    public static float Reach(Camera cam, float shadowDistance)
+    {
+        Ray ray = cam.ScreenPointToRay(new Vector2(cam.pixelWidth * 0.5f, cam.pixelHeight * 0.5f));
+        if (ray.direction.Y > -1e-3f || ray.origin.Y <= 0f) return shadowDistance;
+        float centre = -ray.origin.Y / ray.direction.Y;
+        return MathF.Max(shadowDistance, MathF.Min(centre * ReachPastCentre, cam.farClipPlane));
+    }
+
     // Point i of 16 round the border: four per edge, corners first on each.
     private static Vector2 BorderPoint(int i, float w, float h)
     {

@@ -29,12 +29,13 @@ uniform float windows;     // the "_Windows" material switch: 1 on buildings
 out vec4 finalColor;
 
 #ifdef SHADOWS
+// Two filtered lookups three quarters of a texel either side of the point along a diagonal: each is a 2x2 depth
+// test blended across its texel, together an edge that fades over two to three texels without stair steps,
+// for the price of two lookups (a software rasteriser pays for every one).
 #ifdef SHADOW_COMPARE
-// Each lookup is a filtered 2x2 depth test; two of them a texel apart give an edge about two texels soft.
-float Soft(vec2 uv, float z)
+float Bilinear(vec2 uv, float z)
 {
-    vec2 o = vec2(0.5 * shadowTexel, 0.25 * shadowTexel);
-    return 0.5 * (texture(shadowMap, vec3(uv - o, z)) + texture(shadowMap, vec3(uv + o, z)));
+    return texture(shadowMap, vec3(uv, z));
 }
 #else
 float Tap(vec2 uv, float z)
@@ -42,8 +43,8 @@ float Tap(vec2 uv, float z)
     return z > texture(shadowMap, uv).r ? 0.0 : 1.0;
 }
 
-// Bilinear 2x2 depth test: the edge fades across a texel instead of showing the map's stair steps.
-float Soft(vec2 uv, float z)
+// What the comparing sampler does in one lookup: a 2x2 depth test blended across the texel.
+float Bilinear(vec2 uv, float z)
 {
     vec2 t = uv / shadowTexel - 0.5;
     vec2 f = fract(t);
@@ -56,18 +57,33 @@ float Soft(vec2 uv, float z)
 }
 #endif
 
+float Soft(vec2 uv, float z)
+{
+    vec2 o = vec2(0.75 * shadowTexel);
+    return 0.5 * (Bilinear(uv - o, z) + Bilinear(uv + o, z));
+}
+
 float SunVisibility(float ndl, float dist)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    // Fade out toward the shadow distance instead of ending in a hard line.
+    float fade = clamp((dist - shadowFade.x) * shadowFade.y, 0.0, 1.0);
+    if (fade >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     // Slope-scaled: grazing faces span more depth per texel.
     float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.2);
     float z = p.z - shadowBias.x - shadowBias.y * slope;
-    float lit = Soft(p.xy, z);
-    // Fade out toward the shadow distance instead of ending in a hard line.
-    return mix(lit, 1.0, clamp((dist - shadowFade.x) * shadowFade.y, 0.0, 1.0));
+    return mix(Soft(p.xy, z), 1.0, fade);
 }
 #endif
+
+// The shade of a colour: deeper (more saturated about its own brightness), darker and a touch cooler, so a
+// yellow taxi in shadow is a deeper yellow and a white wall a light blue-grey, never a dirty grey mix.
+vec3 Shade(vec3 c)
+{
+    float luma = dot(c, vec3(0.299, 0.587, 0.114));
+    vec3 deeper = max(mix(vec3(luma), c, 1.3), 0.0);
+    return deeper * vec3(0.60, 0.63, 0.70);
+}
 
 // Rows of windows on a wall: glass panes in a lighter frame, a cell every 2.5 × 3 units of world space
 // along the face, from the second storey up.
@@ -99,17 +115,21 @@ void main()
     vec3 l = -sunDir;
     float ndl = max(dot(n, l), 0.0);
     float vis = 1.0;
-    float sun = ndl;
     float dist = length(camPos - fragPos);
 #ifdef SHADOWS
     if (ndl > 0.0) vis = SunVisibility(ndl, dist);
-    sun *= mix(1.0, vis, shadowStrength);
 #endif
     // Toy-look balance: the cool sky fills from above, the warm sunny ground bounces back from below, so
     // faces turned from the sun keep their colour instead of going grey; the warm sun adds the rest.
     float up = n.y * 0.5 + 0.5;
     vec3 ambient = mix(groundColor, ambientColor * 1.8, up);
-    vec3 color = base * (ambient + sunColor * sun * 0.62);
+    vec3 color = base * (ambient + sunColor * ndl * 0.62);
+#ifdef SHADOWS
+    // A cast shadow turns the sunlit colour into its own shade rather than taking the sun away, which would
+    // leave the sky's blue fill to grey it; faces turned from the sun already are in their own light.
+    float shaded = shadowStrength * (1.0 - vis) * smoothstep(0.0, 0.25, ndl);
+    color = mix(color, Shade(color), shaded);
+#endif
     if (gloss > 0.15)
     {
         vec3 v = normalize(camPos - fragPos);

@@ -24,25 +24,48 @@ uniform vec2 shadowBias;
 out vec4 finalColor;
 
 #ifdef SHADOWS
+#ifdef SHADOW_COMPARE
+float Bilinear(vec2 uv, float z)
+{
+    return texture(shadowMap, vec3(uv, z));
+}
+#else
+float Tap(vec2 uv, float z)
+{
+    return z > texture(shadowMap, uv).r ? 0.0 : 1.0;
+}
+
+float Bilinear(vec2 uv, float z)
+{
+    vec2 t = uv / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float a = Tap(c, z);
+    float b = Tap(c + vec2(shadowTexel, 0.0), z);
+    float d = Tap(c + vec2(0.0, shadowTexel), z);
+    float e = Tap(c + vec2(shadowTexel, shadowTexel), z);
+    return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+}
+#endif
+
+// The same soft two-lookup edge as the city's surfaces.
 float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float z = p.z - shadowBias.x - shadowBias.y;
-#ifdef SHADOW_COMPARE
-    return texture(shadowMap, vec3(p.xy, z));
-#else
-    vec2 t = p.xy / shadowTexel - 0.5;
-    vec2 f = fract(t);
-    vec2 c = (floor(t) + 0.5) * shadowTexel;
-    float a = z > texture(shadowMap, c).r ? 0.0 : 1.0;
-    float b = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-    float d = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-    float e = z > texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
-    return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
-#endif
+    vec2 o = vec2(0.75 * shadowTexel);
+    return 0.5 * (Bilinear(p.xy - o, z) + Bilinear(p.xy + o, z));
 }
 #endif
+
+// A jelly's shade: its own colour deeper, darker and a touch cooler, as on the city's surfaces.
+vec3 Shade(vec3 c)
+{
+    float luma = dot(c, vec3(0.299, 0.587, 0.114));
+    vec3 deeper = max(mix(vec3(luma), c, 1.3), 0.0);
+    return deeper * vec3(0.60, 0.63, 0.70);
+}
 
 #ifdef DEPTH_ONLY
 // The shadow map pass: the bent shape's depth is all that counts.
@@ -58,12 +81,18 @@ void main()
     vec3 v = normalize(camPos - fragPos);
     float vis = 1.0;
 #ifdef SHADOWS
-    vis = mix(1.0, SunVisibility(), shadowStrength);
+    vis = SunVisibility();
 #endif
     vec3 base = slimeColor.rgb * mix(0.82, 1.18, fragHeight);
     // Wrapped diffuse: light seems to pass into the jelly.
     float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
-    vec3 color = base * (ambientColor * 1.7 + sunColor * wrap * vis * 0.6);
+    vec3 color = base * (ambientColor * 1.7 + sunColor * wrap * 0.6);
+#ifdef SHADOWS
+    // Under another's shadow the jelly takes its own deeper tone; its sheen dims with the sun.
+    float shaded = shadowStrength * (1.0 - vis) * smoothstep(0.0, 0.3, wrap);
+    color = mix(color, Shade(color), shaded);
+    vis = 1.0 - shaded;
+#endif
     float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
     color += mix(base, vec3(1.0), 0.55) * rim * 0.7;
     vec3 h = normalize(l + v);
