@@ -234,6 +234,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableColorBlend();
         DrawTransparent(queue.Transparent);
         DrawParticles(world, ct);
+        DrawDebugLines(world.debugLines);
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
         stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
@@ -496,6 +497,20 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     // ------------------------------------------------------------------ particles
+
+    /// <summary>A developer tool's lines of this frame, over the scene (only a tool that asked for them adds any).</summary>
+    private static void DrawDebugLines(DebugLines lines)
+    {
+        int n = lines.Count;
+        if (n == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < n; i++)
+        {
+            DebugLines.Line line = lines[i];
+            DrawLine3D(Mirror(line.start), Mirror(line.end), ToRl(line.color));
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private void DrawParticles(RenderWorld world, Transform camT)
     {

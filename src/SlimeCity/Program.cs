@@ -76,6 +76,9 @@ public static class Program
         ui.Dispose();
         if (rc != 0) return rc;
         Log.Info(host.FrameTimes.Summary());
+        // The rest of a frame is the GPU finishing the picture and the buffer swap.
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"of which the tick (update, culling, draw calls): median {host.TickTimes.MedianMs:0.00} ms, p95 {host.TickTimes.P95Ms:0.00} ms"));
         return 0;
     }
 

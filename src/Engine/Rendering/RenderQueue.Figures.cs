@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Vornix.Engine;
 
-// Jointed figures: each is tested once by its bounds, then every part of it joins the batch of its mesh and
+// Jointed figures: each is tested once by its bounds (in view, big enough on screen, casting into the sun's
+// area), then every part of it joins the batch of its mesh and
 // kind like a renderer of its own, so one part of all figures of a look is one instanced draw.
 public sealed partial class RenderQueue
 {
-    private void AddFigures(RenderWorld world, ReadOnlySpan<Plane> planes, Vector3 camPos, bool shadows, in ShadowArea area,
-        ref float casterMinD, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp, ref int seenCount, ref int castCount)
+    private void AddFigures(RenderWorld world, ReadOnlySpan<Plane> planes, Vector3 camPos, in ScreenSizeTest size, bool shadows,
+        in ShadowArea area, ref float casterMinD, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp,
+        ref int seenCount, ref int castCount, ref int smallCount)
     {
         IReadOnlyList<FigureRenderer> list = world.Figures;
         for (int i = 0; i < list.Count; i++)
@@ -18,11 +20,18 @@ public sealed partial class RenderQueue
             ReadOnlySpan<FigurePiece> parts = rig.Parts;
             renderers += parts.Length;
             Bounds b = f.bounds;
+            float distanceSquared = Vector3.DistanceSquared(b.center, camPos);
+            float sizeTimesD2 = size.SizeTimesDistance2(b);
             bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
-            bool casts = shadows && f.castShadows && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
+            if (seen && size.TooSmallToDraw(sizeTimesD2, distanceSquared))
+            {
+                seen = false;
+                smallCount++;
+            }
+            bool casts = shadows && f.castShadows && !size.TooSmallToCast(sizeTimesD2, distanceSquared)
+                && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
             if (!seen && !casts) continue;
             ReadOnlySpan<Matrix4x4> worlds = f.PosedParts();
-            float distanceSquared = Vector3.DistanceSquared(b.center, camPos);
             for (int k = 0; k < parts.Length; k++)
             {
                 Mesh mesh = parts[k].mesh;

@@ -84,13 +84,8 @@ public sealed partial class RenderQueue
         cam.CalculateFrustumPlanes(planes);
         float casterMinD = area.minD;
         Vector3 camPos = cam.transform.position;
-        // A bounding sphere of radius r at distance d spans about r · pixelHeight / (d · tan(fov / 2)) pixels:
-        // it is too small when (r · k)² < (pixels · d)², k = pixelHeight / tan(fov / 2).
-        float k = cam.pixelHeight / MathF.Tan(Mathx.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad);
-        float k2 = k * k;
         RenderSettingsState settings = world.settings;
-        float drawPx2 = frustumCulling ? settings.minDrawPixels * settings.minDrawPixels : 0f;
-        float shadowPx2 = settings.minShadowPixels * settings.minShadowPixels;
+        var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels);
         IReadOnlyList<MeshRenderer> list = world.Renderers;
         renderers = list.Count;
         int seenCount = 0, castCount = 0, smallCount = 0;
@@ -103,14 +98,14 @@ public sealed partial class RenderQueue
             bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
             float distanceSquared = Vector3.DistanceSquared(b.center, camPos);
             // On-screen size squared, in pixels, times the distance squared (no root, no division).
-            float sizeTimesD2 = b.extents.LengthSquared() * k2;
-            bool small = sizeTimesD2 < drawPx2 * distanceSquared;
+            float sizeTimesD2 = size.SizeTimesDistance2(b);
+            bool small = size.TooSmallToDraw(sizeTimesD2, distanceSquared);
             Material mat = r.GetDrawMaterial(0);
             ShaderKind kind = mat.kind;
             bool see = kind.pass == RenderPass.Transparent || mat.color.a < 0.999f;
             bool casts = false;
             if (shadows && r.castShadows && !see && kind.shadow.casting != ShadowCasting.None
-                && sizeTimesD2 >= shadowPx2 * distanceSquared)
+                && !size.TooSmallToCast(sizeTimesD2, distanceSquared))
             {
                 // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
                 Vector3 e = b.extents;
@@ -144,7 +139,7 @@ public sealed partial class RenderQueue
             if (see) AddTransparent(item);
             else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);
         }
-        AddFigures(world, planes, camPos, shadows, area, ref casterMinD, lightDir, lightRight, lightUp, ref seenCount, ref castCount);
+        AddFigures(world, planes, camPos, size, shadows, area, ref casterMinD, lightDir, lightRight, lightUp, ref seenCount, ref castCount, ref smallCount);
         area.minD = casterMinD;
         visible = seenCount;
         shadowCasters = castCount;

@@ -207,6 +207,31 @@ public sealed class FigureRendererTests : IDisposable
     }
 
     [Fact]
+    public void AFigureTooSmallOnScreenIsNotDrawnAndCastsNoShadowLikeAnyProp()
+    {
+        fixture.engine.Screen.width = 1280;
+        fixture.engine.Screen.height = 720;
+        RenderSettingsState settings = fixture.engine.Rendering.settings;
+        Figure(new Vector3(0f, 0f, 60f));  // about 1.5 units tall: some 30 pixels at 60 units
+        var area = new ShadowArea { minR = -1e4f, maxR = 1e4f, minU = -1e4f, maxU = 1e4f, minD = 1e4f, maxD = 1e4f };
+        Vector3 down = -Vector3.UnitY, right = Vector3.UnitX, up = Vector3.Cross(down, right);
+
+        queue.Build(fixture.engine.Rendering, cam, true, ref area, down, right, up);
+        Assert.Equal(6, queue.visible);
+        Assert.Equal(4, queue.shadowCasters);
+
+        settings.minShadowPixels = 40f;
+        queue.Build(fixture.engine.Rendering, cam, true, ref area, down, right, up);
+        Assert.Equal(6, queue.visible);
+        Assert.Equal(0, queue.shadowCasters);
+
+        settings.minDrawPixels = 40f;
+        queue.Build(fixture.engine.Rendering, cam, true, ref area, down, right, up);
+        Assert.Empty(queue.Opaque);
+        Assert.Equal(1, queue.tooSmall);
+    }
+
+    [Fact]
     public void SetupAndRigRejectWhatDoesNotFit()
     {
         var go = new GameObject("figure");

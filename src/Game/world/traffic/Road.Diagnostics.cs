@@ -4,7 +4,8 @@ using Vornix.Engine;
 
 namespace Vornix.Traffic;
 
-// Developer tools of a road, live only with --dev: the L key route test and the graph drawn as lines.
+// Developer tools of a road, live only with --dev: the L key route test, and the graph drawn as lines while
+// drawInPlayMode is on (the G key turns it on and off for every road).
 public sealed partial class Road : IUpdate
 {
     /// <summary>Searches run back to back by one route test, to time the search.</summary>
@@ -14,6 +15,7 @@ public sealed partial class Road : IUpdate
     {
         if (!DevMode.enabled) return;
         if (Input.GetKeyDown(KeyCode.L)) RouteTest();
+        if (Input.GetKeyDown(KeyCode.G)) drawInPlayMode = !drawInPlayMode;
         if (drawInPlayMode) DrawGraph();
     }
 
@@ -50,13 +52,16 @@ public sealed partial class Road : IUpdate
         testFrom = -1;
     }
 
+    // Lifted a little off the ground, so the asphalt does not swallow the lines.
+    private static readonly Vector3 LineLift = new(0f, 0.08f, 0f);
+
     private void DrawGraph()
     {
         for (int i = 0; i < edges.Count; i++)
-            DebugDraw.Line(nodes[edges[i].node1].position, nodes[edges[i].node2].position, Color.black);
+            DebugDraw.Line(nodes[edges[i].node1].position + LineLift, nodes[edges[i].node2].position + LineLift, Color.black);
         List<int>? route = way;
         if (route == null) return;
         for (int i = 1; i < route.Count; i++)
-            DebugDraw.Line(nodes[route[i - 1]].position, nodes[route[i]].position, Color.green);
+            DebugDraw.Line(nodes[route[i - 1]].position + LineLift, nodes[route[i]].position + LineLift, Color.green);
     }
 }
