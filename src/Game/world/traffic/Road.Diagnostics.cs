@@ -48,7 +48,8 @@ public sealed partial class Road : IUpdate
         for (int i = 0; i < RouteTestRuns; i++) route = FindPath(node, start);
         double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         Log.Info($"road '{name}': {RouteTestRuns} searches {testFrom} -> {node} took {ms:0.00} ms, " +
-                 (route == null ? "no route" : $"{route.Count} nodes"));
+                 (route != null ? $"{route.Count} nodes"
+                    : optimized ? "no route (this search never passes through the middle of a street)" : "no route"));
         testFrom = -1;
     }
 
