@@ -384,7 +384,9 @@ public sealed class RoadGraphTests
         {
             Assert.Equal(Color.black, drawn[0].color);
             Assert.Equal(Color.green, drawn[5].color);
-            Assert.Equal((road[0], road[1]), (drawn[5].start, drawn[5].end));
+            // A little over the ground, where the asphalt cannot hide it.
+            Vector3 lift = new(0f, 0.08f, 0f);
+            Assert.Equal((road[0] + lift, road[1] + lift), (drawn[5].start, drawn[5].end));
         }
     }
 }
