@@ -57,6 +57,27 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
+    public void A_chaser_steers_at_where_its_prey_is_now_while_food_is_looked_at_twice_a_second()
+    {
+        Field field = RivalFixtures.Field();
+        FixedFood food = FixedFood.At(new Vector3(5, 0, 1), 1f);
+        field.FillChunks(new Food[] { food });
+        Slime forager = RivalFixtures.Rival("forager", 1, new Vector3(1, 0, 1));
+        Slime chaser = RivalFixtures.Rival("chaser", 4, new Vector3(-10, 0, -10));
+        Slime prey = RivalFixtures.Player(1, new Vector3(-5, 0, -10));
+        chaser.Brain().SetSlimeAsTarget(prey, null);
+        fixture.Frames(3);
+
+        food.transform.position = new Vector3(6, 0, 2);
+        prey.position = new Vector3(-4, 0, -9);
+        fixture.Frames(1);
+        Assert.Equal(prey.position, chaser.Brain().foodPoint);
+        Assert.Equal(new Vector3(5, 0, 1), forager.Brain().foodPoint);
+        fixture.Frames(30);
+        Assert.Equal(new Vector3(6, 0, 2), forager.Brain().foodPoint);
+    }
+
+    [Fact]
     public void A_chase_ends_one_step_after_the_prey_reaches_the_chasers_level()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);

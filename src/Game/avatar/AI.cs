@@ -7,7 +7,8 @@ namespace Vornix.Avatar;
 /// <summary>
 /// A computer slime's controller. It plans no further than the next meal: food in the cell under it, then in
 /// the eight cells around, then anywhere on the field. Two timed behaviours can be laid over that: a chase of
-/// another slime and a flight in a fixed direction. A smaller slime that its mouth touches is hunted briefly.
+/// another slime and a flight in a fixed direction. A smaller slime that its mouth touches is hunted briefly;
+/// while it chases, the slime steers at where its prey is now, not where it was at the last refresh.
 /// </summary>
 public sealed class AI : Control, ITriggerListener
 {
@@ -300,6 +301,8 @@ public sealed class AI : Control, ITriggerListener
 
     private void UpdateFoodPoint()
     {
+        // A fleeing slime is not caught by heading for where it was half a second ago.
+        if (enemy != null && targetFood != null && ReferenceEquals(targetFood, enemy.SlimeAsFood)) foodPoint = enemy.position;
         timer += Time.deltaTime;
         if (timer < positionUpdateTime) return;
         if (targetFood != null) foodPoint = targetFood.transform.position;
