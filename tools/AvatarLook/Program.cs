@@ -27,6 +27,8 @@ public static class Program
 
         var engine = new GameEngine();
         Rng.Seed(7);
+        // The slimes, the lawn and the city draw with the game's shader kinds.
+        ShaderKinds.Register();
         if (mode == "arena") return Arena(engine, args, shot);
         Scene(engine, mode is "lineup" or "close");
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
