@@ -14,6 +14,7 @@ public static class TuningAssets
     public const string SlimeProgressPath = "SlimeProgress";
     public const string SlimeSpeedPath = "SlimeSpeed";
     public const string AvatarCatalogPath = "Avatars";
+    public const string NicknamesPath = "Nicknames";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
@@ -21,6 +22,7 @@ public static class TuningAssets
         public SlimeProgress? slimeProgress;
         public AnimationCurve? slimeSpeed;
         public AvatarCatalog? avatarCatalog;
+        public NicknameTable? nicknames;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -64,6 +66,18 @@ public static class TuningAssets
         return catalog!;
     }
 
+    /// <summary>The computer slimes' nicknames.</summary>
+    public static NicknameTable Nicknames => S.nicknames ??= LoadNicknames();
+
+    public static NicknameTable LoadNicknames()
+    {
+        TextAsset text = Resources.LoadText(NicknamesPath)
+            ?? throw new TuningFileException($"{NicknamesPath}.json: file not found in {Resources.assetRoot}");
+        if (!NicknameTable.TryParse(text.text, NicknamesPath + ".json", out NicknameTable? table, out string error))
+            throw new TuningFileException(error);
+        return table!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
@@ -71,5 +85,6 @@ public static class TuningAssets
         c.slimeProgress = null;
         c.slimeSpeed = null;
         c.avatarCatalog = null;
+        c.nicknames = null;
     }
 }
