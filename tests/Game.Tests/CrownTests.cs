@@ -1,0 +1,154 @@
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Content.Avatars;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+public sealed class CrownTests : IDisposable
+{
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static string Names(IEnumerable<Slime> slimes) => string.Join(",", slimes.Select(s => s.Nickname));
+
+    private static void Nicknames(Core.SlimeKeeper keeper)
+    {
+        int n = 0;
+        keeper.randomName = () => "E" + ++n;
+    }
+
+    [Fact]
+    public void Every_avatar_carries_a_gold_crown_that_starts_hidden_and_shows_only_at_place_zero()
+    {
+        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
+        slime.Initialize("test", RivalsArena.Table());
+        Crown crown = slime.GetAvatarComponent<Crown>()!;
+        Assert.Equal(CrownTemplate.ObjectName, crown.gameObject.name);
+        Assert.False(crown.Shown);
+
+        var shown = new List<bool>();
+        foreach (int place in new[] { 0, 0, 3, 0, 1 })
+        {
+            slime.SetPlace(place);
+            shown.Add(crown.Shown);
+        }
+        Assert.Equal(new[] { true, true, false, true, false }, shown);
+    }
+
+    [Fact]
+    public void The_crown_floats_over_the_lag_point_at_its_height_times_the_slime_size()
+    {
+        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
+        slime.Initialize("test", new SlimeProgress(new[] { new SizeAndPoint(2f, 1000, 5) }));
+        Crown crown = slime.GetAvatarComponent<Crown>()!;
+        crown.bobHeight = 0f;
+        Shift shift = slime.GetAvatarComponent<Shift>()!;
+        slime.Enable();
+
+        // Running off: the lag point trails behind, and the crown with it.
+        for (int i = 0; i < 20; i++)
+        {
+            slime.transform.position += new Vector3(0f, 0f, 0.1f);
+            fixture.Frames(1);
+        }
+        Assert.True(shift.shift.Z < slime.transform.position.Z - 0.05f, "the lag point should trail");
+        Assert.Equal(2f, slime.transform.localScale.Y);
+        Vector3 expected = shift.shift + new Vector3(0f, crown.height * 2f, 0f);
+        Assert.True(Vector3.Distance(expected, crown.transform.position) < 1e-4f, $"{crown.transform.position} vs {expected}");
+        // It floats clear of the head.
+        Assert.True(crown.height > new SlimeLook().body.height);
+    }
+
+    [Fact]
+    public void The_crown_bobs_within_its_height()
+    {
+        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
+        slime.Initialize("test", RivalsArena.Table());
+        Crown crown = slime.GetAvatarComponent<Crown>()!;
+        Shift shift = slime.GetAvatarComponent<Shift>()!;
+        slime.Enable();
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 120; i++)
+        {
+            fixture.Frames(1);
+            float lift = crown.transform.position.Y - shift.shift.Y - crown.height;
+            low = MathF.Min(low, lift);
+            high = MathF.Max(high, lift);
+        }
+        Assert.InRange(low, -crown.bobHeight - 1e-4f, -crown.bobHeight * 0.5f);
+        Assert.InRange(high, crown.bobHeight * 0.5f, crown.bobHeight + 1e-4f);
+    }
+
+    [Fact]
+    public void The_crown_moves_to_the_player_who_overtakes_the_leader_and_stays_on_an_eaten_leader_unseen()
+    {
+        var arena = new RivalsArena(fixture, enemies: 2, configure: Nicknames);
+        var log = new List<string>();
+        arena.board.BoardChanged += b => log.Add("board " + Names(b) + " crown " + Names(arena.VisiblyCrowned()));
+        foreach (Slime s in arena.board.slimes) s.PlaceChanged += p => log.Add(s.Nickname + ":" + p);
+        Slime e1 = arena.keeper.enemys[0], e2 = arena.keeper.enemys[1], me = arena.keeper.player!;
+
+        // After the start the first enemy created leads.
+        Assert.Equal(new[] { e1 }, arena.VisiblyCrowned());
+
+        // The player passes both; the two enemies, equal at 0, pass each other as the player is moved.
+        me.Feed(10f, FoodType.Other);
+        arena.Seconds(1f / 60f);
+        e1.Feed(4f, FoodType.Other);
+        arena.Seconds(1f / 60f);
+        Assert.Equal(new[] { "Me:0", "E2:1", "E1:2", "board Me,E2,E1 crown Me", "Me:0", "E1:1", "E2:2", "board Me,E1,E2 crown Me" }, log);
+
+        // The leader is eaten: its crown goes out with it, and no one else wears one until the order changes.
+        log.Clear();
+        me.Die();
+        arena.Seconds(1f);
+        Assert.Empty(arena.VisiblyCrowned());
+        Assert.Empty(log);
+
+        e1.Feed(20f, FoodType.Other);
+        arena.Seconds(1f / 60f);
+        Assert.Equal(new[] { "E1:0", "Me:1", "E2:2", "board E1,Me,E2 crown E1" }, log);
+        Assert.Equal(new[] { e1 }, arena.VisiblyCrowned());
+    }
+
+    [Fact]
+    public void After_every_reordering_only_the_first_wears_a_visible_crown_and_no_one_else_ever_does()
+    {
+        var arena = new RivalsArena(fixture, enemies: 7);
+        var faults = new List<string>();
+        int changes = 0;
+        arena.board.BoardChanged += board =>
+        {
+            changes++;
+            List<Slime> crowned = arena.VisiblyCrowned();
+            bool firstInPlay = board[0].gameObject.activeInHierarchy;
+            if (crowned.Count != (firstInPlay ? 1 : 0) || (firstInPlay && crowned[0] != board[0]))
+                faults.Add($"after change {changes}: first {board[0].Nickname}, crowned {Names(crowned)}");
+        };
+
+        var rng = new Random(5);
+        for (int frame = 0; frame < 1800; frame++)
+        {
+            List<Slime> slimes = arena.board.slimes;
+            Slime eater = slimes[rng.Next(slimes.Count)];
+            if (eater.active && rng.Next(4) == 0) eater.Feed(rng.Next(1, 6), FoodType.Other);
+            // Now and then a slime in play is eaten; the keeper brings a newcomer four seconds later.
+            if (frame % 240 == 120)
+            {
+                Slime victim = slimes.First(s => s.active && s != arena.keeper.player);
+                victim.Die();
+            }
+            arena.Seconds(1f / 60f);
+
+            List<Slime> crowned = arena.VisiblyCrowned();
+            if (crowned.Count > 1 || (crowned.Count == 1 && crowned[0] != arena.board.slimes[0]))
+                faults.Add($"frame {frame}: first {arena.board.slimes[0].Nickname}, crowned {Names(crowned)}");
+        }
+
+        Assert.Empty(faults);
+        Assert.True(changes > 20, $"the board should change hands often, changed {changes} times");
+        Assert.True(arena.keeper.reborn >= 5);
+    }
+}
