@@ -62,6 +62,21 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_slime_plays_its_crown_sits_on_its_head_and_goes_where_the_slime_is_put()
+    {
+        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
+        slime.PlaceAt(new Vector3(5f, 0f, 3f));
+        slime.Initialize("test", RivalsArena.Table());
+        Crown crown = slime.GetAvatarComponent<Crown>()!;
+        slime.SetPlace(0);
+        Assert.Equal(new Vector3(5f, crown.height, 3f), crown.transform.position);
+
+        fixture.Frames(10);
+        slime.PlaceAt(new Vector3(-2f, 0f, 1f));
+        Assert.Equal(new Vector3(-2f, crown.height, 1f), crown.transform.position);
+    }
+
+    [Fact]
     public void The_crown_bobs_within_its_height()
     {
         Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;

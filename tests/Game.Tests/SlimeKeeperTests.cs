@@ -135,6 +135,12 @@ public sealed class SlimeKeeperTests : IDisposable
         Assert.Contains(eaten, arena.board.slimes);
         Assert.False(eaten.gameObject.activeSelf);
         Assert.Equal(new[] { "enemy Nick4", "slime Nick4" }, arena.announced[^2..]);
+
+        // Born after the scheduler's start, it was registered with it: a bigger slime reaching it gets it updated.
+        Slime player = arena.keeper.player!;
+        player.SetLevelImmediate(2);
+        reborn.SlimeAsFood!.SetEater(player);
+        Assert.Contains(reborn.SlimeAsFood, arena.nanny.dynamicObjects);
     }
 
     [Fact]

@@ -21,10 +21,10 @@ public static class CrownTemplate
     public static readonly Color edge = Color.Hex("#b8860b");
 
     /// <summary>Gap between the head (or what it wears) and the crown, in the slime's own units.</summary>
-    public const float clearance = 0.1f;
+    public const float clearance = 0.04f;
 
     public const int points = 5;
-    public const float radius = 0.26f;
+    public const float radius = 0.3f;
     public const float rimHeight = 0.05f;
     public const float bandHeight = 0.15f;
     public const float pointHeight = 0.13f;

@@ -33,6 +33,9 @@ public sealed class Crown : AvatarComponent
         slime.OnUpdate += UpdatePosition;
         slime.PlaceChanged += UpdatePlace;
         Show(false);
+        // Until the slime plays the lag point does not move: sit on the head meanwhile, so a leader waiting for
+        // the start wears its crown where it belongs and not at its feet.
+        transform.position = slimeTransform.position + new Vector3(0f, height * slimeTransform.localScale.Y, 0f);
     }
 
     private void UpdatePlace(int place) => Show(place == 0);
