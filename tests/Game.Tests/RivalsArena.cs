@@ -69,7 +69,6 @@ internal sealed class RivalsArena
 
     public void Seconds(float seconds, float dt = 1f / 60f) => fixture.Frames((int)MathF.Round(seconds / dt), dt);
 
-    /// <summary>The slimes whose crown can be seen: shown, on a slime that is in play.</summary>
-    public List<Slime> VisiblyCrowned() =>
-        board.slimes.Where(s => s.gameObject.activeInHierarchy && s.GetAvatarComponent<Crown>()!.Shown).ToList();
+    /// <summary>The slimes whose crown can be seen.</summary>
+    public List<Slime> VisiblyCrowned() => board.slimes.Where(s => s.GetAvatarComponent<Crown>()!.Visible).ToList();
 }

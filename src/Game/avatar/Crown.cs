@@ -22,8 +22,11 @@ public sealed class Crown : AvatarComponent
     private MeshRenderer? model;
     private Transform slimeTransform = null!;
 
-    /// <summary>Whether the crown is shown (it is seen only while the slime's object is active too).</summary>
+    /// <summary>Whether the crown is shown; it is seen only while the slime's object is active too.</summary>
     public bool Shown => model != null && model.enabled;
+
+    /// <summary>Whether the crown can be seen: shown, on a slime in the scene (an eaten leader's is not).</summary>
+    public bool Visible => Shown && gameObject.activeInHierarchy;
 
     protected override void OnInitialized()
     {

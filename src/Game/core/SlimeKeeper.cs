@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.GameUI;
 
 namespace Vornix.Core;
 
@@ -90,7 +91,7 @@ public sealed class SlimeKeeper : MonoBehaviour
         }
         CreatePlayer(slimeProgress);
         if (player == null) return;
-        FindObjectOfType<Vornix.GameUI.CameraViewPoint>()?.SetTarget(player);
+        FindObjectOfType<CameraViewPoint>()?.SetTarget(player);
     }
 
     /// <summary>No eaten enemy is replaced from now on; a rebirth still waiting creates nothing.</summary>
