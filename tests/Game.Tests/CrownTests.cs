@@ -37,28 +37,58 @@ public sealed class CrownTests : IDisposable
         Assert.Equal(new[] { true, true, false, true, false }, shown);
     }
 
-    [Fact]
-    public void The_crown_floats_over_the_lag_point_at_its_height_times_the_slime_size()
+    /// <summary>A playing avatar of size 2 whose squash stands still, so only the test moves the jelly.</summary>
+    private static (Slime slime, Crown crown, Shift shift, Material body) StillSlime()
     {
-        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
+        GameObject go = SlimeTemplateBuilder.Build(new SlimeLook());
+        EngineObject.DestroyImmediate(go.GetComponentInChildren<FlatAnim>());
+        Slime slime = go.GetComponent<Slime>()!;
         slime.Initialize("test", new SlimeProgress(new[] { new SizeAndPoint(2f, 1000, 5) }));
-        Crown crown = slime.GetAvatarComponent<Crown>()!;
-        crown.bobHeight = 0f;
-        Shift shift = slime.GetAvatarComponent<Shift>()!;
-        slime.Enable();
+        return (slime, slime.GetAvatarComponent<Crown>()!, slime.GetAvatarComponent<Shift>()!, slime.slimeRenderer!.material);
+    }
 
-        // Running off: the lag point trails behind, and the crown with it.
+    // The body shader leans the top toward the lag point by at most 0.6 of the body's height and squashes it
+    // with "_Flatten" (0.5 at rest, lower stretches, higher squashes); the crown rides that top.
+    [Theory]
+    [InlineData(-0.2f, 0.5f, -0.2f, 1f)]
+    [InlineData(-3f, 0.5f, -1.08f, 1f)]
+    [InlineData(2f, 0.5f, 1.08f, 1f)]
+    [InlineData(0f, 0.25f, 0f, 1.4f)]
+    [InlineData(-0.3f, 0.75f, -0.3f, 0.6f)]
+    public void The_crown_rides_the_top_of_the_jelly_toward_the_lag_point_and_with_its_squash(float lagZ, float flatten, float crownZ, float stretch)
+    {
+        (Slime slime, Crown crown, Shift shift, Material body) = StillSlime();
+        crown.bobHeight = 0f;
+        Assert.Equal(0.9f, crown.bodyHeight);
+        body.SetFloat(FlatAnim.FlattenProperty, flatten);
+        shift.shift = new Vector3(0f, 0f, lagZ);
+        crown.UpdatePosition();
+
+        Vector3 p = crown.transform.position;
+        Assert.Equal(0f, p.X, 4);
+        Assert.Equal(crownZ, p.Z, 4);
+        Assert.Equal(crown.height * stretch * 2f, p.Y, 4);
+        // It floats clear of the head at rest.
+        Assert.True(crown.height > new SlimeLook().body.height);
+    }
+
+    [Fact]
+    public void A_running_slime_leaves_its_crown_trailing_and_a_stopped_one_brings_it_back_on_top()
+    {
+        (Slime slime, Crown crown, _, _) = StillSlime();
+        crown.bobHeight = 0f;
+        slime.Enable();
         for (int i = 0; i < 20; i++)
         {
             slime.transform.position += new Vector3(0f, 0f, 0.1f);
             fixture.Frames(1);
         }
-        Assert.True(shift.shift.Z < slime.transform.position.Z - 0.05f, "the lag point should trail");
-        Assert.Equal(2f, slime.transform.localScale.Y);
-        Vector3 expected = shift.shift + new Vector3(0f, crown.height * 2f, 0f);
-        Assert.True(Vector3.Distance(expected, crown.transform.position) < 1e-4f, $"{crown.transform.position} vs {expected}");
-        // It floats clear of the head.
-        Assert.True(crown.height > new SlimeLook().body.height);
+        float behind = slime.transform.position.Z - crown.transform.position.Z;
+        Assert.InRange(behind, 0.05f, 1.08f + 1e-4f);
+
+        fixture.Frames(60 * 20);
+        Vector3 settled = crown.transform.position - slime.transform.position;
+        Assert.True(new Vector2(settled.X, settled.Z).Length() < 0.01f, $"the crown should settle on top, off by {settled}");
     }
 
     [Fact]
@@ -79,16 +109,13 @@ public sealed class CrownTests : IDisposable
     [Fact]
     public void The_crown_bobs_within_its_height()
     {
-        Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
-        slime.Initialize("test", RivalsArena.Table());
-        Crown crown = slime.GetAvatarComponent<Crown>()!;
-        Shift shift = slime.GetAvatarComponent<Shift>()!;
+        (Slime slime, Crown crown, _, _) = StillSlime();
         slime.Enable();
         float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < 120; i++)
         {
             fixture.Frames(1);
-            float lift = crown.transform.position.Y - shift.shift.Y - crown.height;
+            float lift = crown.transform.position.Y / 2f - crown.height;
             low = MathF.Min(low, lift);
             high = MathF.Max(high, lift);
         }

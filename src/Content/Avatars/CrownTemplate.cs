@@ -40,7 +40,7 @@ public static class CrownTemplate
     /// Adds the crown to a slime template's root. Call after the body exists, so the crown follows the lag
     /// point the body has just moved in the same frame.
     /// </summary>
-    public static Crown Attach(GameObject root, float headTop)
+    public static Crown Attach(GameObject root, float headTop, float bodyHeight)
     {
         var go = new GameObject(ObjectName);
         go.transform.SetParent(root.transform, false);
@@ -49,6 +49,7 @@ public static class CrownTemplate
         r.sharedMaterial = material;
         Crown crown = go.AddComponent<Crown>();
         crown.height = headTop + clearance;
+        crown.bodyHeight = bodyHeight;
         return crown;
     }
 

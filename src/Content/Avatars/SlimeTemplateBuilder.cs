@@ -86,7 +86,7 @@ public static class SlimeTemplateBuilder
         BuildContactShadow(look, root);
         BuildFace(look, body, bodyRenderer, meshes.eyes);
         BuildAccessory(look, body, bodyRenderer, meshes.accessory);
-        CrownTemplate.Attach(root, HeadTop(look, meshes.accessory));
+        CrownTemplate.Attach(root, HeadTop(look, meshes.accessory), look.body.height);
 
         // The magnet's zone: a wider trigger on its own object.
         var magnet = new GameObject(MagnetName);

@@ -4,13 +4,16 @@ using Vornix.Engine;
 namespace Vornix.Avatar;
 
 /// <summary>
-/// The leader's crown: shown while the slime's place is 0, floating over the lag point so it trails and sways with
-/// the top of the jelly, with a gentle bob of its own. The visible model is this object's renderer.
+/// The leader's crown: shown while the slime's place is 0, riding the top of the jelly as it leans toward the lag
+/// point and squashes, with a gentle bob of its own. The visible model is this object's renderer.
 /// </summary>
 public sealed class Crown : AvatarComponent
 {
-    /// <summary>How high above the lag point the crown floats, in the slime's own units; each avatar sets its own.</summary>
+    /// <summary>Height of the crown above the slime's sole at rest, in the slime's own units; each avatar sets its own.</summary>
     public float height = 1f;
+
+    /// <summary>Height of the body it rides: the jelly leans at most 0.6 of it, and the crown no further.</summary>
+    public float bodyHeight = 0.9f;
 
     /// <summary>Height of the bob in the slime's own units (it grows with the slime).</summary>
     public float bobHeight = 0.05f;
@@ -20,6 +23,7 @@ public sealed class Crown : AvatarComponent
 
     private Shift? slimeShift;
     private MeshRenderer? model;
+    private MeshRenderer? body;
     private Transform slimeTransform = null!;
 
     /// <summary>Whether the crown is shown; it is seen only while the slime's object is active too.</summary>
@@ -32,6 +36,7 @@ public sealed class Crown : AvatarComponent
     {
         slimeShift = slime.GetAvatarComponent<Shift>();
         model = GetComponent<MeshRenderer>();
+        body = slime.slimeRenderer;
         slimeTransform = slime.transform;
         slime.OnUpdate += UpdatePosition;
         slime.PlaceChanged += UpdatePlace;
@@ -48,11 +53,23 @@ public sealed class Crown : AvatarComponent
         if (model != null) model.enabled = show;
     }
 
-    /// <summary>Onto the lag point; runs while hidden too, so a new leader's crown appears where it belongs.</summary>
+    /// <summary>
+    /// Onto the lag point, as far as the jelly leans toward it, and up and down with the jelly's squash, by the
+    /// body shader's own rule, so the crown trails and sways with the top of the head and never floats off it.
+    /// Runs while hidden too, so a new leader's crown appears where it belongs.
+    /// </summary>
     public void UpdatePosition()
     {
-        Vector3 point = slimeShift != null ? slimeShift.shift : slimeTransform.position;
+        Vector3 lag = slimeShift != null ? slimeShift.shift : slimeTransform.position;
+        Vector3 lean = slimeTransform.InverseTransformPoint(lag);
+        float flatten = 0.5f;
+        if (body != null)
+        {
+            Material m = body.GetDrawMaterial();
+            if (m.HasProperty(FlatAnim.FlattenProperty)) flatten = m.GetFloat(FlatAnim.FlattenProperty);
+        }
         float lift = height + bobHeight * MathF.Sin(Time.time * bobRate * MathF.Tau);
-        transform.position = point + new Vector3(0f, lift * slimeTransform.localScale.Y, 0f);
+        Vector3 local = BodyRider.Follow(new Vector3(0f, lift, 0f), flatten, lean, 0f, bodyHeight, out _, out _);
+        transform.position = slimeTransform.TransformPoint(local);
     }
 }
