@@ -8,10 +8,12 @@ namespace Vornix.Core;
 /// row and points, a reborn one joins at the end. Eating only raises a flag; the sort runs once a frame in the
 /// board's own update, and places and <see cref="BoardChanged"/> follow only a sort that changed the order.
 /// </summary>
-public sealed class Leaderboard : MonoBehaviour, IUpdate
+public sealed class Leaderboard : MonoBehaviour, IUpdate, IBoardOrder
 {
     /// <summary>The board; index 0 leads. Subscribers of <see cref="BoardChanged"/> read it and never change it.</summary>
     public readonly List<Slime> slimes = new(32);
+
+    IReadOnlyList<Slime> IBoardOrder.slimes => slimes;
 
     /// <summary>Set by the first morsel any slime on the board eats; from then on the board re-sorts every frame.</summary>
     public bool needSorting { get; private set; }

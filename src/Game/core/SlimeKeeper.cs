@@ -12,7 +12,7 @@ namespace Vornix.Core;
 /// announces each one, and replaces every eaten enemy by a new one four seconds of game time later until the
 /// round ends.
 /// </summary>
-public sealed class SlimeKeeper : MonoBehaviour
+public sealed class SlimeKeeper : MonoBehaviour, IPlayerSource
 {
     /// <summary>Game time between an enemy's death and its replacement.</summary>
     public const float rebirthDelay = 4f;
