@@ -9,6 +9,7 @@ public static class Program
         ["triggers"] = Physics.TriggerBench.Run,
         ["traffic"] = Traffic.TrafficBench.Run,
         ["visibility"] = Visibility.VisibilityProbe.Run,
+        ["figures"] = Rendering.FigureBench.Run,
     };
 
     public static int Main(string[] args)

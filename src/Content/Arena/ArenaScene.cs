@@ -57,6 +57,7 @@ public static class ArenaScene
         game.carRoad = RoadObjects.Road("CarRoad", city.carRoad);
         game.humenRoad = RoadObjects.Road("HumanRoad", city.humanRoad);
         RoadObjects.PedestrianSpawns(city.pedestrianSpawns);
+        game.roadUsers = RoadUserTemplates.Scene(style);
 
         var sun = new GameObject("Sun");
         Light light = sun.AddComponent<Light>();

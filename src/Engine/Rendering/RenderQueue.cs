@@ -10,7 +10,7 @@ namespace Vornix.Engine;
 /// then only submits <see cref="Opaque"/>, <see cref="ShadowCasters"/> and <see cref="Transparent"/>.
 /// Allocates nothing once its batches exist.
 /// </summary>
-public sealed class RenderQueue
+public sealed partial class RenderQueue
 {
     private readonly struct BatchKey : IEquatable<BatchKey>
     {
@@ -124,6 +124,7 @@ public sealed class RenderQueue
             if (see) AddTransparent(item);
             else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);
         }
+        AddFigures(world, planes, camPos, shadows, area, ref casterMinD, lightDir, lightRight, lightUp, ref seenCount, ref castCount);
         area.minD = casterMinD;
         visible = seenCount;
         shadowCasters = castCount;

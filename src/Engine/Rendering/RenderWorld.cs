@@ -1,13 +1,14 @@
 namespace Vornix.Engine;
 
 /// <summary>
-/// What a renderer draws: the enabled mesh renderers, cameras, lights and particle systems of the scene, kept
+/// What a renderer draws: the enabled mesh renderers and figures, cameras, lights and particle systems of the scene, kept
 /// up to date by the components' enable and disable hooks, plus the scene-wide render settings.
 /// </summary>
 public sealed class RenderWorld
 {
     private readonly GameEngine engine;
     private readonly SwapRemoveList<MeshRenderer> renderers = new();
+    private readonly SwapRemoveList<FigureRenderer> figures = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly SwapRemoveList<ParticleSystem> particleSystems = new();
@@ -25,6 +26,8 @@ public sealed class RenderWorld
 
     /// <summary>Enabled renderers in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
+    /// <summary>Enabled jointed figures in no particular order.</summary>
+    public IReadOnlyList<FigureRenderer> Figures => figures.Items;
     /// <summary>Enabled cameras in the order they were switched on.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
@@ -54,6 +57,8 @@ public sealed class RenderWorld
 
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(FigureRenderer f) => figures.Add(f);
+    internal void Remove(FigureRenderer f) => figures.Remove(f);
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);

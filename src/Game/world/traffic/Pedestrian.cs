@@ -25,6 +25,9 @@ public sealed class Pedestrian : TrafficUnit
     public AnimatorController? controller;
 
     /// <summary>The look's figure renderer: stays on, and tells whether the walker is on screen.</summary>
+    public FigureRenderer? figure;
+
+    /// <summary>A look made of marked mesh parts instead of a figure: its last marked part tells visibility.</summary>
     public MeshRenderer? renderer;
 
     public Animator? animator;
@@ -64,11 +67,17 @@ public sealed class Pedestrian : TrafficUnit
         animator = GetComponentInChildren<Animator>(true);
         if (animator != null && controller != null) animator.runtimeAnimatorController = controller;
 
+        // Only the figure draws: every other renderer of the look is switched off.
         foreach (MeshRenderer r in GetComponentsInChildren<MeshRenderer>(true))
         {
-            bool figure = FigurePart.IsFigure(r);
-            r.enabled = figure;
-            if (figure) renderer = r;
+            bool isFigure = FigurePart.IsFigure(r);
+            r.enabled = isFigure;
+            if (isFigure) renderer = r;
+        }
+        foreach (FigureRenderer f in GetComponentsInChildren<FigureRenderer>(true))
+        {
+            f.enabled = true;
+            figure = f;
         }
     }
 
@@ -90,7 +99,7 @@ public sealed class Pedestrian : TrafficUnit
         }
 
         float dt = Time.deltaTime;
-        if (renderer != null && renderer.isVisible)
+        if (figure != null ? figure.isVisible : renderer != null && renderer.isVisible)
         {
             if (animator != null && !animator.enabled)
             {

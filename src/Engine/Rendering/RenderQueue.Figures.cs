@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Vornix.Engine;
+
+// Jointed figures: each is tested once by its bounds, then every part of it joins the batch of its mesh and
+// kind like a renderer of its own, so one part of all figures of a look is one instanced draw.
+public sealed partial class RenderQueue
+{
+    private void AddFigures(RenderWorld world, ReadOnlySpan<Plane> planes, Vector3 camPos, bool shadows, in ShadowArea area,
+        ref float casterMinD, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp, ref int seenCount, ref int castCount)
+    {
+        IReadOnlyList<FigureRenderer> list = world.Figures;
+        for (int i = 0; i < list.Count; i++)
+        {
+            FigureRenderer f = list[i];
+            FigureRig? rig = f.rig;
+            if (rig == null) continue;
+            ReadOnlySpan<FigurePiece> parts = rig.Parts;
+            renderers += parts.Length;
+            Bounds b = f.bounds;
+            bool seen = !frustumCulling || Camera.TestPlanesAABB(planes, b);
+            bool casts = shadows && f.castShadows && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
+            if (!seen && !casts) continue;
+            ReadOnlySpan<Matrix4x4> worlds = f.PosedParts();
+            float distanceSquared = Vector3.DistanceSquared(b.center, camPos);
+            for (int k = 0; k < parts.Length; k++)
+            {
+                Mesh mesh = parts[k].mesh;
+                if (mesh.vertexCount == 0) continue;
+                Material mat = f.PartMaterial(k);
+                ShaderKind kind = mat.kind;
+                bool see = kind.pass == RenderPass.Transparent || mat.color.a < 0.999f;
+                var item = new DrawItem { mesh = mesh, material = mat, world = worlds[k], distanceSquared = distanceSquared };
+                if (casts && parts[k].castShadow && !see && kind.shadow.casting != ShadowCasting.None)
+                {
+                    bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
+                    Batch(casterBatches, casters, mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced).Add(item);
+                    castCount++;
+                }
+                if (!seen) continue;
+                seenCount++;
+                if (see) AddTransparent(item);
+                else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);
+            }
+        }
+    }
+
+    // Inside the shadow rectangle as seen along the light, and not behind everything it could shade? Moves the
+    // nearest caster depth when it is.
+    private static bool CastsInto(in ShadowArea area, in Bounds b, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp, ref float casterMinD)
+    {
+        Vector3 e = b.extents;
+        float er = MathF.Abs(lightRight.X) * e.X + MathF.Abs(lightRight.Y) * e.Y + MathF.Abs(lightRight.Z) * e.Z;
+        float eu = MathF.Abs(lightUp.X) * e.X + MathF.Abs(lightUp.Y) * e.Y + MathF.Abs(lightUp.Z) * e.Z;
+        float ed = MathF.Abs(lightDir.X) * e.X + MathF.Abs(lightDir.Y) * e.Y + MathF.Abs(lightDir.Z) * e.Z;
+        float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
+        bool inside = cr + er >= area.minR && cr - er <= area.maxR && cu + eu >= area.minU && cu - eu <= area.maxU && cd - ed <= area.maxD;
+        if (inside) casterMinD = MathF.Min(casterMinD, cd - ed);
+        return inside;
+    }
+}
