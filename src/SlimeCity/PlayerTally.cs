@@ -23,7 +23,8 @@ internal sealed class PlayerTally
 
     /// <summary>
     /// The run's last lines: <c>headless: 3600 frames of NewYork, level 6, eaten 41</c>, then the board from
-    /// first to last with how many slimes were eaten and reborn: <c>board: Blobert, Player, ...; eaten 3, reborn 2</c>.
+    /// first to last with level and points (<c>levels: Blobert 9/420, Player 8/300, ...</c>), and last the board's
+    /// order with how many slimes were eaten and reborn: <c>board: Blobert, Player, ...; eaten 3, reborn 2</c>.
     /// </summary>
     public string Summary(int frames, string scene)
     {
@@ -34,6 +35,8 @@ internal sealed class PlayerTally
         SlimeKeeper? keeper = game?.slimeKeeper;
         if (board == null || keeper == null) return head;
         string names = string.Join(", ", board.slimes.Select(s => s.Nickname));
-        return head + "\n" + $"board: {names}; eaten {keeper.eaten}, reborn {keeper.reborn}";
+        // Level and points of every entry, for judging the rivals' balance from a run.
+        string levels = string.Join(", ", board.slimes.Select(s => $"{s.Nickname} {s.Level}/{s.EatenPoint:0}"));
+        return head + "\n" + $"levels: {levels}\n" + $"board: {names}; eaten {keeper.eaten}, reborn {keeper.reborn}";
     }
 }

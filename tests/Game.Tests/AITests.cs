@@ -140,6 +140,29 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
+    public void Food_its_mouth_holds_is_left_to_digest_and_the_next_is_aimed_at_the_same_frame()
+    {
+        Field field = RivalFixtures.Field();
+        FixedFood first = FixedFood.At(new Vector3(2, 0, 1), 1f, "first");
+        FixedFood second = FixedFood.At(new Vector3(6, 0, 1), 1f, "second");
+        field.FillChunks(new Food[] { first, second });
+        Slime rival = RivalFixtures.Rival("rival", 1, new Vector3(1, 0, 1));
+        fixture.Frames(1);
+        Assert.Same(first, rival.Brain().targetFood);
+
+        first.SetEater(rival);
+        fixture.Frames(1);
+        Assert.Same(second, rival.Brain().targetFood);
+        // Not at the next half-second refresh: the slime would brake at its last meal meanwhile.
+        Assert.Equal(second.transform.position, rival.Brain().foodPoint);
+
+        // Nothing else left: the held food is not taken again, however the search lists it.
+        second.SetEater(rival);
+        fixture.Frames(2);
+        Assert.Null(rival.Brain().targetFood);
+    }
+
+    [Fact]
     public void A_target_that_fell_off_the_world_dies_when_the_slime_checks_it()
     {
         Field field = RivalFixtures.Field();

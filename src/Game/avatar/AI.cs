@@ -36,6 +36,9 @@ public sealed class AI : Control, ITriggerListener
     /// <summary>How long a smaller slime that the mouth touched is hunted, in seconds.</summary>
     public float huntTime = 3f;
 
+    /// <summary>Closer to the steering point than this part of its size value, the slime slows down.</summary>
+    public float slowDownFactor = 0.5f;
+
     /// <summary>How fast the heading turns toward the steering point, per second.</summary>
     public float turnRate = 20f;
 
@@ -251,6 +254,8 @@ public sealed class AI : Control, ITriggerListener
         {
             targetFood.CheckOutCondition();
             if (!targetFood.gameObject.activeInHierarchy) targetFood = null;
+            // Food the mouth holds is pulled in and digested on its own: move on to the next, as a player does.
+            else if (enemy == null && targetFood.IsThisEater(slime)) targetFood = null;
         }
         if (anyFood != null)
         {
@@ -265,7 +270,7 @@ public sealed class AI : Control, ITriggerListener
         float dist = Vector3.Distance(foodPoint, slime.position);
         if (targetFood != null || anyFood != null)
         {
-            float slowRadius = (size != null ? size.Value : 1f) * 0.5f;
+            float slowRadius = (size != null ? size.Value : 1f) * slowDownFactor;
             normalizeSpeed = Mathx.Clamp01(dist < slowRadius ? normalizeSpeed - dt : normalizeSpeed + dt);
         }
         else
@@ -284,20 +289,33 @@ public sealed class AI : Control, ITriggerListener
         {
             field.GetFoodLess(volume, slime.position, chunkFoods);
             DropIgnored(chunkFoods);
-            targetFood = TryGetTargetFood(chunkFoods);
-            if (targetFood != null) anyFood = null;
+            SetTarget(TryGetTargetFood(chunkFoods));
         }
-        if (targetFood == null)
-        {
-            targetFood = TryGetTargetFood(NeighbourFoods(volume));
-            if (targetFood != null) anyFood = null;
-        }
+        if (targetFood == null) SetTarget(TryGetTargetFood(NeighbourFoods(volume)));
         if (targetFood == null && anyFood == null)
         {
             Food? any = field.GetAnyFood(volume);
-            if (any != null && !any.HasEater() && !IsIgnored(any)) anyFood = any;
+            if (any != null && !any.HasEater() && !IsIgnored(any))
+            {
+                anyFood = any;
+                AimNow();
+            }
         }
     }
+
+    /// <summary>
+    /// Takes a food from a search as the target, aimed at this frame instead of at the next refresh, or the
+    /// slime would brake at the spot of its last meal.
+    /// </summary>
+    private void SetTarget(Food? food)
+    {
+        if (food == null) return;
+        targetFood = food;
+        anyFood = null;
+        AimNow();
+    }
+
+    private void AimNow() => timer = positionUpdateTime;
 
     private void UpdateFoodPoint()
     {
@@ -358,12 +376,20 @@ public sealed class AI : Control, ITriggerListener
         return false;
     }
 
+    /// <summary>
+    /// Leaves out of a search what the slime gave up on and what its mouth holds already: the latter is
+    /// being eaten anyway, and as a list's first entry it would stand in for every other food.
+    /// </summary>
     private void DropIgnored(List<Food> foods)
     {
-        for (int i = 0; i < ignored.Length; i++)
+        int kept = 0;
+        for (int i = 0; i < foods.Count; i++)
         {
-            if (ignored[i] != null) foods.Remove(ignored[i]!);
+            Food f = foods[i];
+            if (f.IsThisEater(slime) || IsIgnored(f)) continue;
+            foods[kept++] = f;
         }
+        foods.RemoveRange(kept, foods.Count - kept);
     }
 
     private void MoveTo(Vector3 point)
