@@ -15,6 +15,7 @@ public static class TuningAssets
     public const string SlimeSpeedPath = "SlimeSpeed";
     public const string AvatarCatalogPath = "Avatars";
     public const string NicknamesPath = "Nicknames";
+    public const string RivalsPath = "Rivals";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
@@ -23,6 +24,7 @@ public static class TuningAssets
         public AnimationCurve? slimeSpeed;
         public AvatarCatalog? avatarCatalog;
         public NicknameTable? nicknames;
+        public RivalTuning? rivals;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -78,6 +80,18 @@ public static class TuningAssets
         return table!;
     }
 
+    /// <summary>How the computer slimes forage, hunt and flee.</summary>
+    public static RivalTuning Rivals => S.rivals ??= LoadRivals();
+
+    public static RivalTuning LoadRivals()
+    {
+        TextAsset text = Resources.LoadText(RivalsPath)
+            ?? throw new TuningFileException($"{RivalsPath}.json: file not found in {Resources.assetRoot}");
+        if (!RivalTuning.TryParse(text.text, RivalsPath + ".json", out RivalTuning? tuning, out string error))
+            throw new TuningFileException(error);
+        return tuning!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
@@ -86,5 +100,6 @@ public static class TuningAssets
         c.slimeSpeed = null;
         c.avatarCatalog = null;
         c.nicknames = null;
+        c.rivals = null;
     }
 }

@@ -39,6 +39,7 @@ public static class ArenaScene
         // Read the tuning first: a broken file stops here, before half a scene exists.
         SlimeProgress progress = TuningAssets.SlimeProgress;
         AnimationCurve speed = TuningAssets.SlimeSpeed;
+        RivalTuning rivals = TuningAssets.Rivals;
         // Built on the first scene build only; later ones reuse the templates and their meshes.
         AvatarTemplates.Register();
         Template[] avatars = AvatarTemplates.All();
@@ -49,7 +50,7 @@ public static class ArenaScene
         entry.AddComponent<Nanny>();
         entry.AddComponent<Leaderboard>();
         SlimeKeeper keeper = entry.AddComponent<SlimeKeeper>();
-        entry.AddComponent<EnemyBehaviour>();
+        rivals.ApplyTo(entry.AddComponent<EnemyBehaviour>());
         EntryPointGame game = entry.AddComponent<EntryPointGame>();
 
         CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
@@ -78,7 +79,7 @@ public static class ArenaScene
         keeper.createSlimeWithId = collection.CreateSlimeWithID;
         // A fresh pool per arena: two rivals of one round never share a name.
         keeper.randomName = new NicknameGenerator(TuningAssets.Nicknames).RandomName;
-        keeper.addEnemyControl = s => s.gameObject.AddComponent<AI>();
+        keeper.addEnemyControl = s => rivals.ApplyTo(s.gameObject.AddComponent<AI>());
         game.playerCreated += player => JoystickTemplate.Attach(joystick, player);
 
         // After the entry object, so its start finds the player the keeper has just made.

@@ -106,6 +106,8 @@ public sealed class AI : Control, ITriggerListener
     protected override void OnInitialized()
     {
         base.OnInitialized();
+        // The period may have been tuned since construction.
+        timer = positionUpdateTime;
         if (move != null)
         {
             field = FindObjectOfType<Field>();
