@@ -99,6 +99,23 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
+    public void A_chase_ends_one_step_after_the_prey_is_eaten_and_the_chaser_forages_again()
+    {
+        Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);
+        Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
+        AI ai = chaser.Brain();
+        int ends = 0;
+        ai.SetSlimeAsTarget(prey, () => ends++);
+        fixture.Frames(30);
+
+        prey.gameObject.SetActive(false);
+        fixture.Frames(2);
+        Assert.False(ai.IsChasing);
+        Assert.Equal(1, ends);
+        Assert.Null(ai.enemy);
+    }
+
+    [Fact]
     public void A_chase_of_a_prey_as_big_already_ends_at_the_next_step()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);

@@ -96,6 +96,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     [InlineData("not initialized", false)]
     [InlineData("no player yet", false)]
     [InlineData("an eaten leader", false)]
+    [InlineData("an eaten player", false)]
     [InlineData("a leader without a brain", false)]
     public void A_chase_starts_only_for_a_live_computer_leader_bigger_than_the_player(string situation, bool chases)
     {
@@ -108,6 +109,7 @@ public sealed class EnemyBehaviourTests : IDisposable
         if (situation == "the player leads") Order(player, leader);
         else Order(leader, player);
         if (situation == "an eaten leader") leader.Die();
+        if (situation == "an eaten player") player.Die();
         if (situation != "not initialized") behaviour.Initialize(board, keeper);
 
         fixture.Frames(5);

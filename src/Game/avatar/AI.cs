@@ -196,7 +196,8 @@ public sealed class AI : Control, ITriggerListener
         while (time >= 0f)
         {
             time -= Time.deltaTime;
-            if (enemy!.Level >= slime.Level) time = -1f;
+            // A prey as big by level, or one eaten meanwhile (by this slime or another), is not chased on.
+            if (enemy!.Level >= slime.Level || !enemy.gameObject.activeInHierarchy) time = -1f;
             yield return null;
         }
         FinishChase();

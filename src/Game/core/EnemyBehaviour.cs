@@ -83,8 +83,8 @@ public sealed class EnemyBehaviour : MonoBehaviour, IUpdate
         Slime leader = order[0];
         if (ReferenceEquals(leader, player)) return;
         if (player.Level >= leader.Level || personalEnemy != null) return;
-        // An eaten slime may lead the board for a while; it cannot chase anyone.
-        if (!leader.gameObject.activeInHierarchy) return;
+        // An eaten slime may lead the board for a while; it cannot chase anyone, nor be chased.
+        if (!leader.gameObject.activeInHierarchy || !player.gameObject.activeInHierarchy) return;
         AI? ai = LeaderAI(leader);
         if (ai == null || ReferenceEquals(ai, lastPersonalEnemy)) return;
         personalEnemy = ai;
