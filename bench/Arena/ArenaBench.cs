@@ -14,23 +14,32 @@ namespace Vornix.Bench.Arena;
 /// scripted path. Reports median and 99th-percentile frame time and bytes allocated per frame for three
 /// cases: the normal city, one four times larger, and the normal city with a top-level slime that can go
 /// for any prop. Each case runs in a process of its own and warms up until its figures settle, so no case
-/// is measured on code another case had the JIT optimise, nor on code not optimised yet.
+/// is measured on code another case had the JIT optimise, nor on code not optimised yet. Two more cases put
+/// every slime to play, the computer slimes foraging, hunting and fleeing among the traffic: the round's eight,
+/// and thirty-two, whose cost should grow no more than four times.
 /// </summary>
 public static class ArenaBench
 {
     private const double TargetMs = 0.5;
+    private const double SlimesTargetMs = 1.0;
+    private const double SlimesRatioTarget = 4.0;
     /// <summary>Frames of each warm-up batch: the first ten seconds of play.</summary>
     private const int WarmUpFrames = 600;
     private const double WarmUpSeconds = 4;
     private const string ResultTag = "arena-result";
 
-    private readonly record struct ArenaCase(string name, float sizeFactor, bool topLevel);
+    /// <param name="slimes">Slimes of the round, the player included; 0 keeps the scene's own number.</param>
+    /// <param name="fromSecond">Game time at which the measured frames begin: past the first minute the slimes
+    /// are big, reach far and meet one another, which the first seconds do not show.</param>
+    private readonly record struct ArenaCase(string name, float sizeFactor, bool topLevel, int slimes = 0, float fromSecond = 2f);
 
     private static readonly ArenaCase[] cases =
     {
         new("normal", 1f, false),
         new("4x", 4f, false),
         new("top", 1f, true),
+        new("slimes8", 1f, false, 8, 60f),
+        new("slimes32", 1f, false, 32, 60f),
     };
 
     private readonly record struct Result(int props, int reachable, double median, double p99, double mean, double bytesPerFrame,
@@ -59,10 +68,11 @@ public static class ArenaBench
                 return 1;
             }
             results[i] = r.Value;
+            if (cases[i].slimes > 0) System.Console.WriteLine($"slimes {cases[i].slimes}: median {r.Value.median:0.00} ms");
             Print(cases[i].name, r.Value);
         }
 
-        Result normal = results[0], large = results[1], top = results[2];
+        Result normal = results[0], large = results[1], top = results[2], eight = results[3], many = results[4];
         double propRatio = (double)large.props / normal.props;
         double costRatio = large.median / normal.median;
         double perPropNormal = normal.median * 1e6 / normal.props, perPropLarge = large.median * 1e6 / large.props;
@@ -71,6 +81,10 @@ public static class ArenaBench
                                  $"x{perPropRatio:0.00} ({(perPropRatio <= 1.0 ? "grows no faster than the props" : "GROWS FASTER than the props")})");
         System.Console.WriteLine($"top-level slime: median x{top.median / normal.median:0.00} the normal frame, {top.reachable} of {top.props} props small enough to eat");
         System.Console.WriteLine($"target median < {TargetMs} ms: {Verdict(normal)} normal, {Verdict(large)} 4x, {Verdict(top)} top");
+        double slimesRatio = many.median / eight.median;
+        System.Console.WriteLine($"slimes: 32 cost x{slimesRatio:0.00} of 8; target median < {SlimesTargetMs} ms: " +
+                                 $"{(eight.median < SlimesTargetMs ? "met" : "MISSED")} 8, {(many.median < SlimesTargetMs ? "met" : "MISSED")} 32; " +
+                                 $"x{SlimesRatioTarget} at most: {(slimesRatio <= SlimesRatioTarget ? "met" : "MISSED")}");
         return 0;
     }
 
@@ -111,24 +125,27 @@ public static class ArenaBench
     /// </summary>
     private static Result Measure(ArenaCase c, int frames)
     {
-        WarmUpResult warm = WarmUp.UntilSettled(() => new[] { Play(c, WarmUpFrames).median }, minSeconds: WarmUpSeconds, maxBatches: 100);
-        Result r = Play(c, frames);
+        WarmUpResult warm = WarmUp.UntilSettled(() => new[] { Play(c, WarmUpFrames, measuring: false).median }, minSeconds: WarmUpSeconds, maxBatches: 100);
+        Result r = Play(c, frames, measuring: true);
         return r with { warmUp = warm };
     }
 
-    private static Result Play(ArenaCase c, int frames)
+    /// <param name="measuring">False for a warm-up batch, which always plays the first seconds.</param>
+    private static Result Play(ArenaCase c, int frames, bool measuring)
     {
         var host = new HeadlessHost();
         Rng.Seed(11);
         var build = Stopwatch.StartNew();
         EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, c.sizeFactor);
+        // The keeper makes its enemies at the first frame's start-up.
+        if (c.slimes > 0) game.GetComponent<SlimeKeeper>()!.EnemyCount = c.slimes - 1;
         host.RunFrames(1);
         Slime player = game.player ?? throw new InvalidOperationException("the arena made no player");
         FoodStuff[] foods = game.foodCourt?.foodsStuff ?? Array.Empty<FoodStuff>();
         var pilot = new ArenaAutopilot(host, player, foods);
         if (c.topLevel) GrowToTop(player, pilot);
         // The first seconds (first contacts, a grown slime swelling to its size) are not the steady state.
-        pilot.Run(2f);
+        pilot.Run(measuring ? c.fromSecond : 2f);
         build.Stop();
         int eaten = 0;
         player.Ate += _ => eaten++;

@@ -14,6 +14,8 @@ public static class TuningAssets
     public const string SlimeProgressPath = "SlimeProgress";
     public const string SlimeSpeedPath = "SlimeSpeed";
     public const string AvatarCatalogPath = "Avatars";
+    public const string NicknamesPath = "Nicknames";
+    public const string RivalsPath = "Rivals";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
@@ -21,6 +23,8 @@ public static class TuningAssets
         public SlimeProgress? slimeProgress;
         public AnimationCurve? slimeSpeed;
         public AvatarCatalog? avatarCatalog;
+        public NicknameTable? nicknames;
+        public RivalTuning? rivals;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -64,6 +68,30 @@ public static class TuningAssets
         return catalog!;
     }
 
+    /// <summary>The computer slimes' nicknames.</summary>
+    public static NicknameTable Nicknames => S.nicknames ??= LoadNicknames();
+
+    public static NicknameTable LoadNicknames()
+    {
+        TextAsset text = Resources.LoadText(NicknamesPath)
+            ?? throw new TuningFileException($"{NicknamesPath}.json: file not found in {Resources.assetRoot}");
+        if (!NicknameTable.TryParse(text.text, NicknamesPath + ".json", out NicknameTable? table, out string error))
+            throw new TuningFileException(error);
+        return table!;
+    }
+
+    /// <summary>How the computer slimes forage, hunt and flee.</summary>
+    public static RivalTuning Rivals => S.rivals ??= LoadRivals();
+
+    public static RivalTuning LoadRivals()
+    {
+        TextAsset text = Resources.LoadText(RivalsPath)
+            ?? throw new TuningFileException($"{RivalsPath}.json: file not found in {Resources.assetRoot}");
+        if (!RivalTuning.TryParse(text.text, RivalsPath + ".json", out RivalTuning? tuning, out string error))
+            throw new TuningFileException(error);
+        return tuning!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
@@ -71,5 +99,7 @@ public static class TuningAssets
         c.slimeProgress = null;
         c.slimeSpeed = null;
         c.avatarCatalog = null;
+        c.nicknames = null;
+        c.rivals = null;
     }
 }

@@ -21,9 +21,22 @@ internal sealed class PlayerTally
         if (player != null) player.Ate += _ => Eaten++;
     }
 
-    /// <summary>The run's last line: <c>headless: 3600 frames of NewYork, level 6, eaten 41</c>.</summary>
+    /// <summary>
+    /// The run's last lines: <c>headless: 3600 frames of NewYork, level 6, eaten 41</c>, then the board from
+    /// first to last with level and points (<c>levels: Blobert 9/420, Player 8/300, ...</c>), and last the board's
+    /// order with how many slimes were eaten and reborn: <c>board: Blobert, Player, ...; eaten 3, reborn 2</c>.
+    /// </summary>
     public string Summary(int frames, string scene)
-        => player == null
+    {
+        string head = player == null
             ? $"headless: {frames} frames of {scene}, no player"
             : $"headless: {frames} frames of {scene}, level {player.Level}, eaten {Eaten}";
+        Leaderboard? board = game?.leaderboard;
+        SlimeKeeper? keeper = game?.slimeKeeper;
+        if (board == null || keeper == null) return head;
+        string names = string.Join(", ", board.slimes.Select(s => s.Nickname));
+        // Level and points of every entry, for judging the rivals' balance from a run.
+        string levels = string.Join(", ", board.slimes.Select(s => $"{s.Nickname} {s.Level}/{s.EatenPoint:0}"));
+        return head + "\n" + $"levels: {levels}\n" + $"board: {names}; eaten {keeper.eaten}, reborn {keeper.reborn}";
+    }
 }

@@ -34,7 +34,7 @@ public static class Program
 
         if (options.BenchRender) return RunRenderBench();
 
-        var engine = new GameEngine();
+        var engine = new GameEngine(options.Seed);
         GameContent.RegisterAll(engine);
         string scene = options.Scene ?? GameContent.StartScene;
         if (!engine.Scenes.Has(scene)) return BadCommandLine($"--scene: no scene named '{scene}' ({string.Join(", ", SceneNames(engine))})");

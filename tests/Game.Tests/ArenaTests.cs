@@ -64,8 +64,8 @@ public sealed class ArenaTests : IDisposable
         Assert.True(player.active);
         Assert.NotNull(player.GetComponent<PlayerInput>()!.curveSpeed);
         Assert.True(player.GetAvatarComponent<Move>()!.IsOdometrActive);
-        Assert.Equal(game.spawnPoint.X, player.position.X, 3);
-        Assert.Equal(game.spawnPoint.Z, player.position.Z, 3);
+        // The keeper put it on one of the arena's spawn points.
+        Assert.Contains(game.slimeKeeper!.spawnPoint, p => MathF.Abs(p.X - player.position.X) < 1e-3f && MathF.Abs(p.Z - player.position.Z) < 1e-3f);
 
         // The camera rig follows the player.
         CameraViewPoint rig = EngineObject.FindObjectOfType<CameraViewPoint>()!;

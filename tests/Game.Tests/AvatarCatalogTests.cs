@@ -136,12 +136,13 @@ public sealed class AvatarCatalogTests : IDisposable
     public void Scene_builds_reuse_the_avatar_templates_and_their_meshes()
     {
         new HeadlessHost(engine: fixture.engine);
-        EntryPointGame first = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
+        ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
+        Template first = AvatarTemplates.All()[0];
         new HeadlessHost(engine: fixture.NewEngine());
-        EntryPointGame second = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
-        Assert.NotNull(first.playerTemplate);
-        Assert.Same(first.playerTemplate, second.playerTemplate);
+        ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
+        Template second = AvatarTemplates.All()[0];
+        Assert.Same(first, second);
         Mesh BodyMesh(Template t) => t.Instantiate().GetComponent<Slime>()!.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh!;
-        Assert.Same(BodyMesh(first.playerTemplate!), BodyMesh(second.playerTemplate!));
+        Assert.Same(BodyMesh(first), BodyMesh(second));
     }
 }

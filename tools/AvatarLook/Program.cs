@@ -2,6 +2,7 @@ using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Content;
 using Vornix.Content.Avatars;
+using Vornix.Content.Rendering;
 using Vornix.Content.Rigs;
 using Vornix.Engine;
 using Vornix.Engine.Raylib;
@@ -26,6 +27,8 @@ public static class Program
 
         var engine = new GameEngine();
         Rng.Seed(7);
+        // The slimes, the lawn and the city draw with the game's shader kinds.
+        ShaderKinds.Register();
         if (mode == "arena") return Arena(engine, args, shot);
         Scene(engine, mode is "lineup" or "close");
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
@@ -163,7 +166,7 @@ public static class Program
 
     private static void Scene(GameEngine engine, bool faceCamera)
     {
-        var grass = new Material(Material.Lit) { color = Color.Hex("#86d36b"), glossiness = 0f };
+        var grass = new Material(ShaderKinds.Lit) { color = Color.Hex("#86d36b"), glossiness = 0f };
         var ground = new GameObject("Ground") { layer = 6 };
         // Small tiles: the renderer hazes by vertex, so one huge quad would be all haze.
         var tiles = new List<CombineInstance>();
@@ -175,7 +178,7 @@ public static class Program
         MeshRenderer r = ground.AddComponent<MeshRenderer>();
         r.sharedMaterial = grass;
         r.castShadows = false;
-        var path = new Material(Material.Lit) { color = Color.Hex("#e8d9b5"), glossiness = 0f };
+        var path = new Material(ShaderKinds.Lit) { color = Color.Hex("#e8d9b5"), glossiness = 0f };
         var strip = new GameObject("Path");
         var pathTiles = new List<CombineInstance>();
         for (int z = -20; z < 20; z++) pathTiles.Add(new CombineInstance(Mesh.Plane(3f, 5f), Matrix4x4.CreateTranslation(0f, 0f, z * 5f + 2.5f)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix.Avatar;
 using Vornix.Content.Avatars;
 using Vornix.Content.City;
 using Vornix.Content.Rigs;
@@ -38,6 +39,7 @@ public static class ArenaScene
         // Read the tuning first: a broken file stops here, before half a scene exists.
         SlimeProgress progress = TuningAssets.SlimeProgress;
         AnimationCurve speed = TuningAssets.SlimeSpeed;
+        RivalTuning rivals = TuningAssets.Rivals;
         // Built on the first scene build only; later ones reuse the templates and their meshes.
         AvatarTemplates.Register();
         Template[] avatars = AvatarTemplates.All();
@@ -46,6 +48,9 @@ public static class ArenaScene
         entry.AddComponent<GameSettings>();
         Field field = entry.AddComponent<Field>();
         entry.AddComponent<Nanny>();
+        entry.AddComponent<Leaderboard>();
+        SlimeKeeper keeper = entry.AddComponent<SlimeKeeper>();
+        rivals.ApplyTo(entry.AddComponent<EnemyBehaviour>());
         EntryPointGame game = entry.AddComponent<EntryPointGame>();
 
         CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
@@ -64,20 +69,25 @@ public static class ArenaScene
         CameraViewPoint view = CameraRigTemplate.Build();
         JoystickView joystick = JoystickTemplate.Build();
 
-        game.playerTemplate = avatars.Length > 0 ? avatars[0] : null;
-        game.slimeProgress = progress;
-        game.slimeSpeed = speed;
-        // Any of the city's start points, as the population builder will pick them.
-        game.spawnPoint = city.spawnPoints.Count > 0 ? city.spawnPoints[Rng.Range(0, city.spawnPoints.Count)] : Vector3.Zero;
-        game.playerCreated += view.SetTarget;
+        SlimeCollection collection = AvatarTemplates.Collection();
+        game.repairProfile = () => new AvatarOwnership(collection).DataValidate();
+        keeper.slimeProgress = progress;
+        keeper.slimeSpeed = speed;
+        keeper.spawnPoint = city.spawnPoints.ToArray();
+        keeper.EnemyCount = entry.GetComponent<GameSettings>()!.enemyCount;
+        keeper.createRandomSlime = collection.CreateRandomSlime;
+        keeper.createSlimeWithId = collection.CreateSlimeWithID;
+        // A fresh pool per arena: two rivals of one round never share a name.
+        keeper.randomName = new NicknameGenerator(TuningAssets.Nicknames).RandomName;
+        keeper.addEnemyControl = s => rivals.ApplyTo(s.gameObject.AddComponent<AI>());
         game.playerCreated += player => JoystickTemplate.Attach(joystick, player);
 
-        // After the entry object, so its start finds the player the entry object has just made.
+        // After the entry object, so its start finds the player the keeper has just made.
         new GameObject("Cheats").AddComponent<Cheats>();
         // Frame-rate and memory read-outs and the console, for developers only (--dev).
         Diagnostics.AddReadouts();
         Vornix.Console.LogTimeStamped($"{style} arena: {city.props.Length} props, {city.carRoad.links.Count} lanes, " +
-                                      $"{city.pedestrianSpawns.Count} pedestrians, start at {game.spawnPoint}");
+                                      $"{city.pedestrianSpawns.Count} pedestrians, {city.spawnPoints.Count} slime spawn points");
         return game;
     }
 }

@@ -14,7 +14,8 @@ public static class Accessories
             [nameof(Sprout)] = Sprout, [nameof(CatEars)] = CatEars, [nameof(Horns)] = Horns, [nameof(TopHat)] = TopHat,
             [nameof(Antennae)] = Antennae, [nameof(BunnyEars)] = BunnyEars, [nameof(WizardHat)] = WizardHat,
             [nameof(UnicornHorn)] = UnicornHorn, [nameof(FrogBumps)] = FrogBumps, [nameof(Crest)] = Crest,
-            [nameof(Halo)] = Halo, [nameof(VikingHelmet)] = VikingHelmet,
+            [nameof(Halo)] = Halo, [nameof(VikingHelmet)] = VikingHelmet, [nameof(CurlyStem)] = CurlyStem,
+            [nameof(Bow)] = Bow, [nameof(Snowman)] = Snowman,
         };
 
     public static List<CombineInstance> Sprout(BodyShape b, SlimeLook look)
@@ -202,6 +203,66 @@ public static class Accessories
             parts.Add(Rod(basePoint, mid, 0.11f, horn));
             parts.Add(Spike(mid, new Vector3(side * 0.3f, 1f, 0f), 0.11f, 0.2f, horn));
         }
+        return parts;
+    }
+
+    public static List<CombineInstance> CurlyStem(BodyShape b, SlimeLook look)
+    {
+        float top = b.TopAt(0f);
+        Color stem = Color.Hex("#7f5539"), leaf = look.accent;
+        var parts = new List<CombineInstance>
+        {
+            Rod(new Vector3(0f, top - 0.04f, 0f), new Vector3(-0.04f, top + 0.13f, 0.01f), 0.09f, stem),
+            Part(Sphere, new Vector3(0.24f, 0.04f, 0.14f), new Vector3(0f, -30f, 20f), new Vector3(0.12f, top + 0.03f, 0.05f), leaf),
+        };
+        // A tendril curling away from the stem, bead by bead.
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * 0.8f;
+            float r = 0.07f - i * 0.006f;
+            var p = new Vector3(-0.1f - MathF.Cos(a) * r, top + 0.03f + i * 0.012f, MathF.Sin(a) * r);
+            parts.Add(Part(Sphere, new Vector3(0.035f), Vector3.Zero, p, leaf.Shade(0.85f)));
+        }
+        return parts;
+    }
+
+    public static List<CombineInstance> Bow(BodyShape b, SlimeLook look)
+    {
+        // Near the top, where even a narrow drop has room for it.
+        float x = b.width * 0.06f;
+        float y = b.TopAt(x) - 0.05f;
+        Color ribbon = look.accent;
+        var knot = new Vector3(x, y, 0.06f);
+        var parts = new List<CombineInstance> { Part(Sphere, new Vector3(0.09f), Vector3.Zero, knot, ribbon.Shade(0.8f)) };
+        // Each loop a cone whose wide end is outside and whose tip meets the knot.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var outward = new Vector3(side, 0.3f, 0f);
+            parts.Add(Spike(knot + Vector3.Normalize(outward) * 0.2f, -outward, 0.2f, 0.2f, ribbon));
+        }
+        return parts;
+    }
+
+    public static List<CombineInstance> Snowman(BodyShape b, SlimeLook look)
+    {
+        EyeStyle e = look.eyes;
+        Color carrot = Color.Hex("#f77f00"), scarf = look.accent;
+        float noseY = b.height * e.height - e.size * 0.8f;
+        var parts = new List<CombineInstance>
+        {
+            Spike(new Vector3(0f, noseY, b.FrontAt(noseY) - 0.03f), new Vector3(0f, -0.1f, 1f), 0.1f, 0.26f, carrot),
+        };
+        // A snug scarf of overlapping beads around the neck, its end hanging down in front.
+        float sy = b.height * 0.3f;
+        float r = b.FrontAt(sy);
+        const int beads = 26;
+        for (int i = 0; i < beads; i++)
+        {
+            float a = 2f * MathF.PI * i / beads;
+            parts.Add(Part(Sphere, new Vector3(0.2f, 0.14f, 0.2f), Vector3.Zero, new Vector3(MathF.Sin(a) * r, sy, MathF.Cos(a) * r), i % 4 == 0 ? scarf.Shade(1.3f) : scarf));
+        }
+        float endY = sy - 0.1f;
+        parts.Add(Part(Sphere, new Vector3(0.14f, 0.26f, 0.08f), new Vector3(0f, 0f, 8f), new Vector3(b.width * 0.24f, endY, b.FrontAt(endY) + 0.03f), scarf.Shade(0.9f)));
         return parts;
     }
 }

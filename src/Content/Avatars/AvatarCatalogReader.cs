@@ -12,12 +12,17 @@ namespace Vornix.Content.Avatars;
 /// "body" {width, height, drop, squareness, waist}, "eyes" {size, spacing, height, pupil, standOut, white,
 /// pupilColor, lid}, "jelly" {shiftSpeed, deceleration, wobbleStanding, wobbleRunning},
 /// "reach" {trigger, magnet}, "effects" {trailRate, trailSize, trailAlpha, sparkle}, "currencyCoefficient".
+/// What unlocks the avatar: "cost" (a name of <see cref="CostType"/>, or its number), "value" (a whole number
+/// from 1: the threshold, price or number of videos; left out for a free avatar, whose cost is "none", the
+/// default) and "availableByEvent" (only the progress event grants it, so it cannot be free or earned by an
+/// achievement, which would grant it around the event).
 /// Colours are "#rrggbb" or "#rrggbbaa". An unknown field is a fault, so a misspelt one is never ignored.
 /// </summary>
 public static class AvatarCatalogReader
 {
     private static readonly string[] rowFields =
-        { "id", "name", "about", "color", "randomColor", "accent", "accessory", "body", "eyes", "jelly", "reach", "effects", "currencyCoefficient" };
+        { "id", "name", "about", "color", "randomColor", "accent", "accessory", "body", "eyes", "jelly", "reach", "effects", "currencyCoefficient",
+          "cost", "value", "availableByEvent" };
     private static readonly string[] bodyFields = { "width", "height", "drop", "squareness", "waist" };
     private static readonly string[] eyeFields = { "size", "spacing", "height", "pupil", "standOut", "white", "pupilColor", "lid" };
     private static readonly string[] jellyFields = { "shiftSpeed", "deceleration", "wobbleStanding", "wobbleRunning" };
@@ -144,7 +149,45 @@ public static class AvatarCatalogReader
             look.trailAlpha = Number(effects, "effects.trailAlpha", look.trailAlpha, 0f, 1f);
             look.sparkle = Colour(effects, "effects.sparkle", look.sparkle);
         }
-        return new AvatarEntry(id, name, about, look);
+        (CostType cost, int value, bool byEvent) = Cost(r);
+        return new AvatarEntry(id, name, about, look) { cost = cost, value = value, availableByEvent = byEvent };
+    }
+
+    private static (CostType cost, int value, bool byEvent) Cost(JsonElement r)
+    {
+        CostType cost = CostType.none;
+        if (r.TryGetProperty("cost", out JsonElement c) && !TryCost(c, out cost))
+            throw new RowFault($"\"cost\" must be one of {string.Join(", ", Enum.GetNames<CostType>())} (or its number), not {c.GetRawText()}");
+        bool byEvent = Flag(r, "availableByEvent", false);
+        bool hasValue = r.TryGetProperty("value", out JsonElement v);
+        if (hasValue && (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out _)))
+            throw new RowFault($"\"value\" must be a whole number, not {v.GetRawText()}");
+        int value = hasValue ? v.GetInt32() : 0;
+        if (cost == CostType.none)
+        {
+            if (hasValue) throw new RowFault("a free avatar (cost \"none\") takes no \"value\"");
+            if (byEvent) throw new RowFault("an avatar of the event cannot be free (cost \"none\"): every start of the menu would grant it");
+            return (cost, 0, false);
+        }
+        if (!hasValue) throw new RowFault($"cost \"{cost}\" needs a \"value\"");
+        if (value < 1) throw new RowFault($"\"value\" is {value}; cost \"{cost}\" needs a whole number from 1");
+        if (byEvent && cost is not (CostType.Currency or CostType.Reward))
+            throw new RowFault($"an avatar of the event cannot cost \"{cost}\": the achievement would grant it around the event");
+        return (cost, value, byEvent);
+    }
+
+    // By name as declared ("FirstPlace"), or by the number the name stands for.
+    private static bool TryCost(JsonElement e, out CostType cost)
+    {
+        cost = CostType.none;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            string text = e.GetString()!;
+            return Enum.GetNames<CostType>().Contains(text, StringComparer.Ordinal) && Enum.TryParse(text, out cost);
+        }
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || !Enum.IsDefined((CostType)n)) return false;
+        cost = (CostType)n;
+        return true;
     }
 
     private static void OnlyKnown(JsonElement obj, string[] known, string prefix)

@@ -12,7 +12,7 @@ public static class AvatarTemplates
     public const string ResourceFolder = "Avatars/";
 
     // The catalog and its templates swap together, so a reader never pairs one catalog with another's templates.
-    private sealed record Built(AvatarCatalog catalog, Template[] templates);
+    private sealed record Built(AvatarCatalog catalog, Template[] templates, SlimeCollection collection);
 
     private static volatile Built? built;
 
@@ -26,12 +26,20 @@ public static class AvatarTemplates
         Catalog.Find(name)?.look ?? throw new KeyNotFoundException($"no avatar named '{name}' in {TuningAssets.AvatarCatalogPath}.json");
 
     /// <summary>One template per avatar; each instantiation builds a fresh slime on the avatar's shared meshes.</summary>
-    public static Template[] All()
+    public static Template[] All() => (Template[])Current().templates.Clone();
+
+    /// <summary>
+    /// The avatar collection: every catalog row with its template, identifier and cost, in the catalog's
+    /// order. One object per catalog; the game only reads it.
+    /// </summary>
+    public static SlimeCollection Collection() => Current().collection;
+
+    private static Built Current()
     {
         AvatarCatalog catalog = Catalog;
         Built? current = built;
         if (current == null || current.catalog != catalog) built = current = Build(catalog);
-        return (Template[])current.templates.Clone();
+        return current;
     }
 
     /// <summary>Registers every avatar's template under "Avatars/" and its name; builds none anew.</summary>
@@ -55,7 +63,13 @@ public static class AvatarTemplates
     private static Built Build(AvatarCatalog catalog)
     {
         var templates = new Template[catalog.Count];
-        for (int i = 0; i < templates.Length; i++) templates[i] = SlimeTemplateBuilder.Template(catalog.Entries[i].look);
-        return new Built(catalog, templates);
+        var rows = new AvatarAndCost[catalog.Count];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            AvatarEntry e = catalog.Entries[i];
+            templates[i] = SlimeTemplateBuilder.Template(e.look);
+            rows[i] = new AvatarAndCost { slime = templates[i], cost = e.cost, value = e.value, availableByEvent = e.availableByEvent, AvatarID = e.id };
+        }
+        return new Built(catalog, templates, new SlimeCollection(rows));
     }
 }

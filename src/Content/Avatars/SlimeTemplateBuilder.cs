@@ -86,6 +86,7 @@ public static class SlimeTemplateBuilder
         BuildContactShadow(look, root);
         BuildFace(look, body, bodyRenderer, meshes.eyes);
         BuildAccessory(look, body, bodyRenderer, meshes.accessory);
+        CrownTemplate.Attach(root, HeadTop(look, meshes.accessory), look.body.height);
 
         // The magnet's zone: a wider trigger on its own object.
         var magnet = new GameObject(MagnetName);
@@ -171,6 +172,13 @@ public static class SlimeTemplateBuilder
         Matrix4x4 down = Matrix4x4.CreateTranslation(0f, -h, 0f);
         foreach (CombineInstance p in parts) shifted.Add(new CombineInstance(p.mesh, p.transform * down, p.color));
         return Mesh.Combine(shifted, look.name + "_Accessory");
+    }
+
+    /// <summary>The highest point of the head, a hat or horns included, in the slime's own units.</summary>
+    private static float HeadTop(SlimeLook look, Mesh? accessory)
+    {
+        float h = look.body.height;
+        return accessory == null ? h : MathF.Max(h, h + accessory.bounds.max.Y);
     }
 
     private static void BuildAccessory(SlimeLook look, GameObject body, MeshRenderer bodyRenderer, Mesh? mesh)

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption NoTrafficOption = new("--no-traffic", OptionKind.Flag,
         "with --dev: arenas without pedestrians and cars (to measure what the traffic costs)")
         { Needs = CommandLine.DevOption };
+    public static readonly CommandLineOption SeedOption = new("--seed", OptionKind.WholeNumber,
+        "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
         "window size (default 1280x720)") { Min = 120 };
     public static readonly CommandLineOption NoVsyncOption = new("--no-vsync", OptionKind.Flag,
@@ -41,7 +43,7 @@ public sealed record LaunchOptions
     {
         SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -59,6 +61,7 @@ public sealed record LaunchOptions
     public string? InputFile { get; init; }
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
+    public int? Seed { get; init; }
     public (int width, int height)? Window { get; init; }
     public bool NoVsync { get; init; }
     public bool Fullscreen { get; init; }
@@ -82,6 +85,7 @@ public sealed record LaunchOptions
             InputFile = p.Text(InputOption),
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
+            Seed = p.WholeNumber(SeedOption),
             Window = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),
             Fullscreen = p.Has(FullscreenOption),

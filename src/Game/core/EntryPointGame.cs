@@ -7,7 +7,8 @@ namespace Vornix.Core;
 
 /// <summary>
 /// The arena's entry object. Its start-up builds and wires the round in a fixed order once every object
-/// of the scene exists. Until the enemy population exists it creates the player's slime itself.
+/// of the scene exists: the field, the slimes (enemies first, then the player), the traffic, the food, the
+/// scheduler, the enemies' behaviour and the first board.
 /// </summary>
 public sealed class EntryPointGame : MonoBehaviour, IStart
 {
@@ -23,17 +24,15 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     public RoadUsers? roadUsers;
     public RoadTraffic? traffic;
 
-    // Scene settings of the player's slime; the population builder takes these over when it exists.
-    public Template? playerTemplate;
-    public SlimeProgress? slimeProgress;
-    public AnimationCurve? slimeSpeed;
-    public Vector3 spawnPoint;
-    public string nickname = "Player";
-
-    /// <summary>Told about the player once it exists: the camera rig follows it.</summary>
+    /// <summary>Told about the player once it exists: the joystick steers it.</summary>
     public Action<Slime> playerCreated = delegate { };
 
+    /// <summary>Runs the collection's repair of the profile's avatar data before the slimes are made.</summary>
+    public Action repairProfile = delegate { };
+
     public Slime? player { get; private set; }
+    public Leaderboard? leaderboard { get; private set; }
+    public SlimeKeeper? slimeKeeper { get; private set; }
 
     private Nanny? nanny;
 
@@ -45,7 +44,15 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         field = GetComponent<Field>();
         field?.Create();
 
-        CreatePlayer();
+        // Until the menu exists, the arena itself makes sure the profile's avatar is one the collection has.
+        repairProfile();
+
+        leaderboard = GetComponent<Leaderboard>();
+        slimeKeeper = GetComponent<SlimeKeeper>();
+        if (leaderboard != null && slimeKeeper != null) slimeKeeper.SlimeCreated += leaderboard.AddSlime;
+        slimeKeeper?.Create();
+        player = slimeKeeper?.player;
+        if (player != null) playerCreated(player);
 
         traffic = new RoadTraffic(humenRoad, carRoad, roadUsers);
         if (!DevMode.noTraffic) traffic.Create();
@@ -57,8 +64,14 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         nanny = GetComponent<Nanny>();
         nanny?.Initialize();
 
-        // No round yet to start play: the player plays from the first frame.
-        player?.Enable();
+        if (leaderboard != null && slimeKeeper != null) GetComponent<EnemyBehaviour>()?.Initialize(leaderboard, slimeKeeper);
+        leaderboard?.ManualUpdate();
+
+        // No round yet to count down: every slime plays from the first frame.
+        if (slimeKeeper != null)
+        {
+            foreach (Slime s in slimeKeeper.all) s.Enable();
+        }
     }
 
     /// <summary>Weak devices trade shadows for memory.</summary>
@@ -66,25 +79,5 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     {
         if (Device.systemMemorySize >= shadowMemoryLimit) return;
         foreach (Light light in FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;
-    }
-
-    private void CreatePlayer()
-    {
-        if (playerTemplate == null || slimeProgress == null) return;
-        GameObject go = playerTemplate.Instantiate();
-        Slime? slime = go.GetComponent<Slime>();
-        if (slime == null)
-        {
-            Log.Error($"player template '{playerTemplate.name}' has no Slime");
-            return;
-        }
-        slime.PlaceAt(spawnPoint);
-        PlayerInput input = go.AddComponent<PlayerInput>();
-        if (slimeSpeed != null) input.SetCurveSpeed(slimeSpeed);
-        go.name = "Player";
-        slime.Initialize(nickname, slimeProgress);
-        slime.GetAvatarComponent<Move>()?.SetOdometerActive(true);
-        player = slime;
-        playerCreated(slime);
     }
 }

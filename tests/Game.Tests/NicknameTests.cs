@@ -1,0 +1,108 @@
+using Vornix.Content;
+using Vornix.Core;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The computer slimes' nicknames: the table's faults, the shipped table and the draws without repeats.</summary>
+public sealed class NicknameTests : IDisposable
+{
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static string Table(string thirdEntry) => "{\"names\": [\"JellyBean\", \"Sir Wobble\", " + thirdEntry + "]}";
+
+    /// <summary>A table whose third entry is broken, and the fault the message names.</summary>
+    public static TheoryData<string, string> BrokenEntries => new()
+    {
+        { "\"\"", "is empty" },
+        { "\"Q\"", "\"Q\" has 1 characters" },
+        { "\"Blobbington the Third\"", "has 21 characters; a name has 2 to 14" },
+        { "\"jellybean\"", "\"jellybean\" is already name 1" },
+        { "\"SIR WOBBLE\"", "is already name 2" },
+        { "\"Gloop!\"", "only Latin letters, digits" },
+        { "\" Gloop\"", "only Latin letters, digits" },
+        { "\"Goo  Goo\"", "only Latin letters, digits" },
+        { "\"Glööp\"", "only Latin letters, digits" },
+        { "\"Goo-\"", "only Latin letters, digits" },
+        { "42", "must be text, not 42" },
+        { "null", "must be text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenEntries))]
+    public void A_broken_name_is_reported_with_the_file_and_its_number(string entry, string fault)
+    {
+        Assert.False(NicknameTable.TryParse(Table(entry), "Nicknames.json", out NicknameTable? table, out string error));
+        Assert.Null(table);
+        Assert.StartsWith("Nicknames.json: name 3: ", error);
+        Assert.Contains(fault, error);
+    }
+
+    [Theory]
+    [InlineData("{ nope", "not valid JSON")]
+    [InlineData("[\"Blob\"]", "an array \"names\"")]
+    [InlineData("{\"names\": []}", "no names")]
+    public void A_broken_table_file_is_reported_with_its_name(string json, string fault)
+    {
+        Assert.False(NicknameTable.TryParse(json, "Nicknames.json", out _, out string error));
+        Assert.StartsWith("Nicknames.json: ", error);
+        Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_missing_table_file_stops_the_load_with_a_tuning_error()
+    {
+        string folder = fixture.DataFolder();
+        string oldRoot = Resources.assetRoot;
+        try
+        {
+            Resources.assetRoot = folder;
+            TuningFileException missing = Assert.Throws<TuningFileException>(() => TuningAssets.LoadNicknames());
+            Assert.Contains("Nicknames.json", missing.Message);
+            File.WriteAllText(Path.Combine(folder, "Nicknames.json"), Table("\"Blobert\", \"blobert\""));
+            TuningFileException broken = Assert.Throws<TuningFileException>(() => TuningAssets.LoadNicknames());
+            Assert.Contains("Nicknames.json: name 4: \"blobert\" is already name 3", broken.Message);
+        }
+        finally
+        {
+            Resources.assetRoot = oldRoot;
+        }
+    }
+
+    [Fact]
+    public void The_shipped_table_holds_322_names_each_of_its_own()
+    {
+        string[] names = TuningAssets.LoadNicknames().names;
+        Assert.Equal(322, names.Length);
+        Assert.Equal(322, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    [Fact]
+    public void A_pass_of_322_draws_gives_every_name_once_and_the_next_draw_starts_a_new_pass()
+    {
+        NicknameTable table = TuningAssets.LoadNicknames();
+        var generator = new NicknameGenerator(table);
+        var drawn = new List<string>();
+        for (int i = 0; i < 322; i++) drawn.Add(generator.RandomName());
+        Assert.Equal(table.names.OrderBy(n => n, StringComparer.Ordinal), drawn.OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(0, generator.Left);
+        Assert.NotEqual(table.names, drawn);
+
+        string next = generator.RandomName();
+        Assert.Contains(next, table.names);
+        Assert.Equal(321, generator.Left);
+        var secondPass = new HashSet<string> { next };
+        for (int i = 0; i < 321; i++) Assert.True(secondPass.Add(generator.RandomName()));
+    }
+
+    [Fact]
+    public void Every_round_draws_from_a_full_table()
+    {
+        NicknameTable table = TuningAssets.LoadNicknames();
+        var first = new NicknameGenerator(table);
+        for (int i = 0; i < 10; i++) first.RandomName();
+        Assert.Equal(322, new NicknameGenerator(table).Left);
+    }
+}
