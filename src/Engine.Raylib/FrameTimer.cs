@@ -30,7 +30,12 @@ public sealed class FrameTimer
     public void EndFrame()
     {
         if (frameStart == 0) return;
-        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+    }
+
+    /// <summary>Records a time measured elsewhere (a part of the frame).</summary>
+    public void Add(double ms)
+    {
         samples[next] = ms;
         next = (next + 1) % samples.Length;
         if (count < samples.Length) count++;

@@ -57,6 +57,11 @@ public sealed unsafe class Renderer3D : IDisposable
 
     public RenderStats stats;
 
+    /// <summary>Per-frame CPU times of the culling and batching, the shadow pass and the main pass, for a run's summary.</summary>
+    public FrameTimer CollectTimes { get; } = new(1 << 14);
+    public FrameTimer ShadowTimes { get; } = new(1 << 14);
+    public FrameTimer MainTimes { get; } = new(1 << 14);
+
     /// <param name="shaderDirectory">Where the renderer's own programs (shadow depth, particles) are.</param>
     public Renderer3D(string? shaderDirectory = null)
     {
@@ -238,6 +243,9 @@ public sealed unsafe class Renderer3D : IDisposable
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
         stats.mainMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
+        CollectTimes.Add(stats.collectMs);
+        ShadowTimes.Add(stats.shadowMs);
+        MainTimes.Add(stats.mainMs);
     }
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>

@@ -78,7 +78,8 @@ public static class Program
         Log.Info(host.FrameTimes.Summary());
         // The rest of a frame is the GPU finishing the picture and the buffer swap.
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"of which the tick (update, culling, draw calls): median {host.TickTimes.MedianMs:0.00} ms, p95 {host.TickTimes.P95Ms:0.00} ms"));
+            $"of which the tick (update, culling, draw calls): median {host.TickTimes.MedianMs:0.00} ms, p95 {host.TickTimes.P95Ms:0.00} ms; " +
+            $"culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms"));
         return 0;
     }
 
