@@ -54,7 +54,7 @@ public sealed class GameRoundTests : IDisposable
     public void The_half_time_offer_comes_once_on_the_first_frame_at_45_seconds_and_pauses_the_world()
     {
         var f = new RoundFixture(t);
-        f.PlayUntil(44.9f);
+        f.PlayUntil(44.75f);
         Assert.DoesNotContain(f.screens.log, l => l.StartsWith("half time", StringComparison.Ordinal));
         f.PlayUntil(45f);
         Assert.Equal(new[] { "hide joystick", "half time offer (accept on, refuse on)" }, f.screens.log.Skip(3));

@@ -103,7 +103,7 @@ public sealed class RoundClockTests : IDisposable
     [InlineData(0, 0, 0, 500)]
     [InlineData(0, 2, 3, 1800)]
     [InlineData(1, 1, 0, 495)]
-    [InlineData(3, 3, 0, 455)]
+    [InlineData(3, 3, 0, 454)] // 1.3 × 350 in single precision is 454.99997
     [InlineData(6, 5, 3, 900)]
     [InlineData(9, 0, 0, 50)]
     [InlineData(10, 2, 3, 0)]

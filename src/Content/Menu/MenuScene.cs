@@ -9,7 +9,7 @@ namespace Vornix.Content.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public static void Register(SceneRegistry scenes) => scenes.Register(MainMenuScene.Name, MainMenuScene.buildIndex, Build);
+    public static void Register(SceneRegistry scenes) => scenes.Register(MainMenuScene.Name, MainMenuScene.buildIndex, () => Build());
 
     public static EntryPointMain Build()
     {

@@ -23,7 +23,7 @@ public sealed class LevelName
 
     public readonly string sceneName;
 
-    public LevelName(string sceneName) => this.sceneName = sceneName;
+    public LevelName(string? sceneName) => this.sceneName = sceneName ?? "";
 
     /// <summary>Whether the scene is one of the arenas.</summary>
     public bool Known => levels.ContainsKey(sceneName);
