@@ -13,7 +13,7 @@ namespace Vornix.GameUI;
 /// the round calls it at each phase and hands it what to run when the player answers. It passes the
 /// player's meals, kills and touches on to the play screen.
 /// </summary>
-public sealed class GameUI : MonoBehaviour
+public sealed class GameUI : MonoBehaviour, IRoundScreens
 {
     public PrepareScreen? prepareScreen;
     public PlayScreen? playScreen;
@@ -116,6 +116,8 @@ public sealed class GameUI : MonoBehaviour
 
     public void ShowPrepareScreen(int seconds) => prepareScreen?.Show(seconds);
 
+    public void ShowPrepare(int seconds) => ShowPrepareScreen(seconds);
+
     public void StartCounting(int seconds, Action onComplete)
     {
         if (prepareScreen == null)
@@ -143,6 +145,8 @@ public sealed class GameUI : MonoBehaviour
         playScreen?.Hide();
         gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu);
     }
+
+    void IRoundScreens.ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back) => ShowGameOver(board, pointPerPlace, reason, back);
 
     public void ShowContinueChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
         Offer(extraTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "REFUSE");
