@@ -51,6 +51,7 @@ public static class ArenaScene
         entry.AddComponent<Leaderboard>();
         SlimeKeeper keeper = entry.AddComponent<SlimeKeeper>();
         entry.AddComponent<EnemyBehaviour>();
+        entry.AddComponent<GameRound>();
         EntryPointGame game = entry.AddComponent<EntryPointGame>();
 
         CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
@@ -68,6 +69,7 @@ public static class ArenaScene
 
         CameraViewPoint view = CameraRigTemplate.Build();
         JoystickView joystick = JoystickTemplate.Build();
+        game.gameUI = GameUI.GameUI.Build(progress, joystick);
 
         SlimeCollection collection = AvatarTemplates.Collection();
         game.repairProfile = () => new AvatarOwnership(collection).DataValidate();
