@@ -31,6 +31,7 @@ public static class ArenaScene
     {
         scenes.Register(NewYork, NewYorkIndex, () => Build(CityStyle.NewYork, NewYorkSeed));
         scenes.Register(Village, VillageIndex, () => Build(CityStyle.Village, VillageSeed));
+        RoundPreview.Register(scenes);
     }
 
     /// <summary>Builds the arena into the current engine and returns its entry object.</summary>

@@ -13,14 +13,15 @@ namespace Vornix.GameUI;
 public sealed class EatenPointViewer : MonoBehaviour, IUpdate
 {
     public const int initialPoolSize = 10;
-    public const int fontSize = 30;
+    public const int fontSize = 38;
+    public static readonly Color colour = Color.Hex("#fff3b0");
 
     /// <summary>Scale factor and offsets over the pop-up's one second.</summary>
     public AnimationCurve scale = new(new Keyframe(0f, 0.4f, 0f, 8f), new Keyframe(0.15f, 1.15f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0.8f));
     public AnimationCurve moveX = new(new Keyframe(0f, 0f), new Keyframe(1f, 0.35f));
     public AnimationCurve moveY = new(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f, 0.3f, 0f));
     /// <summary>Opacity over the pop-up's time: solid, then gone by its end.</summary>
-    public AnimationCurve fade = new(new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
+    public AnimationCurve fade = new(new Keyframe(0f, 1f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f));
 
     /// <summary>Offset amplitudes, pixels at 720 lines (they follow the screen's height).</summary>
     public float multiplerX = 100f;
@@ -57,7 +58,7 @@ public sealed class EatenPointViewer : MonoBehaviour, IUpdate
         at.Z = 0f;
         text.rectTransform.position = at;
         text.rectTransform.localScale = Vector3.One;
-        text.color = Color.white;
+        text.color = colour;
         if (!gameObject.activeInHierarchy) return;
         // A pop-up handed out again is restarted, not run twice.
         for (int i = running.Count - 1; i >= 0; i--)

@@ -9,15 +9,17 @@ namespace Vornix.GameUI;
 /// Keeps one <see cref="Marker"/> per rival slime and places them every frame (the play screen calls
 /// <see cref="LogicUpdate"/>, so markers cost no update of their own). Inside a frame a little smaller than
 /// the screen the nickname floats over the slime; outside it an arrow sits where the line from the frame's
-/// centre toward the slime crosses the frame's border. A slime behind the camera projects through the
-/// screen's origin, so its point is mirrored back first: the arrow then points the way to turn.
+/// centre toward the slime crosses the frame's border. A slime behind the camera projects turned half round
+/// the screen's centre, so its point is turned back first: the arrow then points the way to turn, and a slime
+/// behind the camera always gets an arrow, never a name floating on its mirror image.
 /// </summary>
 public sealed class EnemyMarkerViewer : MonoBehaviour
 {
-    // The frame, in percent of the screen's height and width: the lower-left corner and the size.
-    public float yMin = 6f;
+    // The frame, in percent of the screen's height and width: the lower-left corner and the size. It keeps
+    // the arrows off the read-outs at the top and the hint at the bottom.
+    public float yMin = 14f;
     public float xMin = 4f;
-    public float higth = 80f;
+    public float higth = 67f;
     public float width = 92f;
 
     /// <summary>How far above the slime's centre its nickname floats, in slime radii (clear of its eyes).</summary>
@@ -60,17 +62,18 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
         Camera? cam = viewCamera ?? Camera.main;
         if (cam == null) return;
         Rect frame = Frame(Screen.width, Screen.height);
-        for (int i = 0; i < markers.Count; i++) UpdateMarker(markers[i], cam, frame);
+        var screen = new Vector2(Screen.width, Screen.height);
+        for (int i = 0; i < markers.Count; i++) UpdateMarker(markers[i], cam, frame, screen);
     }
 
     /// <summary>The frame in screen pixels for a screen of the given size.</summary>
     public Rect Frame(float screenWidth, float screenHeight) => new(
         xMin * screenWidth * 0.01f, yMin * screenHeight * 0.01f, width * screenWidth * 0.01f, higth * screenHeight * 0.01f);
 
-    private void UpdateMarker(Marker marker, Camera cam, Rect frame)
+    private void UpdateMarker(Marker marker, Camera cam, Rect frame, Vector2 screen)
     {
         Vector3 s = cam.WorldToScreenPoint(marker.SlimePosition);
-        MarkerPlace place = Place(s, frame);
+        MarkerPlace place = Place(s, frame, screen);
         if (!place.found) return;
         if (place.inside)
         {
@@ -84,18 +87,21 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
 
     /// <summary>
     /// Where a marker goes for a slime at screen point <paramref name="s"/> (z = depth, negative behind the
-    /// camera) and the frame: inside, on the slime; outside, on the frame's border toward it, with the angle in
-    /// degrees of an arrow drawn pointing down. Not found when the line meets the border only at a corner.
+    /// camera) on a screen of <paramref name="screen"/> pixels: inside the frame, on the slime; outside, on the
+    /// frame's border toward it, with the angle in degrees of an arrow drawn pointing down. Not found when the
+    /// line meets the border only at a corner.
     /// </summary>
-    public static MarkerPlace Place(Vector3 s, Rect frame)
+    public static MarkerPlace Place(Vector3 s, Rect frame, Vector2 screen)
     {
         var p = new Vector2(s.X, s.Y);
-        if (s.Z < 0f) p = -p;
-        if (s.Z >= 0f && Contains(frame, p)) return new MarkerPlace(true, true, s, 0f);
-        // Behind the camera the mirrored point may still fall inside: it is not in view, so it goes to the edge.
+        bool behind = s.Z < 0f;
+        // Behind the camera the projection comes out turned half round the screen's centre: turn it back.
+        if (behind) p = screen - p;
+        if (!behind && Contains(frame, p)) return new MarkerPlace(true, true, s, 0f);
         var c = new Vector2(frame.x + frame.width * 0.5f, frame.y + frame.height * 0.5f);
         Vector2 delta = p - c;
-        if (delta.LengthSquared() < 1e-8f) delta = new Vector2(0f, -1f);
+        // Right behind: turn round, the arrow points down.
+        if (delta.LengthSquared() < 1e-4f) delta = new Vector2(0f, -1f);
         Vector2 dir = Vector2.Normalize(delta);
         float r = new Vector2(frame.width * 0.5f, frame.height * 0.5f).Length();
         float top = frame.y + frame.height, bottom = frame.y, left = frame.x, right = frame.x + frame.width;

@@ -15,7 +15,7 @@ namespace Vornix.GameUI;
 public sealed class GameOverScreen : MonoBehaviour, IUpdate
 {
     public const int rowCount = 7;
-    public const float rowHeight = 44f;
+    public const float rowHeight = 40f;
     public static readonly Vector2 panelSize = new(640f, 650f);
     public static readonly Color gold = Color.Hex("#ffd700");
 
@@ -56,22 +56,22 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         RectTransform panelRect = panelImage.rectTransform;
         panelRect.Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
-        Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -14f), 72, LabelStyle.OverWorld);
+        Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -12f), 72, LabelStyle.OverWorld);
         headline.outlineWidth = Theme.outlineWidth * 2f;
-        Text reason = Label.Create(panelImage.transform, "Reason", new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -96f), Theme.bodySize);
+        Text reason = Label.Create(panelImage.transform, "Reason", new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -92f), Theme.bodySize);
         reason.resizeTextForBestFit = true;
         reason.resizeTextMaxSize = Theme.bodySize;
         reason.resizeTextMinSize = Theme.minReadableSize;
 
         GameObject table = Element.Create("Table", panelImage.transform);
         float tableHeight = ListRow.StackHeight(rowCount, rowHeight);
-        RectTransform.Of(table).Place(new Vector2(0.5f, 1f), new Vector2(580f, tableHeight), new Vector2(0f, -146f));
+        RectTransform.Of(table).Place(new Vector2(0.5f, 1f), new Vector2(580f, tableHeight), new Vector2(0f, -136f));
         var rows = new PoinView[rowCount];
         for (int i = 0; i < rowCount; i++) rows[i] = PoinView.Create(table.transform, i, rowHeight);
 
         // The currency earned, with its coin, between the table and the button.
         GameObject earnedGo = Element.Create("Earned", panelImage.transform);
-        RectTransform.Of(earnedGo).Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, 118f));
+        RectTransform.Of(earnedGo).Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, 110f));
         Text earned = Label.Create(earnedGo.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(220f, 56f), new Vector2(-26f, 0f), Theme.titleSize, LabelStyle.OverWorld);
         earned.color = Theme.currency;
         earned.alignment = TextAnchor.MiddleRight;
@@ -84,7 +84,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         coin.raycastTarget = false;
         Pulse pulse = earnedGo.AddComponent<Pulse>();
 
-        PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 24f));
 
         GameOverScreen screen = root.AddComponent<GameOverScreen>();
         screen.canvasGroup = group;

@@ -13,7 +13,7 @@ namespace Vornix.GameUI;
 /// the round calls it at each phase and hands it what to run when the player answers. It passes the
 /// player's meals, kills and touches on to the play screen.
 /// </summary>
-public sealed class GameUI : MonoBehaviour
+public sealed class GameUI : MonoBehaviour, IRoundScreens
 {
     public PrepareScreen? prepareScreen;
     public PlayScreen? playScreen;
@@ -41,6 +41,8 @@ public sealed class GameUI : MonoBehaviour
     /// </summary>
     public static GameUI Build(SlimeProgress? slimeProgress = null, JoystickView? joystick = null)
     {
+        // The screens are built with their texts.
+        Loc.LoadData();
         Canvas hud = UICanvas.Create("GameUI", SortingOrder.hud);
         Canvas world = UICanvas.Create("GameUIWorld", SortingOrder.world);
         Canvas windows = UICanvas.Create("GameUIWindows", SortingOrder.windows);
@@ -62,8 +64,26 @@ public sealed class GameUI : MonoBehaviour
     private static SelectionWindow OfferWindow(Transform parent, string name)
     {
         SelectionWindow window = WindowLook.BuildSelectionWindow<SelectionWindow>(parent, name);
-        KitButton? ok = window.okButton?.GetComponent<KitButton>();
-        if (ok != null) ok.style = ButtonStyle.Reward;
+        PillButton? ok = window.okButton?.GetComponent<PillButton>();
+        if (ok == null) return window;
+        ok.style = ButtonStyle.Reward;
+        // The play sign at the pill's left end, the label moved over to make room.
+        RectTransform pill = ok.rectTransform;
+        float h = pill.sizeDelta.Y;
+        GameObject iconGo = Element.Create("Icon", pill.transform);
+        RectTransform irt = RectTransform.Of(iconGo);
+        irt.anchorMin = new Vector2(0f, 0.25f);
+        irt.anchorMax = new Vector2(0f, 0.75f);
+        irt.pivot = new Vector2(0f, 0.5f);
+        irt.sizeDelta = new Vector2(h * 0.5f, 0f);
+        irt.anchoredPosition = new Vector2(h * 0.4f, 0f);
+        Image icon = iconGo.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = UIIcon.Play;
+        icon.color = Color.white;
+        icon.raycastTarget = false;
+        ok.icon = icon;
+        ok.label?.rectTransform.Stretch(h * 1.0f, h * 0.12f, h * 0.4f, h * 0.12f);
         return window;
     }
 
@@ -96,6 +116,8 @@ public sealed class GameUI : MonoBehaviour
 
     public void ShowPrepareScreen(int seconds) => prepareScreen?.Show(seconds);
 
+    public void ShowPrepare(int seconds) => ShowPrepareScreen(seconds);
+
     public void StartCounting(int seconds, Action onComplete)
     {
         if (prepareScreen == null)
@@ -123,6 +145,8 @@ public sealed class GameUI : MonoBehaviour
         playScreen?.Hide();
         gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu);
     }
+
+    void IRoundScreens.ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back) => ShowGameOver(board, pointPerPlace, reason, back);
 
     public void ShowContinueChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
         Offer(extraTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "REFUSE");

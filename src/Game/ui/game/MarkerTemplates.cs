@@ -59,7 +59,7 @@ public static class MarkerTemplates
         turn.Stretch();
         // The arrow's tip reaches past the badge toward the slime.
         GameObject tipGo = Element.Create("Tip", turnGo.transform);
-        RectTransform.Of(tipGo).Place(new Vector2(1f, 0.5f), new Vector2(arrowSize * 0.6f, arrowSize * 0.6f), new Vector2(arrowSize * 0.42f, 0f));
+        RectTransform.Of(tipGo).Place(new Vector2(1f, 0.5f), new Vector2(arrowSize * 0.75f, arrowSize * 0.75f), new Vector2(arrowSize * 0.5f, 0f));
         Image tip = tipGo.AddComponent<Image>();
         tip.shape = ImageShape.Icon;
         tip.icon = UIIcon.Arrow;

@@ -185,7 +185,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         SetLevel(player.Level);
         SetPoint(player.EatenPoint);
         SetKills(player.kills);
-        hint?.SetActive(Persistent.playerData != null && Persistent.playerData.playLevelCount < hintRounds);
+        hint?.SetActive(Persistent.PlayerData.playLevelCount < hintRounds);
         timeRunningOutView?.SetupTimers(timeCounter);
     }
 
