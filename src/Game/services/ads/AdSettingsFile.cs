@@ -21,10 +21,13 @@ public static class AdSettingsFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
     };
 
-    /// <summary>The settings of this run.</summary>
-    public static AdSettings Load()
+    /// <summary>The settings of this run, from the folder that keeps the player's settings.</summary>
+    public static AdSettings Load() => Load(SettingsStore.Current.Folder);
+
+    /// <summary>The settings from <paramref name="dataFolder"/>'s copy, else the shipped one.</summary>
+    public static AdSettings Load(string dataFolder)
     {
-        string local = Path.Combine(DataFolder.Path, fileName);
+        string local = Path.Combine(dataFolder, fileName);
         string? text = null;
         string source;
         if (File.Exists(local))
