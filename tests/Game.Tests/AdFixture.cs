@@ -1,4 +1,5 @@
 using Vornix.Ads;
+using Vornix.Analytics;
 using Vornix.Engine;
 using Vornix.Tests;
 
@@ -66,6 +67,8 @@ internal sealed class AdFixture
     public readonly TestEngine t;
     public readonly Applovin ads;
     public readonly List<Applovin.RewardedResult> results = new();
+    /// <summary>The round the videos are shown for.</summary>
+    public readonly MetricsLevel lvl = new("NewYork", Persistent.PlayerData);
 
     public AdFixture(TestEngine t, IAdSdk sdk, AdSettings? settings = null)
     {

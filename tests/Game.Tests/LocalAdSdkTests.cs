@@ -1,4 +1,5 @@
 using Vornix.Ads;
+using Vornix.Analytics;
 using Vornix.Engine;
 using Vornix.Tests;
 using Result = Vornix.Ads.Applovin.RewardedResult;
@@ -197,7 +198,7 @@ public sealed class LocalAdSdkTests : IDisposable
         ads.Seconds(1f);
         Assert.True(ads.ads.RewardedReady());
         Time.timeScale = 0f;
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         ads.Seconds(3.5f);
         Assert.Equal(new[] { Result.Rewarded }, ads.results);
         // The unit loads the next video at once.
@@ -212,7 +213,7 @@ public sealed class LocalAdSdkTests : IDisposable
         var ads = new AdFixture(t, sdk, Settings(s => s with { waitTimeoutSeconds = 4f }));
         ads.Seconds(1f);
         sdk.forcedFailure = AdFailure.noClose;
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         ads.Seconds(3.5f);
         Assert.Empty(ads.results);
         ads.Seconds(1f);
@@ -228,7 +229,7 @@ public sealed class LocalAdSdkTests : IDisposable
         LocalAdSdk sdk = Sdk(Settings(), AdFailure.show);
         var ads = new AdFixture(t, sdk, Settings());
         ads.Seconds(1f);
-        ads.ads.ShowResurrectRewardedAd(null, ads.Record);
+        ads.ads.ShowResurrectRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { Result.Failed }, ads.results);
     }
 }

@@ -1,4 +1,5 @@
 using Vornix.Ads;
+using Vornix.Analytics;
 using Vornix.Engine;
 using Vornix.Tests;
 using Result = Vornix.Ads.Applovin.RewardedResult;
@@ -70,7 +71,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     [MemberData(nameof(Scripts))]
     public void A_shown_video_gives_one_result_by_what_the_sdk_reported(string name, Step[] script, Result expected)
     {
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         Assert.Empty(ads.results);
         foreach (Step s in script) Run(s);
         ads.Seconds(grace + 0.2f);
@@ -82,7 +83,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     public void No_video_ready_gives_not_available_before_the_call_returns_and_shows_nothing()
     {
         sdk.ready = false;
-        ads.ads.ShowExtendRoundTimeRewardedAd(null, ads.Record);
+        ads.ads.ShowExtendRoundTimeRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { Result.NotAvailable }, ads.results);
         Assert.DoesNotContain(sdk.calls, c => c.StartsWith("show", StringComparison.Ordinal));
         ads.Seconds(timeout + 1f);
@@ -93,7 +94,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     public void An_sdk_that_refuses_to_show_gives_failed_before_the_call_returns()
     {
         sdk.throwOnShow = true;
-        ads.ads.ShowResurrectRewardedAd(null, ads.Record);
+        ads.ads.ShowResurrectRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { Result.Failed }, ads.results);
         ads.Seconds(timeout + 1f);
         Assert.Single(ads.results);
@@ -102,7 +103,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     [Fact]
     public void A_video_whose_close_never_comes_fails_after_the_time_out_loads_again_and_ignores_the_late_close()
     {
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         sdk.Displayed();
         ads.Seconds(timeout - 0.5f);
         Assert.Empty(ads.results);
@@ -120,7 +121,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     public void The_wait_ends_while_the_world_is_paused()
     {
         Time.timeScale = 0f;
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         sdk.Displayed();
         ads.Frames(3);
         sdk.Reward();
@@ -133,7 +134,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     public void The_time_out_counts_real_time_so_a_pause_cannot_hold_it_back()
     {
         Time.timeScale = 0f;
-        ads.ads.ShowLvlUpRewardedAd(null, ads.Record);
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         ads.Seconds(timeout + 0.5f);
         Assert.Equal(new[] { Result.Failed }, ads.results);
     }
@@ -144,7 +145,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     [MemberData(nameof(Placements))]
     public void Each_operation_shows_under_its_own_placement(string placement)
     {
-        Action<object?, Action<Result>> op = placement switch
+        Action<MetricsLevel, Action<Result>> op = placement switch
         {
             "resurrection" => ads.ads.ShowResurrectRewardedAd,
             "lvl_up" => ads.ads.ShowLvlUpRewardedAd,
@@ -152,7 +153,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
             "start_bigger" => ads.ads.ShowStartBiggerRewardedAd,
             _ => ads.ads.ShowSkinUnlockAd,
         };
-        op(null, ads.Record);
+        op(ads.lvl, ads.Record);
         Assert.Contains("show " + placement, sdk.calls);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vornix.Analytics;
 using Vornix.Engine;
 
 namespace Vornix.Ads;
@@ -11,6 +12,8 @@ namespace Vornix.Ads;
 public sealed class AdPreview : MonoBehaviour, IStart
 {
     public const float readyWaitSeconds = 30f;
+    /// <summary>The analytics name of what is not a round.</summary>
+    public const string menuLevelName = "MainMenu";
 
     /// <summary>The result once the video is over; null while waiting.</summary>
     public Applovin.RewardedResult? result;
@@ -25,7 +28,7 @@ public sealed class AdPreview : MonoBehaviour, IStart
         float scale = Time.timeScale;
         Time.timeScale = 0f;
         bool done = false;
-        ads.ShowSkinUnlockAd(null, r =>
+        ads.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, Persistent.PlayerData), r =>
         {
             result = r;
             done = true;

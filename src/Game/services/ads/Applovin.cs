@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vornix.Analytics;
 using Vornix.Engine;
 
 namespace Vornix.Ads;
@@ -76,19 +77,19 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     public bool RewardedReady() => rewarded.Ready;
 
     /// <summary>Resurrection after being eaten.</summary>
-    public void ShowResurrectRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(resurrectionPlacement, lvl, OnWatched);
+    public void ShowResurrectRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(resurrectionPlacement, lvl, OnWatched);
 
     /// <summary>One level more at half-time.</summary>
-    public void ShowLvlUpRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(lvlUpPlacement, lvl, OnWatched);
+    public void ShowLvlUpRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(lvlUpPlacement, lvl, OnWatched);
 
     /// <summary>More time when the round's clock runs out.</summary>
-    public void ShowExtendRoundTimeRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(bonusTimePlacement, lvl, OnWatched);
+    public void ShowExtendRoundTimeRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(bonusTimePlacement, lvl, OnWatched);
 
     /// <summary>A bigger start from the main menu.</summary>
-    public void ShowStartBiggerRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(startBiggerPlacement, lvl, OnWatched);
+    public void ShowStartBiggerRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(startBiggerPlacement, lvl, OnWatched);
 
     /// <summary>Progress toward an avatar.</summary>
-    public void ShowSkinUnlockAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(skinUnlockPlacement, lvl, OnWatched);
+    public void ShowSkinUnlockAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(skinUnlockPlacement, lvl, OnWatched);
 
     /// <summary>Runs an action after a delay in seconds of game time: it waits while the world is paused.</summary>
     public void InvokeAfter(Action action, float delay) => StartCoroutine(WaitAndCall(action, delay));
@@ -101,12 +102,13 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
 
     public void Update() => sdk.Tick(Time.unscaledDeltaTime);
 
-    private void ShowRewardedAd(string placement, object? lvl, Action<RewardedResult> OnWatched)
+    private void ShowRewardedAd(string placement, MetricsLevel lvl, Action<RewardedResult> OnWatched)
     {
         ArgumentNullException.ThrowIfNull(OnWatched);
+        ArgumentNullException.ThrowIfNull(lvl);
         var once = new ResultOnce(OnWatched, placement);
         bool ready = rewarded.Ready;
-        AdReports.Available(placement, ready);
+        Metrics.Instance.RewardedAdAvailable(placement, ready);
         if (!ready)
         {
             Write("RewardedAd [" + placement + "] not ready");
@@ -116,19 +118,19 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         try
         {
             rewarded.Show(placement);
-            AdReports.Started(placement, true);
+            Metrics.Instance.RewardedAdStarted(placement, true);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or NotSupportedException)
         {
             Write(string.Format(CultureInfo.InvariantCulture, "Failed to call ShowRewardedAd: {0}", e.Message));
-            AdReports.Error("applovin", "main_menu", "on_rewarded_ad_show");
+            Metrics.Instance.Error("applovin", "main_menu", "on_rewarded_ad_show");
             once.Deliver(RewardedResult.Failed);
             return;
         }
         StartCoroutine(WaitRewardedAdAndCall(lvl, once, placement));
     }
 
-    private IEnumerator WaitRewardedAdAndCall(object? lvl, ResultOnce once, string placement)
+    private IEnumerator WaitRewardedAdAndCall(MetricsLevel lvl, ResultOnce once, string placement)
     {
         double started = Time.unscaledTimeAsDouble;
         Write("Wait " + placement);
@@ -147,7 +149,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
             {
                 Write("RewardedAd [" + placement + "] timed out");
                 rewarded.Abandon();
-                AdReports.Error("applovin", placement, "on_rewarded_ad_timeout");
+                Metrics.Instance.Error("applovin", placement, "on_rewarded_ad_timeout");
                 once.Deliver(RewardedResult.Failed);
                 yield break;
             }
@@ -162,7 +164,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         // Some networks report the reward a moment after the close: it still counts within the grace.
         double graceEnds = Time.unscaledTimeAsDouble + settings.rewardGraceSeconds;
         while (!rewarded.Rewarded && Time.unscaledTimeAsDouble < graceEnds) yield return null;
-        AdReports.Watched(placement, rewarded.Clicked, rewarded.Rewarded, lvl);
+        Metrics.Instance.RewardedAdWatched(placement, rewarded.Clicked, rewarded.Rewarded, lvl);
         Write(string.Format(CultureInfo.InvariantCulture, "Rewarded[{0}]={1}", placement, rewarded.Rewarded));
         once.Deliver(rewarded.Rewarded ? RewardedResult.Rewarded : RewardedResult.Canceled);
     }
