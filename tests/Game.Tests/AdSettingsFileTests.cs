@@ -5,8 +5,9 @@ using Vornix.Tests;
 namespace Vornix.Game.Tests;
 
 /// <summary>
-/// The reward-video settings: the data folder's copy wins over the shipped one; a missing or broken file
-/// gives one warning and the defaults (no key: no videos), and the key never reaches the log.
+/// The reward-video settings: the data folder's copy overrides members of the shipped one; a broken override
+/// gives one warning and is ignored; no shipped copy gives one warning and the defaults (no key: no videos);
+/// the key never reaches the log.
 /// </summary>
 public sealed class AdSettingsFileTests : IDisposable
 {
@@ -34,14 +35,12 @@ public sealed class AdSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_in_the_data_folder_wins_and_members_it_leaves_out_keep_their_defaults()
+    public void A_copy_in_the_data_folder_overrides_the_members_it_names_and_keeps_the_shipped_rest()
     {
+        AdSettings shipped = AdSettingsFile.Load(dir);
         WriteLocal("{ \"fillRate\": 0.25, \"loadSeconds\": 3, // a tester's copy\n }");
         AdSettings s = AdSettingsFile.Load(dir);
-        Assert.Equal(0.25f, s.fillRate);
-        Assert.Equal(3f, s.loadSeconds);
-        Assert.Equal(new AdSettings().videoSeconds, s.videoSeconds);
-        Assert.Equal("", s.sdkKey);
+        Assert.Equal(shipped with { fillRate = 0.25f, loadSeconds = 3f }, s);
         Assert.Empty(Warnings);
     }
 
@@ -57,11 +56,12 @@ public sealed class AdSettingsFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_broken_copy_gives_one_warning_and_the_defaults_without_the_key(string name, string text)
+    public void A_broken_copy_gives_one_warning_and_the_shipped_settings_without_logging_the_key(string name, string text)
     {
+        AdSettings shipped = AdSettingsFile.Load(dir);
         WriteLocal(text);
         AdSettings s = AdSettingsFile.Load(dir);
-        Assert.Equal(new AdSettings(), s);
+        Assert.Equal(shipped, s);
         var warnings = Warnings;
         Assert.True(warnings.Length == 1, $"{name}: {warnings.Length} warnings");
         Assert.Contains(AdSettingsFile.fileName, warnings[0].text);
@@ -81,7 +81,7 @@ public sealed class AdSettingsFileTests : IDisposable
     {
         WriteLocal("{ \"fillRate\": 7, \"loadFailureRate\": -1, \"videoSeconds\": 10, \"endCardSeconds\": 2, \"waitTimeoutSeconds\": 3, \"loadSeconds\": -4 }");
         AdSettings s = AdSettingsFile.Load(dir);
-        Assert.Equal((1f, 0f, 12f, 0f), (s.fillRate, s.loadFailureRate, s.waitTimeoutSeconds, s.loadSeconds));
+        Assert.Equal((1f, 0f, 12f + AdSettings.timeoutMargin, 0f), (s.fillRate, s.loadFailureRate, s.waitTimeoutSeconds, s.loadSeconds));
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public sealed class AdSettingsFileTests : IDisposable
         => Assert.DoesNotContain("SECRETkey", new AdSettings { sdkKey = secret }.ToString(), StringComparison.Ordinal);
 
     [Fact]
-    public void Without_a_readable_file_the_facade_starts_with_no_video_ever_ready()
+    public void Without_the_shipped_file_the_facade_starts_with_no_video_ever_ready()
     {
-        WriteLocal("{ broken");
+        Resources.assetRoot = dir;
         Applovin ads = Applovin.Instance;
         t.Frames(300);
         Assert.False(ads.RewardedReady());

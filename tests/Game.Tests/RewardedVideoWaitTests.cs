@@ -118,6 +118,37 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
+    public void A_second_request_while_a_video_plays_gets_no_video_and_leaves_the_first_alone()
+    {
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
+        sdk.ready = true;
+        var second = new List<Result>();
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, second.Add);
+        Assert.Equal(new[] { Result.NotAvailable }, second);
+        Assert.Single(sdk.calls, c => c.StartsWith("show", StringComparison.Ordinal));
+        sdk.Reward();
+        sdk.Hidden();
+        ads.Frames(5);
+        Assert.Equal(new[] { Result.Rewarded }, ads.results);
+    }
+
+    [Fact]
+    public void The_callback_may_ask_for_the_next_video_at_once()
+    {
+        var results = new List<Result>();
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, r =>
+        {
+            results.Add(r);
+            sdk.ready = true;
+            ads.ads.ShowLvlUpRewardedAd(ads.lvl, results.Add);
+        });
+        sdk.Hidden();
+        ads.Seconds(grace + 0.2f);
+        Assert.Equal(new[] { Result.Canceled }, results);
+        Assert.Equal(2, sdk.calls.Count(c => c.StartsWith("show", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_wait_ends_while_the_world_is_paused()
     {
         Time.timeScale = 0f;

@@ -34,6 +34,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     public RewardedAd rewarded = null!;
     private IAdSdk sdk = null!;
     private AdSettings settings = new();
+    private bool waiting;
 
     /// <summary>The facade, made on first use.</summary>
     public static Applovin Instance
@@ -107,7 +108,9 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         ArgumentNullException.ThrowIfNull(OnWatched);
         ArgumentNullException.ThrowIfNull(lvl);
         var once = new ResultOnce(OnWatched, placement);
-        bool ready = rewarded.Ready;
+        // One video at a time: the unit's flags belong to the video being shown, so a second request (a double
+        // tap on an accept button) gets no video rather than a share of the first one's outcome.
+        bool ready = rewarded.Ready && !waiting;
         Metrics.Instance.RewardedAdAvailable(placement, ready);
         if (!ready)
         {
@@ -127,6 +130,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
             once.Deliver(RewardedResult.Failed);
             return;
         }
+        waiting = true;
         StartCoroutine(WaitRewardedAdAndCall(lvl, once, placement));
     }
 
@@ -140,7 +144,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         if (rewarded.Error)
         {
             Write("Error. Break");
-            once.Deliver(RewardedResult.Failed);
+            Done(once, RewardedResult.Failed);
             yield break;
         }
         while (!rewarded.Finished && !rewarded.Error)
@@ -150,7 +154,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
                 Write("RewardedAd [" + placement + "] timed out");
                 rewarded.Abandon();
                 Metrics.Instance.Error("applovin", placement, "on_rewarded_ad_timeout");
-                once.Deliver(RewardedResult.Failed);
+                Done(once, RewardedResult.Failed);
                 yield break;
             }
             yield return null;
@@ -158,7 +162,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         if (rewarded.Error)
         {
             Write("RewardedAd [" + placement + "] failed to dispay");
-            once.Deliver(RewardedResult.Failed);
+            Done(once, RewardedResult.Failed);
             yield break;
         }
         // Some networks report the reward a moment after the close: it still counts within the grace.
@@ -166,7 +170,14 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         while (!rewarded.Rewarded && Time.unscaledTimeAsDouble < graceEnds) yield return null;
         Metrics.Instance.RewardedAdWatched(placement, rewarded.Clicked, rewarded.Rewarded, lvl);
         Write(string.Format(CultureInfo.InvariantCulture, "Rewarded[{0}]={1}", placement, rewarded.Rewarded));
-        once.Deliver(rewarded.Rewarded ? RewardedResult.Rewarded : RewardedResult.Canceled);
+        Done(once, rewarded.Rewarded ? RewardedResult.Rewarded : RewardedResult.Canceled);
+    }
+
+    /// <summary>Ends the wait, then hands over its result, so the callback may ask for the next video at once.</summary>
+    private void Done(ResultOnce once, RewardedResult result)
+    {
+        waiting = false;
+        once.Deliver(result);
     }
 
     private static void Write(string line)
