@@ -105,4 +105,17 @@ public sealed class EventsFileTests : IDisposable
         ExitFlush.FlushAll();
         Assert.Single(File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void A_folder_removed_under_the_file_is_not_made_again()
+    {
+        string folder = Path.Combine(f.dir, "gone");
+        EventsFile file = NewFile(Path.Combine(folder, "events.jsonl"), buffer: 10);
+        Assert.True(Directory.Exists(folder));
+        file.Append(Event(1));
+        Directory.Delete(folder);
+        Assert.False(file.Flush());
+        Assert.False(Directory.Exists(folder));
+        file.Close();
+    }
 }

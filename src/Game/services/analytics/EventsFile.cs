@@ -40,6 +40,17 @@ public sealed class EventsFile
     {
         FilePath = filePath;
         this.maxFileBytes = Math.Max(1, maxFileBytes);
+        // The data folder is made once, here; a folder that has gone since (removed under a running game, a
+        // finished test's) is not made again by a later write.
+        try
+        {
+            string? folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // The first write says what is wrong.
+        }
         this.bufferLimit = Math.Max(1, bufferLimit);
         this.maxUnwritten = Math.Max(this.bufferLimit, maxUnwritten);
         ExitFlush.Register(this);
@@ -72,8 +83,6 @@ public sealed class EventsFile
             if (pending.Count == 0) return true;
             try
             {
-                string? folder = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 var text = new StringBuilder();
                 foreach (string l in pending) text.Append(l).Append('\n');
                 byte[] bytes = new UTF8Encoding(false).GetBytes(text.ToString());
