@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vornix.Ads;
 using Vornix.Content;
 using Vornix.Content.Arena;
 using Vornix.Content.Bot;
@@ -39,6 +40,12 @@ public static class Program
         OfferAnswer offers = OfferAnswer.refuse;
         if (options.BotOffers != null && !Enum.TryParse(options.BotOffers, ignoreCase: false, out offers))
             return BadCommandLine($"--bot-offers: '{options.BotOffers}' is neither refuse nor accept");
+        AdFailure adFailure = AdFailure.none;
+        if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
+            return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
+        AdsState ads = AdsState.Current;
+        ads.forcedFailure = adFailure;
+        ads.log = options.Engine.Dev;
 
         var engine = new GameEngine(options.Seed);
         GameContent.RegisterAll(engine);
@@ -83,6 +90,7 @@ public static class Program
                 RoundBot bot = AddBot(options, offers);
                 bot.done += host.RequestQuit;
             }
+            if (options.AdPreview) AddAdPreview();
             host.Run();
         });
         ui.Dispose();
@@ -108,6 +116,7 @@ public static class Program
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
+            if (options.AdPreview) AddAdPreview();
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
@@ -170,11 +179,21 @@ public static class Program
     /// <summary>Developer runs only: steers the arena's player unattended (long runs, screenshots).</summary>
     private static void AddAutopilot() => new GameObject("DevPilot").AddComponent<DevPilot>();
 
+    /// <summary>Developer runs only: plays a reward video over the paused world as soon as one is ready.</summary>
+    private static void AddAdPreview()
+    {
+        var go = new GameObject("AdPreview");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AdPreview>();
+    }
+
     /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
     private static int RunScene(GameEngine engine, string scene, Action run)
     {
         try
         {
+            // The reward-video service starts before the first scene, so a video is loaded by the first offer.
+            Applovin.Instance.EnsureInit();
             engine.Scenes.LoadNow(scene);
             run();
             return 0;

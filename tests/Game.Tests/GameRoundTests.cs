@@ -308,4 +308,44 @@ public sealed class GameRoundTests : IDisposable
         f.Seconds(2f);
         Assert.Equal(at, f.clock.CurTime);
     }
+
+    private static void Tap(TestEngine t, KeyCode key)
+    {
+        t.engine.Input.SetKey(key, true);
+        t.Frames(1, 0.25f);
+        t.engine.Input.SetKey(key, false);
+        t.Frames(1, 0.25f);
+    }
+
+    [Theory]
+    // developer mode, key, what it did
+    [InlineData(true, KeyCode.Alpha3, "length 180, speed 1, playing")]
+    [InlineData(true, KeyCode.Alpha0, "length 120, speed 2, playing")]
+    [InlineData(true, KeyCode.Alpha9, "length 120, speed 0, playing")]
+    [InlineData(true, KeyCode.Backspace, "length 120, speed 1, ended: Time is over")]
+    [InlineData(false, KeyCode.Alpha3, "length 120, speed 1, playing")]
+    [InlineData(false, KeyCode.Alpha0, "length 120, speed 1, playing")]
+    [InlineData(false, KeyCode.Backspace, "length 120, speed 1, playing")]
+    public void The_developer_keys_work_only_in_developer_mode(bool dev, KeyCode key, string effect)
+    {
+        DevMode.enabled = dev;
+        var f = new RoundFixture(t);
+        f.PlayUntil(5f);
+        Tap(t, key);
+        string state = $"length {f.clock.overallTime:0}, speed {f.round.timeSpeed:0}, " + (f.round.ended ? $"ended: {f.screens.reason}" : "playing");
+        Assert.Equal(effect, state);
+    }
+
+    [Fact]
+    public void Backspace_ends_the_round_as_a_refused_extension_and_no_half_time_offer_follows()
+    {
+        DevMode.enabled = true;
+        var f = new RoundFixture(t);
+        f.player.Feed(100f, FoodType.none);
+        f.PlayUntil(5f);
+        Tap(t, KeyCode.Backspace);
+        Assert.Equal("win", f.level.Result);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.DoesNotContain(f.screens.log, l => l.Contains("offer", StringComparison.Ordinal));
+    }
 }

@@ -6,7 +6,6 @@ using Vornix.Core;
 using Vornix.Engine;
 using Vornix.MainMenu;
 using Vornix.UI;
-using ArenaUI = Vornix.GameUI.GameUI;
 
 namespace Vornix.Content.Bot;
 
@@ -110,16 +109,12 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
 
     private bool AnswerOffer()
     {
-        ArenaUI? ui = game?.gameUI;
-        if (ui == null) return false;
-        SelectionWindow? open = Open(ui.halfTimeWnd) ?? Open(ui.deathWnd) ?? Open(ui.extraTimeWnd);
+        SelectionWindow? open = OfferWindows.Open(game?.gameUI);
         if (open == null) return false;
         bool take = offers == OfferAnswer.accept && open.okButton != null && open.okButton.IsInteractable();
         clicker.Tick(take ? open.okButton : open.refuseButton);
         return true;
     }
-
-    private static SelectionWindow? Open(SelectionWindow? w) => w != null && w.gameObject.activeInHierarchy ? w : null;
 
     private bool LeaveGameOver()
     {

@@ -79,7 +79,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         {
             gameRound!.videos ??= new ApplovinRoundVideos();
             gameRound.report ??= new MetricsRoundReport();
-            gameRound.Initialize(new GameUIRoundScreens(gameUI!), player!, leaderboard!);
+            gameRound.Initialize(gameUI!, player!, leaderboard!);
             if (slimeKeeper != null) gameRound.RoundEnded += slimeKeeper.StopRebirth;
         }
 

@@ -320,6 +320,8 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         {
             timeCounter!.TimeUpdated -= halfTimeCheck;
             timeCounter.Pause();
+            // As a refused extension leaves it: the world stands still behind the game-over screen.
+            PauseWorld();
             EndByTime();
         }
         if (Input.GetKeyDown(KeyCode.Alpha0)) timeSpeed += 1f;

@@ -38,7 +38,10 @@ public sealed record AdSettings
     /// <summary>Real seconds after the close during which a late reward still counts.</summary>
     public float rewardGraceSeconds { get; init; } = 0.5f;
 
-    /// <summary>Numbers brought into their ranges: shares to 0..1, times to at least 0 (the time-out to at least the video's length).</summary>
+    /// <summary>The time-out is at least this much longer than a video and its end card, so a video played out never times out.</summary>
+    public const float timeoutMargin = 2f;
+
+    /// <summary>Numbers brought into their ranges: shares to 0..1, times to at least 0 (the time-out to a little more than the video and its end card).</summary>
     public AdSettings Clamped() => this with
     {
         initializeSeconds = NonNegative(initializeSeconds),
@@ -49,7 +52,7 @@ public sealed record AdSettings
         showErrorRate = Share(showErrorRate),
         videoSeconds = NonNegative(videoSeconds),
         endCardSeconds = NonNegative(endCardSeconds),
-        waitTimeoutSeconds = Math.Max(NonNegative(waitTimeoutSeconds), NonNegative(videoSeconds) + NonNegative(endCardSeconds)),
+        waitTimeoutSeconds = Math.Max(NonNegative(waitTimeoutSeconds), NonNegative(videoSeconds) + NonNegative(endCardSeconds) + timeoutMargin),
         rewardGraceSeconds = NonNegative(rewardGraceSeconds),
     };
 

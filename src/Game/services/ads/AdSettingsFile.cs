@@ -1,12 +1,15 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Vornix.Engine;
 
 namespace Vornix.Ads;
 
 /// <summary>
-/// Where the reward-video settings come from: <c>AdSettings.json</c> in the data folder when there is one (a
-/// player's or a tester's own copy), else the copy shipped with the game's assets. A file that is missing or
-/// cannot be read gives one warning and the defaults of <see cref="AdSettings"/>; the key is never logged.
+/// Where the reward-video settings come from: <c>AdSettings.json</c> shipped with the game's assets, with the
+/// members of a file of the same name in the data folder (a tester's own copy) over them. A broken override
+/// gives one warning and is ignored as a whole; without a readable shipped copy the game warns once and runs
+/// on the defaults of <see cref="AdSettings"/>, which have no key, so no video is ever ready. The key is never
+/// logged.
 /// </summary>
 public static class AdSettingsFile
 {
@@ -21,31 +24,63 @@ public static class AdSettingsFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
     };
 
-    /// <summary>The settings of this run.</summary>
-    public static AdSettings Load()
+    /// <summary>The settings of this run, from the folder that keeps the player's settings.</summary>
+    public static AdSettings Load() => Load(SettingsStore.Current.Folder);
+
+    /// <summary>The shipped settings with the members of <paramref name="dataFolder"/>'s copy over them.</summary>
+    public static AdSettings Load(string dataFolder)
     {
-        string local = Path.Combine(DataFolder.Path, fileName);
-        string? text = null;
-        string source;
-        if (File.Exists(local))
+        JsonObject merged = ReadShipped() ?? new JsonObject();
+        string local = Path.Combine(dataFolder, fileName);
+        if (File.Exists(local) && ReadObject(ReadFile(local, out string? readError), local, readError) is JsonObject over)
         {
-            source = local;
-            try { text = File.ReadAllText(local); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fallback($"ad settings: cannot read {local} ({e.Message}); using the defaults, no videos");
-            }
+            foreach (KeyValuePair<string, JsonNode?> member in over) merged[member.Key] = member.Value?.DeepClone();
         }
-        else
-        {
-            source = Path.Combine(Resources.assetRoot, fileName);
-            text = Resources.LoadText(assetPath)?.text;
-            if (text == null) return Fallback($"ad settings: {fileName} not found in the data folder nor the assets; using the defaults, no videos");
-        }
-        return TryParse(text, out AdSettings? s, out string error)
-            ? s!
-            : Fallback($"ad settings: {source} is not valid ({error}); using the defaults, no videos");
+        // Both parts were checked alone, so together they read.
+        return TryParse(merged.ToJsonString(), out AdSettings? s, out _) ? s! : new AdSettings();
     }
+
+    private static JsonObject? ReadShipped()
+    {
+        string? text = Resources.LoadText(assetPath)?.text;
+        string where = Path.Combine(Resources.assetRoot, fileName);
+        if (text != null) return ReadObject(text, where, null);
+        Log.Warning($"ad settings: {where} not found; using the defaults, no key, so no videos");
+        return null;
+    }
+
+    private static string? ReadFile(string path, out string? error)
+    {
+        error = null;
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The file's members when they make valid settings; else one warning and null.</summary>
+    private static JsonObject? ReadObject(string? text, string where, string? readError)
+    {
+        string error = readError ?? "";
+        if (text != null && TryParse(text, out _, out error))
+        {
+            try
+            {
+                if (JsonNode.Parse(text, documentOptions: DocumentOptions) is JsonObject o) return o;
+            }
+            catch (JsonException) { }
+        }
+        Log.Warning($"ad settings: {where} is not valid ({error}); it is ignored");
+        return null;
+    }
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     /// <summary>Reads the settings from JSON text; false with a reason for anything but an object of the right members.</summary>
     public static bool TryParse(string text, out AdSettings? settings, out string error)
@@ -54,11 +89,7 @@ public static class AdSettingsFile
         error = "";
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
+            using JsonDocument doc = JsonDocument.Parse(text, DocumentOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = "not a JSON object";
@@ -88,11 +119,5 @@ public static class AdSettingsFile
     {
         int dot = message.IndexOf(". ", StringComparison.Ordinal);
         return dot > 0 ? message[..dot] : message;
-    }
-
-    private static AdSettings Fallback(string line)
-    {
-        Log.Warning(line);
-        return new AdSettings();
     }
 }

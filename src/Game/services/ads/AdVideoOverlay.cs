@@ -27,7 +27,12 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
     /// <summary>Bounces a second of each card slime.</summary>
     public const float bounceRate = 1.6f;
     /// <summary>Height of a bounce, canvas units.</summary>
-    public const float bounceHeight = 46f;
+    public const float bounceHeight = 64f;
+    /// <summary>Where the card's slimes stand, canvas units above the card's bottom edge.</summary>
+    public const float slimeGround = 88f;
+    private static readonly float[] slimeSizes = { 132f, 104f, 84f };
+
+    private static float SlimeCentre(int i) => 150f + i * 170f;
 
     private static readonly Color backdrop = new(0.05f, 0.06f, 0.1f, 0.96f);
     private static readonly Color cardSky = Color.Hex("#7cc8ff");
@@ -44,6 +49,7 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
     public ProgressBar? progress;
     public Text? tap;
     public readonly List<RectTransform> slimes = new();
+    public readonly List<RectTransform> shadows = new();
     private readonly AnimationCurve pop = Motion.Overshoot();
     private float age;
     private int shownSeconds = -1;
@@ -99,21 +105,32 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
 
         for (int i = 0; i < slimeColors.Length; i++)
         {
-            float size = 96f - i * 18f;
+            float size = slimeSizes[i];
+            // A soft shadow stays on the grass while the slime hops above it.
+            Image shade = Box(cardGo.transform, "Shadow" + i, new Color(0.1f, 0.3f, 0.1f, 0.2f), new Vector2(0f, 0f),
+                new Vector2(size * 0.9f, size * 0.2f), new Vector2(SlimeCentre(i) - size * 0.45f, slimeGround - size * 0.08f));
+            shade.shape = ImageShape.Pill;
+            o.shadows.Add(shade.rectTransform);
             GameObject s = Element.Create("Slime" + i, cardGo.transform);
             RectTransform srt = RectTransform.Of(s);
-            srt.Place(new Vector2(0f, 0f), new Vector2(size, size * 0.86f), new Vector2(150f + i * 150f, 96f));
+            srt.Place(new Vector2(0f, 0f), new Vector2(size, size * 0.82f), new Vector2(SlimeCentre(i), slimeGround));
+            // Squashes about the middle of its base, as a jelly lands.
+            srt.pivot = new Vector2(0.5f, 0f);
             Image body = s.AddComponent<Image>();
-            body.shape = ImageShape.Circle;
+            // A jelly dome: round on top, flatter where it sits.
+            body.shape = ImageShape.RoundedRect;
+            body.cornerRadius = size * 0.4f;
             body.color = slimeColors[i];
             body.shadow = true;
             body.raycastTarget = false;
+            Image shine = Box(s.transform, "Shine", new Color(1f, 1f, 1f, 0.55f), new Vector2(0.3f, 0.82f), new Vector2(size * 0.2f, size * 0.12f), Vector2.Zero);
+            shine.shape = ImageShape.Circle;
             for (int e = 0; e < 2; e++)
             {
-                Image eye = Box(s.transform, "Eye" + e, Color.white, new Vector2(0.5f, 0.62f), new Vector2(size * 0.24f, size * 0.24f),
-                    new Vector2((e == 0 ? -1f : 1f) * size * 0.17f, 0f));
+                Image eye = Box(s.transform, "Eye" + e, Color.white, new Vector2(0.5f, 0.6f), new Vector2(size * 0.24f, size * 0.24f),
+                    new Vector2((e == 0 ? -1f : 1f) * size * 0.16f, 0f));
                 eye.shape = ImageShape.Circle;
-                Image pupil = Box(eye.transform, "Pupil", Theme.ink, new Vector2(0.5f, 0.5f), new Vector2(size * 0.11f, size * 0.11f), new Vector2(size * 0.02f, -size * 0.01f));
+                Image pupil = Box(eye.transform, "Pupil", Theme.ink, new Vector2(0.5f, 0.5f), new Vector2(size * 0.12f, size * 0.12f), new Vector2(size * 0.02f, -size * 0.01f));
                 pupil.shape = ImageShape.Circle;
             }
             o.slimes.Add(srt);
@@ -123,13 +140,21 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
         title.text = "SLIME CITY";
         Text tagline = Label.Create(cardGo.transform, "Tagline", new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -98f), Theme.bodySize, LabelStyle.OverWorld);
         tagline.text = Loc.Text(taglineKey);
-        Text tap = Label.Create(cardGo.transform, "Tap", new Vector2(0.5f, 0f), new Vector2(560f, 34f), new Vector2(0f, 18f), Theme.smallSize, LabelStyle.OverWorld);
+        // Reads as the card's button; the click goes to the card under it.
+        GameObject cta = Element.Create("Cta", cardGo.transform);
+        RectTransform.Of(cta).Place(new Vector2(0.5f, 0f), new Vector2(260f, 50f), new Vector2(0f, 16f));
+        Image ctaFace = cta.AddComponent<Image>();
+        ctaFace.shape = ImageShape.Pill;
+        ctaFace.color = Theme.primary;
+        ctaFace.shadow = true;
+        ctaFace.raycastTarget = false;
+        Text tap = Label.CreateFitted(cta.transform, "Text", new Vector2(18f, 6f), Theme.smallSize, LabelStyle.OverWorld);
         tap.text = Loc.Text(tapKey);
         o.tap = tap;
 
-        // The badge that says this is an advertisement, top left of the screen.
-        GameObject badge = Element.Create("Badge", root.transform);
-        RectTransform.Of(badge).Place(new Vector2(0f, 1f), new Vector2(74f, 38f), new Vector2(24f, -28f));
+        // The badge that says this is an advertisement, in the card's corner.
+        GameObject badge = Element.Create("Badge", cardGo.transform);
+        RectTransform.Of(badge).Place(new Vector2(0f, 1f), new Vector2(96f, 34f), new Vector2(16f, -16f));
         Image badgeFace = badge.AddComponent<Image>();
         badgeFace.shape = ImageShape.Pill;
         badgeFace.color = Theme.currency;
@@ -144,6 +169,8 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
         pill.shape = ImageShape.Pill;
         pill.color = Theme.darkPanel;
         pill.raycastTarget = false;
+        Image track = Box(timer.transform, "Track", Theme.track, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f));
+        track.shape = ImageShape.Circle;
         Image ring = Box(timer.transform, "Ring", Theme.reward, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f));
         ring.shape = ImageShape.Circle;
         ring.type = ImageType.Filled;
@@ -196,9 +223,12 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
             // Each slime hops on its own beat and squashes as it lands.
             float phase = age * bounceRate * MathF.Tau * 0.5f + i * 1.1f;
             float hop = MathF.Abs(MathF.Sin(phase));
-            slimes[i].anchoredPosition = new Vector2(150f + i * 150f, 96f + hop * bounceHeight);
+            slimes[i].anchoredPosition = new Vector2(SlimeCentre(i), slimeGround + hop * bounceHeight);
             float squash = 1f + (1f - hop) * (1f - hop) * 0.18f;
             slimes[i].localScale = new Vector3(squash, 1f / squash, 1f);
+            // The shadow shrinks as its slime rises.
+            float shade = 1f - hop * 0.35f;
+            if (i < shadows.Count) shadows[i].localScale = new Vector3(shade, shade, 1f);
         }
         Refresh();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vornix.Analytics;
 using Vornix.Engine;
 
 namespace Vornix.Ads;
@@ -33,6 +34,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     public RewardedAd rewarded = null!;
     private IAdSdk sdk = null!;
     private AdSettings settings = new();
+    private bool waiting;
 
     /// <summary>The facade, made on first use.</summary>
     public static Applovin Instance
@@ -76,19 +78,19 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     public bool RewardedReady() => rewarded.Ready;
 
     /// <summary>Resurrection after being eaten.</summary>
-    public void ShowResurrectRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(resurrectionPlacement, lvl, OnWatched);
+    public void ShowResurrectRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(resurrectionPlacement, lvl, OnWatched);
 
     /// <summary>One level more at half-time.</summary>
-    public void ShowLvlUpRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(lvlUpPlacement, lvl, OnWatched);
+    public void ShowLvlUpRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(lvlUpPlacement, lvl, OnWatched);
 
     /// <summary>More time when the round's clock runs out.</summary>
-    public void ShowExtendRoundTimeRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(bonusTimePlacement, lvl, OnWatched);
+    public void ShowExtendRoundTimeRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(bonusTimePlacement, lvl, OnWatched);
 
     /// <summary>A bigger start from the main menu.</summary>
-    public void ShowStartBiggerRewardedAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(startBiggerPlacement, lvl, OnWatched);
+    public void ShowStartBiggerRewardedAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(startBiggerPlacement, lvl, OnWatched);
 
     /// <summary>Progress toward an avatar.</summary>
-    public void ShowSkinUnlockAd(object? lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(skinUnlockPlacement, lvl, OnWatched);
+    public void ShowSkinUnlockAd(MetricsLevel lvl, Action<RewardedResult> OnWatched) => ShowRewardedAd(skinUnlockPlacement, lvl, OnWatched);
 
     /// <summary>Runs an action after a delay in seconds of game time: it waits while the world is paused.</summary>
     public void InvokeAfter(Action action, float delay) => StartCoroutine(WaitAndCall(action, delay));
@@ -101,12 +103,15 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
 
     public void Update() => sdk.Tick(Time.unscaledDeltaTime);
 
-    private void ShowRewardedAd(string placement, object? lvl, Action<RewardedResult> OnWatched)
+    private void ShowRewardedAd(string placement, MetricsLevel lvl, Action<RewardedResult> OnWatched)
     {
         ArgumentNullException.ThrowIfNull(OnWatched);
+        ArgumentNullException.ThrowIfNull(lvl);
         var once = new ResultOnce(OnWatched, placement);
-        bool ready = rewarded.Ready;
-        AdReports.Available(placement, ready);
+        // One video at a time: the unit's flags belong to the video being shown, so a second request (a double
+        // tap on an accept button) gets no video rather than a share of the first one's outcome.
+        bool ready = rewarded.Ready && !waiting;
+        Metrics.Instance.RewardedAdAvailable(placement, ready);
         if (!ready)
         {
             Write("RewardedAd [" + placement + "] not ready");
@@ -116,19 +121,20 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         try
         {
             rewarded.Show(placement);
-            AdReports.Started(placement, true);
+            Metrics.Instance.RewardedAdStarted(placement, true);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or NotSupportedException)
         {
             Write(string.Format(CultureInfo.InvariantCulture, "Failed to call ShowRewardedAd: {0}", e.Message));
-            AdReports.Error("applovin", "main_menu", "on_rewarded_ad_show");
+            Metrics.Instance.Error("applovin", "main_menu", "on_rewarded_ad_show");
             once.Deliver(RewardedResult.Failed);
             return;
         }
+        waiting = true;
         StartCoroutine(WaitRewardedAdAndCall(lvl, once, placement));
     }
 
-    private IEnumerator WaitRewardedAdAndCall(object? lvl, ResultOnce once, string placement)
+    private IEnumerator WaitRewardedAdAndCall(MetricsLevel lvl, ResultOnce once, string placement)
     {
         double started = Time.unscaledTimeAsDouble;
         Write("Wait " + placement);
@@ -138,7 +144,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         if (rewarded.Error)
         {
             Write("Error. Break");
-            once.Deliver(RewardedResult.Failed);
+            Done(once, RewardedResult.Failed);
             yield break;
         }
         while (!rewarded.Finished && !rewarded.Error)
@@ -147,8 +153,8 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
             {
                 Write("RewardedAd [" + placement + "] timed out");
                 rewarded.Abandon();
-                AdReports.Error("applovin", placement, "on_rewarded_ad_timeout");
-                once.Deliver(RewardedResult.Failed);
+                Metrics.Instance.Error("applovin", placement, "on_rewarded_ad_timeout");
+                Done(once, RewardedResult.Failed);
                 yield break;
             }
             yield return null;
@@ -156,15 +162,22 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
         if (rewarded.Error)
         {
             Write("RewardedAd [" + placement + "] failed to dispay");
-            once.Deliver(RewardedResult.Failed);
+            Done(once, RewardedResult.Failed);
             yield break;
         }
         // Some networks report the reward a moment after the close: it still counts within the grace.
         double graceEnds = Time.unscaledTimeAsDouble + settings.rewardGraceSeconds;
         while (!rewarded.Rewarded && Time.unscaledTimeAsDouble < graceEnds) yield return null;
-        AdReports.Watched(placement, rewarded.Clicked, rewarded.Rewarded, lvl);
+        Metrics.Instance.RewardedAdWatched(placement, rewarded.Clicked, rewarded.Rewarded, lvl);
         Write(string.Format(CultureInfo.InvariantCulture, "Rewarded[{0}]={1}", placement, rewarded.Rewarded));
-        once.Deliver(rewarded.Rewarded ? RewardedResult.Rewarded : RewardedResult.Canceled);
+        Done(once, rewarded.Rewarded ? RewardedResult.Rewarded : RewardedResult.Canceled);
+    }
+
+    /// <summary>Ends the wait, then hands over its result, so the callback may ask for the next video at once.</summary>
+    private void Done(ResultOnce once, RewardedResult result)
+    {
+        waiting = false;
+        once.Deliver(result);
     }
 
     private static void Write(string line)

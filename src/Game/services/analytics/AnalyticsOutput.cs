@@ -22,5 +22,5 @@ public sealed class AnalyticsOutput : IGameService
     public AnalyticsSettings Settings => settings ??= AnalyticsSettings.Load(DataFolderPath);
 
     public EventsFile Events
-        => events ??= new EventsFile(Path.Combine(DataFolderPath, Settings.eventsFile), Settings.bufferedEvents, Settings.maxUnwrittenEvents);
+        => events ??= new EventsFile(Path.Combine(DataFolderPath, Settings.eventsFile), Settings.bufferedEvents, Settings.maxUnwrittenEvents, Settings.maxFileBytes);
 }

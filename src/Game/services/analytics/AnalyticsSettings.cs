@@ -8,7 +8,7 @@ namespace Vornix.Analytics;
 /// application identifier, the name of the events file and how many events it buffers before writing.
 /// Read from the shipped asset <c>AnalyticsSettings.json</c>, then from a file of the same name in the data
 /// folder, whose members override the shipped ones. A missing or malformed file costs one log line and
-/// leaves the values it would have set as they were; the key itself is never written to the log.
+/// leaves the values it would have set as they were (the defaults here leave attribution off); the key itself is never written to the log.
 /// </summary>
 public sealed class AnalyticsSettings
 {
@@ -25,6 +25,8 @@ public sealed class AnalyticsSettings
     public int bufferedEvents = 32;
     /// <summary>Events kept in memory while the file cannot be written; the oldest go first beyond it.</summary>
     public int maxUnwrittenEvents = 1000;
+    /// <summary>Size past which the events file moves to <c>NAME.1</c> (replacing the one before) and starts again.</summary>
+    public int maxFileBytes = 4 << 20;
 
     public const int devKeyLength = 22;
 
@@ -38,8 +40,10 @@ public sealed class AnalyticsSettings
     public static AnalyticsSettings Load(string dataFolder)
     {
         var s = new AnalyticsSettings();
-        TextAsset? shipped = Resources.LoadText(assetPath);
-        if (shipped == null) Log.Warning($"analytics: {fileName} not found in {Resources.assetRoot}; using the defaults (attribution off)");
+        // Touched before any engine exists, the shipped file is where a fresh engine would look for it.
+        ResourceStore store = GameEngine.HasCurrent ? GameEngine.Current.Resources : new ResourceStore();
+        TextAsset? shipped = store.LoadText(assetPath);
+        if (shipped == null) Log.Warning($"analytics: {fileName} not found in {store.assetRoot}; using the defaults (attribution off)");
         else s.Apply(shipped.text, fileName + " (shipped)");
 
         string local = Path.Combine(dataFolder, fileName);
@@ -91,6 +95,7 @@ public sealed class AnalyticsSettings
         eventsFile = next.eventsFile;
         bufferedEvents = next.bufferedEvents;
         maxUnwrittenEvents = next.maxUnwrittenEvents;
+        maxFileBytes = next.maxFileBytes;
         return true;
     }
 
@@ -109,6 +114,7 @@ public sealed class AnalyticsSettings
                 return null;
             case nameof(bufferedEvents): return ReadCount(p, ref bufferedEvents);
             case nameof(maxUnwrittenEvents): return ReadCount(p, ref maxUnwrittenEvents);
+            case nameof(maxFileBytes): return ReadCount(p, ref maxFileBytes);
             default: return null; // unknown members are notes for people, or settings of a later version
         }
     }

@@ -7,7 +7,7 @@ namespace Vornix.Analytics;
 
 /// <summary>
 /// Where the local analytics services put what they are told: one JSON object a line, appended to a file of
-/// the data folder. Lines wait in memory until <see cref="Flush"/> (a "send now", a full buffer, the end of
+/// the data folder (moved to <c>NAME.1</c> once it is full). Lines wait in memory until <see cref="Flush"/> (a "send now", a full buffer, the end of
 /// the process). A file that cannot be written never stops the game: one warning per failure streak, the
 /// lines stay in memory for the next try, and beyond <c>maxUnwritten</c> the oldest are dropped and counted.
 /// <code>{"time":"2026-12-25T02:30:00.123Z","event":"level_start","params":{"level_number":1,"level_name":"NewYork",...}}</code>
@@ -18,10 +18,14 @@ public sealed class EventsFile
     private readonly List<string> pending = new();
     private readonly int bufferLimit;
     private readonly int maxUnwritten;
+    private readonly long maxFileBytes;
     private bool failing;
 
     /// <summary>Where the lines go.</summary>
     public string FilePath { get; }
+
+    /// <summary>Where a full file moves, so the events never take more than two files' worth.</summary>
+    public string RotatedPath => FilePath + ".1";
 
     /// <summary>The clock of the time stamps; tests pin it.</summary>
     internal Func<DateTime> utcNow = static () => DateTime.UtcNow;
@@ -32,9 +36,21 @@ public sealed class EventsFile
     /// <summary>Lines in memory, not yet in the file.</summary>
     public int Pending { get { lock (gate) return pending.Count; } }
 
-    public EventsFile(string filePath, int bufferLimit, int maxUnwritten)
+    public EventsFile(string filePath, int bufferLimit, int maxUnwritten, long maxFileBytes = long.MaxValue)
     {
         FilePath = filePath;
+        this.maxFileBytes = Math.Max(1, maxFileBytes);
+        // The data folder is made once, here; a folder that has gone since (removed under a running game, a
+        // finished test's) is not made again by a later write.
+        try
+        {
+            string? folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // The first write says what is wrong.
+        }
         this.bufferLimit = Math.Max(1, bufferLimit);
         this.maxUnwritten = Math.Max(this.bufferLimit, maxUnwritten);
         ExitFlush.Register(this);
@@ -67,11 +83,13 @@ public sealed class EventsFile
             if (pending.Count == 0) return true;
             try
             {
-                string? folder = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 var text = new StringBuilder();
                 foreach (string l in pending) text.Append(l).Append('\n');
-                File.AppendAllText(FilePath, text.ToString(), new UTF8Encoding(false));
+                byte[] bytes = new UTF8Encoding(false).GetBytes(text.ToString());
+                var info = new FileInfo(FilePath);
+                if (info.Exists && info.Length > 0 && info.Length + bytes.Length > maxFileBytes) File.Move(FilePath, RotatedPath, overwrite: true);
+                using (var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+                    fs.Write(bytes, 0, bytes.Length);
                 pending.Clear();
                 if (failing) Log.Info($"analytics: {FilePath} is writable again");
                 failing = false;

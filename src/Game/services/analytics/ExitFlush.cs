@@ -1,14 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Vornix.Analytics;
 
 /// <summary>
 /// Writes what the events files still hold when the process ends (the window closed, a headless run
-/// finished, a terminate signal). Files are held weakly, so a test's file that nobody uses any more goes away.
+/// finished, an interrupt, hang-up or terminate signal, which end the process without the exit event of a
+/// normal return; the signal's own ending goes on after the write). Files are held weakly, so a test's file that nobody uses any more goes away.
 /// </summary>
 internal static class ExitFlush
 {
     private static readonly object gate = new();
     private static readonly List<WeakReference<EventsFile>> files = new();
     private static bool hooked;
+    private static readonly List<PosixSignalRegistration> signals = new();
 
     public static void Register(EventsFile file)
     {
@@ -19,6 +23,11 @@ internal static class ExitFlush
             if (hooked) return;
             hooked = true;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+            {
+                try { signals.Add(PosixSignalRegistration.Create(signal, static _ => FlushAll())); }
+                catch (Exception e) when (e is PlatformNotSupportedException or IOException) { /* the exit event still writes */ }
+            }
         }
     }
 

@@ -1,0 +1,41 @@
+using Vornix.Avatar;
+using Vornix.Content.Arena;
+using Vornix.Content.City;
+using Vornix.Core;
+using Vornix.Engine;
+using Vornix.Tests;
+using Xunit;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The arena's start-up as the game builds it, through to its round.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class ArenaRoundTests : IDisposable
+{
+    private readonly TestEngine t = new();
+
+    public void Dispose() => t.Dispose();
+
+    [Fact]
+    public void Start_up_hands_the_player_to_the_interface_counts_down_and_stops_rebirth_when_the_round_ends()
+    {
+        var host = new HeadlessHost(engine: t.engine);
+        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed);
+        host.RunFrames(1);
+
+        GameRound round = game.gameRound!;
+        Slime player = game.player!;
+        Assert.Same(player, game.gameUI!.player);
+        // One marker per computer slime, from the keeper's announcements.
+        Assert.Equal(game.slimeKeeper!.enemys.Count, game.gameUI.EnemyMarkerViewer!.markers.Count);
+        Assert.False(round.started);
+        Assert.All(game.slimeKeeper.all, s => Assert.False(s.active));
+
+        Assert.True(host.RunUntil(() => round.started, 10f), "the count-down never ended");
+        Assert.All(game.slimeKeeper.all, s => Assert.True(s.active));
+        Assert.True(game.slimeKeeper.rebirth);
+        round.EndGame(false, GameRound.eatenReason);
+        Assert.False(game.slimeKeeper.rebirth);
+        Assert.True(game.gameUI.gameOverScreen!.gameObject.activeSelf);
+    }
+}
