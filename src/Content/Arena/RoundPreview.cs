@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Content.City;
 using Vornix.Core;
@@ -49,6 +50,8 @@ public sealed class RoundPreviewDriver : MonoBehaviour, IStart, IUpdate
     public float clockStart = 37f;
     /// <summary>Real seconds of play before the ending shows.</summary>
     public float endingAfter = 3.5f;
+    /// <summary>Where the first rivals stand at the start of play, from the player.</summary>
+    public Vector3[] rivalsInView = { new(-7f, 0f, 3f), new(6f, 0f, -2f) };
 
     private EntryPointGame? game;
     private TimeCounter? counter;
@@ -66,7 +69,11 @@ public sealed class RoundPreviewDriver : MonoBehaviour, IStart, IUpdate
 
     private void BeginPlay()
     {
-        foreach (Slime s in game!.slimeKeeper!.all) s.Enable();
+        // Two rivals brought into view beside the player, so their name markers show.
+        Slime player = game!.player!;
+        IReadOnlyList<Slime> rivals = game.slimeKeeper!.enemys;
+        for (int i = 0; i < Math.Min(rivalsInView.Length, rivals.Count); i++) rivals[i].PlaceAt(player.position + rivalsInView[i]);
+        foreach (Slime s in game.slimeKeeper.all) s.Enable();
         counter = new TimeCounter(120f);
         ui!.SetActiveGameScreen(counter);
         counter.Update(clockStart);

@@ -35,7 +35,7 @@ public static class MarkerTemplates
         label.resizeTextMinSize = Theme.minReadableSize;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         // A lighter rim than the arrow's badge: the name is tinted, its rim keeps it readable.
-        label.outlineWidth = Theme.outlineWidth * 1.25f;
+        label.outlineWidth = Theme.outlineWidth * 1.6f;
         return new MarkerParts(root, rt, label, new Graphic[] { label });
     }
 
