@@ -45,6 +45,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public int earnedShown { get; private set; } = -1;
 
     private float shownFor;
+    private readonly AnimationCurve pop = Motion.Overshoot();
 
     public static GameOverScreen Build(Transform parent)
     {
@@ -175,7 +176,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     {
         shownFor += dt;
         float k = Mathx.Clamp01(shownFor / Motion.popLength);
-        float s = Motion.popFromScale + (1f - Motion.popFromScale) * Motion.Overshoot().Evaluate(k);
+        float s = Motion.popFromScale + (1f - Motion.popFromScale) * pop.Evaluate(k);
         if (panel != null) panel.localScale = new Vector3(s, s, 1f);
         if (canvasGroup != null) canvasGroup.alpha = Mathx.Clamp01(k * 2f);
         float c = countUpTime > 0f ? Mathx.Clamp01((shownFor - countUpDelay) / countUpTime) : 1f;

@@ -46,7 +46,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     private readonly Action<float> setTime;
     /// <summary>The board as last announced: the first announcement comes before play, when the player is not known yet.</summary>
     private List<Slime>? lastBoard;
-    private string shownTime = "";
+    private int shownSecond = int.MinValue;
     private string shownLevel = "";
     private int shownPoint = int.MinValue;
 
@@ -183,6 +183,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         worldLayer?.SetActive(true);
         SetProgressBar(0f, 1f, 0f);
         formattedTime = new FormattedTime();
+        shownSecond = int.MinValue;
         SetTime(timeCounter.overallTime - timeCounter.CurTime);
         SetLevel(player.Level);
         SetPoint(player.EatenPoint);
@@ -210,10 +211,11 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
 
     public void SetTime(float secondsLeft)
     {
-        string text = formattedTime.FromSeconds(secondsLeft);
-        if (text == shownTime) return;
-        shownTime = text;
-        if (timeText != null) timeText.text = text;
+        // The clock shows whole seconds: the text is made only when the second changes, not every frame.
+        int whole = float.IsFinite(secondsLeft) && secondsLeft > 0f ? (int)MathF.Min(MathF.Floor(secondsLeft), int.MaxValue / 2) : 0;
+        if (whole == shownSecond) return;
+        shownSecond = whole;
+        if (timeText != null) timeText.text = formattedTime.FromSeconds(whole);
     }
 
     public void SetLevel(int level)

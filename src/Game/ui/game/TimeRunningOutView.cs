@@ -43,7 +43,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
     /// <summary>The round clock's time at its last tick, so each tick advances the count-downs by what it added.</summary>
     private float lastClock;
     private TimeCounter? followed;
-    private string shownTime = "";
+    private int shownTime = int.MinValue;
 
     public TimeRunningOutView()
     {
@@ -144,10 +144,10 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
     public void SetTime(float value)
     {
         // Whole seconds rounded up: the warning reads 5, 4, 3, 2, 1 and closes at the mark.
-        string text = formattedTime.FromSeconds(MathF.Ceiling(value - 1e-4f));
-        if (text == shownTime) return;
-        shownTime = text;
-        if (time != null) time.text = text;
+        int whole = value > 0f ? (int)MathF.Ceiling(value - 1e-4f) : 0;
+        if (whole == shownTime) return;
+        shownTime = whole;
+        if (time != null) time.text = formattedTime.FromSeconds(whole);
     }
 
     public void OnTimeIsUp()
