@@ -63,6 +63,27 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_board_announced_before_play_is_shown_with_the_players_own_row_once_play_starts()
+    {
+        GameEngine engine = fixture.NewEngine();
+        engine.Screen.width = 1280;
+        engine.Screen.height = 720;
+        GameUI.GameUI ui = GameUI.GameUI.Build(WorldFixtures.Table5());
+        Slime player = RivalFixtures.Slime<PlayerInput>("Me", 1, Vector3.Zero);
+        var board = new List<Slime>();
+        for (int i = 0; i < 6; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(5f + i, 0f, 0f)));
+        board.Add(player);
+        for (int i = 0; i < board.Count; i++) board[i].SetPlace(i);
+        ui.Initialize(player);
+        ui.PlayScreen!.UpdateLeaderboard(board);
+        Assert.False(ui.PlayScreen.playerPlace!.activeSelf);
+
+        ui.SetActiveGameScreen(new TimeCounter(120f));
+        Assert.True(ui.PlayScreen.playerPlace.activeSelf);
+        Assert.Equal("7 Me", ui.PlayScreen.boardNames[3].text);
+    }
+
+    [Fact]
     public void Eating_moves_the_points_the_bar_and_the_level_and_pops_up_the_amount()
     {
         (GameUI.GameUI ui, Slime player, _, _) = Round();

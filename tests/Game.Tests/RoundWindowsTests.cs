@@ -114,36 +114,43 @@ public sealed class RoundWindowsTests : IDisposable
         TimeRunningOutView view = ui.PlayScreen!.timeRunningOutView!;
         clock.Update(115f);
         Assert.Equal("Time is running out", view.topic!.text);
-        fixture.Frames(60, 0.1f);
+        clock.Update(5f);
         Assert.Null(view.timeLeft);
 
         clock.ExtendTime(45);
         ui.ResetTimer(clock);
         clock.Update(30f);
         Assert.Null(view.timeLeft);
-        Assert.NotNull(view.bonusTimer);
+        Assert.Equal(30f, view.bonusTimer!.CurTime, 3);
+
         // A second grant replaces the running extra-time count with a new forty seconds.
-        fixture.Frames(200, 0.1f);
+        clock.ExtendTime(60);
         ui.ResetTimer(clock);
-        fixture.Frames(390, 0.1f);
+        clock.Update(39.5f);
         Assert.Null(view.timeLeft);
-        fixture.Frames(20, 0.1f);
+        clock.Update(1f);
         Assert.NotNull(view.timeLeft);
         Assert.Equal("Extra time is running out", view.topic.text);
         Assert.Null(view.bonusTimer);
     }
 
     [Fact]
-    public void The_extra_time_count_stands_still_while_the_world_is_paused()
+    public void The_warnings_count_with_the_round_clock_so_they_stand_still_in_a_pause_and_keep_step_when_it_runs_fast()
     {
         GameUI.GameUI ui = Interface();
         var clock = new TimeCounter(120f);
         ui.SetActiveGameScreen(clock);
-        ui.ResetTimer(clock);
         TimeRunningOutView view = ui.PlayScreen!.timeRunningOutView!;
-        Time.timeScale = 0f;
-        fixture.Frames(500, 0.1f);
-        Assert.Equal(0f, view.bonusTimer!.CurTime);
+        clock.Update(41f);
+        Assert.Equal(1f, view.timeLeft!.CurTime, 3);
+        // Frames pass while the round's clock stands still (the world is paused): nothing moves.
+        fixture.Frames(100, 0.1f);
+        Assert.Equal(1f, view.timeLeft.CurTime, 3);
+        // The clock runs three times as fast: the warning closes on the tick that reaches half-time.
+        clock.Update(3f);
+        Assert.NotNull(view.timeLeft);
+        clock.Update(1f);
+        Assert.Null(view.timeLeft);
     }
 
     public static TheoryData<string, string, string, string> Offers => new()

@@ -82,7 +82,6 @@ public static class ArenaScene
         // A fresh pool per arena: two rivals of one round never share a name.
         keeper.randomName = new NicknameGenerator(TuningAssets.Nicknames).RandomName;
         keeper.addEnemyControl = s => s.gameObject.AddComponent<AI>();
-        game.playerCreated += player => JoystickTemplate.Attach(joystick, player);
 
         // After the entry object, so its start finds the player the keeper has just made.
         new GameObject("Cheats").AddComponent<Cheats>();

@@ -29,10 +29,12 @@ public static class RoundPreview
 
     private static void Build(RoundPreviewDriver.Ending ending)
     {
-        ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed);
+        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed);
+        // The arena's interface without its round: the preview plays the phases itself.
+        EngineObject.DestroyImmediate(game.GetComponent<GameRound>());
         var driver = new GameObject("RoundPreview").AddComponent<RoundPreviewDriver>();
         driver.ending = ending;
-        driver.ui = Vornix.GameUI.GameUI.Build(TuningAssets.SlimeProgress, EngineObject.FindObjectOfType<JoystickView>());
+        driver.ui = game.gameUI;
     }
 }
 
@@ -56,11 +58,8 @@ public sealed class RoundPreviewDriver : MonoBehaviour, IStart, IUpdate
     public void Start()
     {
         game = FindObjectOfType<EntryPointGame>();
+        // The entry object has wired the interface to the player, the rivals and the board.
         if (ui == null || game?.player == null || game.slimeKeeper == null) return;
-        ui.Initialize(game.player);
-        foreach (Slime enemy in game.slimeKeeper.enemys) ui.EnemyMarkerViewer?.OnEnemyCreate(enemy);
-        game.slimeKeeper.EnemyCreated += e => ui.EnemyMarkerViewer?.OnEnemyCreate(e);
-        if (game.leaderboard != null && ui.PlayScreen != null) game.leaderboard.BoardChanged += ui.PlayScreen.UpdateLeaderboard;
         foreach (Slime s in game.slimeKeeper.all) s.Disable();
         ui.StartCounting(3, BeginPlay);
     }

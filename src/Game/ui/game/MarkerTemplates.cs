@@ -15,6 +15,9 @@ public static class MarkerTemplates
     public const int nameFontSize = 24;
     public const float arrowSize = 54f;
     public const int levelFontSize = 20;
+    /// <summary>The arrow icon's size as a share of the badge, and how far its right edge reaches past the badge, in icon sizes.</summary>
+    public const float tipShare = 1f;
+    public const float tipReach = 0.42f;
 
     /// <summary>The nickname over a slime in view: its bottom edge sits on the point it is given.</summary>
     public static MarkerParts Name(Transform parent)
@@ -36,7 +39,10 @@ public static class MarkerTemplates
         return new MarkerParts(root, rt, label, new Graphic[] { label });
     }
 
-    /// <summary>An arrow on a round badge at the edge of the view, with the level beside its tip's opposite side.</summary>
+    /// <summary>
+    /// A round badge in the slime's colour with its level, and an arrowhead sticking out of it toward the
+    /// slime; the arrow's shaft lies under the badge.
+    /// </summary>
     public static MarkerParts Arrow(Transform parent)
     {
         GameObject root = Element.Create("ArrowMarker", parent);
@@ -46,27 +52,29 @@ public static class MarkerTemplates
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(arrowSize, arrowSize);
 
-        Image badge = root.AddComponent<Image>();
-        badge.shape = ImageShape.Circle;
-        badge.color = Color.white;
-        badge.raycastTarget = false;
-        badge.shadow = true;
-        badge.shadowOffset = new Vector2(0f, -3f);
-        badge.shadowSoftness = 8f;
-
         GameObject turnGo = Element.Create("Turn", root.transform);
         RectTransform turn = RectTransform.Of(turnGo);
         turn.Stretch();
-        // The arrow's tip reaches past the badge toward the slime.
         GameObject tipGo = Element.Create("Tip", turnGo.transform);
-        RectTransform.Of(tipGo).Place(new Vector2(1f, 0.5f), new Vector2(arrowSize * 0.75f, arrowSize * 0.75f), new Vector2(arrowSize * 0.5f, 0f));
+        float tipSize = arrowSize * tipShare;
+        RectTransform.Of(tipGo).Place(new Vector2(1f, 0.5f), new Vector2(tipSize, tipSize), new Vector2(tipSize * tipReach, 0f));
         Image tip = tipGo.AddComponent<Image>();
         tip.shape = ImageShape.Icon;
         tip.icon = UIIcon.Arrow;
         tip.color = Color.white;
         tip.raycastTarget = false;
-        tip.outlineWidth = 2f;
-        tip.outlineColor = Theme.ink;
+
+        GameObject badgeGo = Element.Create("Badge", root.transform);
+        RectTransform.Of(badgeGo).Stretch();
+        Image badge = badgeGo.AddComponent<Image>();
+        badge.shape = ImageShape.Circle;
+        badge.color = Color.white;
+        badge.raycastTarget = false;
+        badge.outlineWidth = 2f;
+        badge.outlineColor = new Color(1f, 1f, 1f, 0.9f);
+        badge.shadow = true;
+        badge.shadowOffset = new Vector2(0f, -3f);
+        badge.shadowSoftness = 8f;
 
         Text level = Label.Create(root.transform, "Level", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, levelFontSize, LabelStyle.OverWorld);
         level.rectTransform.Stretch(4f, 4f, 4f, 4f);

@@ -44,6 +44,8 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     public TimeCounter? timeCounter { get; private set; }
 
     private readonly Action<float> setTime;
+    /// <summary>The board as last announced: the first announcement comes before play, when the player is not known yet.</summary>
+    private List<Slime>? lastBoard;
     private string shownTime = "";
     private string shownLevel = "";
     private int shownPoint = int.MinValue;
@@ -186,6 +188,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         SetPoint(player.EatenPoint);
         SetKills(player.kills);
         hint?.SetActive(Persistent.PlayerData.playLevelCount < hintRounds);
+        if (lastBoard != null) UpdateLeaderboard(lastBoard);
         timeRunningOutView?.SetupTimers(timeCounter);
     }
 
@@ -266,6 +269,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     /// <summary>The board changed: the top three, and the player's own row when it is lower.</summary>
     public void UpdateLeaderboard(List<Slime> slimes)
     {
+        lastBoard = slimes;
         if (boardNames.Length == 0) return;
         bool ownRow = player != null && player.Place > 2;
         playerPlace?.SetActive(ownRow);

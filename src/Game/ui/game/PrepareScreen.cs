@@ -12,8 +12,8 @@ namespace Vornix.GameUI;
 /// </summary>
 public sealed class PrepareScreen : MonoBehaviour, IUpdate
 {
-    public const int digitFontSize = 150;
-    public const int readyFontSize = 110;
+    public const int digitFontSize = 200;
+    public const int readyFontSize = 130;
 
     public CanvasGroup? canvasGroup;
     public Text? digit;
@@ -39,10 +39,10 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
         RectTransform.Of(root).Stretch();
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        Text digit = Label.Create(root.transform, "Digit", new Vector2(0.5f, 0.55f), new Vector2(300f, 220f), Vector2.Zero, digitFontSize, LabelStyle.OverWorld);
+        Text digit = Label.Create(root.transform, "Digit", new Vector2(0.5f, 0.68f), new Vector2(320f, 260f), Vector2.Zero, digitFontSize, LabelStyle.OverWorld);
         digit.outlineWidth = Theme.outlineWidth * 3f;
         digit.shadow = true;
-        Text ready = Label.Create(root.transform, "Ready", new Vector2(0.5f, 0.55f), new Vector2(600f, 200f), Vector2.Zero, readyFontSize, LabelStyle.OverWorld);
+        Text ready = Label.Create(root.transform, "Ready", new Vector2(0.5f, 0.68f), new Vector2(640f, 200f), Vector2.Zero, readyFontSize, LabelStyle.OverWorld);
         ready.outlineWidth = Theme.outlineWidth * 3f;
         ready.shadow = true;
         ready.color = Theme.primary;

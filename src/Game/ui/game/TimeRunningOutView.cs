@@ -10,8 +10,9 @@ namespace Vornix.GameUI;
 /// <summary>
 /// The warning under the clock five seconds before each mark of the round (half-time, the end, the end of
 /// extra time): a title, a ringing clock and a five-second count-down that closes the warning as the mark
-/// is reached. Its count-downs follow the world's time, so they stand still with the round while paused; the
-/// clock's ringing runs on real time.
+/// is reached. Its count-downs advance with the round's clock itself, so they stand still with the round while
+/// paused, keep in step when the clock runs faster (the developer keys), and close on the very tick the mark is
+/// reached, before an offer made at that mark shows; the clock's ringing runs on real time.
 /// </summary>
 public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
 {
@@ -37,7 +38,11 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
     private readonly Action<float> setTime;
     private readonly Action onTimeIsUp;
     private readonly Action showAddedTimeOut;
+    private readonly Action<float> follow;
     private bool halfListening, allListening;
+    /// <summary>The round clock's time at its last tick, so each tick advances the count-downs by what it added.</summary>
+    private float lastClock;
+    private TimeCounter? followed;
     private string shownTime = "";
 
     public TimeRunningOutView()
@@ -47,6 +52,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         setTime = SetTime;
         onTimeIsUp = OnTimeIsUp;
         showAddedTimeOut = ShowAddedTimeOut;
+        follow = Follow;
     }
 
     /// <summary>Builds the warning, closed, at the top centre under the clock.</summary>
@@ -96,15 +102,17 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         TryUnsubscribeTimer();
         this.timeCounter = timeCounter;
         formattedTime = new FormattedTime();
+        FollowClock(timeCounter);
         timeCounter.TimeUpdated += showHalfTimeOut;
         timeCounter.TimeUpdated += showAllTimeOut;
         halfListening = allListening = true;
     }
 
-    /// <summary>The extra time was granted: its own warning comes five seconds before it ends.</summary>
+    /// <summary>The extra time was granted on <paramref name="timeCounter"/>: its own warning comes five seconds before it ends.</summary>
     public void SetupBounsTimers(TimeCounter timeCounter)
     {
         TryUnsubscribeTimer();
+        FollowClock(timeCounter);
         if (bonusTimer != null) bonusTimer.TimeIsUp -= showAddedTimeOut;
         bonusTimer = new TimeCounter(additionalTime - countTime);
         bonusTimer.TimeIsUp += showAddedTimeOut;
@@ -115,7 +123,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         if (elapsed < adsTime - countTime) return;
         if (timeCounter != null) timeCounter.TimeUpdated -= showHalfTimeOut;
         halfListening = false;
-        Warn("HALFTIME");
+        Warn("HALFTIME", elapsed - (adsTime - countTime));
     }
 
     public void ShowAllTimeOut(float elapsed)
@@ -123,14 +131,14 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         if (elapsed < roundTime - countTime) return;
         if (timeCounter != null) timeCounter.TimeUpdated -= showAllTimeOut;
         allListening = false;
-        Warn("ALLTIME");
+        Warn("ALLTIME", elapsed - (roundTime - countTime));
     }
 
     public void ShowAddedTimeOut()
     {
         if (bonusTimer != null) bonusTimer.TimeIsUp -= showAddedTimeOut;
         bonusTimer = null;
-        Warn("ADDTIME");
+        Warn("ADDTIME", 0f);
     }
 
     public void SetTime(float value)
@@ -154,14 +162,36 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         clockAnimator?.Stop();
     }
 
+    /// <summary>The count-downs advance by what the round's clock advanced; without a clock, by the world's frame time.</summary>
     public void Update()
     {
-        float dt = Time.deltaTime;
+        if (followed == null) Advance(Time.deltaTime);
+    }
+
+    private void Follow(float clock)
+    {
+        float dt = clock - lastClock;
+        lastClock = clock;
+        if (dt > 0f) Advance(dt);
+    }
+
+    private void Advance(float dt)
+    {
         timeLeft?.Update(dt);
         bonusTimer?.Update(dt);
     }
 
-    private void Warn(string titleKey)
+    private void FollowClock(TimeCounter clock)
+    {
+        if (followed == clock) return;
+        if (followed != null) followed.TimeUpdated -= follow;
+        followed = clock;
+        lastClock = clock.CurTime;
+        clock.TimeUpdated += follow;
+    }
+
+    /// <summary>Opens a warning whose count-down began <paramref name="late"/> seconds ago (a long tick overshoots the lead time).</summary>
+    private void Warn(string titleKey, float late)
     {
         if (topic != null) topic.text = Loc.Text(titleKey);
         if (timeLeft != null)
@@ -175,6 +205,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         SetTime(countTime);
         clockAnimator?.Play();
         Open();
+        if (late > 0f) timeLeft.Update(late);
     }
 
     private void TryUnsubscribeTimer()
