@@ -207,6 +207,20 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
+    public void Through_the_facade_a_reward_the_network_reports_after_the_close_still_counts()
+    {
+        // Ten frames after the close: past the wait's first look, within its grace.
+        AdSettings s = Settings(x => x with { rewardAfterClose = true, lateRewardSeconds = 10f / 60f });
+        LocalAdSdk sdk = Sdk(s);
+        var ads = new AdFixture(t, sdk, s);
+        ads.Seconds(1f);
+        ads.ads.ShowExtendRoundTimeRewardedAd(ads.lvl, ads.Record);
+        ads.Seconds(3.5f);
+        Assert.Equal(new[] { "hidden", "reward" }, events.Where(static e => e is "hidden" or "reward"));
+        Assert.Equal(new[] { Result.Rewarded }, ads.results);
+    }
+
+    [Fact]
     public void Through_the_facade_a_lost_close_fails_after_the_time_out_and_a_new_video_loads()
     {
         LocalAdSdk sdk = Sdk(Settings(s => s with { waitTimeoutSeconds = 4f }));

@@ -32,6 +32,8 @@ public sealed record AdSettings
     public float endCardSeconds { get; init; } = 1.5f;
     /// <summary>Whether the SDK reports the reward after the close (some networks do) rather than before it.</summary>
     public bool rewardAfterClose { get; init; }
+    /// <summary>With <see cref="rewardAfterClose"/>: real seconds between the close and the late reward.</summary>
+    public float lateRewardSeconds { get; init; } = 0.2f;
 
     /// <summary>Real seconds a shown video may take before the game gives up on it as failed.</summary>
     public float waitTimeoutSeconds { get; init; } = 20f;
@@ -52,6 +54,7 @@ public sealed record AdSettings
         showErrorRate = Share(showErrorRate),
         videoSeconds = NonNegative(videoSeconds),
         endCardSeconds = NonNegative(endCardSeconds),
+        lateRewardSeconds = NonNegative(lateRewardSeconds),
         waitTimeoutSeconds = Math.Max(NonNegative(waitTimeoutSeconds), NonNegative(videoSeconds) + NonNegative(endCardSeconds) + timeoutMargin),
         rewardGraceSeconds = NonNegative(rewardGraceSeconds),
     };

@@ -9,7 +9,7 @@ namespace Vornix.Ads;
 /// <see cref="Tick"/>, so it works while the world is paused; every event is raised from <see cref="Tick"/>,
 /// on the main thread, never inside the call that caused it.
 /// <para>Events of one shown video, in order: displayed, revenue paid, clicked (each click), then reward
-/// received and hidden, or hidden and reward received when <see cref="AdSettings.rewardAfterClose"/> is set; a
+/// received and hidden, or hidden and, a moment later, reward received when <see cref="AdSettings.rewardAfterClose"/> is set; a
 /// video closed before its countdown ends is hidden with no reward.</para>
 /// </summary>
 public sealed class LocalAdSdk : IAdSdk
@@ -171,7 +171,7 @@ public sealed class LocalAdSdk : IAdSdk
             RewardedHidden(info);
         });
         if (settings.rewardAfterClose && playback.earned)
-            Later(0f, () => RewardedReceivedReward(new AdReward(rewardLabel, 1), info));
+            Later(settings.lateRewardSeconds, () => RewardedReceivedReward(new AdReward(rewardLabel, 1), info));
     }
 
     public void Tick(float realSeconds)
