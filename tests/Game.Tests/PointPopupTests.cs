@@ -68,7 +68,8 @@ public sealed class PointPopupTests : IDisposable
         fixture.Frames(1, 0f);
         Vector3 start = t.rectTransform.position;
         Assert.Equal(640f, start.X, 0);
-        Assert.Equal(360f, start.Y, 0);
+        // A little above the slime's centre, clear of its eyes.
+        Assert.Equal(360f + viewer.startLift, start.Y, 0);
         fixture.Frames(10, 0.05f);
         Assert.True(t.rectTransform.position.Y > start.Y + 20f);
         Assert.True(t.gameObject.activeSelf);

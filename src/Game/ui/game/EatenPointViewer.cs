@@ -13,21 +13,24 @@ namespace Vornix.GameUI;
 public sealed class EatenPointViewer : MonoBehaviour, IUpdate
 {
     public const int initialPoolSize = 10;
-    public const int fontSize = 38;
-    public static readonly Color colour = Color.Hex("#fff3b0");
+    public const int fontSize = 46;
+    public static readonly Color colour = Color.Hex("#fff6c2");
 
     /// <summary>Scale factor and offsets over the pop-up's one second.</summary>
     public AnimationCurve scale = new(new Keyframe(0f, 0.4f, 0f, 8f), new Keyframe(0.15f, 1.15f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0.8f));
     public AnimationCurve moveX = new(new Keyframe(0f, 0f), new Keyframe(1f, 0.35f));
     public AnimationCurve moveY = new(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f, 0.3f, 0f));
     /// <summary>Opacity over the pop-up's time: solid, then gone by its end.</summary>
-    public AnimationCurve fade = new(new Keyframe(0f, 1f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f));
+    public AnimationCurve fade = new(new Keyframe(0f, 1f), new Keyframe(0.8f, 1f), new Keyframe(1f, 0f));
 
     /// <summary>Offset amplitudes, pixels at 720 lines (they follow the screen's height).</summary>
     public float multiplerX = 100f;
     public float multiplerY = 100f;
     public Vector2 randomX = new(-1f, 1f);
     public Vector2 randomY = new(0.8f, 1.2f);
+
+    /// <summary>How far above the slime's centre a pop-up starts, units at 720 lines: clear of its eyes.</summary>
+    public float startLift = 36f;
 
     /// <summary>How much a point enlarges the pop-up: 100 points double it.</summary>
     public float sizePerPoint = 0.01f;
@@ -56,6 +59,7 @@ public sealed class EatenPointViewer : MonoBehaviour, IUpdate
         Camera? cam = viewCamera ?? Camera.main;
         Vector3 at = cam != null ? cam.WorldToScreenPoint(worldPosition) : Vector3.Zero;
         at.Z = 0f;
+        at.Y += startLift * Screen.height / UICanvas.referenceResolution.Y;
         text.rectTransform.position = at;
         text.rectTransform.localScale = Vector3.One;
         text.color = colour;
