@@ -19,7 +19,7 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
     // the arrows off the read-outs at the top and the hint at the bottom.
     public float yMin = 14f;
     public float xMin = 4f;
-    public float higth = 65f;
+    public float higth = 62f;
     public float width = 92f;
 
     /// <summary>How far above the slime's centre its nickname floats, in slime radii (clear of its eyes).</summary>

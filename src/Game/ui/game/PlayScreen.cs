@@ -103,7 +103,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         float boardHeight = boardRowHeight * (boardRows + 0.4f) + 16f;
         RectTransform.Of(board).Place(new Vector2(1f, 1f), new Vector2(230f, boardHeight), new Vector2(-16f, -14f));
         Image boardFace = Panel.CreateDark(board.transform, "Card");
-        boardFace.color = new Color(Theme.darkPanel.r, Theme.darkPanel.g, Theme.darkPanel.b, 0.55f);
+        boardFace.color = new Color(Theme.darkPanel.r, Theme.darkPanel.g, Theme.darkPanel.b, 0.7f);
         boardFace.raycastTarget = false;
         var names = new Text[boardRows];
         GameObject? own = null;
