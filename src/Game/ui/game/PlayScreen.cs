@@ -18,7 +18,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
 {
     /// <summary>Rows of the mini leaderboard: the top three, then the player's own.</summary>
     public const int boardRows = 4;
-    public const float boardRowHeight = 30f;
+    public const float boardRowHeight = 26f;
     /// <summary>The player's first rounds get the how-to-play hint.</summary>
     public const int hintRounds = 3;
 
