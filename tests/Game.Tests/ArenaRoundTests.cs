@@ -38,4 +38,21 @@ public sealed class ArenaRoundTests : IDisposable
         Assert.False(game.slimeKeeper.rebirth);
         Assert.True(game.gameUI.gameOverScreen!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_game_opens_on_the_menu_at_build_index_0_and_its_Play_button_loads_the_arena_whose_turn_it_is()
+    {
+        var host = new HeadlessHost(engine: t.engine);
+        Content.GameContent.RegisterAll(t.engine);
+        Assert.Equal(MainMenu.MainMenuScene.Name, Content.GameContent.StartScene);
+        Assert.Equal(MainMenu.MainMenuScene.Name, t.engine.Scenes.NameOf(0));
+        Persistent.PlayerData.lastLoadedLevel = 1;
+        t.engine.Scenes.LoadNow(MainMenu.MainMenuScene.Name);
+        host.RunFrames(2);
+        MainMenu.EntryPointMain menu = EngineObject.FindObjectOfType<MainMenu.EntryPointMain>()!;
+        menu.playButton!.button!.Click();
+        host.RunFrames(2);
+        Assert.Equal(ArenaScene.Village, t.engine.Scenes.activeScene.name);
+        Assert.Equal(2, Persistent.PlayerData.lastLoadedLevel);
+    }
 }
