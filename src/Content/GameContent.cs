@@ -7,13 +7,14 @@ namespace Vornix.Content;
 /// <summary>Everything the editor would have authored, registered with an engine: scenes, templates, assets.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens with, until the main menu exists.</summary>
-    public static string StartScene => Arena.ArenaScene.NewYork;
+    /// <summary>The scene the game opens with: the menu.</summary>
+    public static string StartScene => MainMenu.MainMenuScene.Name;
 
     public static void RegisterAll(GameEngine engine)
     {
         GameServices.Current.Attach(engine);
         ShaderKinds.Register();
+        Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);
     }
 }

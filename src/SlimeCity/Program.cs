@@ -1,6 +1,8 @@
 using System.Reflection;
+using Vornix.Ads;
 using Vornix.Content;
 using Vornix.Content.Arena;
+using Vornix.Content.Bot;
 using Vornix.Engine;
 using Vornix.Engine.Raylib;
 using Talvane.Localization;
@@ -34,12 +36,24 @@ public static class Program
 
         if (options.BenchRender) return RunRenderBench();
 
+        if (options.Bot && options.Autopilot) return BadCommandLine("--bot and --autopilot both steer the player; pick one");
+        OfferAnswer offers = OfferAnswer.refuse;
+        if (options.BotOffers != null && !Enum.TryParse(options.BotOffers, ignoreCase: false, out offers))
+            return BadCommandLine($"--bot-offers: '{options.BotOffers}' is neither refuse nor accept");
+        AdFailure adFailure = AdFailure.none;
+        if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
+            return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
+        AdsState ads = AdsState.Current;
+        ads.forcedFailure = adFailure;
+        ads.log = options.Engine.Dev;
+
         var engine = new GameEngine(options.Seed);
         GameContent.RegisterAll(engine);
-        string scene = options.Scene ?? GameContent.StartScene;
+        // The developer autopilot steers an arena's player: without a scene it goes straight to the first arena.
+        string scene = options.Scene ?? (options.Autopilot ? ArenaScene.NewYork : GameContent.StartScene);
         if (!engine.Scenes.Has(scene)) return BadCommandLine($"--scene: no scene named '{scene}' ({string.Join(", ", SceneNames(engine))})");
 
-        return options.Headless ? RunHeadless(engine, scene, options) : RunWindow(engine, scene, options);
+        return options.Headless ? RunHeadless(engine, scene, options, offers) : RunWindow(engine, scene, options, offers);
     }
 
     /// <summary>A wrong command line: one line on stderr and exit code 2, before anything is touched.</summary>
@@ -49,7 +63,7 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindow(GameEngine engine, string scene, LaunchOptions options)
+    private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
     {
         using var host = new DesktopHost(engine, DesktopHostOptions.From(options));
         var ui = new UIRenderer();
@@ -71,6 +85,12 @@ public static class Program
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
+            if (options.Bot)
+            {
+                RoundBot bot = AddBot(options, offers);
+                bot.done += host.RequestQuit;
+            }
+            if (options.AdPreview) AddAdPreview();
             host.Run();
         });
         ui.Dispose();
@@ -83,7 +103,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
+    private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
     {
         var host = new HeadlessHost(engine: engine);
         if (options.InputFile is string script)
@@ -94,11 +114,13 @@ public static class Program
                 return BadCommandLine($"--input {script}: {e.Message}");
             }
         }
+        if (options.Bot) return RunBot(engine, host, scene, options, offers);
         var tally = new PlayerTally();
         host.FrameDone += tally.AfterFrame;
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
+            if (options.AdPreview) AddAdPreview();
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
@@ -108,14 +130,74 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// Headless bot rounds: a line as each round ends, then the summary. With --rounds the run goes on until the
+    /// bot is back at the menu after its last round (with a generous frame budget, so a stuck round cannot hang
+    /// it); without, it runs --frames frames.
+    /// </summary>
+    private static int RunBot(GameEngine engine, HeadlessHost host, string scene, LaunchOptions options, OfferAnswer offers)
+    {
+        RoundBot? bot = null;
+        bool stuck = false;
+        int rc = RunScene(engine, scene, () =>
+        {
+            bot = AddBot(options, offers);
+            if (options.Rounds is int rounds)
+            {
+                long budget = (long)rounds * maxFramesPerRound;
+                for (long i = 0; i < budget && !bot.finished; i++) host.Step();
+                stuck = !bot.finished;
+            }
+            else
+            {
+                host.RunFrames(options.Frames);
+            }
+        });
+        if (rc != 0 || bot == null) return rc;
+        string summary = BotSummary.Line(bot.results, bot.Elapsed);
+        System.Console.Out.WriteLine(summary);
+        Log.Info(summary);
+        if (!stuck) return 0;
+        Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
+        System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
+        return 1;
+    }
+
+    /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
+    private const long maxFramesPerRound = 60 * 400;
+
+    private static RoundBot AddBot(LaunchOptions options, OfferAnswer offers)
+    {
+        RoundBot bot = new GameObject("RoundBot").AddComponent<RoundBot>();
+        bot.offers = offers;
+        bot.rounds = options.Rounds ?? 0;
+        bot.roundFinished += line =>
+        {
+            System.Console.Out.WriteLine(line);
+            System.Console.Out.Flush();
+            Log.Info(line);
+        };
+        return bot;
+    }
+
     /// <summary>Developer runs only: steers the arena's player unattended (long runs, screenshots).</summary>
     private static void AddAutopilot() => new GameObject("DevPilot").AddComponent<DevPilot>();
+
+    /// <summary>Developer runs only: plays a reward video over the paused world as soon as one is ready.</summary>
+    private static void AddAdPreview()
+    {
+        var go = new GameObject("AdPreview");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AdPreview>();
+    }
 
     /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
     private static int RunScene(GameEngine engine, string scene, Action run)
     {
         try
         {
+            // The reward-video service starts before the first scene, so a video is loaded by the first offer.
+            Applovin.Instance.EnsureInit();
             engine.Scenes.LoadNow(scene);
             run();
             return 0;

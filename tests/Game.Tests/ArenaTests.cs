@@ -61,6 +61,9 @@ public sealed class ArenaTests : IDisposable
 
         Slime player = game.player!;
         Assert.Equal("Player", player.gameObject.name);
+        // The slimes wait for the round's count-down, then play.
+        Assert.False(player.active);
+        Assert.True(host.RunUntil(() => game.gameRound!.started, 10f), "the count-down never ended");
         Assert.True(player.active);
         Assert.NotNull(player.GetComponent<PlayerInput>()!.curveSpeed);
         Assert.True(player.GetAvatarComponent<Move>()!.IsOdometrActive);

@@ -19,6 +19,8 @@ public sealed class HeadlessRunTests : IDisposable
         var host = new HeadlessHost(engine: fixture.engine);
         Rng.Seed(3);
         EntryPointGame game = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 1f);
+        // A bare arena, without its interface and so without a round to count down: the slimes play at once.
+        game.gameUI = null;
         host.Script = InputScript.Parse("0 down 640 360\n0.3 move 900 360\n3 up 900 360\n");
         host.RunSeconds(3f);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Bot;
+using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Content.Arena;
@@ -8,6 +10,7 @@ namespace Vornix.Content.Arena;
 /// A stand-in player for headless runs (tests, benchmarks, bots): holds the pointer down mid-screen and,
 /// a few times a second, drags it toward the nearest prop the slime can swallow, as a player hunting food
 /// would. It writes into the host's <see cref="InputScript"/>, so the game sees only ordinary pointer input.
+/// The round's offers it turns down, so a long run plays on past half time.
 /// </summary>
 public sealed class ArenaAutopilot
 {
@@ -19,6 +22,9 @@ public sealed class ArenaAutopilot
     private readonly float reach;
     private Vector2 heading = Vector2.Normalize(new Vector2(1f, 1f));
     private float nextLook;
+    private readonly PatientClicker refuser = new(0.5f);
+    private EntryPointGame? game;
+    private bool pressed;
 
     /// <summary>Seconds between two looks around.</summary>
     public float lookInterval = 0.2f;
@@ -36,15 +42,24 @@ public sealed class ArenaAutopilot
         centre = new Vector2(host.Engine.Screen.width * 0.5f, host.Engine.Screen.height * 0.5f);
         // Just inside the joystick's radius: nearly full deflection.
         reach = 0.24f * Math.Min(host.Engine.Screen.width, host.Engine.Screen.height);
-        script.Press(host.Elapsed, centre.X, centre.Y);
         nextLook = host.Elapsed + lookInterval;
     }
 
     /// <summary>Call once before each frame.</summary>
     public void BeforeFrame()
     {
+        game ??= host.Engine.FindObjectOfType<EntryPointGame>(includeInactive: false);
+        refuser.Tick(OfferWindows.Open(game?.gameUI)?.refuseButton);
         float now = host.Elapsed;
-        if (now < nextLook) return;
+        // The thumb goes down once the slime can move (after the round's count-down) and up while it cannot.
+        if (player.active != pressed)
+        {
+            pressed = player.active;
+            if (pressed) script.Press(now, centre.X, centre.Y);
+            else script.Release(now, centre.X, centre.Y);
+            return;
+        }
+        if (!pressed || now < nextLook) return;
         nextLook = now + lookInterval;
         Vector3 from = player.position;
         float volume = player.FakeVolume;

@@ -31,6 +31,7 @@ public static class ArenaScene
     {
         scenes.Register(NewYork, NewYorkIndex, () => Build(CityStyle.NewYork, NewYorkSeed));
         scenes.Register(Village, VillageIndex, () => Build(CityStyle.Village, VillageSeed));
+        RoundPreview.Register(scenes);
     }
 
     /// <summary>Builds the arena into the current engine and returns its entry object.</summary>
@@ -51,6 +52,7 @@ public static class ArenaScene
         entry.AddComponent<Leaderboard>();
         SlimeKeeper keeper = entry.AddComponent<SlimeKeeper>();
         rivals.ApplyTo(entry.AddComponent<EnemyBehaviour>());
+        entry.AddComponent<GameRound>();
         EntryPointGame game = entry.AddComponent<EntryPointGame>();
 
         CityInfo city = CityBuilder.Build(style, seed, sizeFactor);
@@ -68,6 +70,7 @@ public static class ArenaScene
 
         CameraViewPoint view = CameraRigTemplate.Build();
         JoystickView joystick = JoystickTemplate.Build();
+        game.gameUI = GameUI.GameUI.Build(progress, joystick);
 
         SlimeCollection collection = AvatarTemplates.Collection();
         game.repairProfile = () => new AvatarOwnership(collection).DataValidate();
@@ -80,7 +83,6 @@ public static class ArenaScene
         // A fresh pool per arena: two rivals of one round never share a name.
         keeper.randomName = new NicknameGenerator(TuningAssets.Nicknames).RandomName;
         keeper.addEnemyControl = s => rivals.ApplyTo(s.gameObject.AddComponent<AI>());
-        game.playerCreated += player => JoystickTemplate.Attach(joystick, player);
 
         // After the entry object, so its start finds the player the keeper has just made.
         new GameObject("Cheats").AddComponent<Cheats>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Bot;
 using Vornix.Core;
 using Vornix.Engine;
 
@@ -8,12 +9,15 @@ namespace Vornix.Content.Arena;
 /// <summary>
 /// Developer tool (--dev --autopilot), in the window or headless: takes the player's slime off the pointer and
 /// steers it toward the nearest prop it can swallow, so a long unattended run shows the slime eating and growing.
+/// It says no to the round's offers, so the run goes on past half time.
 /// </summary>
 public sealed class DevPilot : MonoBehaviour, IUpdate
 {
     public float lookInterval = 0.2f;
     public float sight = 30f;
 
+    private readonly PatientClicker refuser = new(0.5f);
+    private EntryPointGame? game;
     private Slime? player;
     private Move? move;
     private FoodStuff[] foods = Array.Empty<FoodStuff>();
@@ -23,6 +27,7 @@ public sealed class DevPilot : MonoBehaviour, IUpdate
     public void Update()
     {
         if (player == null && !TakeOver()) return;
+        refuser.Tick(OfferWindows.Open(game?.gameUI)?.refuseButton);
         if (!player!.active || move == null) return;
         if (Time.time >= nextLook)
         {
@@ -35,7 +40,7 @@ public sealed class DevPilot : MonoBehaviour, IUpdate
 
     private bool TakeOver()
     {
-        EntryPointGame? game = FindObjectOfType<EntryPointGame>();
+        game = FindObjectOfType<EntryPointGame>();
         if (game?.player == null || game.foodCourt == null) return false;
         player = game.player;
         foods = game.foodCourt.foodsStuff;

@@ -32,6 +32,12 @@ public sealed class InputState
     /// <summary>Whether a UI element took this frame's pointer press.</summary>
     public bool pointerOverUI;
 
+    /// <summary>
+    /// A synthetic player (a bot) that writes over the host's input at the start of every frame, through the
+    /// same calls a host makes; null for none.
+    /// </summary>
+    public Action<InputState>? synthetic;
+
     // ---- host side
 
     public void SetPointer(Vector2 positionBottomLeft, bool buttonHeld)
@@ -55,6 +61,7 @@ public sealed class InputState
 
     internal void BeginFrameInternal()
     {
+        synthetic?.Invoke(this);
         Array.Copy(held, heldLastFrame, KeyCount);
         Array.Copy(rawHeld, held, KeyCount);
         pointerDown = pointerRaw && !pointerLast;

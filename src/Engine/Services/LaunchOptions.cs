@@ -22,6 +22,20 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption NoTrafficOption = new("--no-traffic", OptionKind.Flag,
         "with --dev: arenas without pedestrians and cars (to measure what the traffic costs)")
         { Needs = CommandLine.DevOption };
+    public static readonly CommandLineOption BotOption = new("--bot", OptionKind.Flag,
+        "a bot plays the player's slime through its own input, round after round, from the menu's Play button");
+    public static readonly CommandLineOption RoundsOption = new("--rounds", OptionKind.WholeNumber,
+        "with --bot: play N rounds, then stop (headless: a line per round, a summary, then quit)")
+        { Needs = BotOption, Min = 1 };
+    public static readonly CommandLineOption BotOffersOption = new("--bot-offers", OptionKind.Text,
+        "with --bot: how the bot answers the reward-video offers, refuse or accept (default refuse)")
+        { Needs = BotOption };
+    public static readonly CommandLineOption AdFailOption = new("--ad-fail", OptionKind.Text,
+        "with --dev: make every reward video fail one way (no-fill, load, display, show, no-close)")
+        { Needs = CommandLine.DevOption, Placeholder = "MODE" };
+    public static readonly CommandLineOption AdPreviewOption = new("--ad-preview", OptionKind.Flag,
+        "with --dev: play a reward video as soon as one is ready, over the paused world")
+        { Needs = CommandLine.DevOption };
     public static readonly CommandLineOption SeedOption = new("--seed", OptionKind.WholeNumber,
         "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
@@ -41,9 +55,9 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption,
+        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption, AdFailOption, AdPreviewOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, SeedOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -61,6 +75,12 @@ public sealed record LaunchOptions
     public string? InputFile { get; init; }
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
+    public bool Bot { get; init; }
+    public int? Rounds { get; init; }
+    public string? BotOffers { get; init; }
+    /// <summary>The reward-video failure asked for (<c>--ad-fail</c>), as typed; the game checks the name.</summary>
+    public string? AdFail { get; init; }
+    public bool AdPreview { get; init; }
     public int? Seed { get; init; }
     public (int width, int height)? Window { get; init; }
     public bool NoVsync { get; init; }
@@ -85,6 +105,11 @@ public sealed record LaunchOptions
             InputFile = p.Text(InputOption),
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
+            Bot = p.Has(BotOption),
+            Rounds = p.WholeNumber(RoundsOption),
+            BotOffers = p.Text(BotOffersOption),
+            AdFail = p.Text(AdFailOption),
+            AdPreview = p.Has(AdPreviewOption),
             Seed = p.WholeNumber(SeedOption),
             Window = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),

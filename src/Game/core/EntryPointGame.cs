@@ -2,13 +2,14 @@ using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
 using Vornix.Traffic;
+using ArenaUI = Vornix.GameUI.GameUI;
 
 namespace Vornix.Core;
 
 /// <summary>
 /// The arena's entry object. Its start-up builds and wires the round in a fixed order once every object
 /// of the scene exists: the field, the slimes (enemies first, then the player), the traffic, the food, the
-/// scheduler, the enemies' behaviour and the first board.
+/// interface, the scheduler, the round, the enemies' behaviour and the first board.
 /// </summary>
 public sealed class EntryPointGame : MonoBehaviour, IStart
 {
@@ -24,6 +25,9 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     public RoadUsers? roadUsers;
     public RoadTraffic? traffic;
 
+    /// <summary>The arena's interface, set with the scene; without one (a bare test arena) the round is not run.</summary>
+    public ArenaUI? gameUI;
+
     /// <summary>Told about the player once it exists: the joystick steers it.</summary>
     public Action<Slime> playerCreated = delegate { };
 
@@ -33,6 +37,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     public Slime? player { get; private set; }
     public Leaderboard? leaderboard { get; private set; }
     public SlimeKeeper? slimeKeeper { get; private set; }
+    public GameRound? gameRound { get; private set; }
 
     private Nanny? nanny;
 
@@ -49,6 +54,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
 
         leaderboard = GetComponent<Leaderboard>();
         slimeKeeper = GetComponent<SlimeKeeper>();
+        if (slimeKeeper != null && gameUI?.EnemyMarkerViewer is { } markers) slimeKeeper.EnemyCreated += markers.OnEnemyCreate;
         if (leaderboard != null && slimeKeeper != null) slimeKeeper.SlimeCreated += leaderboard.AddSlime;
         slimeKeeper?.Create();
         player = slimeKeeper?.player;
@@ -61,14 +67,27 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         foodCourt.Setup();
         field?.FillChunks(foodCourt.foodsStuff);
 
+        if (gameUI != null && player != null) gameUI.Initialize(player);
+        if (leaderboard != null && gameUI?.PlayScreen is { } playScreen) leaderboard.BoardChanged += playScreen.UpdateLeaderboard;
+
         nanny = GetComponent<Nanny>();
         nanny?.Initialize();
+
+        gameRound = GetComponent<GameRound>();
+        bool round = gameRound != null && gameUI != null && player != null && leaderboard != null;
+        if (round)
+        {
+            gameRound!.videos ??= new ApplovinRoundVideos();
+            gameRound.report ??= new MetricsRoundReport();
+            gameRound.Initialize(gameUI!, player!, leaderboard!);
+            if (slimeKeeper != null) gameRound.RoundEnded += slimeKeeper.StopRebirth;
+        }
 
         if (leaderboard != null && slimeKeeper != null) GetComponent<EnemyBehaviour>()?.Initialize(leaderboard, slimeKeeper);
         leaderboard?.ManualUpdate();
 
-        // No round yet to count down: every slime plays from the first frame.
-        if (slimeKeeper != null)
+        // An arena without a round (a bare test arena) has nothing to count down: every slime plays at once.
+        if (!round && slimeKeeper != null)
         {
             foreach (Slime s in slimeKeeper.all) s.Enable();
         }

@@ -1,3 +1,5 @@
+using Vornix.Analytics;
+
 namespace Vornix;
 
 /// <summary>
@@ -54,14 +56,14 @@ public sealed class AvatarOwnership
 
     public bool IsAvatarRecived(int avatarID) => Profile.IsAvatarRecieved(avatarID);
 
-    /// <summary>The one way an avatar is granted after the menu's start: owned from now on, and saved.</summary>
+    /// <summary>The one way an avatar is granted after the menu's start: owned from now on, saved, and reported.</summary>
     public void AddAvatar(int ID, string unlockType)
     {
         PlayerData d = Profile;
         d.avatarReceived ??= new List<int>();
         d.avatarReceived.Add(ID);
         Persistent.Save();
-        // Reported as skin_unlock (SkinName(ID), unlockType) once the analytics facade exists.
+        Metrics.Instance.SkinUnlock(collection.SkinName(ID), unlockType);
     }
 
     /// <summary>Makes the avatar the player's selection and saves.</summary>

@@ -72,4 +72,24 @@ public sealed class InputScriptTests : IDisposable
         var (_, rec) = Run(InputScript.Parse("# start held\n0 down 640 360\n0 tap P\n1 up 640 360\n"), 70);
         Assert.Equal(new[] { "2:pointer down", "2:P down", "4:P up", "61:pointer up" }, rec.seen);
     }
+
+    [Fact]
+    public void ASyntheticPlayerWritesOverTheHostsPointerAndItsEdgesShowAsUsual()
+    {
+        var host = new HeadlessHost(engine: fixture.engine);
+        var recorder = new GameObject("recorder").AddComponent<EdgeRecorder>();
+        // The host reports a pointer held far away all along; the synthetic player presses from frame 3 to 5.
+        host.Script = new InputScript().Press(0f, 10f, 10f);
+        fixture.engine.Input.synthetic = s => s.SetPointer(new Vector2(500f, 300f), Time.frameCount is >= 3 and < 5);
+        host.RunFrames(8);
+        Assert.Equal(new[] { "3:pointer down", "5:pointer up" }, recorder.seen);
+        Assert.Equal(new Vector2(500f, 300f), fixture.engine.Input.pointerPosition);
+
+        // Without it, the host's input is what the game sees again.
+        fixture.engine.Input.synthetic = null;
+        host.Script.Press(host.Elapsed, 20f, 20f);
+        host.RunFrames(2);
+        Assert.Equal("9:pointer down", recorder.seen[^1]);
+        Assert.Equal(new Vector2(20f, 20f), fixture.engine.Input.pointerPosition);
+    }
 }

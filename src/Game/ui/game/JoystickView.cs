@@ -7,7 +7,8 @@ namespace Vornix.GameUI;
 /// <summary>
 /// The floating joystick: a base where the finger went down and a knob that follows it, fading in while
 /// touched; after release it fades out while the knob slides back to the centre. Its art is a translucent
-/// white ring with a faint fill and a solid knob on a canvas of its own. The canvas follows the screen height
+/// white ring with a faint fill and a lighter knob on a canvas of its own, both see-through: the pointer is
+/// usually pressed right over the slime, which must show through them. The canvas follows the screen height
 /// from a tall reference, so the base's 1248 units (702 in portrait) come out as twice the input radius, a
 /// quarter of the shorter screen side, and the ring shows how far the stick goes.
 /// </summary>
@@ -33,6 +34,11 @@ public sealed class JoystickView : MonoBehaviour, IUpdate
 
     public static readonly Vector2 ReferenceResolution = new(1404f, 2496f);
 
+    /// <summary>Opacity of the base's fill, the ring and the knob: the slime under them stays in sight.</summary>
+    public const float baseAlpha = 0.1f;
+    public const float ringAlpha = 0.6f;
+    public const float knobAlpha = 0.45f;
+
     /// <summary>Knob diameter in interface units.</summary>
     public const float KnobSize = 440f;
 
@@ -51,14 +57,14 @@ public sealed class JoystickView : MonoBehaviour, IUpdate
         group.interactable = false;
         group.blocksRaycasts = false;
 
-        Image basePiece = Piece("Base", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, 0.14f), LandscapeSize);
-        Image ring = Piece("Ring", basePiece.transform, ImageShape.Ring, new Color(1f, 1f, 1f, 0.7f), 0f);
+        Image basePiece = Piece("Base", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, baseAlpha), LandscapeSize);
+        Image ring = Piece("Ring", basePiece.transform, ImageShape.Ring, new Color(1f, 1f, 1f, ringAlpha), 0f);
         ring.rectTransform.Stretch();
         ring.ringThickness = 26f;
-        Image knob = Piece("Knob", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, 0.95f), KnobSize);
-        knob.shadow = true;
-        knob.shadowOffset = new Vector2(0f, -14f);
-        knob.shadowSoftness = 30f;
+        Image knob = Piece("Knob", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, knobAlpha), KnobSize);
+        // A thin rim keeps the knob's edge clear over pale pavement without hiding what is under it.
+        knob.outlineWidth = 10f;
+        knob.outlineColor = new Color(1f, 1f, 1f, ringAlpha);
 
         JoystickView view = root.AddComponent<JoystickView>();
         view.canvasGroup = group;

@@ -1,0 +1,330 @@
+using System.Collections;
+using Vornix.Ads;
+using Vornix.Analytics;
+using Vornix.Avatar;
+using Vornix.Engine;
+using Vornix.MainMenu;
+
+namespace Vornix.Core;
+
+/// <summary>
+/// One round in the arena: the count-down, two minutes on the clock, the three offers a reward video can buy
+/// (a level at half time, a way back after being eaten, extra time when the time is up), and the end, where
+/// places turn into currency and the profile's counters move on. Offers that stop the world do it through the
+/// engine's time scale, so the clock, physics and every game-time wait stand still with it.
+/// </summary>
+public sealed class GameRound : MonoBehaviour, IUpdate
+{
+    public const int roundTime = 120;
+    public const int adsTime = 45;
+    public const int additionalTime = 45;
+
+    /// <summary>How long the eaten player lies before the way back is offered, in game seconds.</summary>
+    public const float resurrectionDelay = 1.5f;
+
+    public const string eatenReason = "EATEN!";
+    public const string timeOverReason = "Time is over";
+
+    /// <summary>Base currency for places 0 to 9; tuned with the scene.</summary>
+    public int[] currencyPerPlace = (int[])RoundRewards.defaultCurrencyPerPlace.Clone();
+
+    /// <summary>Length of the count-down before play; tuned with the scene.</summary>
+    public int prepareSeconds = 3;
+
+    /// <summary>Factor on the frame time fed to the clock (developer keys 0 and 9).</summary>
+    public float timeSpeed = 1f;
+
+    /// <summary>Resurrections taken in this round.</summary>
+    public int continueNum;
+
+    /// <summary>The player has been eaten at least once in this round.</summary>
+    public bool wasDead;
+
+    /// <summary>Which reward videos the round shows, and where it reports; the arena sets the game's own.</summary>
+    public IRoundVideos? videos;
+    public IRoundReport? report;
+
+    /// <summary>Whether the device has some internet connection; tests pretend either way.</summary>
+    public Func<bool> online = static () => Device.internetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>Loads the menu when the player leaves the game-over screen.</summary>
+    public Action loadMainMenu = MainMenuScene.Load;
+
+    private IRoundScreens? gameUI;
+    private Slime? player;
+    private Leaderboard? leaderboard;
+
+    public TimeCounter? timeCounter { get; private set; }
+    public MetricsLevel? level { get; private set; }
+
+    /// <summary>The round has ended; nothing more is offered and the clock stays stopped.</summary>
+    public bool ended { get; private set; }
+
+    /// <summary>Play has begun (the count-down is over).</summary>
+    public bool started { get; private set; }
+
+    /// <summary>The extra-time offer has been taken; the round now runs to its longer end.</summary>
+    public bool extended { get; private set; }
+
+    /// <summary>The currency the player earned at the end; 0 before.</summary>
+    public int earned { get; private set; }
+
+    public event Action RoundStarted = delegate { };
+    public event Action RoundEnded = delegate { };
+
+    // Kept as fields so they can be unsubscribed and swapped.
+    private readonly Action<float> halfTimeCheck;
+    private readonly Action timeUp;
+    private readonly Action bonusTimeUp;
+    private readonly Action playerDied;
+    private Routine? resurrection;
+
+    public GameRound()
+    {
+        halfTimeCheck = CheckHalfTime;
+        timeUp = OnTimeIsUp;
+        bonusTimeUp = OnBonusTimeIsUp;
+        playerDied = OnPlayerDied;
+    }
+
+    public void Initialize(IRoundScreens gameUI, Slime playerSlime, Leaderboard leaderboard)
+    {
+        this.gameUI = gameUI;
+        player = playerSlime;
+        this.leaderboard = leaderboard;
+        timeCounter = new TimeCounter(roundTime);
+        timeCounter.Pause();
+
+        timeCounter.TimeIsUp += timeUp;
+        timeCounter.TimeUpdated += halfTimeCheck;
+        player.Died += playerDied;
+
+        level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, Persistent.PlayerData);
+
+        gameUI.ShowPrepare(prepareSeconds);
+        // No load screen comes over from the menu yet: the count-down starts at once.
+        gameUI.StartCounting(prepareSeconds, StartPlay);
+
+        Persistent.PlayerData.eatEnemyAtOnce = 0;
+    }
+
+    public void Update()
+    {
+        if (timeCounter == null) return;
+        timeCounter.Update(Time.deltaTime * timeSpeed);
+        if (DevMode.enabled) DeveloperKeys();
+    }
+
+    private void StartPlay()
+    {
+        if (ended || started || timeCounter == null || gameUI == null || player == null || leaderboard == null) return;
+        started = true;
+        timeCounter.Play();
+        gameUI.SetActiveGameScreen(timeCounter);
+        level!.Start();
+        report?.LevelStart(level);
+        foreach (Slime s in leaderboard.SlimeQueue()) s.Enable();
+
+        PlayerData profile = Persistent.PlayerData;
+        if (profile.startBigger)
+        {
+            profile.startBigger = false;
+            Persistent.Save();
+            player.FeedToNextLevel();
+        }
+        RoundStarted();
+    }
+
+    // ---- offers ----
+
+    /// <summary>An offer can be taken only with a connection and a video ready; refusing is always possible.</summary>
+    private bool VideoOfferable()
+        => online() && videos != null && videos.RewardedReady();
+
+    private void PauseWorld()
+    {
+        player?.Disable();
+        Time.timeScale = 0f;
+    }
+
+    private void ResumeWorld()
+    {
+        if (ended) return;
+        player?.Enable();
+        Time.timeScale = 1f;
+    }
+
+    private void CheckHalfTime(float curTime)
+    {
+        if (curTime < adsTime || ended) return;
+        timeCounter!.TimeUpdated -= halfTimeCheck;
+        gameUI!.HideJoystick();
+        gameUI.ShowTimeOutChoice(AcceptLevelUp, ResumeWorld, VideoOfferable(), true);
+        PauseWorld();
+    }
+
+    private void AcceptLevelUp()
+    {
+        if (videos == null)
+        {
+            ResumeWorld();
+            return;
+        }
+        videos.ShowLvlUpRewardedAd(level!, result =>
+        {
+            if (result == Applovin.RewardedResult.Rewarded && !ended) player!.SetLevel(player.Level + 1);
+            ResumeWorld();
+        });
+    }
+
+    private void OnPlayerDied()
+    {
+        if (ended || !started) return;
+        wasDead = true;
+        gameUI!.HideJoystick();
+        resurrection = StartCoroutine(OfferResurrectionLater());
+    }
+
+    private IEnumerator OfferResurrectionLater()
+    {
+        timeCounter!.Pause();
+        yield return new WaitForSeconds(resurrectionDelay);
+        resurrection = null;
+        if (ended) yield break;
+        gameUI!.OfferResurrection(AcceptResurrection, GiveUp, VideoOfferable(), true);
+    }
+
+    private void AcceptResurrection()
+    {
+        if (videos == null)
+        {
+            GiveUp();
+            return;
+        }
+        videos.ShowResurrectRewardedAd(level!, result =>
+        {
+            if (ended) return;
+            if (result == Applovin.RewardedResult.Rewarded)
+            {
+                player!.Resurrect();
+                player.SetLevel(player.Level + 1);
+                continueNum++;
+                timeCounter!.Play();
+            }
+            else
+            {
+                EndGame(false, eatenReason);
+            }
+            ResumeWorld();
+        });
+    }
+
+    private void GiveUp() => EndGame(false, eatenReason);
+
+    private void OnTimeIsUp()
+    {
+        if (ended) return;
+        PauseWorld();
+        gameUI!.ShowContinueChoice(AcceptExtraTime, EndByTime, VideoOfferable(), true);
+    }
+
+    private void AcceptExtraTime()
+    {
+        if (videos == null)
+        {
+            EndByTime();
+            return;
+        }
+        videos.ShowExtendRoundTimeRewardedAd(level!, result =>
+        {
+            if (ended) return;
+            if (result == Applovin.RewardedResult.Rewarded)
+            {
+                extended = true;
+                timeCounter!.ExtendTime(additionalTime);
+                timeCounter.TimeIsUp -= timeUp;
+                timeCounter.TimeIsUp += bonusTimeUp;
+                gameUI!.ResetTimer(timeCounter);
+                ResumeWorld();
+            }
+            else
+            {
+                EndByTime();
+            }
+        });
+    }
+
+    private void OnBonusTimeIsUp()
+    {
+        if (ended) return;
+        PauseWorld();
+        EndByTime();
+    }
+
+    /// <summary>A round that runs out of time is won by the leader, lost by everyone else.</summary>
+    private void EndByTime() => EndGame(player!.Place == 0, timeOverReason);
+
+    // ---- the end ----
+
+    public void EndGame(bool won, string reason)
+    {
+        if (ended || timeCounter == null || player == null || leaderboard == null || gameUI == null) return;
+        ended = true;
+        timeCounter.Pause();
+        if (resurrection != null) StopCoroutine(resurrection);
+        RoundEnded();
+
+        Slime[] board = leaderboard.SlimeQueue();
+        foreach (Slime s in board) s.EndGame();
+
+        PlayerData profile = Persistent.PlayerData;
+        int coefficient = player.GetAvatarComponent<CurrencyCoefficient>()?.Coefficient ?? 0;
+        int[] pointPerPlace = RoundRewards.PointPerPlace(currencyPerPlace, board.Length, Array.IndexOf(board, player),
+                                                          profile.currencyMultiply, coefficient);
+        gameUI.ShowGameOver(board, pointPerPlace, reason, loadMainMenu);
+
+        UpdateProfile(profile, coefficient);
+
+        level!.Finish(won ? "win" : "lose", won, (int)Math.Round(timeCounter.CurTime, MidpointRounding.ToEven),
+                      (int)Math.Round(timeCounter.NormalizedTime, MidpointRounding.ToEven), continueNum);
+        report?.LevelFinish(level);
+
+        profile.gameplayTime += timeCounter.CurTime;
+        EntryPointMain.succeedInGame = !wasDead && player.Place < 2;
+    }
+
+    private void UpdateProfile(PlayerData profile, int coefficient)
+    {
+        Slime p = player!;
+        if (!wasDead) profile.passedLevel++;
+        if (p.Place == 0) profile.firstPlace++;
+        if (p.Place <= 2)
+        {
+            profile.firstSecondThirdPlace++;
+            profile.justPassedfirstSecondThirdPlace = true;
+        }
+        profile.playLevelCount++;
+        profile.distance += p.GetAvatarComponent<Move>()?.DistanceTraveled ?? 0f;
+        earned = RoundRewards.Earned(currencyPerPlace, p.Place, profile.currencyMultiply, coefficient);
+        profile.eatEnemyAtOnce = p.kills;
+        profile.currency += earned;
+        Persistent.Save();
+    }
+
+    // ---- developer keys (with --dev) ----
+
+    private void DeveloperKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.Alpha3)) timeCounter!.ExtendTime(60);
+        if (Input.GetKeyDown(KeyCode.Backspace) && started && !ended)
+        {
+            timeCounter!.TimeUpdated -= halfTimeCheck;
+            timeCounter.Pause();
+            // As a refused extension leaves it: the world stands still behind the game-over screen.
+            PauseWorld();
+            EndByTime();
+        }
+        if (Input.GetKeyDown(KeyCode.Alpha0)) timeSpeed += 1f;
+        if (Input.GetKeyDown(KeyCode.Alpha9)) timeSpeed -= 1f;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Engine;
+using Vornix.UI.Kit;
+
+namespace Vornix.GameUI;
+
+/// <summary>
+/// The result of the round over the stopped world: the player's place as the headline ("1st!" in gold), why
+/// the round ended, the table of the first seven with the player's row in its slime's colour, the currency
+/// earned counting up, and one button to go on. With more slimes than rows a player placed below the table
+/// takes its last row, at its real place, so the player always finds itself. Its motion runs on real time.
+/// </summary>
+public sealed class GameOverScreen : MonoBehaviour, IUpdate
+{
+    public const int rowCount = 7;
+    public const float rowHeight = 40f;
+    public static readonly Vector2 panelSize = new(640f, 650f);
+    public static readonly Color gold = Color.Hex("#ffd700");
+
+    public Text? headline;
+    public Text? reason;
+    public Text? earned;
+    public Button? continueBtn;
+    public PoinView[] pointViews = Array.Empty<PoinView>();
+    public Action? LoadMainMenu;
+    public Pulse? earnedPulse;
+    public CanvasGroup? canvasGroup;
+    public RectTransform? panel;
+
+    /// <summary>Place suffixes by index ("st", "nd", …), from the localisation table.</summary>
+    public string[] ending = { "st", "nd", "rd", "th", "th", "th", "th", "th", "th", "th" };
+
+    /// <summary>Seconds the earned currency takes to count up, after a short wait for the window to land.</summary>
+    public float countUpTime = 1.2f;
+    public float countUpDelay = 0.35f;
+    /// <summary>Largest and smallest scale of the place labels, from the top row down.</summary>
+    public float topPlaceScale = 1.3f;
+    public float lastPlaceScale = 0.8f;
+
+    /// <summary>The player's place (0 first) and the currency shown as earned; -1 when the player has no row.</summary>
+    public int playerPlace { get; private set; } = -1;
+    public int earnedTarget { get; private set; }
+    public int earnedShown { get; private set; } = -1;
+
+    private float shownFor;
+    private readonly AnimationCurve pop = Motion.Overshoot();
+
+    public static GameOverScreen Build(Transform parent)
+    {
+        GameObject root = Element.Create("GameOverScreen", parent);
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        Panel.AddDim(root);
+
+        Image panelImage = Panel.Create(root.transform);
+        RectTransform panelRect = panelImage.rectTransform;
+        panelRect.Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
+
+        Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -12f), 72, LabelStyle.OverWorld);
+        headline.outlineWidth = Theme.outlineWidth * 2f;
+        Text reason = Label.Create(panelImage.transform, "Reason", new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -92f), Theme.bodySize);
+        reason.resizeTextForBestFit = true;
+        reason.resizeTextMaxSize = Theme.bodySize;
+        reason.resizeTextMinSize = Theme.minReadableSize;
+
+        GameObject table = Element.Create("Table", panelImage.transform);
+        float tableHeight = ListRow.StackHeight(rowCount, rowHeight);
+        RectTransform.Of(table).Place(new Vector2(0.5f, 1f), new Vector2(580f, tableHeight), new Vector2(0f, -136f));
+        var rows = new PoinView[rowCount];
+        for (int i = 0; i < rowCount; i++) rows[i] = PoinView.Create(table.transform, i, rowHeight);
+
+        // The currency earned, with its coin, between the table and the button.
+        GameObject earnedGo = Element.Create("Earned", panelImage.transform);
+        RectTransform.Of(earnedGo).Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, 110f));
+        Text earned = Label.Create(earnedGo.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(220f, 56f), new Vector2(-26f, 0f), Theme.titleSize, LabelStyle.OverWorld);
+        earned.color = Theme.currency;
+        earned.alignment = TextAnchor.MiddleRight;
+        GameObject coinGo = Element.Create("Coin", earnedGo.transform);
+        RectTransform.Of(coinGo).Place(new Vector2(0.5f, 0.5f), new Vector2(44f, 44f), new Vector2(110f, 0f));
+        Image coin = coinGo.AddComponent<Image>();
+        coin.shape = ImageShape.Icon;
+        coin.icon = UIIcon.Coin;
+        coin.color = Theme.currency;
+        coin.raycastTarget = false;
+        Pulse pulse = earnedGo.AddComponent<Pulse>();
+
+        PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 24f));
+
+        GameOverScreen screen = root.AddComponent<GameOverScreen>();
+        screen.canvasGroup = group;
+        screen.panel = panelRect;
+        screen.headline = headline;
+        screen.reason = reason;
+        screen.earned = earned;
+        screen.earnedPulse = pulse;
+        screen.pointViews = rows;
+        screen.continueBtn = go.button;
+        go.button!.onClick += screen.GoToMainMenu;
+        root.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>
+    /// Shows the result: <paramref name="slimes"/> in board order, <paramref name="pointPerPlace"/> the
+    /// currency of each place (the player's already with its bonus), the reason as given.
+    /// </summary>
+    public void Show(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
+    {
+        this.LoadMainMenu = LoadMainMenu;
+        ReadEndings();
+        if (this.reason != null) this.reason.text = reason;
+        if (continueBtn != null) KitButton.SetInteractable(continueBtn, true);
+
+        playerPlace = -1;
+        for (int i = 0; i < slimes.Count; i++)
+        {
+            if (slimes[i].GetComponent<PlayerInput>() != null)
+            {
+                playerPlace = i;
+                break;
+            }
+        }
+
+        int rows = Math.Min(pointViews.Length, slimes.Count);
+        for (int i = 0; i < pointViews.Length; i++)
+        {
+            PoinView view = pointViews[i];
+            bool used = i < rows;
+            view.gameObject.SetActive(used);
+            if (!used) continue;
+            // The last row goes to a player placed below the table, at its real place.
+            int index = i == rows - 1 && playerPlace >= rows ? playerPlace : i;
+            Slime slime = slimes[index];
+            int reward = index < pointPerPlace.Length ? pointPerPlace[index] : 0;
+            view.Show(PlaceText(index), slime.Nickname, (int)slime.EatenPoint, reward, index == playerPlace, slime.color);
+            if (view.place != null)
+            {
+                float s = topPlaceScale + (lastPlaceScale - topPlaceScale) * (i / (float)pointViews.Length);
+                view.place.rectTransform.localScale = new Vector3(s, s, 1f);
+            }
+        }
+
+        earnedTarget = playerPlace >= 0 && playerPlace < pointPerPlace.Length ? pointPerPlace[playerPlace] : 0;
+        earnedShown = -1;
+        SetEarned(0);
+        if (headline != null)
+        {
+            headline.text = playerPlace < 0 ? Loc.Text("GAME_OVER") : Loc.FormattedText("PLACE_HEADLINE", PlaceText(playerPlace));
+            headline.color = playerPlace == 0 ? gold : Color.white;
+        }
+        shownFor = 0f;
+        gameObject.SetActive(true);
+        if (panel != null) panel.localScale = new Vector3(Motion.popFromScale, Motion.popFromScale, 1f);
+        if (canvasGroup != null) canvasGroup.alpha = 0f;
+    }
+
+    public string PlaceText(int index)
+    {
+        string suffix = index < ending.Length ? ending[index] : ending.Length > 0 ? ending[^1] : "";
+        return (index + 1).ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    public void GoToMainMenu()
+    {
+        if (continueBtn != null) KitButton.SetInteractable(continueBtn, false);
+        Time.timeScale = 1f;
+        Action? load = LoadMainMenu;
+        load?.Invoke();
+    }
+
+    public void Update() => Step(Time.unscaledDeltaTime);
+
+    /// <summary>The pop-in and the count-up, <paramref name="dt"/> real seconds on.</summary>
+    public void Step(float dt)
+    {
+        shownFor += dt;
+        float k = Mathx.Clamp01(shownFor / Motion.popLength);
+        float s = Motion.popFromScale + (1f - Motion.popFromScale) * pop.Evaluate(k);
+        if (panel != null) panel.localScale = new Vector3(s, s, 1f);
+        if (canvasGroup != null) canvasGroup.alpha = Mathx.Clamp01(k * 2f);
+        float c = countUpTime > 0f ? Mathx.Clamp01((shownFor - countUpDelay) / countUpTime) : 1f;
+        // Eases out: the last coins come slowly, and the final amount lands with a pulse.
+        float eased = 1f - (1f - c) * (1f - c);
+        int amount = (int)MathF.Round(earnedTarget * eased);
+        bool landed = amount == earnedTarget && earnedShown != earnedTarget;
+        SetEarned(amount);
+        if (landed && c >= 1f) earnedPulse?.Play();
+    }
+
+    private void SetEarned(int amount)
+    {
+        if (amount == earnedShown) return;
+        earnedShown = amount;
+        if (earned != null) earned.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ReadEndings()
+    {
+        string list = Loc.Text("PLACE_ENDINGS");
+        if (string.IsNullOrEmpty(list) || list == "PLACE_ENDINGS") return;
+        string[] parts = list.Split(',');
+        if (parts.Length > 0) ending = parts;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Core;
+using Vornix.Engine;
+using Vornix.UI;
+using Vornix.UI.Kit;
+
+namespace Vornix.GameUI;
+
+/// <summary>
+/// The arena's interface: the count-down, the play screen and the result screen shown in turn, and the three
+/// offers made by reward video (more time, a level at half-time, a second life). It decides nothing itself:
+/// the round calls it at each phase and hands it what to run when the player answers. It passes the
+/// player's meals, kills and touches on to the play screen.
+/// </summary>
+public sealed class GameUI : MonoBehaviour, IRoundScreens
+{
+    public PrepareScreen? prepareScreen;
+    public PlayScreen? playScreen;
+    public GameOverScreen? gameOverScreen;
+    public SlimeProgress? slimeProgress;
+    public SelectionWindow? halfTimeWnd;
+    public SelectionWindow? deathWnd;
+    public SelectionWindow? extraTimeWnd;
+    public EnemyMarkerViewer? enemyMarkerViewer;
+    public Slime? player { get; private set; }
+
+    public PlayScreen? PlayScreen => playScreen;
+    public EnemyMarkerViewer? EnemyMarkerViewer => enemyMarkerViewer;
+
+    private PlayerInput? input;
+    private Action<float>? onAte;
+    private Action<int>? onKilled;
+    private Action<Vector3>? onTouch;
+    private Action<Vector3>? onMoved;
+    private Action? onUntouch;
+
+    /// <summary>
+    /// Builds the whole interface, every screen hidden: the read-outs on one canvas, markers and pop-ups on one
+    /// under them, and the offers and the result over everything.
+    /// </summary>
+    public static GameUI Build(SlimeProgress? slimeProgress = null, JoystickView? joystick = null)
+    {
+        // The screens are built with their texts.
+        Loc.LoadData();
+        Canvas hud = UICanvas.Create("GameUI", SortingOrder.hud);
+        Canvas world = UICanvas.Create("GameUIWorld", SortingOrder.world);
+        Canvas windows = UICanvas.Create("GameUIWindows", SortingOrder.windows);
+
+        GameUI ui = hud.gameObject.AddComponent<GameUI>();
+        ui.slimeProgress = slimeProgress;
+        ui.prepareScreen = PrepareScreen.Build(hud.transform);
+        ui.playScreen = PlayScreen.Build(hud.transform, world.transform);
+        ui.playScreen.joystickView = joystick;
+        ui.enemyMarkerViewer = ui.playScreen.markerViewer;
+        ui.halfTimeWnd = OfferWindow(windows.transform, "HalfTimeWindow");
+        ui.deathWnd = OfferWindow(windows.transform, "DeathWindow");
+        ui.extraTimeWnd = OfferWindow(windows.transform, "ExtraTimeWindow");
+        ui.gameOverScreen = GameOverScreen.Build(windows.transform);
+        return ui;
+    }
+
+    /// <summary>A choice window whose accept button is a reward video: green with a play sign.</summary>
+    private static SelectionWindow OfferWindow(Transform parent, string name)
+    {
+        SelectionWindow window = WindowLook.BuildSelectionWindow<SelectionWindow>(parent, name);
+        PillButton? ok = window.okButton?.GetComponent<PillButton>();
+        if (ok == null) return window;
+        ok.style = ButtonStyle.Reward;
+        // The play sign at the pill's left end, the label moved over to make room.
+        RectTransform pill = ok.rectTransform;
+        float h = pill.sizeDelta.Y;
+        GameObject iconGo = Element.Create("Icon", pill.transform);
+        RectTransform irt = RectTransform.Of(iconGo);
+        irt.anchorMin = new Vector2(0f, 0.25f);
+        irt.anchorMax = new Vector2(0f, 0.75f);
+        irt.pivot = new Vector2(0f, 0.5f);
+        irt.sizeDelta = new Vector2(h * 0.5f, 0f);
+        irt.anchoredPosition = new Vector2(h * 0.4f, 0f);
+        Image icon = iconGo.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = UIIcon.Play;
+        icon.color = Color.white;
+        icon.raycastTarget = false;
+        ok.icon = icon;
+        ok.label?.rectTransform.Stretch(h * 1.0f, h * 0.12f, h * 0.4f, h * 0.12f);
+        return window;
+    }
+
+    public void Initialize(Slime player)
+    {
+        Unsubscribe();
+        this.player = player;
+        prepareScreen?.gameObject.SetActive(false);
+        playScreen?.Hide();
+        gameOverScreen?.gameObject.SetActive(false);
+
+        onAte ??= UpdateSlimePointUI;
+        onKilled ??= SetKills;
+        player.Ate += onAte;
+        player.Killed += onKilled;
+        input = player.GetComponent<PlayerInput>();
+        if (input != null)
+        {
+            onTouch ??= SetTouch;
+            onMoved ??= TouchMoved;
+            onUntouch ??= Untouch;
+            input.onTouch += onTouch;
+            input.onMoved += onMoved;
+            input.unTouch += onUntouch;
+        }
+        halfTimeWnd?.Init();
+        deathWnd?.Init();
+        extraTimeWnd?.Init();
+    }
+
+    public void ShowPrepareScreen(int seconds) => prepareScreen?.Show(seconds);
+
+    public void ShowPrepare(int seconds) => ShowPrepareScreen(seconds);
+
+    public void StartCounting(int seconds, Action onComplete)
+    {
+        if (prepareScreen == null)
+        {
+            onComplete();
+            return;
+        }
+        prepareScreen.StartCounting(seconds, onComplete);
+    }
+
+    public void SetActiveGameScreen(TimeCounter timeCounter)
+    {
+        if (playScreen == null || player == null) return;
+        prepareScreen?.gameObject.SetActive(false);
+        playScreen.SetActive(timeCounter, player);
+        UpdateSlimePointUI(0f, popup: false);
+    }
+
+    public void ResetTimer(TimeCounter timeCounter) => playScreen?.ResetTimer(timeCounter);
+
+    public void HideJoystick() => playScreen?.HideJoystick();
+
+    public void ShowGameOver(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
+    {
+        playScreen?.Hide();
+        gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu);
+    }
+
+    void IRoundScreens.ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back) => ShowGameOver(board, pointPerPlace, reason, back);
+
+    public void ShowContinueChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
+        Offer(extraTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "REFUSE");
+
+    public void ShowTimeOutChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
+        Offer(halfTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "ADS_REWARD", "HALF_TIME", "GET_BIG", "REFUSE");
+
+    public void OfferResurrection(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
+        Offer(deathWnd, OkClicked, RefuseClicked, okActive, refuseActive, "DEATH_MSG", "GAME_OVER", "COME_BACK", "REFUSE");
+
+    public void SetProgressBar(float startPoint, float endPoint, float curPoint) => playScreen?.SetProgressBar(startPoint, endPoint, curPoint);
+    public void SetPoint(float point) => playScreen?.SetPoint(point);
+    public void SetLevel(int level) => playScreen?.SetLevel(level);
+    public void ShowEatenPoint(float point, Vector3 worldPosition) => playScreen?.ShowEatenPoint(point, worldPosition);
+    public void SetKills(int kills) => playScreen?.SetKills(kills);
+    public void SetTouch(Vector3 position) => playScreen?.ShowJoystick(position);
+    public void TouchMoved(Vector3 position) => playScreen?.SetUpJoystickPosition(position);
+    public void Untouch() => playScreen?.HideJoystick();
+
+    /// <summary>The player ate <paramref name="point"/>: bar, points, level, and a pop-up where it ate.</summary>
+    public void UpdateSlimePointUI(float point) => UpdateSlimePointUI(point, popup: true);
+
+    private void UpdateSlimePointUI(float point, bool popup)
+    {
+        if (player == null) return;
+        SlimeProgress? progress = slimeProgress ?? player.SlimeProgress;
+        if (progress != null)
+        {
+            int level = player.Level;
+            float from = progress.GetAllPointToLevel(level);
+            // At the top level the bar stays full: there is no next level to fill toward.
+            float to = level >= progress.maxLevel ? from : progress.GetAllPointToLevel(level + 1);
+            SetProgressBar(from, to, player.EatenPoint);
+        }
+        SetPoint(player.EatenPoint);
+        SetLevel(player.Level);
+        if (popup) ShowEatenPoint(point, player.position);
+    }
+
+    private static void Offer(SelectionWindow? window, Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive,
+        string messageKey, string titleKey, string okKey, string refuseKey)
+    {
+        if (window == null) return;
+        window.Prepare(OkClicked, RefuseClicked, messageKey, titleKey, okKey, refuseKey);
+        window.OkButtonActive(okActive);
+        window.RefuseButtonActive(refuseActive);
+        window.Open();
+    }
+
+    private void Unsubscribe()
+    {
+        if (player != null)
+        {
+            if (onAte != null) player.Ate -= onAte;
+            if (onKilled != null) player.Killed -= onKilled;
+        }
+        if (input != null)
+        {
+            if (onTouch != null) input.onTouch -= onTouch;
+            if (onMoved != null) input.onMoved -= onMoved;
+            if (onUntouch != null) input.unTouch -= onUntouch;
+        }
+        input = null;
+    }
+}

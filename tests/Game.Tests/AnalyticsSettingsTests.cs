@@ -1,0 +1,93 @@
+using Vornix.Analytics;
+using Vornix.Engine;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>
+/// The analytics settings: the shipped file, the data folder's override, and what a missing or broken file
+/// does (one line in the log, the values before it, the game's reports still recorded).
+/// </summary>
+public sealed class AnalyticsSettingsTests : IDisposable
+{
+    private AnalyticsFixture? fixture;
+
+    public void Dispose() => fixture?.Dispose();
+
+    private AnalyticsFixture Start(string? dataFolderSettings)
+    {
+        fixture = new AnalyticsFixture(dataFolderSettings);
+        return fixture;
+    }
+
+    private static int Warnings(AnalyticsFixture f) => f.t.LogLines.Count(l => l.level >= LogLevel.Warning && l.text.StartsWith("analytics:", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_data_folder_overrides_the_members_it_sets_and_keeps_the_rest()
+    {
+        AnalyticsFixture f = Start("{\"appId\": \"city.slime.test\", \"eventsFile\": \"mine.jsonl\", \"somethingNew\": [1]}");
+        Metrics m = f.Metrics();
+        AnalyticsSettings s = AnalyticsOutput.Current.Settings;
+        Assert.Equal(("city.slime.test", "mine.jsonl", 32), (s.appId, s.eventsFile, s.bufferedEvents));
+        Assert.True(s.HasValidDevKey);
+        Assert.True(m.attribution.Started);
+        m.Error("a", "b", "c");
+        Assert.True(File.Exists(Path.Combine(f.dir, "mine.jsonl")));
+        Assert.Equal(0, Warnings(f));
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "not JSON", "{ appId: " },
+        { "not an object", "[\"appId\"]" },
+        { "empty", "" },
+        { "a key of the wrong kind", "{\"attributionDevKey\": 12}" },
+        { "a count as text", "{\"bufferedEvents\": \"3\"}" },
+        { "a count of zero", "{\"bufferedEvents\": 0}" },
+        { "a path out of the data folder", "{\"eventsFile\": \"../elsewhere.jsonl\"}" },
+        { "an absolute path", "{\"eventsFile\": \"/tmp/elsewhere.jsonl\"}" },
+        { "good members before a bad one", "{\"appId\": \"half\", \"maxFileBytes\": -1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_broken_override_costs_one_line_and_leaves_the_shipped_values(string _, string text)
+    {
+        AnalyticsFixture f = Start(text);
+        Metrics m = f.Metrics();
+        AnalyticsSettings s = AnalyticsOutput.Current.Settings;
+        Assert.Equal(("city.slime.desktop", "events.jsonl", 32, 4 << 20), (s.appId, s.eventsFile, s.bufferedEvents, s.maxFileBytes));
+        Assert.True(m.attribution.Started);
+        Assert.Equal(1, Warnings(f));
+        m.Error("a", "b", "c");
+        Assert.Single(f.Lines());
+    }
+
+    [Fact]
+    public void Without_the_shipped_file_the_defaults_leave_attribution_off_and_events_still_recorded()
+    {
+        fixture = new AnalyticsFixture();
+        AnalyticsFixture f = fixture;
+        string empty = Directory.CreateDirectory(Path.Combine(f.dir, "no-assets")).FullName;
+        Resources.assetRoot = empty;
+        Metrics m = f.Metrics();
+        Assert.Equal(1, Warnings(f));
+        Assert.False(m.attribution.Started);
+        Assert.True(f.t.Logged("attribution: not started"));
+        m.Error("a", "b", "c");
+        Assert.Single(f.Lines());
+    }
+
+    [Theory]
+    [InlineData("h09YafjN3Aini9CQNGPNq")]     // 21 characters
+    [InlineData("h09YafjN3Aini9CQNGPNqR7")]   // 23
+    [InlineData("h09YafjN3Aini9CQNGPN-R")]    // not a letter or digit
+    [InlineData("")]
+    public void A_key_of_the_wrong_form_leaves_attribution_off_without_writing_it(string key)
+    {
+        AnalyticsFixture f = Start($"{{\"attributionDevKey\": \"{key}\"}}");
+        Metrics m = f.Metrics();
+        Assert.False(m.attribution.Started);
+        Assert.True(f.t.Logged("attribution: not started"));
+        if (key.Length > 0) Assert.DoesNotContain(f.t.LogLines, l => l.text.Contains(key, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,58 @@
+using Vornix.Avatar;
+using Vornix.Content.Arena;
+using Vornix.Content.City;
+using Vornix.Core;
+using Vornix.Engine;
+using Vornix.Tests;
+using Xunit;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The arena's start-up as the game builds it, through to its round.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class ArenaRoundTests : IDisposable
+{
+    private readonly TestEngine t = new();
+
+    public void Dispose() => t.Dispose();
+
+    [Fact]
+    public void Start_up_hands_the_player_to_the_interface_counts_down_and_stops_rebirth_when_the_round_ends()
+    {
+        var host = new HeadlessHost(engine: t.engine);
+        EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed);
+        host.RunFrames(1);
+
+        GameRound round = game.gameRound!;
+        Slime player = game.player!;
+        Assert.Same(player, game.gameUI!.player);
+        // One marker per computer slime, from the keeper's announcements.
+        Assert.Equal(game.slimeKeeper!.enemys.Count, game.gameUI.EnemyMarkerViewer!.markers.Count);
+        Assert.False(round.started);
+        Assert.All(game.slimeKeeper.all, s => Assert.False(s.active));
+
+        Assert.True(host.RunUntil(() => round.started, 10f), "the count-down never ended");
+        Assert.All(game.slimeKeeper.all, s => Assert.True(s.active));
+        Assert.True(game.slimeKeeper.rebirth);
+        round.EndGame(false, GameRound.eatenReason);
+        Assert.False(game.slimeKeeper.rebirth);
+        Assert.True(game.gameUI.gameOverScreen!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_game_opens_on_the_menu_at_build_index_0_and_its_Play_button_loads_the_arena_whose_turn_it_is()
+    {
+        var host = new HeadlessHost(engine: t.engine);
+        Content.GameContent.RegisterAll(t.engine);
+        Assert.Equal(MainMenu.MainMenuScene.Name, Content.GameContent.StartScene);
+        Assert.Equal(MainMenu.MainMenuScene.Name, t.engine.Scenes.NameOf(0));
+        Persistent.PlayerData.lastLoadedLevel = 1;
+        t.engine.Scenes.LoadNow(MainMenu.MainMenuScene.Name);
+        host.RunFrames(2);
+        MainMenu.EntryPointMain menu = EngineObject.FindObjectOfType<MainMenu.EntryPointMain>()!;
+        menu.playButton!.button!.Click();
+        host.RunFrames(2);
+        Assert.Equal(ArenaScene.Village, t.engine.Scenes.activeScene.name);
+        Assert.Equal(2, Persistent.PlayerData.lastLoadedLevel);
+    }
+}
