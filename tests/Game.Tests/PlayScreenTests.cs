@@ -99,6 +99,17 @@ public sealed class PlayScreenTests : IDisposable
         Assert.True(player.Level >= 2);
     }
 
+    [Fact]
+    public void A_level_given_without_a_swallow_shows_at_once_and_pops_up_nothing()
+    {
+        (GameUI.GameUI ui, Slime player, _, _) = Round();
+        PlayScreen screen = ui.PlayScreen!;
+        player.SetLevel(player.Level + 1);   // the half-time reward or a resurrection
+        Assert.Equal(player.Level.ToString(), screen.levelText!.text);
+        Assert.Equal(0f, screen.progressBar!.value, 3);
+        Assert.Equal(0, screen.pointViewer!.inFlight);
+    }
+
     [Theory]
     [InlineData(12.9f, "12")]
     [InlineData(0.4f, "0")]

@@ -31,6 +31,8 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
     private PlayerInput? input;
     private Action<float>? onAte;
     private Action<int>? onKilled;
+    // A level given by a reward or a resurrection, with no swallow to show it.
+    private Action? onLevelChanged;
     private Action<Vector3>? onTouch;
     private Action<Vector3>? onMoved;
     private Action? onUntouch;
@@ -99,6 +101,8 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
         onKilled ??= SetKills;
         player.Ate += onAte;
         player.Killed += onKilled;
+        onLevelChanged ??= () => { if (this.player != null) UpdateSlimePointUI(this.player.EatenPoint, popup: false); };
+        player.LevelChanged += onLevelChanged;
         input = player.GetComponent<PlayerInput>();
         if (input != null)
         {
@@ -202,6 +206,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
         {
             if (onAte != null) player.Ate -= onAte;
             if (onKilled != null) player.Killed -= onKilled;
+            if (onLevelChanged != null) player.LevelChanged -= onLevelChanged;
         }
         if (input != null)
         {
