@@ -10,6 +10,7 @@ namespace Vornix.Engine;
 public sealed class FigureRig
 {
     private readonly FigurePiece[] parts;
+    private readonly float[] partExtentsSquared;
 
     /// <param name="hip">The left hip joint; the right one mirrors it. Its height is the leg's length.</param>
     /// <param name="shoulder">The left shoulder joint; the right one mirrors it.</param>
@@ -35,7 +36,16 @@ public sealed class FigureRig
                 throw new ArgumentOutOfRangeException(nameof(parts), $"part colour slot {p.colourSlot} outside 0..{colourSlots - 1}");
         }
         localBounds = Reach();
+        partExtentsSquared = new float[this.parts.Length];
+        for (int i = 0; i < this.parts.Length; i++)
+            partExtentsSquared[i] = this.parts[i].mesh.bounds.Transformed(this.parts[i].local).extents.LengthSquared();
     }
+
+    /// <summary>
+    /// A part's half-diagonal squared in the figure's space (its box placed on its joint): how big it is on
+    /// screen, so a hand or a tie that would be a speck is left out while the body is still drawn.
+    /// </summary>
+    public float PartExtentsSquared(int part) => partExtentsSquared[part];
 
     public string name { get; }
     public Vector3 hip { get; }

@@ -32,21 +32,30 @@ public sealed partial class RenderQueue
                 && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
             if (!seen && !casts) continue;
             ReadOnlySpan<Matrix4x4> worlds = f.PosedParts();
+            float scale = f.transform.lossyScale.X;
+            float scale2 = scale * scale;
             for (int k = 0; k < parts.Length; k++)
             {
                 Mesh mesh = parts[k].mesh;
                 if (mesh.vertexCount == 0) continue;
+                // Each part by its own size too: a far figure keeps its body and loses its hands and tie. Whether
+                // it casts at all was the whole figure's test; a part too small to draw leaves no shadow either.
+                float partSize = size.SizeTimesDistance2(rig.PartExtentsSquared(k) * scale2);
+                bool partBigEnough = !size.TooSmallToDraw(partSize, distanceSquared);
+                bool partSeen = seen && partBigEnough;
+                bool partCasts = casts && partBigEnough;
+                if (!partSeen && !partCasts) continue;
                 Material mat = f.PartMaterial(k);
                 ShaderKind kind = mat.kind;
                 bool see = kind.pass == RenderPass.Transparent || mat.color.a < 0.999f;
                 var item = new DrawItem { mesh = mesh, material = mat, world = worlds[k], distanceSquared = distanceSquared };
-                if (casts && parts[k].castShadow && !see && kind.shadow.casting != ShadowCasting.None)
+                if (partCasts && parts[k].castShadow && !see && kind.shadow.casting != ShadowCasting.None)
                 {
                     bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
                     Batch(casterBatches, casters, mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced).Add(item);
                     castCount++;
                 }
-                if (!seen) continue;
+                if (!partSeen) continue;
                 seenCount++;
                 if (see) AddTransparent(item);
                 else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);

@@ -26,6 +26,9 @@ public readonly struct ScreenSizeTest
     /// <summary>On-screen size squared, in pixels, times the distance squared.</summary>
     public float SizeTimesDistance2(in Bounds b) => b.extents.LengthSquared() * k2;
 
+    /// <summary>The same for a box of the given half-diagonal squared.</summary>
+    public float SizeTimesDistance2(float extentsSquared) => extentsSquared * k2;
+
     public bool TooSmallToDraw(float sizeTimesDistance2, float distanceSquared) => sizeTimesDistance2 < drawPx2 * distanceSquared;
 
     public bool TooSmallToCast(float sizeTimesDistance2, float distanceSquared) => sizeTimesDistance2 < shadowPx2 * distanceSquared;

@@ -232,6 +232,26 @@ public sealed class FigureRendererTests : IDisposable
     }
 
     [Fact]
+    public void AFarFigureKeepsItsBodyAndLeavesOutPartsTooSmallOnScreen()
+    {
+        fixture.engine.Screen.width = 1280;
+        fixture.engine.Screen.height = 720;
+        Figure(new Vector3(0f, 0f, 60f));
+        float k = 720f / MathF.Tan(30f * Mathx.Deg2Rad);
+        float[] pixels = Enumerable.Range(0, Rig.Parts.Length).Select(i => MathF.Sqrt(Rig.PartExtentsSquared(i)) * k / 60f).ToArray();
+        float thinnest = pixels.Min();
+        // The small head is the smallest part here: a threshold just above it leaves out that one alone.
+        Assert.Equal(new[] { 1 }, Enumerable.Range(0, pixels.Length).Where(i => pixels[i] < thinnest + 0.01f));
+        fixture.engine.Rendering.settings.minDrawPixels = thinnest + 0.01f;
+
+        queue.Build(fixture.engine.Rendering, cam);
+
+        Assert.Equal(Rig.Parts.Length - 1, queue.visible);
+        Assert.Equal(Rig.Parts.Length - 1, queue.Opaque.Sum(b => b.count));
+        Assert.DoesNotContain(queue.Opaque, b => b.mesh == Head);
+    }
+
+    [Fact]
     public void SetupAndRigRejectWhatDoesNotFit()
     {
         var go = new GameObject("figure");
