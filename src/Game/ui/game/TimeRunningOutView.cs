@@ -3,6 +3,7 @@ using Talvane;
 using Talvane.UI;
 using Vornix.Core;
 using Vornix.Engine;
+using Vornix.UI;
 using Vornix.UI.Kit;
 
 namespace Vornix.GameUI;
@@ -73,19 +74,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         Text time = Label.Create(panel.transform, "Time", new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(40f, -18f), Theme.titleSize + 8);
         time.color = ClockAnimation.alarm;
 
-        Transition transition = root.AddComponent<Transition>();
-        CanvasGroupAlpha fade = root.AddComponent<CanvasGroupAlpha>();
-        fade.canvasGroup = group;
-        UniformScale pop = panel.AddComponent<UniformScale>();
-        pop.target = panel.transform;
-        pop.from = Motion.popFromScale;
-        pop.to = 1f;
-        Interpolations both = root.AddComponent<Interpolations>();
-        both.interpolations = new Interpolation[] { fade, pop };
-        transition.interpolation = both;
-        transition.strategy = new CurveStrategy { curve = Motion.Overshoot(), revCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) };
-        transition.speed = 1f / Motion.popLength;
-        transition.revSpeed = 1f / Motion.popOutLength;
+        Transition transition = WindowLook.AddPopTransition(root, panel, group);
 
         TimeRunningOutView view = root.AddComponent<TimeRunningOutView>();
         view.canvasGroup = group;

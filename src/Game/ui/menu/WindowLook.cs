@@ -34,19 +34,7 @@ public static class WindowLook
         PillButton okButton = PillButton.Create(panel.transform, "Ok", ButtonStyle.Primary, "", new Vector2(0.5f, 0f), new Vector2(150f, 40f));
         PillButton refuseButton = PillButton.Create(panel.transform, "Refuse", ButtonStyle.Refuse, "", new Vector2(0.5f, 0f), new Vector2(-150f, 40f));
 
-        Transition transition = root.AddComponent<Transition>();
-        CanvasGroupAlpha fade = root.AddComponent<CanvasGroupAlpha>();
-        fade.canvasGroup = group;
-        UniformScale pop = panel.AddComponent<UniformScale>();
-        pop.target = panel.transform;
-        pop.from = Motion.popFromScale;
-        pop.to = 1f;
-        Interpolations both = root.AddComponent<Interpolations>();
-        both.interpolations = new Interpolation[] { fade, pop };
-        transition.interpolation = both;
-        transition.strategy = new CurveStrategy { curve = Motion.Overshoot(), revCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) };
-        transition.speed = 1f / clipLength;
-        transition.revSpeed = 1f / Motion.popOutLength;
+        Transition transition = AddPopTransition(root, panel, group);
 
         T window = root.AddComponent<T>();
         window.canvasGroup = group;
@@ -61,6 +49,28 @@ public static class WindowLook
         group.alpha = 0f;
         root.SetActive(false);
         return window;
+    }
+
+    /// <summary>
+    /// The pop of a window on real time: <paramref name="panel"/> scales in with an overshoot while the
+    /// window's group fades in, and both ease out on the way back.
+    /// </summary>
+    public static Transition AddPopTransition(GameObject root, GameObject panel, CanvasGroup group)
+    {
+        Transition transition = root.AddComponent<Transition>();
+        CanvasGroupAlpha fade = root.AddComponent<CanvasGroupAlpha>();
+        fade.canvasGroup = group;
+        UniformScale pop = panel.AddComponent<UniformScale>();
+        pop.target = panel.transform;
+        pop.from = Motion.popFromScale;
+        pop.to = 1f;
+        Interpolations both = root.AddComponent<Interpolations>();
+        both.interpolations = new Interpolation[] { fade, pop };
+        transition.interpolation = both;
+        transition.strategy = new CurveStrategy { curve = Motion.Overshoot(), revCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) };
+        transition.speed = 1f / clipLength;
+        transition.revSpeed = 1f / Motion.popOutLength;
+        return transition;
     }
 
     /// <summary>
