@@ -61,6 +61,9 @@ public sealed unsafe class Renderer3D : IDisposable
     public FrameTimer CollectTimes { get; } = new(1 << 14);
     public FrameTimer ShadowTimes { get; } = new(1 << 14);
     public FrameTimer MainTimes { get; } = new(1 << 14);
+    /// <summary>Per-frame counts (not times): draw calls, and items drawn one by one in the transparent pass.</summary>
+    public FrameTimer DrawCallCounts { get; } = new(1 << 14);
+    public FrameTimer TransparentCounts { get; } = new(1 << 14);
 
     /// <param name="shaderDirectory">Where the renderer's own programs (shadow depth, particles) are.</param>
     public Renderer3D(string? shaderDirectory = null)
@@ -246,6 +249,8 @@ public sealed unsafe class Renderer3D : IDisposable
         CollectTimes.Add(stats.collectMs);
         ShadowTimes.Add(stats.shadowMs);
         MainTimes.Add(stats.mainMs);
+        DrawCallCounts.Add(stats.drawCalls);
+        TransparentCounts.Add(queue.Transparent.Length);
     }
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>

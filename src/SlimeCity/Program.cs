@@ -99,7 +99,8 @@ public static class Program
         // The rest of a frame is the GPU finishing the picture and the buffer swap.
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"of which the tick (update, culling, draw calls): median {host.TickTimes.MedianMs:0.00} ms, p95 {host.TickTimes.P95Ms:0.00} ms; " +
-            $"culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms"));
+            $"culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms; " +
+            $"draw calls {host.Renderer.DrawCallCounts.MedianMs:0}, one by one in the transparent pass {host.Renderer.TransparentCounts.MedianMs:0}"));
         return 0;
     }
 
