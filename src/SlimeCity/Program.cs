@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vornix.Ads;
 using Vornix.Content;
 using Vornix.Content.Arena;
 using Vornix.Engine;
@@ -33,6 +34,13 @@ public static class Program
         if (options.Engine.Lang != null) Loc.language = options.Engine.Lang;
 
         if (options.BenchRender) return RunRenderBench();
+
+        AdFailure adFailure = AdFailure.none;
+        if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
+            return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
+        AdsState ads = AdsState.Current;
+        ads.forcedFailure = adFailure;
+        ads.log = options.Engine.Dev;
 
         var engine = new GameEngine(options.Seed);
         GameContent.RegisterAll(engine);
@@ -71,6 +79,7 @@ public static class Program
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
+            if (options.AdPreview) AddAdPreview();
             host.Run();
         });
         ui.Dispose();
@@ -95,6 +104,7 @@ public static class Program
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
+            if (options.AdPreview) AddAdPreview();
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
@@ -107,11 +117,21 @@ public static class Program
     /// <summary>Developer runs only: steers the arena's player unattended (long runs, screenshots).</summary>
     private static void AddAutopilot() => new GameObject("DevPilot").AddComponent<DevPilot>();
 
+    /// <summary>Developer runs only: plays a reward video over the paused world as soon as one is ready.</summary>
+    private static void AddAdPreview()
+    {
+        var go = new GameObject("AdPreview");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AdPreview>();
+    }
+
     /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
     private static int RunScene(GameEngine engine, string scene, Action run)
     {
         try
         {
+            // The reward-video service starts before the first scene, so a video is loaded by the first offer.
+            Applovin.Instance.EnsureInit();
             engine.Scenes.LoadNow(scene);
             run();
             return 0;

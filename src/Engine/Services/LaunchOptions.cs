@@ -22,6 +22,12 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption NoTrafficOption = new("--no-traffic", OptionKind.Flag,
         "with --dev: arenas without pedestrians and cars (to measure what the traffic costs)")
         { Needs = CommandLine.DevOption };
+    public static readonly CommandLineOption AdFailOption = new("--ad-fail", OptionKind.Text,
+        "with --dev: make every reward video fail one way (no-fill, load, display, show, no-close)")
+        { Needs = CommandLine.DevOption, Placeholder = "MODE" };
+    public static readonly CommandLineOption AdPreviewOption = new("--ad-preview", OptionKind.Flag,
+        "with --dev: play a reward video as soon as one is ready, over the paused world")
+        { Needs = CommandLine.DevOption };
     public static readonly CommandLineOption SeedOption = new("--seed", OptionKind.WholeNumber,
         "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
@@ -41,7 +47,7 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption,
+        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption, AdFailOption, AdPreviewOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, SeedOption, BenchRenderOption, HelpOption,
     });
@@ -61,6 +67,9 @@ public sealed record LaunchOptions
     public string? InputFile { get; init; }
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
+    /// <summary>The reward-video failure asked for (<c>--ad-fail</c>), as typed; the game checks the name.</summary>
+    public string? AdFail { get; init; }
+    public bool AdPreview { get; init; }
     public int? Seed { get; init; }
     public (int width, int height)? Window { get; init; }
     public bool NoVsync { get; init; }
@@ -85,6 +94,8 @@ public sealed record LaunchOptions
             InputFile = p.Text(InputOption),
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
+            AdFail = p.Text(AdFailOption),
+            AdPreview = p.Has(AdPreviewOption),
             Seed = p.WholeNumber(SeedOption),
             Window = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),

@@ -16,7 +16,7 @@ namespace Vornix.Core;
 /// <item><see cref="scheduler"/>: dropped. It is an object of the old scene, destroyed with it; the next
 /// scene's entry object sets its own.</item>
 /// <item>Services added with <see cref="Get{T}"/>: dropped when they say <see cref="IGameService.ResetsOnSceneLoad"/>
-/// (the round of a later issue), kept otherwise (tuning tables, the ads and analytics facades, which live as
+/// (the round of a later issue), kept otherwise (tuning tables, the reward videos' <c>AdsState</c> and the analytics facade, which live as
 /// long as the process).</item>
 /// </list>
 /// <see cref="Reset"/> drops everything, for a test's fresh start.

@@ -1,0 +1,29 @@
+using Vornix.Core;
+
+namespace Vornix.Ads;
+
+/// <summary>
+/// The reward-video service's place in the game's registry: the facade once made, and what a test or the
+/// command line decides before it is made (settings, an SDK of its own, a failure to produce). It lives as
+/// long as the process; a scene load keeps it.
+/// </summary>
+public sealed class AdsState : IGameService
+{
+    public Applovin? facade;
+
+    /// <summary>Settings to use instead of reading <see cref="AdSettingsFile"/>.</summary>
+    public AdSettings? settings;
+
+    /// <summary>Makes the SDK from the settings instead of our local one.</summary>
+    public Func<AdSettings, IAdSdk>? sdkFactory;
+
+    /// <summary>A failure the local SDK produces every time (developer runs, tests).</summary>
+    public AdFailure forcedFailure;
+
+    /// <summary>Whether the facade writes its diagnostic lines to the console.</summary>
+    public bool log;
+
+    public bool ResetsOnSceneLoad => false;
+
+    public static AdsState Current => GameServices.Current.Get<AdsState>();
+}

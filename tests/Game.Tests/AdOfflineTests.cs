@@ -1,0 +1,70 @@
+using Vornix.Ads;
+using Vornix.Engine;
+using Vornix.Tests;
+using Result = Vornix.Ads.Applovin.RewardedResult;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>With the machine offline (<c>--offline</c>) no video is ever ready, so every offer keeps its accept button off.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class AdOfflineTests : IDisposable
+{
+    private readonly TestEngine t = new();
+
+    public void Dispose()
+    {
+        Device.Reset();
+        t.Dispose();
+    }
+
+    [Fact]
+    public void Offline_no_video_is_ready_and_asking_gives_not_available_then_back_online_one_loads_on_the_next_retry()
+    {
+        Device.offline = true;
+        AdsState.Current.settings = new AdSettings
+        {
+            sdkKey = new string('k', 86),
+            rewardedUnitId = "0123456789abcdef",
+            initializeSeconds = 0.1f,
+            loadSeconds = 0.2f,
+        };
+        Applovin ads = Applovin.Instance;
+        t.Frames(600);
+        Assert.False(ads.RewardedReady());
+        var results = new List<Result>();
+        ads.ShowExtendRoundTimeRewardedAd(new Vornix.Analytics.MetricsLevel("NewYork", Persistent.PlayerData), results.Add);
+        Assert.Equal(new[] { Result.NotAvailable }, results);
+
+        Device.offline = false;
+        // Ten seconds of failures have pushed the next try out to at most 16 s.
+        t.Frames(60 * 17);
+        Assert.True(ads.RewardedReady());
+    }
+
+    [Theory]
+    [InlineData("no-fill", AdFailure.noFill)]
+    [InlineData("LOAD", AdFailure.loadError)]
+    [InlineData("display", AdFailure.display)]
+    [InlineData("show", AdFailure.show)]
+    [InlineData("no-close", AdFailure.noClose)]
+    [InlineData("none", AdFailure.none)]
+    public void The_command_line_names_each_failure(string name, AdFailure failure)
+    {
+        Assert.True(AdFailureNames.TryParse(name, out AdFailure parsed));
+        Assert.Equal(failure, parsed);
+    }
+
+    [Fact]
+    public void An_unknown_failure_name_is_refused()
+        => Assert.False(AdFailureNames.TryParse("sometimes", out _));
+
+    [Fact]
+    public void The_ad_options_need_dev()
+    {
+        LaunchOptions o = LaunchOptions.Parse(new[] { "--ad-preview" });
+        Assert.NotEmpty(o.Errors);
+        o = LaunchOptions.Parse(new[] { "--dev", "--ad-fail", "display", "--ad-preview" });
+        Assert.Empty(o.Errors);
+        Assert.Equal(("display", true), (o.AdFail, o.AdPreview));
+    }
+}

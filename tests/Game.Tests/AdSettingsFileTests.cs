@@ -1,0 +1,100 @@
+using Vornix.Ads;
+using Vornix.Engine;
+using Vornix.Tests;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>
+/// The reward-video settings: the data folder's copy overrides members of the shipped one; a broken override
+/// gives one warning and is ignored; no shipped copy gives one warning and the defaults (no key: no videos);
+/// the key never reaches the log.
+/// </summary>
+public sealed class AdSettingsFileTests : IDisposable
+{
+    private const string secret = "SECRETkeySECRETkeySECRETkeySECRETkeySECRETkeySECRETkeySECRETkeySECRETkeySECRETkey12345";
+
+    private readonly TestEngine t = new();
+    private readonly string dir;
+
+    public AdSettingsFileTests() => dir = t.DataFolder();
+
+    public void Dispose() => t.Dispose();
+
+    private void WriteLocal(string text) => File.WriteAllText(Path.Combine(dir, AdSettingsFile.fileName), text);
+
+    private (LogLevel level, string text)[] Warnings => t.LogLines.Where(static l => l.level >= LogLevel.Warning).ToArray();
+
+    [Fact]
+    public void The_shipped_copy_has_a_key_and_unit_of_the_sdks_form_and_loads_a_video()
+    {
+        AdSettings s = AdSettingsFile.Load(dir);
+        Assert.True(AdSettings.IsValidKey(s.sdkKey));
+        Assert.True(AdSettings.IsValidUnitId(s.rewardedUnitId));
+        Assert.Equal(1f, s.fillRate);
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void A_copy_in_the_data_folder_overrides_the_members_it_names_and_keeps_the_shipped_rest()
+    {
+        AdSettings shipped = AdSettingsFile.Load(dir);
+        WriteLocal("{ \"fillRate\": 0.25, \"loadSeconds\": 3, // a tester's copy\n }");
+        AdSettings s = AdSettingsFile.Load(dir);
+        Assert.Equal(shipped with { fillRate = 0.25f, loadSeconds = 3f }, s);
+        Assert.Empty(Warnings);
+    }
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "not JSON", "{ fillRate: " },
+        { "an array", "[1, 2]" },
+        { "a word for a number", $"{{ \"sdkKey\": \"{secret}\", \"fillRate\": \"high\" }}" },
+        { "a number for the key", "{ \"sdkKey\": 12 }" },
+        { "cut short after the key", $"{{ \"sdkKey\": \"{secret}\"," },
+        { "empty", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_copy_gives_one_warning_and_the_shipped_settings_without_logging_the_key(string name, string text)
+    {
+        AdSettings shipped = AdSettingsFile.Load(dir);
+        WriteLocal(text);
+        AdSettings s = AdSettingsFile.Load(dir);
+        Assert.Equal(shipped, s);
+        var warnings = Warnings;
+        Assert.True(warnings.Length == 1, $"{name}: {warnings.Length} warnings");
+        Assert.Contains(AdSettingsFile.fileName, warnings[0].text);
+        Assert.DoesNotContain(t.LogLines, l => l.text.Contains("SECRETkey", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_copy_anywhere_gives_one_warning_and_the_defaults()
+    {
+        Resources.assetRoot = dir;
+        Assert.Equal(new AdSettings(), AdSettingsFile.Load(dir));
+        Assert.Single(Warnings);
+    }
+
+    [Fact]
+    public void Shares_are_kept_between_0_and_1_and_the_time_out_is_never_shorter_than_the_video()
+    {
+        WriteLocal("{ \"fillRate\": 7, \"loadFailureRate\": -1, \"videoSeconds\": 10, \"endCardSeconds\": 2, \"waitTimeoutSeconds\": 3, \"loadSeconds\": -4 }");
+        AdSettings s = AdSettingsFile.Load(dir);
+        Assert.Equal((1f, 0f, 12f + AdSettings.timeoutMargin, 0f), (s.fillRate, s.loadFailureRate, s.waitTimeoutSeconds, s.loadSeconds));
+    }
+
+    [Fact]
+    public void The_settings_printed_never_show_the_key()
+        => Assert.DoesNotContain("SECRETkey", new AdSettings { sdkKey = secret }.ToString(), StringComparison.Ordinal);
+
+    [Fact]
+    public void Without_the_shipped_file_the_facade_starts_with_no_video_ever_ready()
+    {
+        Resources.assetRoot = dir;
+        Applovin ads = Applovin.Instance;
+        t.Frames(300);
+        Assert.False(ads.RewardedReady());
+        Assert.Single(Warnings);
+    }
+}
