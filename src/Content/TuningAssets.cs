@@ -15,6 +15,7 @@ public static class TuningAssets
     public const string SlimeSpeedPath = "SlimeSpeed";
     public const string AvatarCatalogPath = "Avatars";
     public const string NicknamesPath = "Nicknames";
+    public const string ProgressEventPath = "ProgressEvent";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
@@ -23,6 +24,7 @@ public static class TuningAssets
         public AnimationCurve? slimeSpeed;
         public AvatarCatalog? avatarCatalog;
         public NicknameTable? nicknames;
+        public ProgressEventSeries? progressEvent;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -78,6 +80,18 @@ public static class TuningAssets
         return table!;
     }
 
+    /// <summary>The top-three event's series of avatars, checked against the avatar collection.</summary>
+    public static ProgressEventSeries ProgressEvent => S.progressEvent ??= LoadProgressEvent(AvatarTemplates.Collection());
+
+    public static ProgressEventSeries LoadProgressEvent(SlimeCollection collection)
+    {
+        TextAsset text = Resources.LoadText(ProgressEventPath)
+            ?? throw new TuningFileException($"{ProgressEventPath}.json: file not found in {Resources.assetRoot}");
+        if (!ProgressEventSeries.TryParse(text.text, ProgressEventPath + ".json", collection, out ProgressEventSeries? series, out string error))
+            throw new TuningFileException(error);
+        return series!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
@@ -86,5 +100,6 @@ public static class TuningAssets
         c.slimeSpeed = null;
         c.avatarCatalog = null;
         c.nicknames = null;
+        c.progressEvent = null;
     }
 }

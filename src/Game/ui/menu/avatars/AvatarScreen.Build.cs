@@ -36,7 +36,6 @@ public sealed partial class AvatarScreen
 
         Text newSlime = Label.Create(c, "NewSlime", new Vector2(0.5f, 1f), new Vector2(420f, 70f), new Vector2(0f, -40f), Theme.titleSize, LabelStyle.OverWorld);
         newSlime.color = Theme.primary;
-        newSlime.text = Loc.Text("NEWAVATAR");
 
         Currency currency = BuildCurrency(c);
         Description description = BuildDescription(c);
@@ -159,11 +158,11 @@ public sealed partial class AvatarScreen
         caption.resizeTextForBestFit = true;
         caption.resizeTextMaxSize = Theme.smallSize;
         caption.resizeTextMinSize = Theme.minReadableSize;
-        caption.text = Loc.Text("EVENTPROGRESS");
         ProgressBar bar = ProgressBar.Create(go.transform, "Bar", new Vector2(0.5f, 0f), new Vector2(progressWidth, 52f), new Vector2(0f, 22f), Theme.reward);
         Progress progress = go.AddComponent<Progress>();
         progress.bar = bar;
         progress.percent = bar.label;
+        progress.caption = caption;
         progress.fillLenth = progressWidth;
         return progress;
     }

@@ -64,6 +64,9 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
             Wire(progressWatchAdButton, TryWatchAdsProgress);
             Wire(refuseProgressWatchAdButton, OnExitClick);
         }
+        // Texts now rather than when the tree was made, which may come before the table is loaded.
+        if (newSlimeText != null) newSlimeText.text = Loc.Text("NEWAVATAR");
+        if (progress?.caption != null) progress.caption.text = Loc.Text("EVENTPROGRESS");
         UpdateBadge();
         HideAllElements();
         ShowRequiredUI();

@@ -14,6 +14,8 @@ public sealed class Progress : MonoBehaviour
     /// <summary>The bar the fill is drawn on.</summary>
     public ProgressBar? bar;
     public Text? percent;
+    /// <summary>What the bar counts, above it.</summary>
+    public Text? caption;
 
     /// <summary>The fill's width at 100 %.</summary>
     public float fillLenth = 1f;
