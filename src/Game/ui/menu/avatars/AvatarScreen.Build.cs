@@ -34,7 +34,8 @@ public sealed partial class AvatarScreen
         IconButton prev = IconButton.Create(c, "Prev", UIIcon.Back, ButtonStyle.Plain, new Vector2(0.5f, 0.5f), new Vector2(-arrowSpread, 40f));
         IconButton next = IconButton.Create(c, "Next", UIIcon.Forward, ButtonStyle.Plain, new Vector2(0.5f, 0.5f), new Vector2(arrowSpread, 40f));
 
-        Text newSlime = Label.Create(c, "NewSlime", new Vector2(0.5f, 1f), new Vector2(420f, 70f), new Vector2(0f, -40f), Theme.titleSize, LabelStyle.OverWorld);
+        Text name = Label.Create(c, "AvatarName", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -34f), Theme.titleSize, LabelStyle.OverWorld);
+        Text newSlime = Label.Create(c, "NewSlime", new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(0f, -100f), Theme.headingSize, LabelStyle.OverWorld);
         newSlime.color = Theme.primary;
 
         Currency currency = BuildCurrency(c);
@@ -57,6 +58,7 @@ public sealed partial class AvatarScreen
         screen.prevButton = prev.button;
         screen.nextButton = next.button;
         screen.newSlimeText = newSlime;
+        screen.avatarName = name;
         screen.currency = currency;
         screen.description = description;
         screen.derivedNecessary = counter;

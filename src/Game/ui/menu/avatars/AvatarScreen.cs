@@ -32,6 +32,8 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     public GameObject? newAvatarSign;
     public Text? newAvatarCount;
     public Text? newSlimeText;
+    /// <summary>The name of the avatar on the podium.</summary>
+    public Text? avatarName;
 
     /// <summary>Escape leaves the screen as the exit button does, while the exit button can be used.</summary>
     public bool escapeGoesBack = true;
@@ -107,6 +109,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
         if (prevButton != null) UI.Kit.KitButton.SetInteractable(prevButton, podium.CanSwitchToPreChar());
 
         int id = podium.GetSelectedAvatarID();
+        if (avatarName != null && podium.avatarCollection != null) avatarName.text = podium.avatarCollection.SkinName(id);
         if (podium.IsAvatarInAddedForAchievements(id))
         {
             podium.RemoveIDFromAvatarForAchievements(id);
