@@ -105,12 +105,13 @@ internal sealed class AvatarMenuFixture : IDisposable
         kit.Frames(1);
     }
 
-    /// <summary>Closes a shown video early.</summary>
-    public void CloseEarly()
+    /// <summary>Closes a shown video early; with <paramref name="nextReady"/> the next video is loaded before the result is taken.</summary>
+    public void CloseEarly(bool nextReady = false)
     {
         sdk.Displayed();
         kit.Frames(2);
         sdk.Hidden();
+        if (nextReady) sdk.Loaded();
         Seconds(PastTheWait);
         sdk.Loaded();
         kit.Frames(1);

@@ -41,6 +41,9 @@ public sealed class Progress : MonoBehaviour
     {
         gameObject.SetActive(true);
         StopFill();
+        // The bar shows where it starts while it waits, not what it showed last time.
+        SetWidth(fillLenth * lastValue / maxValue);
+        SetPercent(lastValue * 100f / maxValue);
         fillRoutine = StartCoroutine(Fill(lastValue, currentValue, maxValue, OnEnd));
     }
 
