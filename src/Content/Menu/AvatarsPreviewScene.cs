@@ -17,8 +17,9 @@ public static class AvatarsPreviewScene
     public const int BuildIndex = 9;
 
     public static readonly Vector3 podiumPosition = new(0f, 0.35f, 0f);
-    public static readonly Vector3 cameraPosition = new(0f, 3.1f, -8.6f);
-    public const float cameraPitch = 11f;
+    // The stand sits a little above the middle of the screen, clear of the conditions and buttons below.
+    public static readonly Vector3 cameraPosition = new(0f, 3.4f, -10.2f);
+    public const float cameraPitch = 15.5f;
     public const float fieldOfView = 40f;
     public static readonly Color floorColor = Color.Hex("#cfe8d5");
     public static readonly Color skyColor = Color.Hex("#a8dcff");

@@ -80,6 +80,7 @@ public sealed class AvatarPodium : MonoBehaviour
         Slime? figure = Figure(idx);
         if (figure == null) return;
         figure.transform.localPosition = Vector3.Zero;
+        HoldJelly(figure);
         figure.Update();
         figure.gameObject.SetActive(true);
     }
@@ -165,6 +166,15 @@ public sealed class AvatarPodium : MonoBehaviour
 
     private Slime? Figure(int idx) => idx >= 0 && idx < slimes.Length ? slimes[idx] : null;
 
+    // A figure does not walk, so its jelly has no pull back to the body: sliding it would leave the body
+    // leaning for good. The lag point rides along with the figure instead.
+    private static void HoldJelly(Slime? figure)
+    {
+        if (figure == null) return;
+        Shift? shift = figure.GetAvatarComponent<Shift>();
+        if (shift != null) shift.shift = figure.transform.position;
+    }
+
     private void StartSlide(int to, Action? ended)
     {
         // A return while a browse slide runs: the running one is settled first, so only one slide ever
@@ -184,7 +194,11 @@ public sealed class AvatarPodium : MonoBehaviour
         {
             Slime? f = slimes[i];
             if (f == null) continue;
-            if (i == avatarSelected) f.transform.localPosition = Vector3.Zero;
+            if (i == avatarSelected)
+            {
+                f.transform.localPosition = Vector3.Zero;
+                HoldJelly(f);
+            }
             else f.gameObject.SetActive(false);
         }
         moving = false;
@@ -214,10 +228,13 @@ public sealed class AvatarPodium : MonoBehaviour
             float k = Mathx.Clamp01(t);
             if (c != null) c.transform.localPosition = start + (Vector3.Zero - start) * k;
             if (p != null && p != c) p.transform.localPosition = exit * k;
+            HoldJelly(c);
+            HoldJelly(p);
             t += slideSpeed * Time.deltaTime;
             yield return null;
         }
         if (c != null) c.transform.localPosition = Vector3.Zero;
+        HoldJelly(c);
         if (p != null && p != c)
         {
             p.transform.localPosition = exit;

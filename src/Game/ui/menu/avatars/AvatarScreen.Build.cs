@@ -14,7 +14,13 @@ public sealed partial class AvatarScreen
     public const float arrowSpread = 300f;
 
     private static readonly Vector2 bottom = new(0.5f, 0f);
-    private static readonly Vector2 buttonSize = new(320f, 76f);
+    private static readonly Vector2 buttonSize = new(340f, 76f);
+    /// <summary>The conditions card above the buttons, and the counter chip on its right end.</summary>
+    private static readonly Vector2 cardSize = new(700f, 64f);
+    private const float cardBottom = 134f;
+    private static readonly Vector2 chipSize = new(130f, 48f);
+    /// <summary>Room for the number at the right end of a split pill (a price of five digits, 12/15).</summary>
+    private const float numberWidth = 90f;
 
     /// <summary>
     /// Makes a hidden avatar screen under <paramref name="parent"/>: exit at the top left, the currency at the
@@ -125,14 +131,15 @@ public sealed partial class AvatarScreen
     private static Description BuildDescription(Transform parent)
     {
         GameObject go = Element.Create("Description", parent);
-        RectTransform.Of(go).Place(bottom, new Vector2(640f, 64f), new Vector2(0f, 196f));
+        RectTransform.Of(go).Place(bottom, cardSize, new Vector2(0f, cardBottom));
         Image card = go.AddComponent<Image>();
         card.shape = ImageShape.RoundedRect;
         card.cornerRadius = Theme.cornerRadius;
         card.color = Theme.panel;
         card.shadow = true;
         card.raycastTarget = false;
-        Text text = Label.CreateFitted(go.transform, "Inscription", new Vector2(20f, 6f), Theme.bodySize, LabelStyle.OnPanel);
+        // Clear of the counter chip at the right end, and as far from the left, so the text stays centred.
+        Text text = Label.CreateFitted(go.transform, "Inscription", new Vector2(chipSize.X + 24f, 6f), Theme.bodySize, LabelStyle.OnPanel);
         Description description = go.AddComponent<Description>();
         description.inscription = text;
         return description;
@@ -140,8 +147,15 @@ public sealed partial class AvatarScreen
 
     private static DerivedNecessary BuildCounter(Transform parent)
     {
-        Text text = Label.Create(parent, "DerivedNecessary", bottom, new Vector2(360f, 64f), new Vector2(0f, 120f), Theme.titleSize, LabelStyle.OverWorld);
-        DerivedNecessary counter = text.gameObject.AddComponent<DerivedNecessary>();
+        GameObject go = Element.Create("DerivedNecessary", parent);
+        float inset = (cardSize.Y - chipSize.Y) * 0.5f;
+        RectTransform.Of(go).Place(bottom, chipSize, new Vector2((cardSize.X - chipSize.X) * 0.5f - inset, cardBottom + inset));
+        Image chip = go.AddComponent<Image>();
+        chip.shape = ImageShape.Pill;
+        chip.color = Theme.ink;
+        chip.raycastTarget = false;
+        Text text = Label.CreateFitted(go.transform, "Inscription", new Vector2(12f, 4f), Theme.buttonSize, LabelStyle.OnDarkPanel);
+        DerivedNecessary counter = go.AddComponent<DerivedNecessary>();
         counter.inscription = text;
         return counter;
     }
@@ -185,9 +199,9 @@ public sealed partial class AvatarScreen
     {
         (T b, PillButton pill) = Pill<T>(parent, name, style, Vector2.Zero, icon);
         float h = buttonSize.Y;
-        pill.label!.rectTransform.Stretch(h * 1.05f, h * 0.12f, buttonSize.X * 0.42f, h * 0.12f);
+        pill.label!.rectTransform.Stretch(h * 1.05f, h * 0.12f, numberWidth + h * 0.4f, h * 0.12f);
         Text number = Label.CreateFitted(pill.transform, "Number", Vector2.Zero, Theme.buttonSize, LabelStyle.OverWorld);
-        number.rectTransform.Stretch(buttonSize.X * 0.6f, h * 0.12f, h * 0.4f, h * 0.12f);
+        number.rectTransform.Stretch(buttonSize.X - numberWidth - h * 0.4f, h * 0.12f, h * 0.4f, h * 0.12f);
         number.alignment = TextAnchor.MiddleRight;
         return (b, number);
     }
