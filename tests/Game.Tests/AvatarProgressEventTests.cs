@@ -108,6 +108,7 @@ public sealed class AvatarProgressEventTests
         f.podium.ShowAvatarImmediately(unicorn);
         f.screen.ShowProgressAvatar(2, 3, false);
         Assert.Equal(new[] { "progress" }, f.Shown());
+        Assert.Equal("Unicorn", f.screen.avatarName!.text);
         Assert.False(f.screen.nextButton!.gameObject.activeSelf);
         Assert.True(f.screen.exitButton!.gameObject.activeSelf);
         Vornix.MainUI.Progress bar = f.screen.progress!;

@@ -109,7 +109,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
         if (prevButton != null) UI.Kit.KitButton.SetInteractable(prevButton, podium.CanSwitchToPreChar());
 
         int id = podium.GetSelectedAvatarID();
-        if (avatarName != null && podium.avatarCollection != null) avatarName.text = podium.avatarCollection.SkinName(id);
+        UpdateName();
         if (podium.IsAvatarInAddedForAchievements(id))
         {
             podium.RemoveIDFromAvatarForAchievements(id);
@@ -133,6 +133,12 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
             return;
         }
         FormRequest(podium.GetCostTypeAvatar(), podium.GetCostValueAvatar(), id);
+    }
+
+    private void UpdateName()
+    {
+        AvatarPodium podium = Podium;
+        if (avatarName != null && podium.avatarCollection != null) avatarName.text = podium.avatarCollection.SkinName(podium.GetSelectedAvatarID());
     }
 
     /// <summary>What the player has to do for an avatar not owned yet, and how far they have come.</summary>
@@ -260,6 +266,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
         SetActive(nextButton, false);
         SetActive(prevButton, false);
         HideAllElements();
+        UpdateName();
         progress?.Active(true);
         base.Show(delegate { });
         SetActive(exitButton, true);
