@@ -153,9 +153,12 @@ public sealed class AvatarProgressEventTests
         f.podium.ShowAvatarImmediately(unicorn);
         f.screen.ShowProgressAvatar(5, 5, true);
         Assert.False(f.screen.exitButton!.gameObject.activeSelf);
+        Assert.False(f.screen.CanLeave);
         f.Seconds(2.7f);
         Assert.Equal(new[] { "description", "watch", "refuse" }, f.Shown());
         Assert.Equal(Loc.Text("REWARDAVATAR"), f.Description);
+        // Escape would refuse now, as the refuse button does.
+        Assert.True(f.screen.CanLeave);
 
         f.kit.Tap(f.screen.progressWatchAdButton!.GetComponent<RectTransform>()!);
         f.CloseEarly(nextReady: true);

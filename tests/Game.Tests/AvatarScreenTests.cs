@@ -103,6 +103,11 @@ public sealed class AvatarScreenTests
         Assert.Equal(new[] { "select" }, f.Shown());
         Assert.Equal(new[] { "Bunny specific_ads" }, f.Unlocks());
         Assert.Contains(bunny, Saved()!.avatarReceived!);
+        // Every video here is reported as the avatar placement, four shown, three rewarded.
+        string[] watched = f.analytics.Lines().Where(l => l.Contains("\"event\":\"video_ads_watch\"", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(4, watched.Length);
+        Assert.All(watched, l => Assert.Contains("\"placement\":\"skin_unlock\"", l));
+        Assert.Equal(3, watched.Count(l => l.Contains("\"result\":\"watched\"", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -183,5 +188,30 @@ public sealed class AvatarScreenTests
         Assert.Equal(new[] { "exit" }, exits);
         Assert.False(f.screen.gameObject.activeSelf);
         Assert.True(f.screen.exitButton.interactable);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_screen_once_and_not_while_the_podium_slides()
+    {
+        using var f = new AvatarMenuFixture();
+        f.Open();
+        int exits = 0;
+        f.screen.OnExit += () => exits++;
+        f.screen.NextAvatar();
+        Press(f, KeyCode.Escape);
+        Assert.True(f.screen.gameObject.activeSelf);
+        f.kit.Frames(15);
+        Press(f, KeyCode.Escape);
+        f.kit.Frames(30);
+        Assert.Equal(1, exits);
+        Assert.Equal(blob, f.podium.GetSelectedAvatarID());
+    }
+
+    private static void Press(AvatarMenuFixture f, KeyCode key)
+    {
+        f.kit.engine.Input.SetKey(key, true);
+        f.kit.Frame();
+        f.kit.engine.Input.SetKey(key, false);
+        f.kit.Frame();
     }
 }

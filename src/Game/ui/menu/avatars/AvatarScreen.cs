@@ -97,9 +97,20 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
         if (escapeGoesBack && Input.GetKeyDown(KeyCode.Escape) && CanLeave) OnExitClick();
     }
 
-    /// <summary>The exit button is on screen and usable and the window takes input.</summary>
-    public bool CanLeave => exitButton != null && exitButton.gameObject.activeInHierarchy && exitButton.interactable
-                            && (canvasGroup == null || canvasGroup.interactable);
+    /// <summary>
+    /// The player may leave now: the window takes input and the exit button, or during the event's offer
+    /// the refuse button, is on screen and usable.
+    /// </summary>
+    public bool CanLeave
+    {
+        get
+        {
+            if (canvasGroup != null && !canvasGroup.interactable) return false;
+            if (exitButton != null && exitButton.gameObject.activeInHierarchy && exitButton.interactable) return true;
+            return refuseProgressWatchAdButton != null && refuseProgressWatchAdButton.gameObject.activeInHierarchy
+                   && refuseProgressWatchAdButton.Interactable;
+        }
+    }
 
     /// <summary>Brings every element in line with the avatar on the podium and what the player owns.</summary>
     public void ShowRequiredUI()

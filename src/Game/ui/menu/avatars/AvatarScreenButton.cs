@@ -36,12 +36,6 @@ public abstract class AvatarScreenButton : MonoBehaviour
 
     public void Active(bool active) => gameObject.SetActive(active);
 
-    /// <summary>Clicks the button as the player would; for the screen's own wiring and tests.</summary>
-    public void Click()
-    {
-        if (gameObject.activeInHierarchy && Interactable) Clicked();
-    }
-
     protected abstract void OnInit();
 
     protected void SetLabel(string key)
