@@ -16,5 +16,6 @@ public static class GameContent
         ShaderKinds.Register();
         Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);
+        Menu.AvatarsPreviewScene.Register(engine.Scenes);
     }
 }
