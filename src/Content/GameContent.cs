@@ -15,5 +15,6 @@ public static class GameContent
         GameServices.Current.Attach(engine);
         ShaderKinds.Register();
         Arena.ArenaScene.Register(engine.Scenes);
+        Preview.PanelPreviewScene.Register(engine.Scenes);
     }
 }

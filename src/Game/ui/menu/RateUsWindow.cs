@@ -106,7 +106,7 @@ public sealed class RateUsWindow : TransitionalWindow
 
     // ---------------------------------------------------------------- the look
 
-    private static readonly Vector2 panelSize = new(640f, 380f);
+    private static readonly Vector2 panelSize = new(660f, 400f);
     private const float starSize = 84f;
     private const float starGap = 16f;
 
@@ -121,7 +121,7 @@ public sealed class RateUsWindow : TransitionalWindow
         GameObject panel = panelImage.gameObject;
         RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
-        Text title = Label.Create(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(panelSize.X - 160f, 90f),
+        Text title = Label.Create(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(panelSize.X - 2f * 110f, 96f),
             new Vector2(0f, -24f), Theme.titleSize);
         title.resizeTextForBestFit = true;
         title.resizeTextMaxSize = Theme.titleSize;

@@ -20,6 +20,9 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
     public Text? nameText;
     /// <summary>The open text entry, or null while the name is not being edited.</summary>
     public TextEntry? keyboard;
+    /// <summary>Ringed while the name is being edited, so the player sees where the typing goes.</summary>
+    public Image? focusRing;
+    public const float focusRingWidth = 4f;
 
     private bool wired;
 
@@ -39,6 +42,14 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         if (keyboard is { active: true }) return;
         keyboard = TextEntry.Open(Persistent.PlayerData.nickname, characterLimit, placeholder);
         keyboard.text = Clean(keyboard.text);
+        ShowFocus(true);
+    }
+
+    private void ShowFocus(bool on)
+    {
+        if (focusRing == null) return;
+        focusRing.outlineWidth = on ? focusRingWidth : 0f;
+        focusRing.outlineColor = Theme.primary;
     }
 
     public void Update()
@@ -46,6 +57,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         TextEntry? k = keyboard;
         if (k == null) return;
         k.text = Clean(k.text);
+        if (k.status != TextEntry.Status.Visible) ShowFocus(false);
         switch (k.status)
         {
             case TextEntry.Status.Visible:
@@ -102,17 +114,20 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         return sb.ToString();
     }
 
-    /// <summary>The name as a white pill with a pen-like edit mark, anchored (and pivoted) at <paramref name="anchor"/>.</summary>
+    /// <summary>The name on a white pill, anchored (and pivoted) at <paramref name="anchor"/>.</summary>
     public static UserChangeName Build(Transform parent, Vector2 anchor, Vector2 offset)
     {
         var size = new Vector2(300f, 64f);
-        PillButton pill = PillButton.Create(parent, "UserChangeName", ButtonStyle.Plain, "", anchor, offset, size, UIIcon.Settings);
+        PillButton pill = PillButton.Create(parent, "UserChangeName", ButtonStyle.Plain, "", anchor, offset, size);
         Text label = pill.label!;
+        // No icon at the left end: the name sits in the middle of the pill.
+        label.rectTransform.Stretch(size.Y * 0.4f, size.Y * 0.12f, size.Y * 0.4f, size.Y * 0.12f);
         label.resizeTextMaxSize = Theme.bodySize;
 
         UserChangeName c = pill.gameObject.AddComponent<UserChangeName>();
         c.nameButton = pill.button;
         c.nameText = label;
+        c.focusRing = pill.face;
         c.Init();
         return c;
     }

@@ -47,6 +47,9 @@ public sealed class Vibration : MonoBehaviour
         if (OffIcon != null) OffIcon.gameObject.SetActive(!on);
         if (notice != null) notice.text = Loc.Text(on ? "ON_VIBRO" : "OFF_VIBRO");
         if (hint != null) hint.text = Loc.Text("VIBRO_DESKTOP");
+        // Blue while on, grey while off, so the state reads before the caption does.
+        KitButton? face = button?.GetComponent<KitButton>();
+        if (face != null) face.style = on ? ButtonStyle.Secondary : ButtonStyle.Refuse;
     }
 
     /// <summary>A round switch with its caption to the right, anchored (and pivoted) at <paramref name="anchor"/>.</summary>
@@ -55,9 +58,11 @@ public sealed class Vibration : MonoBehaviour
         const float diameter = Theme.iconButtonSize * 0.8f;
         const float captionWidth = 340f;
         GameObject root = Element.Create("Vibration", parent);
-        RectTransform.Of(root).Place(anchor, new Vector2(diameter + 12f + captionWidth, diameter), offset);
+        const float pad = 8f;
+        RectTransform.Of(root).Place(anchor, new Vector2(pad + diameter + 12f + captionWidth + pad, diameter + 2f * pad), offset);
+        Panel.Create(root.transform, "Back");
 
-        IconButton sw = IconButton.Create(root.transform, "Switch", UIIcon.Vibration, ButtonStyle.Plain, new Vector2(0f, 0.5f), Vector2.Zero, diameter);
+        IconButton sw = IconButton.Create(root.transform, "Switch", UIIcon.Vibration, ButtonStyle.Secondary, new Vector2(0f, 0.5f), new Vector2(pad, 0f), diameter);
         Image onIcon = sw.icon!;
         onIcon.gameObject.name = "OnIcon";
         GameObject offGo = Element.Create("OffIcon", sw.transform);
@@ -65,14 +70,14 @@ public sealed class Vibration : MonoBehaviour
         Image offIcon = offGo.AddComponent<Image>();
         offIcon.shape = ImageShape.Icon;
         offIcon.icon = UIIcon.VibrationOff;
-        offIcon.color = Theme.ink;
+        offIcon.color = Color.white;
         offIcon.raycastTarget = false;
 
         Text notice = Label.Create(root.transform, "Notice", new Vector2(0f, 0.5f), new Vector2(captionWidth, 34f),
-            new Vector2(diameter + 12f, 12f), Theme.smallSize, LabelStyle.OverWorld);
+            new Vector2(pad + diameter + 12f, 14f), Theme.smallSize);
         notice.alignment = TextAnchor.MiddleLeft;
         Text hint = Label.Create(root.transform, "Hint", new Vector2(0f, 0.5f), new Vector2(captionWidth, 40f),
-            new Vector2(diameter + 12f, -18f), Theme.captionSize, LabelStyle.OverWorld);
+            new Vector2(pad + diameter + 12f, -16f), Theme.captionSize);
         hint.alignment = TextAnchor.MiddleLeft;
         hint.resizeTextForBestFit = true;
         hint.resizeTextMaxSize = Theme.captionSize;
