@@ -118,6 +118,8 @@ public sealed class RateUsWindow : TransitionalWindow
         Panel.AddDim(root);
 
         Image panelImage = Panel.Create(root.transform);
+        // Opaque, unlike the kit's panels: nothing of the screen behind shows through a question.
+        panelImage.color = new Color(Theme.panel.r, Theme.panel.g, Theme.panel.b, 1f);
         GameObject panel = panelImage.gameObject;
         RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
