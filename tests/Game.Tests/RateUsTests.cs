@@ -85,6 +85,7 @@ public sealed class RateUsTests : IDisposable
 
         f.Tap(window.close!);
         f.ui.Frames(30);
+        window.Dismiss(); // Escape after the close: nothing more to answer
 
         Assert.False(window.gameObject.activeSelf);
         Assert.Equal(tenUtc, f.Stored().lastRateTime);

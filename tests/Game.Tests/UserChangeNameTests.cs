@@ -124,4 +124,27 @@ public sealed class UserChangeNameTests : IDisposable
         f.Press(KeyCode.P);
         Assert.Equal(150, f.player.currency);
     }
+
+    /// <summary>Stands for the main screen's Escape-to-quit: notes whether Escape came while a name was typed.</summary>
+    private sealed class EscapeProbe : MonoBehaviour, IUpdate
+    {
+        public readonly List<bool> escapes = new();
+
+        public void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) escapes.Add(UserChangeName.typing);
+        }
+    }
+
+    [Fact]
+    public void The_Escape_that_ends_the_edit_belongs_to_the_edit_and_the_next_one_to_the_screen()
+    {
+        var probe = new GameObject("probe").AddComponent<EscapeProbe>();
+        UserChangeName name = Make("Player");
+        f.Tap(name.nameButton!);
+        f.Press(KeyCode.Escape);
+        Assert.Null(name.keyboard);
+        f.Press(KeyCode.Escape);
+        Assert.Equal(new[] { true, false }, probe.escapes);
+    }
 }

@@ -17,7 +17,7 @@ public sealed class Cheats : MonoBehaviour, IUpdate
 
     public void Update()
     {
-        if (!DevMode.enabled || UserChangeName.typing) return;
+        if (!DevMode.keysLive) return;
         PlayerData p = Persistent.PlayerData;
         bool changed = false;
         if (Input.GetKeyDown(KeyCode.P))

@@ -13,7 +13,7 @@ public sealed class RateUsKey : MonoBehaviour, IUpdate
 
     public void Update()
     {
-        if (rateUs == null || !DevMode.enabled || UserChangeName.typing) return;
+        if (rateUs == null || !DevMode.keysLive) return;
         if (!Input.GetKeyDown(KeyCode.R)) return;
         rateUs.Offer();
         Persistent.Save();

@@ -94,6 +94,9 @@ public sealed class RateUsWindow : TransitionalWindow
         base.Close();
     }
 
+    /// <summary>Closes the window as its close button does (the offer is put off); the screen's Escape calls it.</summary>
+    public void Dismiss() => Report(0);
+
     private void Report(int result)
     {
         // One answer per offer: a second click while the window closes is not a second rating.

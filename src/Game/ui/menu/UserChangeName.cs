@@ -26,8 +26,11 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
 
     private bool wired;
 
-    /// <summary>True while any text entry has the keyboard: developer keys must not act on what is typed.</summary>
-    public static bool typing => TextEntry.current is { active: true };
+    /// <summary>
+    /// True while a name is typed, and for the rest of the frame its edit ended in: Escape that ends the edit
+    /// must not also leave the screen, and no developer key acts on typed letters.
+    /// </summary>
+    public static bool typing => TextEntry.typing;
 
     public void Init()
     {
