@@ -9,7 +9,7 @@ namespace Vornix.MainUI;
 /// <summary>
 /// A developer's look at the main screen's small widgets over a plain backdrop: the upgrade panel, the
 /// vibration switch, the nickname and the rate-us window (open at start), wired the way the menu wires them,
-/// with a plain balance read-out in place of the menu's currency display. With --dev, P and M change the
+/// with a plain balance and coin in place of the menu's currency display. With --dev, P and M change the
 /// balance and R offers the rating again.
 /// </summary>
 public sealed class PanelPreview : MonoBehaviour
@@ -41,9 +41,16 @@ public sealed class PanelPreview : MonoBehaviour
         preview.vibration = Vibration.Build(s, new Vector2(0f, 1f), new Vector2(24f, -108f));
         preview.skills = SkillButton.Build(s, new Vector2(0f, 0f), new Vector2(24f, 24f));
 
-        preview.balance = Label.Create(s, "Balance", new Vector2(1f, 1f), new Vector2(260f, 50f), new Vector2(-24f, -24f),
+        preview.balance = Label.Create(s, "Balance", new Vector2(1f, 1f), new Vector2(220f, 50f), new Vector2(-80f, -24f),
             Theme.headingSize, LabelStyle.OverWorld);
         preview.balance.alignment = TextAnchor.MiddleRight;
+        GameObject coinGo = Element.Create("Coin", s);
+        RectTransform.Of(coinGo).Place(new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-26f, -27f));
+        Image coin = coinGo.AddComponent<Image>();
+        coin.shape = ImageShape.Icon;
+        coin.icon = UIIcon.Coin;
+        coin.color = Theme.currency;
+        coin.raycastTarget = false;
 
         Canvas windows = UICanvas.Create("Windows", SortingOrder.windows);
         preview.rateUsWindow = RateUsWindow.Build(windows.transform);
@@ -63,6 +70,6 @@ public sealed class PanelPreview : MonoBehaviour
 
     public void ShowBalance()
     {
-        if (balance != null) balance.text = Persistent.PlayerData.currency.ToString(CultureInfo.InvariantCulture) + " coins";
+        if (balance != null) balance.text = Persistent.PlayerData.currency.ToString(CultureInfo.InvariantCulture);
     }
 }
