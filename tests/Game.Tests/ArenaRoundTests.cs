@@ -50,8 +50,9 @@ public sealed class ArenaRoundTests : IDisposable
         t.engine.Scenes.LoadNow(MainMenu.MainMenuScene.Name);
         host.RunFrames(2);
         MainMenu.EntryPointMain menu = EngineObject.FindObjectOfType<MainMenu.EntryPointMain>()!;
-        menu.playButton!.button!.Click();
-        host.RunFrames(2);
+        menu.playButton!.Click();
+        // The screen hides, then the curtain comes down, then the arena loads.
+        Assert.True(host.RunUntil(() => t.engine.Scenes.activeScene.name == ArenaScene.Village, 5f), "the arena never loaded");
         Assert.Equal(ArenaScene.Village, t.engine.Scenes.activeScene.name);
         Assert.Equal(2, Persistent.PlayerData.lastLoadedLevel);
     }

@@ -139,8 +139,24 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
             done();
             return true;
         }
-        clicker.Tick(menu.playButton?.button);
+        clicker.Tick(MenuButton(menu));
         return true;
+    }
+
+    /// <summary>
+    /// The button a player would press next in the menu: the way out of the avatar screen (it opens there after
+    /// a top-three round), the rate-us window's refusal, or Play.
+    /// </summary>
+    private static Button? MenuButton(EntryPointMain menu)
+    {
+        MainMenu.MainUI? ui = menu.mainUI;
+        if (ui?.avatarScreen is { } avatars && avatars.gameObject.activeInHierarchy)
+        {
+            if (avatars.exitButton is { } exit && exit.gameObject.activeInHierarchy) return exit;
+            return avatars.refuseProgressWatchAdButton?.button;
+        }
+        if (ui?.MainScreen?.RateUs is { isOpen: true } rate) return rate.close;
+        return menu.playButton;
     }
 
     private void Count(GameRound round)

@@ -14,7 +14,7 @@ public static class AvatarsPreviewScene
 {
     public const string Name = "AvatarsPreview";
     /// <summary>After the arenas; no round ever loads it.</summary>
-    public const int BuildIndex = 9;
+    public const int BuildIndex = 3;
 
     public static readonly Vector3 podiumPosition = new(0f, 0.35f, 0f);
     // The stand sits a little above the middle of the screen, clear of the conditions and buttons below.
