@@ -143,4 +143,59 @@ public sealed class MenuStartTests : IDisposable
         Assert.All(EngineObject.FindObjectsOfType<Light>(true), l => Assert.Equal(shadows, l.shadows));
         Assert.Equal(scale, RenderSettings.renderScale);
     }
+
+    public enum Showing { Main, RateUs, Avatars, Typing }
+
+    [Theory]
+    [InlineData(Showing.Main, "quit", "main")]
+    [InlineData(Showing.RateUs, "", "main")]
+    [InlineData(Showing.Avatars, "", "main")]
+    [InlineData(Showing.Typing, "", "main")]
+    public void Escape_does_one_thing_by_what_is_on_screen(Showing showing, string quits, string after)
+    {
+        EntryPointMain menu = OpenMenu();
+        MenuUI ui = menu.mainUI!;
+        MainScreen main = ui.mainScreen!;
+        string quit = "";
+        ui.quit = () => quit += "quit";
+        host.RunFrames(30);
+        switch (showing)
+        {
+            case Showing.RateUs: menu.rateUs!.Offer(); break;
+            case Showing.Avatars:
+                main.skinsButton!.Click();
+                Assert.True(host.RunUntil(() => ui.avatarScreen!.CanLeave, 2f));
+                break;
+            case Showing.Typing: main.userChangeName!.OpenKeyboard(); break;
+        }
+        host.RunFrames(30);
+
+        ui.OnEscape();
+        host.RunFrames(60);
+
+        Assert.Equal(quits, quit);
+        Assert.False(main.RateUs!.isOpen);
+        Assert.Equal(after == "main", main.gameObject.activeSelf);
+        Assert.False(ui.avatarScreen!.gameObject.activeSelf);
+        Assert.False(ui.cameraMoving!.focusOnPodium);
+        if (showing == Showing.Typing) Assert.True(UserChangeNameTyping());
+    }
+
+    private static bool UserChangeNameTyping() => MainUI.UserChangeName.typing;
+
+    [Fact]
+    public void The_arena_counts_down_only_once_the_curtain_from_the_menu_has_risen()
+    {
+        EntryPointMain menu = OpenMenu();
+        Assert.True(host.RunUntil(() => menu.playButton!.IsInteractable(), 2f));
+        menu.playButton!.Click();
+        Assert.True(host.RunUntil(() => t.engine.Scenes.activeScene.buildIndex != 0, 5f), "no arena loaded");
+        host.RunFrames(1);
+        LoadScreen curtain = EngineObject.FindObjectOfType<LoadScreen>(true)!;
+        Core.GameRound round = EngineObject.FindObjectOfType<Core.GameRound>()!;
+        Assert.True(host.RunUntil(() => !curtain.gameObject.activeSelf, 3f), "the curtain never rose over the arena");
+        Assert.True(host.Elapsed > 1.5f);
+        Assert.False(round.started);
+        Assert.True(host.RunUntil(() => round.started, round.prepareSeconds + 3f), $"the count-down never ended ({host.Elapsed:0.00} s)");
+    }
 }
