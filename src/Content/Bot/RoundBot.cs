@@ -60,6 +60,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     private Vector2 pressedAt;
     private Vector2 heading = Vector2.Normalize(new Vector2(1f, 1f));
     private float nextLook;
+    private float menuShownAt = -1f;
 
     /// <summary>Rounds finished per minute of real time so far.</summary>
     public double RoundsPerMinute => clock.Elapsed.TotalMinutes > 0 ? results.Count / clock.Elapsed.TotalMinutes : 0;
@@ -133,13 +134,21 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     {
         EntryPointMain? menu = FindObjectOfType<EntryPointMain>();
         if (menu == null) return false;
-        if (rounds > 0 && results.Count >= rounds)
+        Button? next = MenuButton(menu);
+        if (rounds > 0 && results.Count >= rounds && next == menu.playButton)
         {
-            finished = true;
-            done();
+            // Stops only once a player would see the menu: the curtain gone and Play usable, for a moment.
+            bool shown = menu.loadScreen is not { gameObject.activeSelf: true } && next != null && next.IsInteractable();
+            if (!shown) menuShownAt = -1f;
+            else if (menuShownAt < 0f) menuShownAt = Time.unscaledTime;
+            else if (Time.unscaledTime - menuShownAt >= clicker.delay)
+            {
+                finished = true;
+                done();
+            }
             return true;
         }
-        clicker.Tick(MenuButton(menu));
+        clicker.Tick(next);
         return true;
     }
 
