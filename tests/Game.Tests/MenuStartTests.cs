@@ -198,4 +198,31 @@ public sealed class MenuStartTests : IDisposable
         Assert.False(round.started);
         Assert.True(host.RunUntil(() => round.started, round.prepareSeconds + 3f), $"the count-down never ended ({host.Elapsed:0.00} s)");
     }
+
+    [Theory]
+    [InlineData(Ads.Applovin.RewardedResult.Rewarded, true)]
+    [InlineData(Ads.Applovin.RewardedResult.Canceled, false)]
+    [InlineData(Ads.Applovin.RewardedResult.NotAvailable, false)]
+    public void A_watched_start_bigger_video_plays_at_once_with_the_flag_saved_and_any_other_end_hides_the_button(
+        Ads.Applovin.RewardedResult result, bool plays)
+    {
+        EntryPointMain menu = OpenMenu();
+        MainScreen main = menu.mainUI!.mainScreen!;
+        var asked = new List<string>();
+        main.showStartBiggerVideo = (lvl, done) =>
+        {
+            asked.Add(lvl.Name);
+            done(result);
+        };
+        main.getBigger!.gameObject.SetActive(true);
+        Assert.True(host.RunUntil(() => main.getBigger.IsInteractable(), 2f));
+
+        main.getBigger.Click();
+        host.RunUntil(() => t.engine.Scenes.activeScene.buildIndex != 0, 2f);
+
+        Assert.Equal(new[] { MainMenuScene.Name }, asked);
+        Assert.Equal(plays, t.engine.Scenes.activeScene.buildIndex == 1);
+        Assert.Equal(plays, Stored().startBigger);
+        if (!plays) Assert.False(main.getBigger.gameObject.activeSelf);
+    }
 }
