@@ -134,11 +134,17 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     {
         EntryPointMain? menu = FindObjectOfType<EntryPointMain>();
         if (menu == null) return false;
+        // Under the curtain a player can press nothing: wait until it has risen.
+        if (menu.loadScreen is { gameObject.activeSelf: true })
+        {
+            menuShownAt = -1f;
+            return true;
+        }
         Button? next = MenuButton(menu);
         if (rounds > 0 && results.Count >= rounds && next == menu.playButton)
         {
-            // Stops only once a player would see the menu: the curtain gone and Play usable, for a moment.
-            bool shown = menu.loadScreen is not { gameObject.activeSelf: true } && next != null && next.IsInteractable();
+            // Stops only once a player would see the menu: Play usable, for a moment.
+            bool shown = next != null && next.IsInteractable();
             if (!shown) menuShownAt = -1f;
             else if (menuShownAt < 0f) menuShownAt = Time.unscaledTime;
             else if (Time.unscaledTime - menuShownAt >= clicker.delay)
