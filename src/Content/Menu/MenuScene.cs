@@ -22,7 +22,7 @@ public static class MenuScene
     /// <summary>Where the camera looks from, per arena the next round loads: a little from the left, then from the right.</summary>
     public static readonly Vector3[] viewDirections = { Vector3.Normalize(new Vector3(-0.45f, 0f, -1f)), Vector3.Normalize(new Vector3(0.45f, 0f, -1f)) };
     /// <summary>The resting pose: this far from the podium and this high, looking this far above the stand.</summary>
-    public const float restDistance = 17f, restHeight = 6.5f, restAim = 1.6f;
+    public const float restDistance = 17f, restHeight = 6.5f, restAim = 0.3f;
     /// <summary>The close-up while the avatar screen is open, framed as in the avatar preview.</summary>
     public const float focusDistance = 10.2f, focusHeight = 3.4f, focusPitch = 15.5f;
     public const float fieldOfView = 40f;
