@@ -13,8 +13,12 @@ public static class GameContent
     public static void RegisterAll(GameEngine engine)
     {
         GameServices.Current.Attach(engine);
+        // The log names every scene as it loads, so a report can be followed from menu to arena and back.
+        engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
         ShaderKinds.Register();
         Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);
+        Menu.AvatarsPreviewScene.Register(engine.Scenes);
+        Preview.PanelPreviewScene.Register(engine.Scenes);
     }
 }

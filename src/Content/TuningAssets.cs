@@ -16,6 +16,7 @@ public static class TuningAssets
     public const string AvatarCatalogPath = "Avatars";
     public const string NicknamesPath = "Nicknames";
     public const string RivalsPath = "Rivals";
+    public const string ProgressEventPath = "ProgressEvent";
 
     /// <summary>The tables read so far.</summary>
     private sealed class Cache : IGameService
@@ -25,6 +26,7 @@ public static class TuningAssets
         public AvatarCatalog? avatarCatalog;
         public NicknameTable? nicknames;
         public RivalTuning? rivals;
+        public ProgressEventSeries? progressEvent;
 
         // The files do not change while the game runs; reading them once per run is enough.
         public bool ResetsOnSceneLoad => false;
@@ -92,6 +94,18 @@ public static class TuningAssets
         return tuning!;
     }
 
+    /// <summary>The top-three event's series of avatars, checked against the avatar collection.</summary>
+    public static ProgressEventSeries ProgressEvent => S.progressEvent ??= LoadProgressEvent(AvatarTemplates.Collection());
+
+    public static ProgressEventSeries LoadProgressEvent(SlimeCollection collection)
+    {
+        TextAsset text = Resources.LoadText(ProgressEventPath)
+            ?? throw new TuningFileException($"{ProgressEventPath}.json: file not found in {Resources.assetRoot}");
+        if (!ProgressEventSeries.TryParse(text.text, ProgressEventPath + ".json", collection, out ProgressEventSeries? series, out string error))
+            throw new TuningFileException(error);
+        return series!;
+    }
+
     /// <summary>Forgets what was read; for tests.</summary>
     internal static void Reset()
     {
@@ -101,5 +115,6 @@ public static class TuningAssets
         c.avatarCatalog = null;
         c.nicknames = null;
         c.rivals = null;
+        c.progressEvent = null;
     }
 }

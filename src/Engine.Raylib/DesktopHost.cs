@@ -83,6 +83,7 @@ public sealed class DesktopHost : IDisposable
     {
         Engine = engine;
         Options = options ?? new DesktopHostOptions();
+        engine.QuitRequested += RequestQuit;
     }
 
     public bool IsOpen => open;

@@ -50,8 +50,11 @@ public sealed class ArenaRoundTests : IDisposable
         t.engine.Scenes.LoadNow(MainMenu.MainMenuScene.Name);
         host.RunFrames(2);
         MainMenu.EntryPointMain menu = EngineObject.FindObjectOfType<MainMenu.EntryPointMain>()!;
-        menu.playButton!.button!.Click();
-        host.RunFrames(2);
+        // The main screen takes input once its opening clip has played.
+        Assert.True(host.RunUntil(() => menu.playButton!.IsInteractable(), 2f), "the Play button never became usable");
+        menu.playButton!.Click();
+        // The screen hides, then the curtain comes down, then the arena loads.
+        Assert.True(host.RunUntil(() => t.engine.Scenes.activeScene.name == ArenaScene.Village, 5f), "the arena never loaded");
         Assert.Equal(ArenaScene.Village, t.engine.Scenes.activeScene.name);
         Assert.Equal(2, Persistent.PlayerData.lastLoadedLevel);
     }

@@ -179,6 +179,26 @@ public sealed class ConsoleTests : IDisposable
     }
 
     [Fact]
+    public void KeysTypedIntoANameAreNotConsoleShortcuts()
+    {
+        Console.consoleEnabled = true;
+        Console.Log("x");
+        TextEntry entry = TextEntry.Open("Slime", 12);
+        engine.Input.AddTypedText("2");
+        engine.Input.SetKey(KeyCode.Alpha2, true);
+        Frame();
+        engine.Input.SetKey(KeyCode.Alpha2, false);
+        engine.Input.SetKey(KeyCode.BackQuote, true);
+        Frame();
+        engine.Input.SetKey(KeyCode.BackQuote, false);
+        Frame();
+        Assert.Equal("Slime2", entry.text);
+        Assert.Single(View.lines);
+        Assert.False(View.Showed);
+        entry.Close();
+    }
+
+    [Fact]
     public void TheDeveloperSwitchTurnsOnTheConsoleAndTheReadouts()
     {
         Diagnostics.Configure(false);

@@ -60,6 +60,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     private Vector2 pressedAt;
     private Vector2 heading = Vector2.Normalize(new Vector2(1f, 1f));
     private float nextLook;
+    private float menuShownAt = -1f;
 
     /// <summary>Rounds finished per minute of real time so far.</summary>
     public double RoundsPerMinute => clock.Elapsed.TotalMinutes > 0 ? results.Count / clock.Elapsed.TotalMinutes : 0;
@@ -133,14 +134,44 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     {
         EntryPointMain? menu = FindObjectOfType<EntryPointMain>();
         if (menu == null) return false;
-        if (rounds > 0 && results.Count >= rounds)
+        // Under the curtain a player can press nothing: wait until it has risen.
+        if (menu.loadScreen is { gameObject.activeSelf: true })
         {
-            finished = true;
-            done();
+            menuShownAt = -1f;
             return true;
         }
-        clicker.Tick(menu.playButton?.button);
+        Button? next = MenuButton(menu);
+        if (rounds > 0 && results.Count >= rounds && next == menu.playButton)
+        {
+            // Stops only once a player would see the menu: Play usable, for a moment.
+            bool shown = next != null && next.IsInteractable();
+            if (!shown) menuShownAt = -1f;
+            else if (menuShownAt < 0f) menuShownAt = Time.unscaledTime;
+            else if (Time.unscaledTime - menuShownAt >= clicker.delay)
+            {
+                finished = true;
+                done();
+            }
+            return true;
+        }
+        clicker.Tick(next);
         return true;
+    }
+
+    /// <summary>
+    /// The button a player would press next in the menu: the way out of the avatar screen (it opens there after
+    /// a top-three round), the rate-us window's refusal, or Play.
+    /// </summary>
+    private static Button? MenuButton(EntryPointMain menu)
+    {
+        MainMenu.MainUI? ui = menu.mainUI;
+        if (ui?.avatarScreen is { } avatars && avatars.gameObject.activeInHierarchy)
+        {
+            if (avatars.exitButton is { } exit && exit.gameObject.activeInHierarchy) return exit;
+            return avatars.refuseProgressWatchAdButton?.button;
+        }
+        if (ui?.MainScreen?.RateUs is { isOpen: true } rate) return rate.close;
+        return menu.playButton;
     }
 
     private void Count(GameRound round)

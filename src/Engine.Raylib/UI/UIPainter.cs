@@ -133,6 +133,10 @@ internal static class UIPainter
                 ThickLine(P(0.62f, 0.2f), P(0.32f, 0.5f), 0.15f * s, col);
                 ThickLine(P(0.32f, 0.5f), P(0.62f, 0.8f), 0.15f * s, col);
                 break;
+            case UIIcon.Forward:
+                ThickLine(P(0.38f, 0.2f), P(0.68f, 0.5f), 0.15f * s, col);
+                ThickLine(P(0.68f, 0.5f), P(0.38f, 0.8f), 0.15f * s, col);
+                break;
             case UIIcon.Close:
                 ThickLine(P(0.25f, 0.25f), P(0.75f, 0.75f), 0.15f * s, col);
                 ThickLine(P(0.75f, 0.25f), P(0.25f, 0.75f), 0.15f * s, col);

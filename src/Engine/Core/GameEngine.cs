@@ -38,6 +38,19 @@ public sealed class GameEngine
     /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
     public Action<GameEngine>? Draw;
 
+    /// <summary>The game asked to end (a quit button); the host that runs the loop listens.</summary>
+    public event Action QuitRequested = delegate { };
+
+    /// <summary>Set once the game has asked to end.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit()
+    {
+        quitRequested = true;
+        QuitRequested();
+    }
+
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<IUpdate> updates = new();

@@ -44,6 +44,12 @@ public sealed class TextEntry
     /// <summary>The entry being typed into, or null.</summary>
     public static TextEntry? current => GameEngine.HasCurrent ? GameEngine.Current.UI.textEntry : null;
 
+    /// <summary>
+    /// True while an entry has the keyboard, and for the rest of the frame in which it finished: the key that
+    /// ended it (Enter, Escape) belongs to the entry, and no other shortcut should act on it too.
+    /// </summary>
+    public static bool typing => current != null;
+
     /// <summary>Hides the keyboard without an answer (the focus is lost).</summary>
     public void Close() => Finish(Status.LostFocus);
 

@@ -14,7 +14,7 @@ public sealed record CommandLine
     public static readonly CommandLineOption DevOption = new("--dev", OptionKind.Flag,
         "developer mode: developer keys, console, frame-rate and memory read-outs");
     public static readonly CommandLineOption MemoryMbOption = new("--memory-mb", OptionKind.WholeNumber,
-        "pretend the machine has N MB of memory (below 3100 turns shadows off)") { Min = 1 };
+        "pretend the machine has N MB of memory (below 3100 turns shadows off; in the menu, below 4200 the 3D image is drawn at 0.75 of the window's resolution)") { Min = 1 };
     public static readonly CommandLineOption OfflineOption = new("--offline", OptionKind.Flag,
         "pretend there is no internet connection");
 

@@ -37,6 +37,8 @@ public enum UIIcon
     Plus,
     Pause,
     Skull,
+    /// <summary>A right-pointing chevron, the mirror of <see cref="Back"/>: next in a browser.</summary>
+    Forward,
 }
 
 public enum ImageType { Simple, Filled }

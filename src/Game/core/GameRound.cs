@@ -21,6 +21,8 @@ public sealed class GameRound : MonoBehaviour, IUpdate
 
     /// <summary>How long the eaten player lies before the way back is offered, in game seconds.</summary>
     public const float resurrectionDelay = 1.5f;
+    /// <summary>Seconds the curtain from the menu stays down over the new arena before it rises.</summary>
+    public const float revealDelay = 1.5f;
 
     public const string eatenReason = "EATEN!";
     public const string timeOverReason = "Time is over";
@@ -102,8 +104,17 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, Persistent.PlayerData);
 
         gameUI.ShowPrepare(prepareSeconds);
-        // No load screen comes over from the menu yet: the count-down starts at once.
-        gameUI.StartCounting(prepareSeconds, StartPlay);
+        // Coming from the menu, the count-down waits for the curtain to rise; a scene opened on its own has none.
+        LoadScreen? curtain = FindObjectOfType<LoadScreen>(true);
+        if (curtain != null)
+        {
+            curtain.OnUnhideComplete += () => gameUI.StartCounting(prepareSeconds, StartPlay);
+            curtain.StartUnhide(revealDelay);
+        }
+        else
+        {
+            gameUI.StartCounting(prepareSeconds, StartPlay);
+        }
 
         Persistent.PlayerData.eatEnemyAtOnce = 0;
     }

@@ -95,6 +95,8 @@ public sealed class Console : MonoBehaviour, IUpdate
     public void Update()
     {
         if (view == null) return;
+        // Keys typed into a name are text, not console shortcuts.
+        if (TextEntry.typing) return;
         if (Input.GetKeyUp(KeyCode.BackQuote)) view.SwitchVisibility();
         if (Input.touchCount < 4) didShow = false;
         else if (!didShow)

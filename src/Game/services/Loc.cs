@@ -1,4 +1,3 @@
-using System.Globalization;
 using Talvane.Localization;
 using Vornix.Core;
 using Vornix.Engine;
@@ -58,7 +57,7 @@ public static class Loc
         string format = Text(id);
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
+            return string.Format(new PluralFormat(language), format, args);
         }
         catch (FormatException)
         {

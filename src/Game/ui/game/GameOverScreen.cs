@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.MainMenu;
 using Vornix.UI.Kit;
 
 namespace Vornix.GameUI;
@@ -166,7 +167,16 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         if (continueBtn != null) KitButton.SetInteractable(continueBtn, false);
         Time.timeScale = 1f;
         Action? load = LoadMainMenu;
-        load?.Invoke();
+        if (load == null) return;
+        // The curtain comes down first when the run has one; the menu then rises from behind it.
+        LoadScreen? curtain = FindObjectOfType<LoadScreen>(true);
+        if (curtain == null)
+        {
+            load();
+            return;
+        }
+        curtain.OnHideComplete += load;
+        curtain.StartHide();
     }
 
     public void Update() => Step(Time.unscaledDeltaTime);

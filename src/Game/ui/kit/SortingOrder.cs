@@ -11,6 +11,8 @@ public static class SortingOrder
     public const int menu = 200;
     /// <summary>Modal windows, over every screen.</summary>
     public const int windows = 500;
+    /// <summary>The curtain of a scene change, over every screen and window.</summary>
+    public const int loadScreen = 900;
     public const int console = 1000;
     /// <summary>Developer read-outs stay readable over the open console.</summary>
     public const int readouts = 1100;

@@ -1,16 +1,27 @@
-using System.Numerics;
+using Vornix.Ads;
+using Vornix.Analytics;
 using Vornix.Core;
 using Vornix.Engine;
-using Vornix.UI.Kit;
+using Vornix.MainUI;
+using Vornix.Traffic;
 
 namespace Vornix.MainMenu;
 
 /// <summary>
-/// The menu's entry object. For now the menu is a title and a Play button that loads the next arena; the
-/// arenas take turns, and the choice is stored in the profile so the turn survives a restart.
+/// The menu's entry object. Its start-up builds the menu in a fixed order once every object of the scene
+/// exists: the services, the texts, the profile, the rate-us rules, the device adaptation, the load screen,
+/// the screens, the pedestrians and their scheduler, the rate-us offer, and a save.
 /// </summary>
 public sealed class EntryPointMain : MonoBehaviour, IStart
 {
+    /// <summary>Below this much memory (MB) the lights cast no shadows.</summary>
+    public const int shadowMemoryLimit = 3100;
+    /// <summary>Below this much memory (MB) the 3D image is drawn at <see cref="lowRenderScale"/>.</summary>
+    public const int renderScaleMemoryLimit = 4200;
+    public const float lowRenderScale = 0.75f;
+    /// <summary>Seconds the curtain stays down after a round before the menu is revealed.</summary>
+    public const float revealDelay = 1.5f;
+
     /// <summary>The last round ended first or second without being eaten; read by the rate-us offer.</summary>
     public static bool succeedInGame
     {
@@ -18,44 +29,69 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
         set => GameServices.Current.Get<MenuState>().succeedInGame = value;
     }
 
-    public PillButton? playButton;
+    public Road? humanRoad;
+    public MainUI? mainUI;
+    /// <summary>Makes the load screen when the run has none yet (the first menu).</summary>
+    public Func<LoadScreen> loadScreenTemplate = LoadScreen.Build;
+    public RoadUsers? roadUsers;
+    public Nanny? updatableObjects;
 
-    private readonly GameLevel gameLevel = new();
+    public RoadTraffic? traffic { get; private set; }
+    public RateUs? rateUs { get; private set; }
+    public PlayerData? player { get; private set; }
+    public LoadScreen? loadScreen { get; private set; }
+
+    /// <summary>The menu's Play button, for the bot and the tests.</summary>
+    public Button? playButton => mainUI?.MainScreen?.playButton;
 
     public void Start()
     {
+        Facebok.EnsureInit();
+        Metrics.EnsureInit();
+        Applovin.Instance.EnsureInit();
         Loc.LoadData();
         // The world may have been left paused behind the last round's game-over screen.
         Time.timeScale = 1f;
-        playButton = Build();
-        playButton.button!.onClick += Play;
+        player = Persistent.PlayerData;
+        if (mainUI?.MainScreen?.RateUs is { } window) rateUs = new RateUs(player, window);
+        if (GetComponent<RateUsKey>() is { } rateKey) rateKey.rateUs = rateUs;
+        AdaptToDevice();
+        loadScreen = FindLoadScreen();
+        mainUI?.Init(loadScreen);
+        traffic = new RoadTraffic(humanRoad, null, roadUsers);
+        if (!DevMode.noTraffic) traffic.Create();
+        updatableObjects?.Initialize();
+        if (rateUs != null && rateUs.TimeToShow(succeedInGame)) rateUs.Offer();
         Persistent.Save();
     }
 
-    /// <summary>Loads the arena whose turn it is and remembers it.</summary>
-    public void Play()
+    /// <summary>Weak devices trade shadows and resolution for memory.</summary>
+    public static void AdaptToDevice()
     {
-        int next = gameLevel.Select();
-        Persistent.PlayerData.lastLoadedLevel = next;
-        Persistent.Save();
-        if (playButton != null) playButton.interactable = false;
-        gameLevel.LoadLevel(next);
+        int memory = Device.systemMemorySize;
+        if (memory < shadowMemoryLimit)
+        {
+            foreach (Light light in GameEngine.Current.FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;
+        }
+        RenderSettings.renderScale = memory < renderScaleMemoryLimit ? lowRenderScale : 1f;
+        Log.Info($"menu: {memory} MB of memory, shadows {(memory < shadowMemoryLimit ? "off" : "on")}, render scale {RenderSettings.renderScale:0.##}");
     }
 
-    private static PillButton Build()
+    /// <summary>
+    /// The curtain of the run: the one the last round came down behind, which now rises after a moment, or on
+    /// the first menu a new one, kept off until the first Play.
+    /// </summary>
+    private LoadScreen FindLoadScreen()
     {
-        Canvas canvas = UICanvas.Create("MainMenuUI", SortingOrder.menu);
-        Transform root = canvas.transform;
-        Image back = Panel.CreateDark(root, "Backdrop");
-        back.rectTransform.Stretch(0f, 0f, 0f, 0f);
-        Text title = Label.Create(root, "Title", new Vector2(0.5f, 0.62f), new Vector2(700f, 90f), Vector2.Zero,
-                                  Theme.titleSize + 24, LabelStyle.OverWorld);
-        title.text = Loc.Text("GAME_TITLE");
-        PlayerData profile = Persistent.PlayerData;
-        Text stats = Label.Create(root, "Currency", new Vector2(0.5f, 0.5f), new Vector2(700f, 50f), Vector2.Zero,
-                                  Theme.bodySize, LabelStyle.OverWorld);
-        stats.text = Loc.FormattedText("MENU_COINS", profile.currency);
-        return PillButton.Create(root, "Play", ButtonStyle.Primary, Loc.Text("PLAY"), new Vector2(0.5f, 0.34f), Vector2.Zero,
-                                 new Vector2(300f, 90f));
+        LoadScreen? existing = FindObjectOfType<LoadScreen>(true);
+        if (existing != null)
+        {
+            existing.StartUnhide(revealDelay);
+            return existing;
+        }
+        LoadScreen made = loadScreenTemplate();
+        made.gameObject.SetActive(false);
+        made.Init();
+        return made;
     }
 }

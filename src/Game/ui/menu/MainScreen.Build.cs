@@ -1,0 +1,88 @@
+using System.Numerics;
+using Vornix.Engine;
+using Vornix.MainUI;
+using Vornix.UI;
+using Vornix.UI.Kit;
+using MenuVibration = Vornix.MainUI.Vibration;
+
+namespace Vornix.MainMenu;
+
+public sealed partial class MainScreen
+{
+    /// <summary>Distance of the corner pieces from the window's edges, in interface units.</summary>
+    public const float edge = 24f;
+    public static readonly Vector2 playSize = new(300f, 96f);
+    public static readonly Vector2 sideButtonSize = new(300f, 76f);
+    public static readonly Vector2 currencySize = new(200f, 64f);
+
+    /// <summary>
+    /// Lays the screen out on <paramref name="parent"/>: the nickname and the vibration switch top left, the
+    /// currency and the quit button top right, the upgrade panel bottom left, and the avatar, start-bigger and
+    /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window goes on
+    /// <paramref name="windows"/>, above every screen.
+    /// </summary>
+    public static MainScreen Build(Transform parent, Transform windows)
+    {
+        GameObject root = Element.Create("MainScreen", parent);
+        RectTransform.Of(root).Stretch();
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        GameObject content = Element.Create("Content", root.transform);
+        RectTransform.Of(content).Stretch();
+        Transform c = content.transform;
+
+        UserChangeName name = UserChangeName.Build(c, new Vector2(0f, 1f), new Vector2(edge, -edge));
+        MenuVibration vibration = MenuVibration.Build(c, new Vector2(0f, 1f), new Vector2(edge, -108f));
+
+        IconButton quit = IconButton.Create(c, "Quit", UIIcon.Close, ButtonStyle.Plain, new Vector2(1f, 1f), new Vector2(-edge, -edge));
+        Currency currency = BuildCurrency(c, new Vector2(-edge - Theme.iconButtonSize - 16f, -edge - (Theme.iconButtonSize - currencySize.Y) * 0.5f));
+
+        SkillButton skills = SkillButton.Build(c, new Vector2(0f, 0f), new Vector2(edge, edge));
+
+        PillButton play = PillButton.Create(c, "Play", ButtonStyle.Primary, Loc.Text("PLAY"), new Vector2(1f, 0f),
+                                            new Vector2(-edge - 16f, edge + 16f), playSize, UIIcon.Play);
+        PillButton bigger = PillButton.Create(c, "GetBigger", ButtonStyle.Reward, Loc.Text("START_BIGGER"), new Vector2(1f, 0f),
+                                              new Vector2(-edge - 16f, edge + 16f + playSize.Y + 18f), sideButtonSize, UIIcon.Play);
+        PillButton skins = PillButton.Create(c, "Skins", ButtonStyle.Secondary, Loc.Text("SKIN"), new Vector2(1f, 0f),
+                                             new Vector2(-edge - 16f, edge + 16f + playSize.Y + sideButtonSize.Y + 36f), sideButtonSize, UIIcon.Crown);
+
+        MainScreen screen = root.AddComponent<MainScreen>();
+        screen.canvasGroup = group;
+        screen.animator = WindowLook.AddShowHideClips(root, c, group);
+        screen.userChangeName = name;
+        screen.vibration = vibration;
+        screen.quitButton = quit.button;
+        screen.currency = currency;
+        screen.skillButton = skills;
+        screen.playButton = play.button;
+        screen.noticePlay = play.label;
+        screen.getBigger = bigger.button;
+        screen.skinsButton = skins.button;
+        screen.noticeSkin = skins.label;
+        screen.rateUs = RateUsWindow.Build(windows);
+        return screen;
+    }
+
+    private static Currency BuildCurrency(Transform parent, Vector2 offset)
+    {
+        GameObject go = Element.Create("Currency", parent);
+        RectTransform.Of(go).Place(new Vector2(1f, 1f), currencySize, offset);
+        Image chip = go.AddComponent<Image>();
+        chip.shape = ImageShape.Pill;
+        chip.color = Theme.panel;
+        chip.shadow = true;
+        chip.raycastTarget = false;
+        GameObject coin = Element.Create("Coin", go.transform);
+        RectTransform.Of(coin).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
+        Image icon = coin.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = UIIcon.Coin;
+        icon.color = Theme.currency;
+        icon.raycastTarget = false;
+        Text value = Label.CreateFitted(go.transform, "Value", Vector2.Zero, Theme.headingSize, LabelStyle.OnPanel);
+        value.rectTransform.Stretch(64f, 6f, 20f, 6f);
+        value.alignment = TextAnchor.MiddleRight;
+        Currency currency = go.AddComponent<Currency>();
+        currency.value = value;
+        return currency;
+    }
+}

@@ -1,0 +1,46 @@
+using Vornix.Engine;
+using Vornix.MainUI;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>In the serial collection: turning the switch on buzzes through the device's process-wide hook.</summary>
+[Collection(ArenaCollection.Name)]
+public sealed class MenuVibrationSwitchTests : IDisposable
+{
+    private readonly MenuWidgetFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void The_vibration_switch_shows_the_profile_flips_it_saves_it_and_says_a_desktop_has_no_vibrator()
+    {
+        Vibration v = Vibration.Build(f.root, new(0.5f, 0.5f), new(0f, 0f));
+        f.ui.Frame();
+        Assert.True(v.OnIcon!.gameObject.activeSelf && !v.OffIcon!.gameObject.activeSelf);
+        Assert.Equal("Vibration: on", v.notice!.text);
+        Assert.Contains("gamepad", v.hint!.text, StringComparison.Ordinal);
+
+        // Turned off: no sample buzz (the switch only buzzes when it turns on, checked below).
+        f.Tap(v.button!);
+        Assert.False(f.player.vibration);
+        Assert.False(f.Stored().vibration);
+        Assert.True(!v.OnIcon.gameObject.activeSelf && v.OffIcon.gameObject.activeSelf);
+        Assert.Equal("Vibration: off", v.notice.text);
+
+        var buzzes = new List<int>();
+        Action<int> oldVibrate = Device.onVibrate;
+        Device.onVibrate = ms => buzzes.Add(ms);
+        try
+        {
+            f.Tap(v.button!);
+        }
+        finally
+        {
+            Device.onVibrate = oldVibrate;
+            Device.Cancel();
+        }
+        Assert.Equal(new[] { Vibration.sampleMs }, buzzes);
+        Assert.True(f.Stored().vibration);
+        Assert.Equal("Vibration: on", v.notice.text);
+    }
+}
