@@ -139,8 +139,12 @@ public sealed class PlayScreenTests : IDisposable
         (GameUI.GameUI ui, _, _, TimeCounter clock) = Round();
         Text time = ui.PlayScreen!.timeText!;
         Assert.Equal("2:00", time.text);
-        clock.Update(61f);
+        clock.Update(0.5f);
+        Assert.Equal("2:00", time.text);   // a count-down reads the second it is in
+        clock.Update(60.5f);
         Assert.Equal("0:59", time.text);
+        clock.Update(58.7f);
+        Assert.Equal("0:01", time.text);   // the warning beside it reads the same
         clock.Update(100f);
         Assert.Equal("0:00", time.text);
         clock.ExtendTime(45);

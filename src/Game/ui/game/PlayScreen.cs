@@ -211,8 +211,9 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
 
     public void SetTime(float secondsLeft)
     {
-        // The clock shows whole seconds: the text is made only when the second changes, not every frame.
-        int whole = float.IsFinite(secondsLeft) && secondsLeft > 0f ? (int)MathF.Min(MathF.Floor(secondsLeft), int.MaxValue / 2) : 0;
+        // The clock shows whole seconds, rounded up as a count-down reads (2:00 at the start, 0:01 in the last
+        // second, the same figure as the time-out warning); the text is made only when the second changes.
+        int whole = float.IsFinite(secondsLeft) && secondsLeft > 0f ? (int)MathF.Min(MathF.Ceiling(secondsLeft - 1e-4f), int.MaxValue / 2) : 0;
         if (whole == shownSecond) return;
         shownSecond = whole;
         if (timeText != null) timeText.text = formattedTime.FromSeconds(whole);
