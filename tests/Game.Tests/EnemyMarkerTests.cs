@@ -43,6 +43,24 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
+    public void A_grown_slimes_name_floats_over_its_grown_top()
+    {
+        (EnemyMarkerViewer viewer, Camera cam) = Scene();
+        Slime small = RivalFixtures.Rival("Small", 3, new Vector3(-4f, 0f, 30f));
+        Slime grown = RivalFixtures.Rival("Grown", 9, new Vector3(4f, 0f, 30f));
+        grown.transform.localScale = new Vector3(4f);
+        viewer.OnEnemyCreate(small);
+        viewer.OnEnemyCreate(grown);
+        fixture.Frames(1);
+        viewer.LogicUpdate();
+
+        float Lift(Marker m, Slime s) => RectTransform.Of(m.insideMarker).position.Y - cam.WorldToScreenPoint(s.transform.position).Y;
+        float smallLift = Lift(viewer.markers[0], small), grownLift = Lift(viewer.markers[1], grown);
+        Assert.True(smallLift > 0f);
+        Assert.Equal(4f, grownLift / smallLift, 0.5f);
+    }
+
+    [Fact]
     public void A_slime_behind_the_camera_whose_mirror_falls_in_the_frame_still_gets_an_arrow()
     {
         // Turned back, (500, 300) comes out at (700, 400), inside the frame, but the slime is not in view.

@@ -77,8 +77,10 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
         if (!place.found) return;
         if (place.inside)
         {
-            // The name floats over the slime's top, so it never covers the slime it names.
-            Vector3 top = cam.WorldToScreenPoint(marker.SlimePosition + new Vector3(0f, marker.slime.Radius * nameLift, 0f));
+            // The name floats over the slime's top, so it never covers the slime it names: the radius is the
+            // collider's own, the slime's growth is its scale.
+            float lift = marker.slime.Radius * marker.slime.transform.lossyScale.Y * nameLift;
+            Vector3 top = cam.WorldToScreenPoint(marker.SlimePosition + new Vector3(0f, lift, 0f));
             marker.Update(true, top.Z > 0f ? top : s, Vector3.Zero);
             return;
         }
