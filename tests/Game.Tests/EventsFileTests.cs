@@ -8,6 +8,8 @@ namespace Vornix.Game.Tests;
 /// folder should be), what waited is written in order once it can be, memory stays bounded meanwhile, a full
 /// file is rotated, and the end of the process writes what waits.
 /// </summary>
+// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
+[Collection(ArenaCollection.Name)]
 public sealed class EventsFileTests : IDisposable
 {
     private readonly AnalyticsFixture f = new();

@@ -8,6 +8,8 @@ namespace Vornix.Game.Tests;
 /// The social service: the activation reported once, a failed start only logged, and hiding the game
 /// stopping the world without ever restarting a world that something else had stopped.
 /// </summary>
+// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
+[Collection(ArenaCollection.Name)]
 public sealed class FacebokTests : IDisposable
 {
     private readonly AnalyticsFixture f = new();

@@ -10,6 +10,8 @@ namespace Vornix.Game.Tests;
 /// report, which reports are written at once, the avatar grant's report, and the attribution key kept out
 /// of every log.
 /// </summary>
+// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
+[Collection(ArenaCollection.Name)]
 public sealed class MetricsTests : IDisposable
 {
     private AnalyticsFixture? fixture;
