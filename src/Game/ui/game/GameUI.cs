@@ -69,23 +69,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
         PillButton? ok = window.okButton?.GetComponent<PillButton>();
         if (ok == null) return window;
         ok.style = ButtonStyle.Reward;
-        // The play sign at the pill's left end, the label moved over to make room.
-        RectTransform pill = ok.rectTransform;
-        float h = pill.sizeDelta.Y;
-        GameObject iconGo = Element.Create("Icon", pill.transform);
-        RectTransform irt = RectTransform.Of(iconGo);
-        irt.anchorMin = new Vector2(0f, 0.25f);
-        irt.anchorMax = new Vector2(0f, 0.75f);
-        irt.pivot = new Vector2(0f, 0.5f);
-        irt.sizeDelta = new Vector2(h * 0.5f, 0f);
-        irt.anchoredPosition = new Vector2(h * 0.4f, 0f);
-        Image icon = iconGo.AddComponent<Image>();
-        icon.shape = ImageShape.Icon;
-        icon.icon = UIIcon.Play;
-        icon.color = Color.white;
-        icon.raycastTarget = false;
-        ok.icon = icon;
-        ok.label?.rectTransform.Stretch(h * 1.0f, h * 0.12f, h * 0.4f, h * 0.12f);
+        ok.AddIcon(UIIcon.Play);
         return window;
     }
 

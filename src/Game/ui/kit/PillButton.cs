@@ -21,31 +21,42 @@ public sealed class PillButton : KitButton
         RectTransform.Of(go).Place(anchor, size, offset);
         PillButton pill = Build<PillButton>(go, ImageShape.Pill, style);
 
-        float h = size.Y;
-        // Clear of the round ends; an icon takes the left end and the label moves over.
-        float left = h * 0.4f;
-        if (iconKind != UIIcon.None)
-        {
-            GameObject iconGo = Element.Create("Icon", go.transform);
-            RectTransform irt = RectTransform.Of(iconGo);
-            irt.anchorMin = new Vector2(0f, 0.2f);
-            irt.anchorMax = new Vector2(0f, 0.8f);
-            irt.pivot = new Vector2(0f, 0.5f);
-            irt.sizeDelta = new Vector2(h * 0.6f, 0f);
-            irt.anchoredPosition = new Vector2(h * 0.35f, 0f);
-            Image img = iconGo.AddComponent<Image>();
-            img.shape = ImageShape.Icon;
-            img.icon = iconKind;
-            img.raycastTarget = false;
-            pill.icon = img;
-            left = h * 1.05f;
-        }
+        if (iconKind != UIIcon.None) pill.AddIcon(iconKind);
         Text label = Label.CreateFitted(go.transform, "Label", Vector2.Zero, Theme.buttonSize, Theme.ContentStyle(style));
-        label.rectTransform.Stretch(left, h * 0.12f, h * 0.4f, h * 0.12f);
         label.text = text;
         pill.label = label;
+        pill.PlaceLabel();
         pill.ApplyStyle();
         return pill;
+    }
+
+    /// <summary>Puts a small icon at the pill's left end (a play sign on a reward button) and moves the label over.</summary>
+    public Image AddIcon(UIIcon kind)
+    {
+        float h = rectTransform.sizeDelta.Y;
+        GameObject iconGo = Element.Create("Icon", transform);
+        RectTransform irt = RectTransform.Of(iconGo);
+        irt.anchorMin = new Vector2(0f, 0.2f);
+        irt.anchorMax = new Vector2(0f, 0.8f);
+        irt.pivot = new Vector2(0f, 0.5f);
+        irt.sizeDelta = new Vector2(h * 0.6f, 0f);
+        irt.anchoredPosition = new Vector2(h * 0.35f, 0f);
+        Image img = iconGo.AddComponent<Image>();
+        img.shape = ImageShape.Icon;
+        img.icon = kind;
+        img.raycastTarget = false;
+        icon = img;
+        PlaceLabel();
+        ApplyStyle();
+        return img;
+    }
+
+    // Clear of the round ends; with an icon at the left end the label moves over.
+    private void PlaceLabel()
+    {
+        if (label == null) return;
+        float h = rectTransform.sizeDelta.Y;
+        label.rectTransform.Stretch(icon != null ? h * 1.05f : h * 0.4f, h * 0.12f, h * 0.4f, h * 0.12f);
     }
 
     protected override void ApplyContentStyle(LabelStyle content)

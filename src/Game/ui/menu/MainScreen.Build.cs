@@ -34,7 +34,7 @@ public sealed partial class MainScreen
         MenuVibration vibration = MenuVibration.Build(c, new Vector2(0f, 1f), new Vector2(edge, -108f));
 
         IconButton quit = IconButton.Create(c, "Quit", UIIcon.Close, ButtonStyle.Plain, new Vector2(1f, 1f), new Vector2(-edge, -edge));
-        Currency currency = BuildCurrency(c, new Vector2(-edge - Theme.iconButtonSize - 16f, -edge - (Theme.iconButtonSize - currencySize.Y) * 0.5f));
+        Currency currency = Currency.Build(c, currencySize, new Vector2(-edge - Theme.iconButtonSize - 16f, -edge - (Theme.iconButtonSize - currencySize.Y) * 0.5f));
 
         SkillButton skills = SkillButton.Build(c, new Vector2(0f, 0f), new Vector2(edge, edge));
 
@@ -60,29 +60,5 @@ public sealed partial class MainScreen
         screen.noticeSkin = skins.label;
         screen.rateUs = RateUsWindow.Build(windows);
         return screen;
-    }
-
-    private static Currency BuildCurrency(Transform parent, Vector2 offset)
-    {
-        GameObject go = Element.Create("Currency", parent);
-        RectTransform.Of(go).Place(new Vector2(1f, 1f), currencySize, offset);
-        Image chip = go.AddComponent<Image>();
-        chip.shape = ImageShape.Pill;
-        chip.color = Theme.panel;
-        chip.shadow = true;
-        chip.raycastTarget = false;
-        GameObject coin = Element.Create("Coin", go.transform);
-        RectTransform.Of(coin).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
-        Image icon = coin.AddComponent<Image>();
-        icon.shape = ImageShape.Icon;
-        icon.icon = UIIcon.Coin;
-        icon.color = Theme.currency;
-        icon.raycastTarget = false;
-        Text value = Label.CreateFitted(go.transform, "Value", Vector2.Zero, Theme.headingSize, LabelStyle.OnPanel);
-        value.rectTransform.Stretch(64f, 6f, 20f, 6f);
-        value.alignment = TextAnchor.MiddleRight;
-        Currency currency = go.AddComponent<Currency>();
-        currency.value = value;
-        return currency;
     }
 }

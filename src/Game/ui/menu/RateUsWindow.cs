@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvane;
 using Talvane.UI;
 using Vornix.Engine;
+using Vornix.UI;
 using Vornix.UI.Kit;
 
 namespace Vornix.MainUI;
@@ -152,19 +153,7 @@ public sealed class RateUsWindow : TransitionalWindow
         IconButton closeButton = IconButton.Create(panel.transform, "Close", UIIcon.Close, ButtonStyle.Refuse, new Vector2(1f, 1f),
             new Vector2(-18f, -18f), Theme.iconButtonSize * 0.75f);
 
-        Transition transition = root.AddComponent<Transition>();
-        CanvasGroupAlpha fade = root.AddComponent<CanvasGroupAlpha>();
-        fade.canvasGroup = group;
-        UniformScale pop = panel.AddComponent<UniformScale>();
-        pop.target = panel.transform;
-        pop.from = Motion.popFromScale;
-        pop.to = 1f;
-        Interpolations both = root.AddComponent<Interpolations>();
-        both.interpolations = new Interpolation[] { fade, pop };
-        transition.interpolation = both;
-        transition.strategy = new CurveStrategy { curve = Motion.Overshoot(), revCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) };
-        transition.speed = 1f / Motion.popLength;
-        transition.revSpeed = 1f / Motion.popOutLength;
+        Transition transition = WindowLook.AddPopTransition(root, panel, group);
 
         RateUsWindow w = root.AddComponent<RateUsWindow>();
         w.canvasGroup = group;

@@ -44,7 +44,7 @@ public sealed partial class AvatarScreen
         Text newSlime = Label.Create(c, "NewSlime", new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(0f, -100f), Theme.headingSize, LabelStyle.OverWorld);
         newSlime.color = Theme.primary;
 
-        Currency currency = BuildCurrency(c);
+        Currency currency = Currency.Build(c, new Vector2(220f, 64f), new Vector2(-28f, -38f));
         Description description = BuildDescription(c);
         DerivedNecessary counter = BuildCounter(c);
         Progress progress = BuildProgress(c);
@@ -102,30 +102,6 @@ public sealed partial class AvatarScreen
     {
         newAvatarSign = sign;
         newAvatarCount = count;
-    }
-
-    private static Currency BuildCurrency(Transform parent)
-    {
-        GameObject go = Element.Create("Currency", parent);
-        RectTransform.Of(go).Place(new Vector2(1f, 1f), new Vector2(220f, 64f), new Vector2(-28f, -38f));
-        Image chip = go.AddComponent<Image>();
-        chip.shape = ImageShape.Pill;
-        chip.color = Theme.panel;
-        chip.shadow = true;
-        chip.raycastTarget = false;
-        GameObject coin = Element.Create("Coin", go.transform);
-        RectTransform.Of(coin).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
-        Image icon = coin.AddComponent<Image>();
-        icon.shape = ImageShape.Icon;
-        icon.icon = UIIcon.Coin;
-        icon.color = Theme.currency;
-        icon.raycastTarget = false;
-        Text value = Label.CreateFitted(go.transform, "Value", Vector2.Zero, Theme.headingSize, LabelStyle.OnPanel);
-        value.rectTransform.Stretch(64f, 6f, 20f, 6f);
-        value.alignment = TextAnchor.MiddleRight;
-        Currency currency = go.AddComponent<Currency>();
-        currency.value = value;
-        return currency;
     }
 
     private static Description BuildDescription(Transform parent)

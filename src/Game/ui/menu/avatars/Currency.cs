@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Vornix.Engine;
+using Vornix.UI.Kit;
 
 namespace Vornix.MainUI;
 
@@ -14,4 +16,29 @@ public sealed class Currency : MonoBehaviour
     }
 
     public void Active(bool active) => gameObject.SetActive(active);
+
+    /// <summary>A panel-coloured pill with the coin on its left and the amount on its right, placed from the top-right corner.</summary>
+    public static Currency Build(Transform parent, Vector2 size, Vector2 offset)
+    {
+        GameObject go = Element.Create("Currency", parent);
+        RectTransform.Of(go).Place(new Vector2(1f, 1f), size, offset);
+        Image chip = go.AddComponent<Image>();
+        chip.shape = ImageShape.Pill;
+        chip.color = Theme.panel;
+        chip.shadow = true;
+        chip.raycastTarget = false;
+        GameObject coin = Element.Create("Coin", go.transform);
+        RectTransform.Of(coin).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
+        Image icon = coin.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = UIIcon.Coin;
+        icon.color = Theme.currency;
+        icon.raycastTarget = false;
+        Text value = Label.CreateFitted(go.transform, "Value", Vector2.Zero, Theme.headingSize, LabelStyle.OnPanel);
+        value.rectTransform.Stretch(64f, 6f, 20f, 6f);
+        value.alignment = TextAnchor.MiddleRight;
+        Currency currency = go.AddComponent<Currency>();
+        currency.value = value;
+        return currency;
+    }
 }
