@@ -30,22 +30,25 @@ public sealed class RivalTuning
         ("fleeCheckPeriod", false, (t, v) => t.fleeCheckPeriod = v, t => t.fleeCheckPeriod),
     };
 
-    // Defaults: those of the components themselves.
-    public float positionUpdateTime = 0.5f;
-    public int sizeSearchLevel = 3;
-    public int chaseMinSeconds = 5;
-    public int chaseMaxSeconds = 12;
-    public float runAwayTime = 8f;
-    public float huntTime = 3f;
-    public float slowDownFactor = 0.5f;
-    public float turnRate = 20f;
-    public float stuckTime = 2f;
-    public float stuckProgress = 0.25f;
-    public float chasePause = 10f;
-    public int fleeLevelGap = 2;
-    public float fleeSizeRange = 3f;
-    public float fleeRest = 3f;
-    public float fleeCheckPeriod = 0.5f;
+    // Defaults: those of the components themselves, read off a bare one of each so they are written once.
+    private static readonly AI aiDefaults = new();
+    private static readonly EnemyBehaviour behaviourDefaults = new();
+
+    public float positionUpdateTime = aiDefaults.positionUpdateTime;
+    public int sizeSearchLevel = aiDefaults.sizeSearchLevel;
+    public int chaseMinSeconds = aiDefaults.chaseMinSeconds;
+    public int chaseMaxSeconds = aiDefaults.chaseMaxSeconds;
+    public float runAwayTime = aiDefaults.runAwayTime;
+    public float huntTime = aiDefaults.huntTime;
+    public float slowDownFactor = aiDefaults.slowDownFactor;
+    public float turnRate = aiDefaults.turnRate;
+    public float stuckTime = aiDefaults.stuckTime;
+    public float stuckProgress = aiDefaults.stuckProgress;
+    public float chasePause = behaviourDefaults.chasePause;
+    public int fleeLevelGap = behaviourDefaults.fleeLevelGap;
+    public float fleeSizeRange = behaviourDefaults.fleeSizeRange;
+    public float fleeRest = behaviourDefaults.fleeRest;
+    public float fleeCheckPeriod = behaviourDefaults.fleeCheckPeriod;
 
     public void ApplyTo(AI ai)
     {
