@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -127,21 +128,48 @@ public sealed class DesktopHost : IDisposable
         for (int i = 0; i < n && !quitRequested && !WindowShouldClose(); i++) Frame();
     }
 
+    // Each frame draws what the last update left, hands the picture to GL and runs the next update while GL
+    // finishes it: a software GL rasterises on its own threads, and the swap waits for it. The engine still
+    // sees update, render, update, render; the input an update reads is the one polled at the last swap.
     private void Frame()
     {
         FrameTimes.BeginFrame();
-        float dt = MathF.Min(GetFrameTime(), Options.maxFrameTime);
-        elapsed += dt;
         Engine.MakeCurrent();
-        FeedInput();
+        if (!updatedAhead) UpdateWorld();
+        long t0 = Stopwatch.GetTimestamp();
         BeginDrawing();
-        TickTimes.BeginFrame();
-        Engine.Tick(dt);
-        TickTimes.EndFrame();
+        Engine.Render();
         HandleScreenshots();
         DrawNote(); // after the shot, so the note never shows in it
+        Flush();
+        long t1 = Stopwatch.GetTimestamp();
+        UpdateWorld();
+        TickTimes.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + lastUpdateMs);
         EndDrawing();
         FrameTimes.EndFrame();
+    }
+
+    private bool updatedAhead;
+    private double lastUpdateMs;
+
+    private void UpdateWorld()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        float dt = MathF.Min(GetFrameTime(), Options.maxFrameTime);
+        elapsed += dt;
+        FeedInput();
+        Engine.Update(dt);
+        updatedAhead = true;
+        lastUpdateMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static readonly unsafe delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)GlLibrary.Resolve("glFlush");
+
+    // Sends Raylib's pending batch and starts GL on the frame, without waiting for it.
+    private static unsafe void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (glFlush != null) glFlush();
     }
 
     private void DrawFrame(GameEngine e)

@@ -12,6 +12,9 @@ public struct RenderStats
     public int renderers;
     public int visible;
     public int drawCalls;
+    /// <summary>Vertices sent through the vertex stage: all passes, and of those the shadow pass's.</summary>
+    public int vertices;
+    public int shadowVertices;
     public int instances;
     public int shadowCasters;
     public int particles;
@@ -64,6 +67,9 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Per-frame counts (not times): draw calls, and items drawn one by one in the transparent pass.</summary>
     public FrameTimer DrawCallCounts { get; } = new(1 << 14);
     public FrameTimer TransparentCounts { get; } = new(1 << 14);
+    /// <summary>Per-frame vertex counts of the main pass and of the shadow pass.</summary>
+    public FrameTimer VertexCounts { get; } = new(1 << 14);
+    public FrameTimer ShadowVertexCounts { get; } = new(1 << 14);
 
     /// <param name="shaderDirectory">Where the renderer's own programs (shadow depth, particles) are.</param>
     public Renderer3D(string? shaderDirectory = null)
@@ -212,6 +218,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) RenderShadowMap(rect, lightDir, lightRight, lightUp);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.shadowVertices = stats.vertices;
         frameSun = sun;
         frameShadows = shadows;
         frameLightDir = lightDir;
@@ -238,6 +245,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         IReadOnlyList<DrawBatch> opaque = queue.Opaque;
+        DrawDepthFirst(opaque);
         for (int i = 0; i < opaque.Count; i++) DrawOpaque(opaque[i]);
         Rlgl.EnableColorBlend();
         DrawTransparent(queue.Transparent);
@@ -250,23 +258,56 @@ public sealed unsafe class Renderer3D : IDisposable
         ShadowTimes.Add(stats.shadowMs);
         MainTimes.Add(stats.mainMs);
         DrawCallCounts.Add(stats.drawCalls);
+        VertexCounts.Add(stats.vertices - stats.shadowVertices);
+        ShadowVertexCounts.Add(stats.shadowVertices);
         TransparentCounts.Add(queue.Transparent.Length);
+    }
+
+    /// <summary>
+    /// Lays down the depth of the instanced opaque batches, colour writes off, with the shared depth program.
+    /// A software rasteriser tests depth before it shades, but only against what is drawn already: without
+    /// this pass a wall drawn before the building in front of it is lit in full and then painted over. With
+    /// it the lit pass (depth test less-or-equal, both programs placing vertices the same invariant way)
+    /// shades each visible pixel once, for the price of sending those vertices twice. Bent kinds (the
+    /// slimes) are left to the lit pass: their depth program is the shadow's.
+    /// </summary>
+    private void DrawDepthFirst(IReadOnlyList<DrawBatch> opaque)
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawBatch b = opaque[i];
+            if (b.kind.instanced && b.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(b, depth, RenderPass.Opaque);
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
     private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
+    /// <summary>Gloss above which a surface shows the sun's highlight (the programs' "SPECULAR" build).</summary>
+    private const float GlossyAbove = 0.15f;
+
+    private static bool Glossy(Material m) => Mathx.Clamp01(m.glossiness) > GlossyAbove;
+
+    private static bool AnyGlossy(ReadOnlySpan<DrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (Glossy(items[i].material)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The main-pass program of a kind for this frame, its shared uniforms set on first use.</summary>
-    private ShaderProgram? MainProgram(ShaderKind kind)
+    private ShaderProgram? MainProgram(ShaderKind kind, bool specular)
     {
         KindPrograms? k = ProgramsFor(kind);
         if (k == null) return null;
-        bool shadows = frameShadows;
-        ShaderProgram p = shadows ? k.shadowed : k.plain;
-        ref long stamp = ref shadows ? ref k.shadowedFrame : ref k.plainFrame;
-        if (stamp != frame)
+        ShaderProgram p = k.Main(frameShadows, specular);
+        if (p.commonFrame != frame)
         {
-            stamp = frame;
+            p.commonFrame = frame;
             SetCommon(p, k.kind.shadow);
         }
         return p;
@@ -312,23 +353,41 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ draw paths
 
+    /// <summary>An instanced kind's batch in one call, with the highlight if any item is glossy; any other kind's items one by one.</summary>
     private void DrawOpaque(DrawBatch batch)
     {
-        ShaderProgram? p = MainProgram(batch.kind);
-        if (p == null) return;
-        SetPass(p, RenderPass.Opaque);
-        Submit(batch, p);
+        ShaderKind kind = batch.kind;
+        ShaderProgram? p;
+        if (kind.instanced)
+        {
+            p = MainProgram(kind, AnyGlossy(batch.Items));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
+            SetParameters(p, kind, batch.material, batch.mesh);
+            DrawInstanced(batch, p, RenderPass.Opaque);
+            return;
+        }
+        ReadOnlySpan<DrawItem> items = batch.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem it = ref items[i];
+            p = MainProgram(kind, Glossy(it.material));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
+            SetParameters(p, kind, it.material, it.mesh);
+            DrawOne(it, p, RenderPass.Opaque);
+        }
     }
 
     /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
     private void DrawCasters(DrawBatch batch)
     {
         if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
-        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) SubmitCasters(batch, p);
     }
 
-    /// <summary>An instanced kind's batch in one call with its shared parameters; any other kind's item by item.</summary>
-    private void Submit(DrawBatch batch, ShaderProgram p)
+    /// <summary>Shaped casters: an instanced kind's batch in one call with its shared parameters, any other kind's item by item.</summary>
+    private void SubmitCasters(DrawBatch batch, ShaderProgram p)
     {
         ShaderKind kind = batch.kind;
         if (kind.instanced)
@@ -355,7 +414,8 @@ public sealed unsafe class Renderer3D : IDisposable
         {
             ref readonly DrawItem it = ref items[i];
             ShaderKind kind = it.material.kind;
-            ShaderProgram? p = MainProgram(kind);
+            // See-through surfaces all shine a little (gloss 0.6 in the transparent pass).
+            ShaderProgram? p = MainProgram(kind, specular: true);
             if (p == null) continue;
             SetPass(p, RenderPass.Transparent);
             SetParameters(p, kind, it.material, it.mesh);
@@ -400,6 +460,7 @@ public sealed unsafe class Renderer3D : IDisposable
             {
                 DrawMeshInstanced(e.chunks[c], program.material, gm, items.Length);
                 stats.drawCalls++;
+                stats.vertices += e.chunks[c].VertexCount * items.Length;
             }
         }
         stats.instances += items.Length;
@@ -413,6 +474,7 @@ public sealed unsafe class Renderer3D : IDisposable
         {
             DrawMeshInstanced(e.chunks[c], program.material, &gm, 1);
             stats.drawCalls++;
+            stats.vertices += e.chunks[c].VertexCount;
         }
         stats.instances++;
     }

@@ -12,7 +12,12 @@ uniform mat4 mvp;
 #ifdef SHADOWS
 uniform mat4 lightVP;
 uniform float shadowNormalOffset;   // world units, about a texel and a half of the shadow map
-out vec4 fragLight;
+uniform vec3 sunDir;
+uniform vec2 shadowBias;            // constant and per-slope, in map depth
+// Where the point falls in the shadow map (0..1 across, depth already moved toward the light by the bias):
+// the light's projection is orthographic, so all of it interpolates exactly and the per-pixel work is the
+// lookup alone.
+out vec3 fragShadow;
 #endif
 
 out vec3 fragPos;
@@ -20,6 +25,7 @@ out vec3 fragNormal;
 out vec4 fragColor;
 out float fragTintW;
 
+invariant gl_Position;
 void main()
 {
     mat4 m = instanceTransform;
@@ -34,7 +40,13 @@ void main()
     fragPos = world.xyz;
 #ifdef SHADOWS
     // Looked up a little off the surface along its normal: a lit face never meets its own depth texels.
-    fragLight = lightVP * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
+    vec3 n = normalize(fragNormal);
+    vec3 p = (lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+    // Slope-scaled: grazing faces span more depth per texel. Either side of a face may be the lit one.
+    float ndl = abs(dot(n, sunDir));
+    float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.2);
+    // Past the map's far end nothing was drawn: kept just inside it, the lookup finds the point lit.
+    fragShadow = vec3(p.xy, min(p.z - shadowBias.x - shadowBias.y * slope, 1.0));
 #endif
     gl_Position = mvp * world;
 }
