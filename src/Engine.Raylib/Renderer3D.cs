@@ -44,12 +44,14 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly RlMesh quad;
     private Matrix4x4[] gpuItems = new Matrix4x4[256];
     private Matrix4x4[] particleItems = new Matrix4x4[256];
-    private RenderTexture2D shadowMap;
-    private int shadowMapSize;
+    // Two maps, drawn in turn: a frame's surfaces read the one drawn the frame before, which GL has long
+    // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
+    // wait for the whole shadow pass to be rasterised; a shadow a frame late is not to be seen.
+    private readonly ShadowMapTarget[] shadowMaps = { new(), new() };
+    private ShadowMapTarget? readMap;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private long frame;
-    private Matrix4x4 lightViewProj = Matrix4x4.Identity;
 
     /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
     public bool frustumCulling
@@ -332,15 +334,16 @@ public sealed unsafe class Renderer3D : IDisposable
         SetPass(p, RenderPass.Opaque);
         if (!frameShadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-        p.Set("shadowTexel", 1f / shadowMapSize);
+        ShadowMapTarget map = readMap!;
+        p.Set("shadowTexel", 1f / map.size);
         // Looked up off the surface along its normal, and a little nearer the light in depth (more on grazing
         // faces), by as much as the kind needs not to shade itself.
-        p.Set("shadowNormalOffset", shadowTexelWorld * style.normalOffsetTexels);
-        p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * shadowTexelWorld) / shadowDepthRange);
+        p.Set("shadowNormalOffset", map.texelWorld * style.normalOffsetTexels);
+        p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * map.texelWorld) / map.depthRange);
         float reach = frameShadowReach;
         p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
-        p.SetMatrix("lightVP", lightViewProj);
-        p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
+        p.SetMatrix("lightVP", map.lightViewProj);
+        p.BindTexture("shadowMap", map.DepthTexture, 10);
     }
 
     // Programs read the pass to pick what the tint's fourth value means (gloss or alpha).
@@ -509,8 +512,8 @@ public sealed unsafe class Renderer3D : IDisposable
 
     private void RenderShadowMap(in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
-        int res = rect.resolution;
-        if (shadowMapSize != res) CreateShadowMap(res);
+        ShadowMapTarget map = shadowMaps[frame & 1], last = shadowMaps[(frame + 1) & 1];
+        map.EnsureSize(rect.resolution);
         float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
         float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
         // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
@@ -526,7 +529,7 @@ public sealed unsafe class Renderer3D : IDisposable
             FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
-        BeginTextureMode(shadowMap);
+        BeginTextureMode(map.Target);
         ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
@@ -540,35 +543,12 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i]);
         EndMode3D();
         EndTextureMode();
-        lightViewProj = Raymath.MatrixMultiply(view, proj);
-        shadowDepthRange = depthRange;
-        shadowTexelWorld = rect.texel;
-    }
-
-    private float shadowDepthRange = 1f, shadowTexelWorld = 0.1f;
-
-    private void CreateShadowMap(int res)
-    {
-        if (shadowMapSize > 0)
-        {
-            Rlgl.UnloadTexture(shadowMap.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowMap.Id);
-        }
-        shadowMap = default;
-        shadowMap.Id = Rlgl.LoadFramebuffer();
-        shadowMap.Texture.Width = res;
-        shadowMap.Texture.Height = res;
-        Rlgl.EnableFramebuffer(shadowMap.Id);
-        shadowMap.Depth.Id = Rlgl.LoadTextureDepth(res, res, false);
-        shadowMap.Depth.Width = res;
-        shadowMap.Depth.Height = res;
-        shadowMap.Depth.Format = (PixelFormat)19;
-        shadowMap.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowMap.Id)) Log.Warning("shadow map framebuffer incomplete");
-        if (GlShadowSampler.Available) GlShadowSampler.TryEnable(shadowMap.Depth.Id);
-        Rlgl.DisableFramebuffer();
-        shadowMapSize = res;
+        map.lightViewProj = Raymath.MatrixMultiply(view, proj);
+        map.depthRange = depthRange;
+        map.texelWorld = rect.texel;
+        map.drawnFrame = frame;
+        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
+        readMap = last.drawnFrame == frame - 1 ? last : map;
     }
 
     // ------------------------------------------------------------------ particles
@@ -660,11 +640,7 @@ public sealed unsafe class Renderer3D : IDisposable
         meshes.Dispose();
         UnloadMesh(quad);
         if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
-        if (shadowMapSize > 0)
-        {
-            Rlgl.UnloadTexture(shadowMap.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowMap.Id);
-        }
+        foreach (ShadowMapTarget m in shadowMaps) m.Dispose();
         foreach (KindPrograms? k in kinds.Values) k?.Dispose();
         kinds.Clear();
         depth.Dispose();
