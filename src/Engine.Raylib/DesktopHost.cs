@@ -58,6 +58,10 @@ public sealed class DesktopHost : IDisposable
     public FrameTimer FrameTimes { get; } = new();
     /// <summary>The engine tick alone (game code and building the draw), without the buffer swap.</summary>
     public FrameTimer TickTimes { get; } = new();
+    /// <summary>Of the tick, the update alone (run while GL finishes the last picture).</summary>
+    public FrameTimer UpdateTimes { get; } = new();
+    /// <summary>The buffer swap: waiting for GL to finish the picture, and showing it.</summary>
+    public FrameTimer SwapTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
     /// <summary>Font of the on-screen notes (the screenshot confirmation); Raylib's own when not set.</summary>
@@ -141,11 +145,14 @@ public sealed class DesktopHost : IDisposable
         Engine.Render();
         HandleScreenshots();
         DrawNote(); // after the shot, so the note never shows in it
-        Flush();
+        GlLibrary.Flush();
         long t1 = Stopwatch.GetTimestamp();
         UpdateWorld();
         TickTimes.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + lastUpdateMs);
+        UpdateTimes.Add(lastUpdateMs);
+        long t2 = Stopwatch.GetTimestamp();
         EndDrawing();
+        SwapTimes.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
         FrameTimes.EndFrame();
     }
 
@@ -161,15 +168,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Update(dt);
         updatedAhead = true;
         lastUpdateMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    }
-
-    private static readonly unsafe delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)GlLibrary.Resolve("glFlush");
-
-    // Sends Raylib's pending batch and starts GL on the frame, without waiting for it.
-    private static unsafe void Flush()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (glFlush != null) glFlush();
     }
 
     private void DrawFrame(GameEngine e)
