@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -57,6 +58,10 @@ public sealed class DesktopHost : IDisposable
     public FrameTimer FrameTimes { get; } = new();
     /// <summary>The engine tick alone (game code and building the draw), without the buffer swap.</summary>
     public FrameTimer TickTimes { get; } = new();
+    /// <summary>Of the tick, the update alone (run while GL finishes the last picture).</summary>
+    public FrameTimer UpdateTimes { get; } = new();
+    /// <summary>The buffer swap: waiting for GL to finish the picture, and showing it.</summary>
+    public FrameTimer SwapTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
     /// <summary>Font of the on-screen notes (the screenshot confirmation); Raylib's own when not set.</summary>
@@ -127,21 +132,42 @@ public sealed class DesktopHost : IDisposable
         for (int i = 0; i < n && !quitRequested && !WindowShouldClose(); i++) Frame();
     }
 
+    // Each frame draws what the last update left, hands the picture to GL and runs the next update while GL
+    // finishes it: a software GL rasterises on its own threads, and the swap waits for it. The engine still
+    // sees update, render, update, render; the input an update reads is the one polled at the last swap.
     private void Frame()
     {
         FrameTimes.BeginFrame();
-        float dt = MathF.Min(GetFrameTime(), Options.maxFrameTime);
-        elapsed += dt;
         Engine.MakeCurrent();
-        FeedInput();
+        if (!updatedAhead) UpdateWorld();
+        long t0 = Stopwatch.GetTimestamp();
         BeginDrawing();
-        TickTimes.BeginFrame();
-        Engine.Tick(dt);
-        TickTimes.EndFrame();
+        Engine.Render();
         HandleScreenshots();
         DrawNote(); // after the shot, so the note never shows in it
+        GlLibrary.Flush();
+        long t1 = Stopwatch.GetTimestamp();
+        UpdateWorld();
+        TickTimes.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + lastUpdateMs);
+        UpdateTimes.Add(lastUpdateMs);
+        long t2 = Stopwatch.GetTimestamp();
         EndDrawing();
+        SwapTimes.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
         FrameTimes.EndFrame();
+    }
+
+    private bool updatedAhead;
+    private double lastUpdateMs;
+
+    private void UpdateWorld()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        float dt = MathF.Min(GetFrameTime(), Options.maxFrameTime);
+        elapsed += dt;
+        FeedInput();
+        Engine.Update(dt);
+        updatedAhead = true;
+        lastUpdateMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     private void DrawFrame(GameEngine e)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vornix.Engine.Raylib;
@@ -13,9 +12,11 @@ internal static class GlShadowSampler
     private const int Texture2D = 0x0DE1;
     private const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601;
     private const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+    private const int WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004;
 
     private static bool resolved;
     private static unsafe delegate* unmanaged<int, int, int, void> glTexParameteri;
+    private static unsafe delegate* unmanaged<int, int, float*, void> glTexParameterfv;
 
     /// <summary>Whether the GL entry point was found (looked up once).</summary>
     public static unsafe bool Available
@@ -25,13 +26,22 @@ internal static class GlShadowSampler
             if (!resolved)
             {
                 resolved = true;
-                glTexParameteri = (delegate* unmanaged<int, int, int, void>)Resolve();
+                glTexParameteri = (delegate* unmanaged<int, int, int, void>)GlLibrary.Resolve("glTexParameteri");
+                glTexParameterfv = (delegate* unmanaged<int, int, float*, void>)GlLibrary.Resolve("glTexParameterfv");
+                if (glTexParameteri == null || glTexParameterfv == null)
+                {
+                    Log.Warning("glTexParameteri or glTexParameterfv not found: shadows use plain depth lookups");
+                    glTexParameteri = null;
+                }
             }
             return glTexParameteri != null;
         }
     }
 
-    /// <summary>Sets the compare mode on <paramref name="textureId"/>; false when the GL entry point is missing.</summary>
+    /// <summary>
+    /// Sets the compare mode on <paramref name="textureId"/>, and a border at the far depth, so a lookup
+    /// outside the map finds the point lit; false when the GL entry points are missing.
+    /// </summary>
     public static unsafe bool TryEnable(uint textureId)
     {
         if (!Available) return false;
@@ -40,21 +50,11 @@ internal static class GlShadowSampler
         glTexParameteri(Texture2D, MagFilter, Linear);
         glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
         glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
+        glTexParameteri(Texture2D, WrapS, ClampToBorder);
+        glTexParameteri(Texture2D, WrapT, ClampToBorder);
+        float* far = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        glTexParameterfv(Texture2D, BorderColor, far);
         Rlgl.DisableTexture();
         return true;
-    }
-
-    private static IntPtr Resolve()
-    {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (string name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out IntPtr lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glTexParameteri", out IntPtr fn)) return fn;
-        }
-        Log.Warning("glTexParameteri not found: shadows use plain depth lookups");
-        return IntPtr.Zero;
     }
 }

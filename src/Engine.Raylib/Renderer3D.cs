@@ -12,6 +12,9 @@ public struct RenderStats
     public int renderers;
     public int visible;
     public int drawCalls;
+    /// <summary>Vertices sent through the vertex stage: all passes, and of those the shadow pass's.</summary>
+    public int vertices;
+    public int shadowVertices;
     public int instances;
     public int shadowCasters;
     public int particles;
@@ -41,12 +44,14 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly RlMesh quad;
     private Matrix4x4[] gpuItems = new Matrix4x4[256];
     private Matrix4x4[] particleItems = new Matrix4x4[256];
-    private RenderTexture2D shadowMap;
-    private int shadowMapSize;
+    // Two maps, drawn in turn: a frame's surfaces read the one drawn the frame before, which GL has long
+    // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
+    // wait for the whole shadow pass to be rasterised; a shadow a frame late is not to be seen.
+    private readonly ShadowMapTarget[] shadowMaps = { new(), new() };
+    private ShadowMapTarget? readMap;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private long frame;
-    private Matrix4x4 lightViewProj = Matrix4x4.Identity;
 
     /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
     public bool frustumCulling
@@ -64,6 +69,9 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Per-frame counts (not times): draw calls, and items drawn one by one in the transparent pass.</summary>
     public FrameTimer DrawCallCounts { get; } = new(1 << 14);
     public FrameTimer TransparentCounts { get; } = new(1 << 14);
+    /// <summary>Per-frame vertex counts of the main pass and of the shadow pass.</summary>
+    public FrameTimer VertexCounts { get; } = new(1 << 14);
+    public FrameTimer ShadowVertexCounts { get; } = new(1 << 14);
 
     /// <param name="shaderDirectory">Where the renderer's own programs (shadow depth, particles) are.</param>
     public Renderer3D(string? shaderDirectory = null)
@@ -212,6 +220,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) RenderShadowMap(rect, lightDir, lightRight, lightUp);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.shadowMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.shadowVertices = stats.vertices;
         frameSun = sun;
         frameShadows = shadows;
         frameLightDir = lightDir;
@@ -238,6 +247,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         IReadOnlyList<DrawBatch> opaque = queue.Opaque;
+        DrawDepthFirst(opaque);
         for (int i = 0; i < opaque.Count; i++) DrawOpaque(opaque[i]);
         Rlgl.EnableColorBlend();
         DrawTransparent(queue.Transparent);
@@ -250,23 +260,56 @@ public sealed unsafe class Renderer3D : IDisposable
         ShadowTimes.Add(stats.shadowMs);
         MainTimes.Add(stats.mainMs);
         DrawCallCounts.Add(stats.drawCalls);
+        VertexCounts.Add(stats.vertices - stats.shadowVertices);
+        ShadowVertexCounts.Add(stats.shadowVertices);
         TransparentCounts.Add(queue.Transparent.Length);
+    }
+
+    /// <summary>
+    /// Lays down the depth of the instanced opaque batches, colour writes off, with the shared depth program.
+    /// A software rasteriser tests depth before it shades, but only against what is drawn already: without
+    /// this pass a wall drawn before the building in front of it is lit in full and then painted over. With
+    /// it the lit pass (depth test less-or-equal, both programs placing vertices the same invariant way)
+    /// shades each visible pixel once, for the price of sending those vertices twice. Bent kinds (the
+    /// slimes) are left to the lit pass: their depth program is the shadow's.
+    /// </summary>
+    private void DrawDepthFirst(IReadOnlyList<DrawBatch> opaque)
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawBatch b = opaque[i];
+            if (b.kind.instanced && b.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(b, depth, RenderPass.Opaque);
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
     private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
 
+    /// <summary>Gloss above which a surface shows the sun's highlight (the programs' "SPECULAR" build).</summary>
+    private const float GlossyAbove = 0.15f;
+
+    private static bool Glossy(Material m) => Mathx.Clamp01(m.glossiness) > GlossyAbove;
+
+    private static bool AnyGlossy(ReadOnlySpan<DrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (Glossy(items[i].material)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The main-pass program of a kind for this frame, its shared uniforms set on first use.</summary>
-    private ShaderProgram? MainProgram(ShaderKind kind)
+    private ShaderProgram? MainProgram(ShaderKind kind, bool specular)
     {
         KindPrograms? k = ProgramsFor(kind);
         if (k == null) return null;
-        bool shadows = frameShadows;
-        ShaderProgram p = shadows ? k.shadowed : k.plain;
-        ref long stamp = ref shadows ? ref k.shadowedFrame : ref k.plainFrame;
-        if (stamp != frame)
+        ShaderProgram p = k.Main(frameShadows, specular);
+        if (p.commonFrame != frame)
         {
-            stamp = frame;
+            p.commonFrame = frame;
             SetCommon(p, k.kind.shadow);
         }
         return p;
@@ -291,15 +334,16 @@ public sealed unsafe class Renderer3D : IDisposable
         SetPass(p, RenderPass.Opaque);
         if (!frameShadows) return;
         p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-        p.Set("shadowTexel", 1f / shadowMapSize);
+        ShadowMapTarget map = readMap!;
+        p.Set("shadowTexel", 1f / map.size);
         // Looked up off the surface along its normal, and a little nearer the light in depth (more on grazing
         // faces), by as much as the kind needs not to shade itself.
-        p.Set("shadowNormalOffset", shadowTexelWorld * style.normalOffsetTexels);
-        p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * shadowTexelWorld) / shadowDepthRange);
+        p.Set("shadowNormalOffset", map.texelWorld * style.normalOffsetTexels);
+        p.Set("shadowBias", new Vector2(style.depthBias, style.slopeBiasTexels * map.texelWorld) / map.depthRange);
         float reach = frameShadowReach;
         p.Set("shadowFade", new Vector2(reach * 0.85f, 1f / MathF.Max(reach * 0.15f, 0.01f)));
-        p.SetMatrix("lightVP", lightViewProj);
-        p.BindTexture("shadowMap", shadowMap.Depth.Id, 10);
+        p.SetMatrix("lightVP", map.lightViewProj);
+        p.BindTexture("shadowMap", map.DepthTexture, 10);
     }
 
     // Programs read the pass to pick what the tint's fourth value means (gloss or alpha).
@@ -312,23 +356,41 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ draw paths
 
+    /// <summary>An instanced kind's batch in one call, with the highlight if any item is glossy; any other kind's items one by one.</summary>
     private void DrawOpaque(DrawBatch batch)
     {
-        ShaderProgram? p = MainProgram(batch.kind);
-        if (p == null) return;
-        SetPass(p, RenderPass.Opaque);
-        Submit(batch, p);
+        ShaderKind kind = batch.kind;
+        ShaderProgram? p;
+        if (kind.instanced)
+        {
+            p = MainProgram(kind, AnyGlossy(batch.Items));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
+            SetParameters(p, kind, batch.material, batch.mesh);
+            DrawInstanced(batch, p, RenderPass.Opaque);
+            return;
+        }
+        ReadOnlySpan<DrawItem> items = batch.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem it = ref items[i];
+            p = MainProgram(kind, Glossy(it.material));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
+            SetParameters(p, kind, it.material, it.mesh);
+            DrawOne(it, p, RenderPass.Opaque);
+        }
     }
 
     /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
     private void DrawCasters(DrawBatch batch)
     {
         if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
-        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) SubmitCasters(batch, p);
     }
 
-    /// <summary>An instanced kind's batch in one call with its shared parameters; any other kind's item by item.</summary>
-    private void Submit(DrawBatch batch, ShaderProgram p)
+    /// <summary>Shaped casters: an instanced kind's batch in one call with its shared parameters, any other kind's item by item.</summary>
+    private void SubmitCasters(DrawBatch batch, ShaderProgram p)
     {
         ShaderKind kind = batch.kind;
         if (kind.instanced)
@@ -355,7 +417,8 @@ public sealed unsafe class Renderer3D : IDisposable
         {
             ref readonly DrawItem it = ref items[i];
             ShaderKind kind = it.material.kind;
-            ShaderProgram? p = MainProgram(kind);
+            // See-through surfaces all shine a little (gloss 0.6 in the transparent pass).
+            ShaderProgram? p = MainProgram(kind, specular: true);
             if (p == null) continue;
             SetPass(p, RenderPass.Transparent);
             SetParameters(p, kind, it.material, it.mesh);
@@ -400,6 +463,7 @@ public sealed unsafe class Renderer3D : IDisposable
             {
                 DrawMeshInstanced(e.chunks[c], program.material, gm, items.Length);
                 stats.drawCalls++;
+                stats.vertices += e.chunks[c].VertexCount * items.Length;
             }
         }
         stats.instances += items.Length;
@@ -413,6 +477,7 @@ public sealed unsafe class Renderer3D : IDisposable
         {
             DrawMeshInstanced(e.chunks[c], program.material, &gm, 1);
             stats.drawCalls++;
+            stats.vertices += e.chunks[c].VertexCount;
         }
         stats.instances++;
     }
@@ -447,8 +512,8 @@ public sealed unsafe class Renderer3D : IDisposable
 
     private void RenderShadowMap(in ShadowArea rect, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
     {
-        int res = rect.resolution;
-        if (shadowMapSize != res) CreateShadowMap(res);
+        ShadowMapTarget map = shadowMaps[frame & 1], last = shadowMaps[(frame + 1) & 1];
+        map.EnsureSize(rect.resolution);
         float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
         float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
         // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
@@ -464,7 +529,7 @@ public sealed unsafe class Renderer3D : IDisposable
             FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
-        BeginTextureMode(shadowMap);
+        BeginTextureMode(map.Target);
         ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
@@ -478,35 +543,12 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i]);
         EndMode3D();
         EndTextureMode();
-        lightViewProj = Raymath.MatrixMultiply(view, proj);
-        shadowDepthRange = depthRange;
-        shadowTexelWorld = rect.texel;
-    }
-
-    private float shadowDepthRange = 1f, shadowTexelWorld = 0.1f;
-
-    private void CreateShadowMap(int res)
-    {
-        if (shadowMapSize > 0)
-        {
-            Rlgl.UnloadTexture(shadowMap.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowMap.Id);
-        }
-        shadowMap = default;
-        shadowMap.Id = Rlgl.LoadFramebuffer();
-        shadowMap.Texture.Width = res;
-        shadowMap.Texture.Height = res;
-        Rlgl.EnableFramebuffer(shadowMap.Id);
-        shadowMap.Depth.Id = Rlgl.LoadTextureDepth(res, res, false);
-        shadowMap.Depth.Width = res;
-        shadowMap.Depth.Height = res;
-        shadowMap.Depth.Format = (PixelFormat)19;
-        shadowMap.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowMap.Id)) Log.Warning("shadow map framebuffer incomplete");
-        if (GlShadowSampler.Available) GlShadowSampler.TryEnable(shadowMap.Depth.Id);
-        Rlgl.DisableFramebuffer();
-        shadowMapSize = res;
+        map.lightViewProj = Raymath.MatrixMultiply(view, proj);
+        map.depthRange = depthRange;
+        map.texelWorld = rect.texel;
+        map.drawnFrame = frame;
+        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
+        readMap = last.drawnFrame == frame - 1 ? last : map;
     }
 
     // ------------------------------------------------------------------ particles
@@ -598,11 +640,7 @@ public sealed unsafe class Renderer3D : IDisposable
         meshes.Dispose();
         UnloadMesh(quad);
         if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
-        if (shadowMapSize > 0)
-        {
-            Rlgl.UnloadTexture(shadowMap.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowMap.Id);
-        }
+        foreach (ShadowMapTarget m in shadowMaps) m.Dispose();
         foreach (KindPrograms? k in kinds.Values) k?.Dispose();
         kinds.Clear();
         depth.Dispose();

@@ -10,6 +10,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly Raylib_cs.Material material;
     /// <summary>The pass last handed to the program's "transparentPass" uniform, so it is set only on a change.</summary>
     public RenderPass pass = (RenderPass)(-1);
+    /// <summary>The frame the shared uniforms (sun, fog, shadow map) were last set for.</summary>
+    public long commonFrame = -1;
     private readonly Dictionary<string, int> locations = new();
 
     /// <param name="defines">Preprocessor symbols to define (a variant of the same source).</param>

@@ -96,11 +96,13 @@ public static class Program
         ui.Dispose();
         if (rc != 0) return rc;
         Log.Info(host.FrameTimes.Summary());
-        // The rest of a frame is the GPU finishing the picture and the buffer swap.
+        // The rest of a frame is the swap: GL finishing the picture (after the update, which runs meanwhile) and showing it.
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"of which the tick (update, culling, draw calls): median {host.TickTimes.MedianMs:0.00} ms, p95 {host.TickTimes.P95Ms:0.00} ms; " +
-            $"culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms; " +
-            $"draw calls {host.Renderer.DrawCallCounts.MedianMs:0}, one by one in the transparent pass {host.Renderer.TransparentCounts.MedianMs:0}"));
+            $"update {host.UpdateTimes.MedianMs:0.00} ms, culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms; " +
+            $"draw calls {host.Renderer.DrawCallCounts.MedianMs:0}, one by one in the transparent pass {host.Renderer.TransparentCounts.MedianMs:0}; " +
+            $"vertices {host.Renderer.VertexCounts.MedianMs / 1000:0}k, in the shadow pass {host.Renderer.ShadowVertexCounts.MedianMs / 1000:0}k; " +
+            $"then the swap (GL finishing the picture, and showing it): median {host.SwapTimes.MedianMs:0.00} ms"));
         return 0;
     }
 

@@ -4,7 +4,7 @@ using Vornix.Avatar;
 namespace Vornix.Content.Rendering;
 
 /// <summary>
-/// The game's shader kinds: lit surfaces (the city, with windows on buildings), unlit ones, see-through ones
+/// The game's shader kinds: lit surfaces (the city), unlit ones, see-through ones
 /// and the slimes' jelly. Their sources are under assets/Shaders; materials name a kind by its constant here.
 /// </summary>
 public static class ShaderKinds
@@ -13,9 +13,6 @@ public static class ShaderKinds
     public const string Unlit = "Unlit";
     public const string Transparent = "Transparent";
     public const string Slime = "Slime";
-
-    /// <summary>Lit material switch: 1 draws rows of windows on vertical faces (buildings).</summary>
-    public const string WindowsProperty = "_Windows";
 
     private static readonly object gate = new();
     private static ShaderKind[]? kinds;
@@ -36,7 +33,7 @@ public static class ShaderKinds
         string lit = Path.Combine(dir, "lit");
         return new[]
         {
-            new ShaderKind(Lit, lit) { parameters = new[] { ShaderParameter.Float(WindowsProperty, "windows") } },
+            new ShaderKind(Lit, lit),
             new ShaderKind(Unlit, lit) { defines = new[] { "UNLIT" } },
             new ShaderKind(Transparent, lit) { pass = RenderPass.Transparent, shadow = ShadowStyle.None },
             // Each body bends in its vertex shader by its own squash and lean, so each is its own draw and its

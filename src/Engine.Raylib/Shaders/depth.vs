@@ -5,6 +5,7 @@ in vec3 vertexPosition;
 layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp;
 
+invariant gl_Position;
 void main()
 {
     mat4 m = instanceTransform;

@@ -266,8 +266,19 @@ public sealed class GameEngine
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame of <paramref name="realDt"/> seconds of real time.</summary>
+    /// <summary>Runs one frame of <paramref name="realDt"/> seconds of real time: <see cref="Update"/>, then <see cref="Render"/>.</summary>
     public void Tick(float realDt)
+    {
+        Update(realDt);
+        Render();
+    }
+
+    /// <summary>
+    /// The first half of a frame: input, physics steps, the updates, routines, navigation and animation. A
+    /// host may run it while the previous frame's picture is still being finished, as long as every Update
+    /// is followed by one <see cref="Render"/> before the next.
+    /// </summary>
+    public void Update(float realDt)
     {
         current = this;
         TimeState t = Time;
@@ -315,7 +326,12 @@ public sealed class GameEngine
         Navigation.Tick(scaled);
         LateUpdatePass();
         Animation.Tick(scaled);
+    }
 
+    /// <summary>The second half of a frame: drawing, then the destroys and scene load the frame asked for.</summary>
+    public void Render()
+    {
+        current = this;
         Draw?.Invoke(this);
 
         FlushDestroys();

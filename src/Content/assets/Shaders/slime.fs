@@ -48,14 +48,12 @@ float Bilinear(vec2 uv, float z)
 }
 #endif
 
-// The same soft two-lookup edge as the city's surfaces.
+// The same one filtered lookup as the city's surfaces.
 float SunVisibility()
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float z = p.z - shadowBias.x - shadowBias.y;
-    vec2 o = vec2(0.75 * shadowTexel);
-    return 0.5 * (Bilinear(p.xy - o, z) + Bilinear(p.xy + o, z));
+    return Bilinear(p.xy, p.z - shadowBias.x - shadowBias.y);
 }
 #endif
 
