@@ -356,45 +356,29 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ draw paths
 
-    /// <summary>An instanced kind's batch in one call, with the highlight if any item is glossy; any other kind's items one by one.</summary>
-    private void DrawOpaque(DrawBatch batch)
-    {
-        ShaderKind kind = batch.kind;
-        ShaderProgram? p;
-        if (kind.instanced)
-        {
-            p = MainProgram(kind, AnyGlossy(batch.Items));
-            if (p == null) return;
-            SetPass(p, RenderPass.Opaque);
-            SetParameters(p, kind, batch.material, batch.mesh);
-            DrawInstanced(batch, p, RenderPass.Opaque);
-            return;
-        }
-        ReadOnlySpan<DrawItem> items = batch.Items;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly DrawItem it = ref items[i];
-            p = MainProgram(kind, Glossy(it.material));
-            if (p == null) return;
-            SetPass(p, RenderPass.Opaque);
-            SetParameters(p, kind, it.material, it.mesh);
-            DrawOne(it, p, RenderPass.Opaque);
-        }
-    }
+    private void DrawOpaque(DrawBatch batch) => Submit(batch, null);
 
     /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
     private void DrawCasters(DrawBatch batch)
     {
         if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
-        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) SubmitCasters(batch, p);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
     }
 
-    /// <summary>Shaped casters: an instanced kind's batch in one call with its shared parameters, any other kind's item by item.</summary>
-    private void SubmitCasters(DrawBatch batch, ShaderProgram p)
+    /// <summary>
+    /// An instanced kind's batch in one call with its shared parameters, any other kind's items one by one,
+    /// with <paramref name="program"/>, or with the kind's main program (with the highlight where the batch,
+    /// or the item, is glossy) when that is null.
+    /// </summary>
+    private void Submit(DrawBatch batch, ShaderProgram? program)
     {
         ShaderKind kind = batch.kind;
+        ShaderProgram? p;
         if (kind.instanced)
         {
+            p = program ?? MainProgram(kind, AnyGlossy(batch.Items));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
             SetParameters(p, kind, batch.material, batch.mesh);
             DrawInstanced(batch, p, RenderPass.Opaque);
             return;
@@ -403,6 +387,9 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly DrawItem it = ref items[i];
+            p = program ?? MainProgram(kind, Glossy(it.material));
+            if (p == null) return;
+            SetPass(p, RenderPass.Opaque);
             SetParameters(p, kind, it.material, it.mesh);
             DrawOne(it, p, RenderPass.Opaque);
         }

@@ -77,13 +77,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         Text earned = Label.Create(earnedGo.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(220f, 56f), new Vector2(-26f, 0f), Theme.titleSize, LabelStyle.OverWorld);
         earned.color = Theme.currency;
         earned.alignment = TextAnchor.MiddleRight;
-        GameObject coinGo = Element.Create("Coin", earnedGo.transform);
-        RectTransform.Of(coinGo).Place(new Vector2(0.5f, 0.5f), new Vector2(44f, 44f), new Vector2(110f, 0f));
-        Image coin = coinGo.AddComponent<Image>();
-        coin.shape = ImageShape.Icon;
-        coin.icon = UIIcon.Coin;
-        coin.color = Theme.currency;
-        coin.raycastTarget = false;
+        Image coin = IconImage.Create(earnedGo.transform, "Coin", UIIcon.Coin, Theme.currency);
+        coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44f, 44f), new Vector2(110f, 0f));
         Pulse pulse = earnedGo.AddComponent<Pulse>();
 
         PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 24f));

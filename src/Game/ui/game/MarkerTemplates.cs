@@ -55,14 +55,9 @@ public static class MarkerTemplates
         GameObject turnGo = Element.Create("Turn", root.transform);
         RectTransform turn = RectTransform.Of(turnGo);
         turn.Stretch();
-        GameObject tipGo = Element.Create("Tip", turnGo.transform);
         float tipSize = arrowSize * tipShare;
-        RectTransform.Of(tipGo).Place(new Vector2(1f, 0.5f), new Vector2(tipSize, tipSize), new Vector2(tipSize * tipReach, 0f));
-        Image tip = tipGo.AddComponent<Image>();
-        tip.shape = ImageShape.Icon;
-        tip.icon = UIIcon.Arrow;
-        tip.color = Color.white;
-        tip.raycastTarget = false;
+        Image tip = IconImage.Create(turnGo.transform, "Tip", UIIcon.Arrow);
+        tip.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(tipSize, tipSize), new Vector2(tipSize * tipReach, 0f));
 
         GameObject badgeGo = Element.Create("Badge", root.transform);
         RectTransform.Of(badgeGo).Stretch();

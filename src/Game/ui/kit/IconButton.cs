@@ -15,13 +15,9 @@ public sealed class IconButton : KitButton
         RectTransform.Of(go).Place(anchor, new Vector2(diameter, diameter), offset);
         IconButton b = Build<IconButton>(go, ImageShape.Circle, style);
 
-        GameObject iconGo = Element.Create("Icon", go.transform);
+        Image img = IconImage.Create(go.transform, "Icon", iconKind);
         // The icon keeps its aspect inside the middle 60 %.
-        RectTransform.Of(iconGo).Stretch(diameter * 0.2f, diameter * 0.2f, diameter * 0.2f, diameter * 0.2f);
-        Image img = iconGo.AddComponent<Image>();
-        img.shape = ImageShape.Icon;
-        img.icon = iconKind;
-        img.raycastTarget = false;
+        img.rectTransform.Stretch(diameter * 0.2f, diameter * 0.2f, diameter * 0.2f, diameter * 0.2f);
         b.icon = img;
         b.ApplyStyle();
         return b;

@@ -63,13 +63,8 @@ public sealed class ListRow : MonoBehaviour
             float coinSize = height * 0.6f;
             row.reward = Column(go.transform, "Reward", cols[2], 1f, pad, size, style, TextAnchor.MiddleRight);
             row.reward.rectTransform.offsetMax = new Vector2(-(pad + coinSize + pad * 0.5f), 0f);
-            GameObject coinGo = Element.Create("Coin", go.transform);
-            RectTransform.Of(coinGo).Place(new Vector2(1f, 0.5f), new Vector2(coinSize, coinSize), new Vector2(-pad, 0f));
-            Image coin = coinGo.AddComponent<Image>();
-            coin.shape = ImageShape.Icon;
-            coin.icon = UIIcon.Coin;
-            coin.color = Theme.currency;
-            coin.raycastTarget = false;
+            Image coin = IconImage.Create(go.transform, "Coin", UIIcon.Coin, Theme.currency);
+            coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(coinSize, coinSize), new Vector2(-pad, 0f));
             row.coin = coin;
         }
         return row;

@@ -34,17 +34,13 @@ public sealed class PillButton : KitButton
     public Image AddIcon(UIIcon kind)
     {
         float h = rectTransform.sizeDelta.Y;
-        GameObject iconGo = Element.Create("Icon", transform);
-        RectTransform irt = RectTransform.Of(iconGo);
+        Image img = IconImage.Create(transform, "Icon", kind);
+        RectTransform irt = img.rectTransform;
         irt.anchorMin = new Vector2(0f, 0.2f);
         irt.anchorMax = new Vector2(0f, 0.8f);
         irt.pivot = new Vector2(0f, 0.5f);
         irt.sizeDelta = new Vector2(h * 0.6f, 0f);
         irt.anchoredPosition = new Vector2(h * 0.35f, 0f);
-        Image img = iconGo.AddComponent<Image>();
-        img.shape = ImageShape.Icon;
-        img.icon = kind;
-        img.raycastTarget = false;
         icon = img;
         PlaceLabel();
         ApplyStyle();

@@ -44,13 +44,8 @@ public sealed class PanelPreview : MonoBehaviour
         preview.balance = Label.Create(s, "Balance", new Vector2(1f, 1f), new Vector2(220f, 50f), new Vector2(-80f, -24f),
             Theme.headingSize, LabelStyle.OverWorld);
         preview.balance.alignment = TextAnchor.MiddleRight;
-        GameObject coinGo = Element.Create("Coin", s);
-        RectTransform.Of(coinGo).Place(new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-26f, -27f));
-        Image coin = coinGo.AddComponent<Image>();
-        coin.shape = ImageShape.Icon;
-        coin.icon = UIIcon.Coin;
-        coin.color = Theme.currency;
-        coin.raycastTarget = false;
+        Image coin = IconImage.Create(s, "Coin", UIIcon.Coin, Theme.currency);
+        coin.rectTransform.Place(new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-26f, -27f));
 
         Canvas windows = UICanvas.Create("Windows", SortingOrder.windows);
         preview.rateUsWindow = RateUsWindow.Build(windows.transform);

@@ -65,13 +65,8 @@ public sealed class Vibration : MonoBehaviour
         IconButton sw = IconButton.Create(root.transform, "Switch", UIIcon.Vibration, ButtonStyle.Secondary, new Vector2(0f, 0.5f), new Vector2(pad, 0f), diameter);
         Image onIcon = sw.icon!;
         onIcon.gameObject.name = "OnIcon";
-        GameObject offGo = Element.Create("OffIcon", sw.transform);
-        RectTransform.Of(offGo).Stretch(diameter * 0.2f, diameter * 0.2f, diameter * 0.2f, diameter * 0.2f);
-        Image offIcon = offGo.AddComponent<Image>();
-        offIcon.shape = ImageShape.Icon;
-        offIcon.icon = UIIcon.VibrationOff;
-        offIcon.color = Color.white;
-        offIcon.raycastTarget = false;
+        Image offIcon = IconImage.Create(sw.transform, "OffIcon", UIIcon.VibrationOff);
+        offIcon.rectTransform.Stretch(diameter * 0.2f, diameter * 0.2f, diameter * 0.2f, diameter * 0.2f);
 
         Text notice = Label.Create(root.transform, "Notice", new Vector2(0f, 0.5f), new Vector2(captionWidth, 34f),
             new Vector2(pad + diameter + 12f, 14f), Theme.smallSize);

@@ -27,13 +27,8 @@ public sealed class Currency : MonoBehaviour
         chip.color = Theme.panel;
         chip.shadow = true;
         chip.raycastTarget = false;
-        GameObject coin = Element.Create("Coin", go.transform);
-        RectTransform.Of(coin).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
-        Image icon = coin.AddComponent<Image>();
-        icon.shape = ImageShape.Icon;
-        icon.icon = UIIcon.Coin;
-        icon.color = Theme.currency;
-        icon.raycastTarget = false;
+        IconImage.Create(go.transform, "Coin", UIIcon.Coin, Theme.currency)
+            .rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
         Text value = Label.CreateFitted(go.transform, "Value", Vector2.Zero, Theme.headingSize, LabelStyle.OnPanel);
         value.rectTransform.Stretch(64f, 6f, 20f, 6f);
         value.alignment = TextAnchor.MiddleRight;
