@@ -32,7 +32,8 @@ public static class AdSettingsFile
     {
         JsonObject merged = ReadShipped() ?? new JsonObject();
         string local = Path.Combine(dataFolder, fileName);
-        if (File.Exists(local) && ReadObject(ReadFile(local, out string? readError), local, readError) is JsonObject over)
+        string? text = OverrideFile.Read(local, out string? readError);
+        if ((text != null || readError != null) && ReadObject(text, local, readError) is JsonObject over)
         {
             foreach (KeyValuePair<string, JsonNode?> member in over) merged[member.Key] = member.Value?.DeepClone();
         }
@@ -47,17 +48,6 @@ public static class AdSettingsFile
         if (text != null) return ReadObject(text, where, null);
         Log.Warning($"ad settings: {where} not found; using the defaults, no key, so no videos");
         return null;
-    }
-
-    private static string? ReadFile(string path, out string? error)
-    {
-        error = null;
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
     }
 
     /// <summary>The file's members when they make valid settings; else one warning and null.</summary>

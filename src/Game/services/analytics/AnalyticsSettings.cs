@@ -47,16 +47,9 @@ public sealed class AnalyticsSettings
         else s.Apply(shipped.text, fileName + " (shipped)");
 
         string local = Path.Combine(dataFolder, fileName);
-        string? text = null;
-        try
-        {
-            if (File.Exists(local)) text = File.ReadAllText(local);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"analytics: cannot read {local} ({e.Message}); using the shipped values");
-        }
-        if (text != null) s.Apply(text, local);
+        string? text = OverrideFile.Read(local, out string? error);
+        if (error != null) Log.Warning($"analytics: cannot read {local} ({error}); using the shipped values");
+        else if (text != null) s.Apply(text, local);
         return s;
     }
 

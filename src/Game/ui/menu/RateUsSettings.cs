@@ -24,14 +24,9 @@ public sealed class RateUsSettings
         else s.Apply(shipped.text, fileName + " (shipped)");
 
         string local = Path.Combine(SettingsStore.Current.Folder, fileName);
-        try
-        {
-            if (File.Exists(local)) s.Apply(File.ReadAllText(local), local);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"rate us: cannot read {local} ({e.Message}); using the shipped address");
-        }
+        string? text = OverrideFile.Read(local, out string? error);
+        if (error != null) Log.Warning($"rate us: cannot read {local} ({error}); using the shipped address");
+        else if (text != null) s.Apply(text, local);
         if (s.storeUrl.Length > 0 && !Device.TryParseWebAddress(s.storeUrl, out _))
             Log.Warning($"rate us: the store address '{s.storeUrl}' is not an http or https address; five stars open nothing");
         return s;
