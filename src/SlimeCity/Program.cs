@@ -32,6 +32,7 @@ public static class Program
         Log.BeginRun($"Slime City {Version()}", args);
         Diagnostics.Configure(options.Engine.Dev);
         DevMode.noTraffic = options.NoTraffic;
+        DevMode.startLevel = options.StartLevel ?? 0;
         if (options.Engine.Lang != null) Loc.language = options.Engine.Lang;
 
         if (options.BenchRender) return RunRenderBench();

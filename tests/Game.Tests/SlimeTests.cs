@@ -141,6 +141,23 @@ public sealed class SlimeTests : IDisposable
         Assert.Equal(FoodType.none, eaten);
     }
 
+    [Theory]
+    [InlineData(1f, 3, 3)]
+    [InlineData(1f, 9, 3)]   // past the table: its top level
+    [InlineData(1f, 1, 1)]   // reached already: nothing fed
+    [InlineData(0f, 3, 1)]   // feeding counts for nothing: gives up instead of looping
+    public void FeedToLevel_climbs_level_by_level_to_the_level_asked(float multiplier, int asked, int reached)
+    {
+        fixture.NewEngine();
+        Slime s = MakeSlime(Table3());
+        s.SetFeedMultiply(multiplier);
+        var levels = new List<int>();
+        s.LevelChanged += () => levels.Add(s.Level);
+        s.FeedToLevel(asked);
+        Assert.Equal(reached, s.Level);
+        Assert.Equal(Enumerable.Range(2, reached - 1), levels);
+    }
+
     [Fact]
     public void Level_up_swells_the_scale_to_the_level_size_over_physics_steps()
     {

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption BotOffersOption = new("--bot-offers", OptionKind.Text,
         "with --bot: how the bot answers the reward-video offers, refuse or accept (default refuse)")
         { Needs = BotOption };
+    public static readonly CommandLineOption StartLevelOption = new("--start-level", OptionKind.WholeNumber,
+        "with --dev: the player's slime starts each match at this level (a late-match view to measure)")
+        { Needs = CommandLine.DevOption, Min = 1 };
     public static readonly CommandLineOption AdFailOption = new("--ad-fail", OptionKind.Text,
         "with --dev: make every reward video fail one way (no-fill, load, display, show, no-close)")
         { Needs = CommandLine.DevOption, Placeholder = "MODE" };
@@ -55,7 +58,7 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption, AdFailOption, AdPreviewOption,
+        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
     });
@@ -75,6 +78,7 @@ public sealed record LaunchOptions
     public string? InputFile { get; init; }
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
+    public int? StartLevel { get; init; }
     public bool Bot { get; init; }
     public int? Rounds { get; init; }
     public string? BotOffers { get; init; }
@@ -105,6 +109,7 @@ public sealed record LaunchOptions
             InputFile = p.Text(InputOption),
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
+            StartLevel = p.WholeNumber(StartLevelOption),
             Bot = p.Has(BotOption),
             Rounds = p.WholeNumber(RoundsOption),
             BotOffers = p.Text(BotOffersOption),

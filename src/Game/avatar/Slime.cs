@@ -156,6 +156,15 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
         Feed(SlimeProgress.GetAllPointToLevel(Level + 1) - EatenPoint, FoodType.none);
     }
 
+    /// <summary>Feeds level after level up to <paramref name="level"/> (the top level at most); nothing if it is reached.</summary>
+    public void FeedToLevel(int level)
+    {
+        if (SlimeProgress == null) return;
+        // A feed raises the level by one step at most; a zero multiplier must not hang the loop.
+        for (int steps = SlimeProgress.maxLevel; Level < level && Level < SlimeProgress.maxLevel && steps > 0; steps--)
+            FeedToNextLevel();
+    }
+
     public void SetLevel(int level)
     {
         Level = level;

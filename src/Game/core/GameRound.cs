@@ -143,6 +143,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             Persistent.Save();
             player.FeedToNextLevel();
         }
+        if (DevMode.startLevel > 0) player.FeedToLevel(DevMode.startLevel);
         RoundStarted();
     }
 

@@ -12,7 +12,7 @@ namespace Vornix.Core;
 /// outlive every scene.</item>
 /// <item><see cref="profile"/>: kept. The player's profile is read once per run and saved in place; dropping
 /// it would lose what is not saved yet.</item>
-/// <item><see cref="devMode"/>, <see cref="noTraffic"/>: kept. Set once from the command line.</item>
+/// <item><see cref="devMode"/>, <see cref="noTraffic"/>, <see cref="startLevel"/>: kept. Set once from the command line.</item>
 /// <item><see cref="scheduler"/>: dropped. It is an object of the old scene, destroyed with it; the next
 /// scene's entry object sets its own.</item>
 /// <item>Services added with <see cref="Get{T}"/>: dropped when they say <see cref="IGameService.ResetsOnSceneLoad"/>
@@ -35,6 +35,7 @@ public sealed class GameServices
     public readonly ProfileState profile = new();
     public bool devMode;
     public bool noTraffic;
+    public int startLevel;
 
     private Nanny? schedulerField;
     private readonly Dictionary<Type, IGameService> services = new();
@@ -72,6 +73,7 @@ public sealed class GameServices
         profile.Reset();
         devMode = false;
         noTraffic = false;
+        startLevel = 0;
     }
 
     /// <summary>Makes every scene load of the engine reset this registry; the game's start-up calls it once per engine.</summary>

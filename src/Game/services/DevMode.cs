@@ -18,4 +18,7 @@ public static class DevMode
 
     /// <summary>Developer runs only: arenas start without their pedestrians and cars, to measure what they cost.</summary>
     public static bool noTraffic { get => Core.GameServices.Current.noTraffic; set => Core.GameServices.Current.noTraffic = value; }
+
+    /// <summary>Developer runs only: the level the player's slime starts a match at (0: the normal start), for a late-match view.</summary>
+    public static int startLevel { get => Core.GameServices.Current.startLevel; set => Core.GameServices.Current.startLevel = value; }
 }
