@@ -18,7 +18,11 @@ internal static unsafe class GlLibrary
         if (glFlush != null) glFlush();
     }
 
-    /// <summary>The entry point's address, or zero where the library or the entry point is not found.</summary>
+    /// <summary>
+    /// The entry point's address, or zero where the library or the entry point is not found. What the library
+    /// does not export (Windows' exports stop at GL 1.1) is asked of the platform's GL loader, which needs a
+    /// current context.
+    /// </summary>
     public static IntPtr Resolve(string entry)
     {
         string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
@@ -28,7 +32,27 @@ internal static unsafe class GlLibrary
         {
             if (!NativeLibrary.TryLoad(name, out IntPtr lib)) continue;
             if (NativeLibrary.TryGetExport(lib, entry, out IntPtr fn)) return fn;
+            IntPtr loaded = FromLoader(lib, entry);
+            if (loaded != IntPtr.Zero) return loaded;
         }
         return IntPtr.Zero;
+    }
+
+    // wglGetProcAddress or glXGetProcAddressARB; the former answers a small number instead of zero for some misses.
+    private static IntPtr FromLoader(IntPtr lib, string entry)
+    {
+        string loader = OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB";
+        if (!NativeLibrary.TryGetExport(lib, loader, out IntPtr get)) return IntPtr.Zero;
+        IntPtr name = Marshal.StringToHGlobalAnsi(entry);
+        try
+        {
+            IntPtr fn = ((delegate* unmanaged<IntPtr, IntPtr>)get)(name);
+            long v = fn.ToInt64();
+            return v is >= -1 and <= 3 ? IntPtr.Zero : fn;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(name);
+        }
     }
 }

@@ -14,7 +14,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     internal sealed class Entry
     {
         public RlMesh[] chunks = Array.Empty<RlMesh>();
+        /// <summary>The same shape with its corners welded and positions alone, for the depth-only passes; see <see cref="Depth"/>.</summary>
+        public RlMesh[] depthChunks = Array.Empty<RlMesh>();
         public int version;
+        public int depthVersion = int.MinValue;
         public long lastUsedFrame;
         public Mesh? source;
     }
@@ -58,16 +61,47 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return e;
     }
 
+    /// <summary>
+    /// The mesh's chunks for a program that reads positions alone: welded (<see cref="PositionWeld"/>), so
+    /// the vertex stage runs once per corner instead of once per corner and face. Built on first use.
+    /// </summary>
+    public RlMesh[] Depth(Entry e)
+    {
+        Mesh mesh = e.source!;
+        if (e.depthVersion == mesh.version) return e.depthChunks;
+        FreeDepth(e);
+        (Vector3[] pos, int[] tri) = PositionWeld.Weld(mesh.vertices, mesh.triangles);
+        e.depthChunks = Upload(new MeshArrays(pos, tri, null, null, null));
+        e.depthVersion = mesh.version;
+        return e.depthChunks;
+    }
+
     private static void Free(Entry e)
     {
         foreach (RlMesh c in e.chunks) UnloadMesh(c);
         e.chunks = Array.Empty<RlMesh>();
+        FreeDepth(e);
     }
 
-    private static RlMesh[] Upload(Mesh mesh)
+    private static void FreeDepth(Entry e)
     {
-        Vector3[] pos = mesh.vertices;
-        int[] tri = mesh.triangles;
+        foreach (RlMesh c in e.depthChunks) UnloadMesh(c);
+        e.depthChunks = Array.Empty<RlMesh>();
+        e.depthVersion = int.MinValue;
+    }
+
+    /// <summary>What goes up of a mesh; null attributes are not uploaded (the depth-only shape).</summary>
+    private readonly record struct MeshArrays(Vector3[] pos, int[] tri, Vector3[]? nor, Color[]? col, Vector2[]? uv)
+    {
+        public MeshArrays(Mesh m) : this(m.vertices, m.triangles, m.normals, m.colors, m.uv) { }
+    }
+
+    private static RlMesh[] Upload(Mesh mesh) => Upload(new MeshArrays(mesh));
+
+    private static RlMesh[] Upload(in MeshArrays mesh)
+    {
+        Vector3[] pos = mesh.pos;
+        int[] tri = mesh.tri;
         if (pos.Length == 0 || tri.Length < 3) return Array.Empty<RlMesh>();
         if (pos.Length <= MaxChunkVertices) return new[] { UploadChunk(mesh, null, 0, tri.Length) };
 
@@ -101,19 +135,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     // Builds one Raylib mesh from triangles [first, end) of our mesh; vertexMap lists the source vertices of
     // the chunk in order (null: all of them, unchanged).
-    private static RlMesh UploadChunk(Mesh mesh, List<int>? vertexMap, int first, int end)
+    private static RlMesh UploadChunk(in MeshArrays mesh, List<int>? vertexMap, int first, int end)
     {
-        Vector3[] pos = mesh.vertices;
-        Vector3[] nor = mesh.normals;
-        Color[] col = mesh.colors;
-        Vector2[] uv = mesh.uv;
-        int[] tri = mesh.triangles;
+        Vector3[] pos = mesh.pos;
+        Vector3[]? nor = mesh.nor;
+        Color[]? col = mesh.col;
+        Vector2[]? uv = mesh.uv;
+        int[] tri = mesh.tri;
+        bool full = nor != null;
         int vCount = vertexMap?.Count ?? pos.Length;
         int iCount = (end - first) / 3 * 3;
         var rl = new RlMesh(vCount, iCount / 3);
         rl.AllocVertices();
-        rl.AllocNormals();
-        rl.AllocColors();
+        if (full)
+        {
+            rl.AllocNormals();
+            rl.AllocColors();
+        }
         rl.AllocTexCoords();
         rl.AllocIndices();
         float* v = (float*)rl.Vertices;
@@ -132,12 +170,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             int s = vertexMap != null ? vertexMap[i] : i;
             Vector3 p = pos[s];
             v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = -p.Z;
-            Vector3 nn = s < nor.Length ? nor[s] : Vector3.UnitY;
-            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = -nn.Z;
-            Color cc = s < col.Length ? col[s] : Color.white;
-            c[i * 4] = ToByte(cc.r); c[i * 4 + 1] = ToByte(cc.g); c[i * 4 + 2] = ToByte(cc.b); c[i * 4 + 3] = ToByte(cc.a);
-            Vector2 u = s < uv.Length ? uv[s] : Vector2.Zero;
+            Vector2 u = uv != null && s < uv.Length ? uv[s] : Vector2.Zero;
             t[i * 2] = u.X; t[i * 2 + 1] = u.Y;
+            if (!full) continue;
+            Vector3 nn = s < nor!.Length ? nor[s] : Vector3.UnitY;
+            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = -nn.Z;
+            Color cc = s < col!.Length ? col[s] : Color.white;
+            c[i * 4] = ToByte(cc.r); c[i * 4 + 1] = ToByte(cc.g); c[i * 4 + 2] = ToByte(cc.b); c[i * 4 + 3] = ToByte(cc.a);
         }
         // Our front faces have cross(b - a, c - a) pointing out; the mirror reverses that, so swap two
         // corners to give GL the counter-clockwise front it expects.

@@ -42,7 +42,11 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly ShaderProgram depth;
     private readonly ShaderProgram particle;
     private readonly RlMesh quad;
-    private Matrix4x4[] gpuItems = new Matrix4x4[256];
+    private readonly InstanceStream instances = new();
+    // Where each batch's matrices start in this pass's stream: opaque batches, shadow casters, transparent items.
+    private int[] opaqueFirst = new int[64];
+    private int[] casterFirst = new int[64];
+    private int transparentFirst;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
     // Two maps, drawn in turn: a frame's surfaces read the one drawn the frame before, which GL has long
     // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
@@ -247,10 +251,18 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         IReadOnlyList<DrawBatch> opaque = queue.Opaque;
+        // The depth-first pass and the lit pass read the same matrices, and the transparent items follow them.
+        instances.Begin();
+        Stream(opaque, RenderPass.Opaque, ref opaqueFirst);
+        ReadOnlySpan<DrawItem> transparent = queue.Transparent;
+        transparentFirst = instances.Count;
+        for (int i = 0; i < transparent.Length; i++) instances.Add(ToGl(transparent[i], RenderPass.Transparent));
+        instances.Upload();
         DrawDepthFirst(opaque);
-        for (int i = 0; i < opaque.Count; i++) DrawOpaque(opaque[i]);
+        for (int i = 0; i < opaque.Count; i++) Submit(opaque[i], opaqueFirst[i], null);
         Rlgl.EnableColorBlend();
-        DrawTransparent(queue.Transparent);
+        DrawTransparent(transparent);
+        instances.End();
         DrawParticles(world, ct);
         DrawDebugLines(world.debugLines);
         EndMode3D();
@@ -270,8 +282,9 @@ public sealed unsafe class Renderer3D : IDisposable
     /// A software rasteriser tests depth before it shades, but only against what is drawn already: without
     /// this pass a wall drawn before the building in front of it is lit in full and then painted over. With
     /// it the lit pass (depth test less-or-equal, both programs placing vertices the same invariant way)
-    /// shades each visible pixel once, for the price of sending those vertices twice. Bent kinds (the
-    /// slimes) are left to the lit pass: their depth program is the shadow's.
+    /// shades each visible pixel once, for the price of sending those vertices twice, so it takes only
+    /// meshes big enough to hide much (<see cref="DepthFirstMinExtent"/>). Bent kinds (the slimes) are left
+    /// to the lit pass: their depth program is the shadow's.
     /// </summary>
     private void DrawDepthFirst(IReadOnlyList<DrawBatch> opaque)
     {
@@ -279,10 +292,18 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawBatch b = opaque[i];
-            if (b.kind.instanced && b.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(b, depth, RenderPass.Opaque);
+            if (b.mesh.bounds.extents.Length() < DepthFirstMinExtent) continue;
+            if (b.kind.instanced && b.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(b, opaqueFirst[i], depth);
         }
         Rlgl.ColorMask(true, true, true, true);
     }
+
+    /// <summary>
+    /// Half-diagonal, in mesh units, from which a mesh goes through the depth-first pass: buildings and ground
+    /// tiles do; a lamp, a bench or a car hides little behind it and would cost its vertices twice (with a
+    /// grown slime's view, 6 instead of every mesh took a tenth off the frame).
+    /// </summary>
+    private const float DepthFirstMinExtent = 6f;
 
     /// <summary>What the sunny ground and street reflect back up onto faces turned away from the sky.</summary>
     private static readonly Vector3 GroundBounce = new(1.0f, 0.93f, 0.82f);
@@ -356,13 +377,23 @@ public sealed unsafe class Renderer3D : IDisposable
 
     // ------------------------------------------------------------------ draw paths
 
-    private void DrawOpaque(DrawBatch batch) => Submit(batch, null);
+    /// <summary>Adds every item of the batches to the pass's stream, noting where each batch starts.</summary>
+    private void Stream(IReadOnlyList<DrawBatch> batches, RenderPass pass, ref int[] first)
+    {
+        if (first.Length < batches.Count) first = new int[Math.Max(first.Length * 2, batches.Count)];
+        for (int b = 0; b < batches.Count; b++)
+        {
+            ReadOnlySpan<DrawItem> items = batches[b].Items;
+            first[b] = instances.Count;
+            for (int i = 0; i < items.Length; i++) instances.Add(ToGl(items[i], pass));
+        }
+    }
 
     /// <summary>Casters: plain ones instanced with the shared depth program, shaped ones with their kind's.</summary>
-    private void DrawCasters(DrawBatch batch)
+    private void DrawCasters(DrawBatch batch, int first)
     {
-        if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, depth, RenderPass.Opaque);
-        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, p);
+        if (batch.kind.shadow.casting != ShadowCasting.Shaped) DrawInstanced(batch, first, depth);
+        else if (ProgramsFor(batch.kind)?.depth is ShaderProgram p) Submit(batch, first, p);
     }
 
     /// <summary>
@@ -370,7 +401,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// with <paramref name="program"/>, or with the kind's main program (with the highlight where the batch,
     /// or the item, is glossy) when that is null.
     /// </summary>
-    private void Submit(DrawBatch batch, ShaderProgram? program)
+    private void Submit(DrawBatch batch, int first, ShaderProgram? program)
     {
         ShaderKind kind = batch.kind;
         ShaderProgram? p;
@@ -380,7 +411,7 @@ public sealed unsafe class Renderer3D : IDisposable
             if (p == null) return;
             SetPass(p, RenderPass.Opaque);
             SetParameters(p, kind, batch.material, batch.mesh);
-            DrawInstanced(batch, p, RenderPass.Opaque);
+            DrawInstanced(batch, first, p);
             return;
         }
         ReadOnlySpan<DrawItem> items = batch.Items;
@@ -391,7 +422,7 @@ public sealed unsafe class Renderer3D : IDisposable
             if (p == null) return;
             SetPass(p, RenderPass.Opaque);
             SetParameters(p, kind, it.material, it.mesh);
-            DrawOne(it, p, RenderPass.Opaque);
+            DrawOne(it.mesh, first + i, p);
         }
     }
 
@@ -409,7 +440,7 @@ public sealed unsafe class Renderer3D : IDisposable
             if (p == null) continue;
             SetPass(p, RenderPass.Transparent);
             SetParameters(p, kind, it.material, it.mesh);
-            DrawOne(it, p, RenderPass.Transparent);
+            DrawOne(it.mesh, transparentFirst + i, p);
         }
         Rlgl.EnableDepthMask();
     }
@@ -437,32 +468,28 @@ public sealed unsafe class Renderer3D : IDisposable
         p.Set("meshHeight", new Vector2(mb.min.Y, MathF.Max(mb.size.Y, 1e-4f)));
     }
 
-    private void DrawInstanced(DrawBatch batch, ShaderProgram program, RenderPass pass)
+    private void DrawInstanced(DrawBatch batch, int first, ShaderProgram program)
     {
-        ReadOnlySpan<DrawItem> items = batch.Items;
-        if (items.Length == 0) return;
-        if (gpuItems.Length < items.Length) gpuItems = new Matrix4x4[Math.Max(gpuItems.Length * 2, items.Length)];
-        for (int i = 0; i < items.Length; i++) gpuItems[i] = ToGpu(items[i], pass);
+        int count = batch.count;
+        if (count == 0) return;
         GpuMeshCache.Entry e = meshes.Get(batch.mesh);
-        fixed (Matrix4x4* gm = gpuItems)
+        // The shared depth program reads positions alone: it gets the welded shape.
+        RlMesh[] chunks = ReferenceEquals(program, depth) ? meshes.Depth(e) : e.chunks;
+        for (int c = 0; c < chunks.Length; c++)
         {
-            for (int c = 0; c < e.chunks.Length; c++)
-            {
-                DrawMeshInstanced(e.chunks[c], program.material, gm, items.Length);
-                stats.drawCalls++;
-                stats.vertices += e.chunks[c].VertexCount * items.Length;
-            }
+            instances.Draw(chunks[c], program, first, count);
+            stats.drawCalls++;
+            stats.vertices += chunks[c].VertexCount * count;
         }
-        stats.instances += items.Length;
+        stats.instances += count;
     }
 
-    private void DrawOne(in DrawItem item, ShaderProgram program, RenderPass pass)
+    private void DrawOne(Mesh mesh, int index, ShaderProgram program)
     {
-        Matrix4x4 gm = ToGpu(item, pass);
-        GpuMeshCache.Entry e = meshes.Get(item.mesh);
+        GpuMeshCache.Entry e = meshes.Get(mesh);
         for (int c = 0; c < e.chunks.Length; c++)
         {
-            DrawMeshInstanced(e.chunks[c], program.material, &gm, 1);
+            instances.Draw(e.chunks[c], program, index, 1);
             stats.drawCalls++;
             stats.vertices += e.chunks[c].VertexCount;
         }
@@ -470,29 +497,27 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// The item's matrix for the GPU with its tint in the column affine transforms leave unused (the GLSL
-    /// bottom row): the main colour, and gloss in the opaque pass or alpha in the transparent one.
+    /// The item's matrix as GL reads it: our row-vector world matrix mirrored for the GPU (S·M·S), whose rows
+    /// are GLSL's columns, so it needs no transposing; the tint goes in the column affine transforms leave
+    /// unused (the GLSL bottom row): the main colour, and gloss in the opaque pass or alpha in the transparent one.
     /// </summary>
-    private static Matrix4x4 ToGpu(in DrawItem item, RenderPass pass)
+    private static Matrix4x4 ToGl(in DrawItem item, RenderPass pass)
     {
-        Matrix4x4 gm = ToGpu(item.world);
+        Matrix4x4 gm = Mirrored(item.world);
         Material m = item.material;
         Color c = m.color;
-        gm.M41 = c.r; gm.M42 = c.g; gm.M43 = c.b;
+        gm.M14 = c.r; gm.M24 = c.g; gm.M34 = c.b;
         gm.M44 = pass == RenderPass.Transparent ? c.a : Mathx.Clamp01(m.glossiness);
         return gm;
     }
 
-    /// <summary>
-    /// Our row-vector world matrix mirrored for the GPU (S·M·S) and transposed: Raylib reorders the matrix it
-    /// is given into GL's column-major form, so element M<i>ij</i> of what we pass is row i, column j in GLSL.
-    /// </summary>
-    internal static Matrix4x4 ToGpu(in Matrix4x4 m)
+    /// <summary>Our world matrix mirrored in z for the GPU: S·M·S with S = diag(1, 1, −1).</summary>
+    internal static Matrix4x4 Mirrored(in Matrix4x4 m)
     {
         Matrix4x4 r = m;
         r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;
         r.M31 = -r.M31; r.M32 = -r.M32; r.M34 = -r.M34;
-        return Matrix4x4.Transpose(r);
+        return r;
     }
 
     // ------------------------------------------------------------------ shadow map
@@ -527,7 +552,11 @@ public sealed unsafe class Renderer3D : IDisposable
         // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
         // normal offset and slope bias keep lit faces from shading themselves.
         IReadOnlyList<DrawBatch> casters = queue.ShadowCasters;
-        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i]);
+        instances.Begin();
+        Stream(casters, RenderPass.Opaque, ref casterFirst);
+        instances.Upload();
+        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i], casterFirst[i]);
+        instances.End();
         EndMode3D();
         EndTextureMode();
         map.lightViewProj = Raymath.MatrixMultiply(view, proj);
@@ -576,7 +605,7 @@ public sealed unsafe class Renderer3D : IDisposable
                 var m = new Matrix4x4
                 {
                     M11 = p.size * sizeScale,
-                    // Same layout as ToGpu hands over: GLSL column 3 is (M14, M24, M34), row 3 is M41..M44.
+                    // Raylib's order, the transpose of ToGl's: GLSL column 3 is (M14, M24, M34), row 3 is M41..M44.
                     M14 = wp.X, M24 = wp.Y, M34 = -wp.Z,
                     M41 = p.color.r, M42 = p.color.g, M43 = p.color.b, M44 = p.color.a,
                 };
@@ -632,5 +661,6 @@ public sealed unsafe class Renderer3D : IDisposable
         kinds.Clear();
         depth.Dispose();
         particle.Dispose();
+        instances.Dispose();
     }
 }

@@ -12,6 +12,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public RenderPass pass = (RenderPass)(-1);
     /// <summary>The frame the shared uniforms (sun, fog, shadow map) were last set for.</summary>
     public long commonFrame = -1;
+    /// <summary>The <see cref="InstanceStream"/> pass whose view and projection "mvp" holds.</summary>
+    public long mvpPass = -1;
     private readonly Dictionary<string, int> locations = new();
 
     /// <param name="defines">Preprocessor symbols to define (a variant of the same source).</param>
