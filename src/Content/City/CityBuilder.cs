@@ -58,17 +58,25 @@ public static class CityBuilder
         return new CityInfo { root = root, ground = ground, plan = plan, props = objects, bounds = bounds };
     }
 
-    /// <summary>The one mesh every prop of this shape shares.</summary>
+    /// <summary>
+    /// The one mesh every prop of this shape shares, with a low-detail stand-in (half the sides to its round
+    /// parts) where that saves a good share of its vertices.
+    /// </summary>
     internal static Mesh MeshFor(PropShape shape)
     {
         lock (cacheGate)
         {
             if (meshCache.TryGetValue(shape, out Mesh? mesh)) return mesh;
-            mesh = ToMesh(PropMeshes.Build(shape), shape.kind.ToString());
+            string name = shape.kind.ToString();
+            mesh = ToMesh(PropMeshes.Build(shape), name);
+            MeshData low = PropMeshes.Build(shape, LowDetail);
+            if (low.VertexCount <= mesh.vertexCount * 0.8f) mesh.lowDetail = ToMesh(low, name + " (low detail)");
             meshCache[shape] = mesh;
             return mesh;
         }
     }
+
+    private const float LowDetail = 0.5f;
 
     private static void EnsureMaterials()
     {
@@ -139,29 +147,41 @@ public static class CityBuilder
         return ground;
     }
 
-    /// <summary>A low hedge round the field, so the player sees where the city ends.</summary>
+    /// <summary>
+    /// A low hedge round the field, so the player sees where the city ends: in pieces about a street long, so
+    /// a view or a shadow area that holds a corner of it draws that corner only.
+    /// </summary>
     private static void BuildBorder(CityPlan plan, Transform parent)
     {
+        const float pieceLength = 24f, bumpStep = 1.6f;
         var border = new GameObject("Border");
         border.transform.SetParent(parent, false);
         var rng = new Random(plan.seed ^ 0x5eed);
         int index = 0;
         foreach (Rect2 h in plan.hedges)
         {
-            var data = new MeshData();
-            Vector2 c = h.center;
-            data.AddBox(new Vector3(c.X, 0.6f, c.Y), new Vector3(h.width, 1.2f, h.depth), Palette.hedge, Palette.hedge.Shade(1.1f));
             bool alongX = h.width > h.depth;
             float len = alongX ? h.width : h.depth;
-            for (float t = 0.8f; t < len; t += 1.6f)
+            int pieces = Math.Max(1, (int)MathF.Round(len / pieceLength));
+            float t = bumpStep * 0.5f;
+            for (int p = 0; p < pieces; p++)
             {
-                float x = alongX ? h.minX + t : c.X, z = alongX ? c.Y : h.minZ + t;
-                data.AddSphere(new Vector3(x, 1.2f, z), new Vector3(0.85f, 0.45f + (float)rng.NextDouble() * 0.2f, 0.85f), Palette.hedge.Shade(1.05f), 8, 4);
+                float from = len * p / pieces, to = len * (p + 1) / pieces;
+                Rect2 piece = alongX ? new Rect2(h.minX + from, h.minZ, h.minX + to, h.maxZ) : new Rect2(h.minX, h.minZ + from, h.maxX, h.minZ + to);
+                var data = new MeshData();
+                Vector2 c = piece.center;
+                data.AddBox(new Vector3(c.X, 0.6f, c.Y), new Vector3(piece.width, 1.2f, piece.depth), Palette.hedge, Palette.hedge.Shade(1.1f));
+                // The bumps keep their spacing along the whole side; each goes with the piece it starts in.
+                for (; t < len && (t < to || p == pieces - 1); t += bumpStep)
+                {
+                    float x = alongX ? h.minX + t : c.X, z = alongX ? c.Y : h.minZ + t;
+                    data.AddDome(new Vector3(x, 1.2f, z), new Vector3(0.85f, 0.45f + (float)rng.NextDouble() * 0.2f, 0.85f), Palette.hedge.Shade(1.05f), 8, 4);
+                }
+                var go = new GameObject($"Hedge {index++}");
+                go.transform.SetParent(border.transform, false);
+                go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
+                go.AddComponent<MeshRenderer>().sharedMaterial = propMaterial;
             }
-            var go = new GameObject($"Hedge {index++}");
-            go.transform.SetParent(border.transform, false);
-            go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
-            go.AddComponent<MeshRenderer>().sharedMaterial = propMaterial;
         }
     }
 

@@ -14,6 +14,15 @@ internal sealed class MeshData
     public readonly List<Color> colors = new();
     public readonly List<int> indices = new();
 
+    /// <summary>
+    /// How many sides round parts get, as a share of what each call asks for (a cylinder keeps at least 4, an
+    /// ellipsoid 6 around and 3 rings, so a tree's crown stays round); 1 builds them as asked. A low-detail
+    /// stand-in of a prop is the same calls at 0.5.
+    /// </summary>
+    public float detail = 1f;
+
+    private int Sides(int asked, int least) => detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * detail)));
+
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
 
@@ -105,6 +114,7 @@ internal sealed class MeshData
     /// <summary>A cylinder along an axis (0 = x, 1 = y, 2 = z) from its base centre.</summary>
     public void AddCylinder(Vector3 baseCenter, float radius, float height, int segments, Color col, int axis = 1, Color? cap = null)
     {
+        segments = Sides(segments, 4);
         int start = positions.Count;
         Color capCol = cap ?? col;
         for (int s = 0; s < segments; s++)
@@ -127,6 +137,7 @@ internal sealed class MeshData
 
     public void AddCone(Vector3 baseCenter, float radius, float height, int segments, Color col, float topRadius = 0f)
     {
+        segments = Sides(segments, 4);
         int start = positions.Count;
         for (int s = 0; s < segments; s++)
         {
@@ -149,9 +160,20 @@ internal sealed class MeshData
 
     /// <summary>A low-poly ellipsoid.</summary>
     public void AddSphere(Vector3 center, Vector3 radii, Color col, int segments = 10, int rings = 6)
+        => AddEllipsoid(center, radii, col, Sides(segments, 6), Sides(rings, 3), Sides(rings, 3));
+
+    /// <summary>
+    /// The top half of <see cref="AddSphere"/> with the same rings (half as many, to the equator): for a bump
+    /// whose lower half would sit inside what it stands on.
+    /// </summary>
+    public void AddDome(Vector3 center, Vector3 radii, Color col, int segments = 10, int rings = 6)
+        => AddEllipsoid(center, radii, col, Sides(segments, 6), Sides(rings, 4), Sides(rings, 4) / 2);
+
+    // Rings from the top down: `drawn` of the `rings` that span pole to pole.
+    private void AddEllipsoid(Vector3 center, Vector3 radii, Color col, int segments, int rings, int drawn)
     {
         int first = positions.Count;
-        for (int r = 0; r <= rings; r++)
+        for (int r = 0; r <= drawn; r++)
         {
             float v = r / (float)rings * MathF.PI;
             for (int s = 0; s <= segments; s++)
@@ -164,7 +186,7 @@ internal sealed class MeshData
             }
         }
         int row = segments + 1;
-        for (int r = 0; r < rings; r++)
+        for (int r = 0; r < drawn; r++)
         {
             for (int s = 0; s < segments; s++)
             {

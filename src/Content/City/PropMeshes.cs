@@ -9,9 +9,10 @@ namespace Vornix.Content.City;
 /// </summary>
 internal static class PropMeshes
 {
-    public static MeshData Build(PropShape s)
+    /// <param name="detail">The share of sides round parts get (see <see cref="MeshData.detail"/>).</param>
+    public static MeshData Build(PropShape s, float detail = 1f)
     {
-        var m = new MeshData();
+        var m = new MeshData { detail = detail };
         float w = s.width, h = s.height, d = s.depth;
         switch (s.kind)
         {

@@ -27,6 +27,12 @@ public sealed partial class Mesh
 
     public Bounds bounds;
 
+    /// <summary>
+    /// A coarser stand-in of the same shape (fewer sides to its round parts), drawn and cast instead of this one
+    /// where a renderer is smaller on screen than <see cref="RenderSettingsState.lowDetailPixels"/>; null: none.
+    /// </summary>
+    public Mesh? lowDetail;
+
     public Mesh() { }
 
     public Mesh(string name) => this.name = name;

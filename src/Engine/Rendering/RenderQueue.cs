@@ -6,7 +6,8 @@ namespace Vornix.Engine;
 /// <summary>
 /// The CPU side of drawing a frame, apart from any backend: culls the renderers to the camera's view (and the
 /// sun's shadow area), leaves out those too small on screen to matter (<see cref="RenderSettingsState.minDrawPixels"/>,
-/// <see cref="RenderSettingsState.minShadowPixels"/>), groups what is left into batches by mesh and kind (and,
+/// <see cref="RenderSettingsState.minShadowPixels"/>), takes a mesh's low-detail stand-in where it is small on screen
+/// (<see cref="RenderSettingsState.lowDetailPixels"/>), groups what is left into batches by mesh and kind (and,
 /// for instanced kinds, by parameter values), orders the opaque batches near to far and the transparent pass far to near. A backend
 /// then only submits <see cref="Opaque"/>, <see cref="ShadowCasters"/> and <see cref="Transparent"/>.
 /// Allocates nothing once its batches exist.
@@ -85,7 +86,8 @@ public sealed partial class RenderQueue
         float casterMinD = area.minD;
         Vector3 camPos = cam.transform.position;
         RenderSettingsState settings = world.settings;
-        var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels);
+        var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels,
+            frustumCulling ? settings.lowDetailPixels : 0f);
         IReadOnlyList<MeshRenderer> list = world.Renderers;
         renderers = list.Count;
         int seenCount = 0, castCount = 0, smallCount = 0;
@@ -123,6 +125,7 @@ public sealed partial class RenderQueue
                 smallCount++;
             }
             if (!seen && !casts) continue;
+            if (mesh.lowDetail is Mesh low && low.vertexCount > 0 && size.SmallEnoughForLowDetail(sizeTimesD2, distanceSquared)) mesh = low;
             var item = new DrawItem
             {
                 mesh = mesh, material = mat, world = r.transform.localToWorldMatrix,

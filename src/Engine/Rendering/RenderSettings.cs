@@ -20,6 +20,12 @@ public sealed class RenderSettingsState
     public float minDrawPixels = 4f;
     /// <summary>Renderers smaller on screen than this cast no shadow: theirs would be a faint smudge. 0: all cast.</summary>
     public float minShadowPixels = 12f;
+    /// <summary>
+    /// Renderers smaller on screen than this draw and cast their mesh's <see cref="Mesh.lowDetail"/> stand-in,
+    /// where it has one: a grown slime's high camera sees hundreds of props at a few dozen pixels, where a
+    /// lamp post's sixth side cannot be told from its fourth. 0: always the full mesh.
+    /// </summary>
+    public float lowDetailPixels = 40f;
 
     /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
     public float renderScale

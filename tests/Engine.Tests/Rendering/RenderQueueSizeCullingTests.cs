@@ -62,6 +62,30 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
         Assert.Equal(drawn ? 0 : 1, queue.tooSmall);
     }
 
+    public static TheoryData<float, float, bool, bool> Details => new()
+    {
+        // distance, low-detail size in pixels, whether the mesh has a stand-in, whether the stand-in is drawn
+        { 20f, 40f, true, false },    // about 54 pixels: the full mesh
+        { 40f, 40f, true, true },     // about 27 pixels: the stand-in
+        { 40f, 0f, true, false },     // stand-ins switched off
+        { 40f, 40f, false, false },   // nothing to stand in: the mesh itself, however small
+    };
+
+    [Theory]
+    [MemberData(nameof(Details))]
+    public void A_prop_smaller_on_screen_than_the_low_detail_size_is_drawn_with_its_stand_in(float distance, float pixels, bool hasStandIn, bool standIn)
+    {
+        Settings.lowDetailPixels = pixels;
+        MeshRenderer r = Cube(1f, distance);
+        Mesh full = r.mesh!;
+        Mesh low = Mesh.Cube();
+        if (hasStandIn) full.lowDetail = low;
+        queue.Build(fixture.engine.Rendering, cam);
+        DrawBatch batch = Assert.Single(queue.Opaque);
+        Assert.Same(standIn ? low : full, batch.mesh);
+        Assert.Same(standIn ? low : full, batch.Items[0].mesh);
+    }
+
     [Fact]
     public void A_wider_view_or_a_smaller_window_makes_the_same_prop_a_speck()
     {
