@@ -138,8 +138,21 @@ public static class SlimeMeshes
     /// <summary>The shared soft disc.</summary>
     public static Mesh ContactDisc => softDisc;
 
-    /// <summary>Two eyes around the origin: white balls with dark pupils and a tiny highlight, looking along +z.</summary>
+    // The eyes' stand-in far away: a quarter of the triangles, the same shapes.
+    private static readonly Mesh coarseSphere = Mesh.Sphere(8, 6);
+
+    /// <summary>
+    /// Two eyes around the origin: white balls with dark pupils and a tiny highlight, looking along +z; with a
+    /// coarser stand-in for a slime small on screen (six round balls are 2,300 triangles).
+    /// </summary>
     public static Mesh Eyes(EyeStyle e)
+    {
+        Mesh eyes = Eyes(e, sphere, "SlimeEyes");
+        eyes.lowDetail = Eyes(e, coarseSphere, "SlimeEyes (low detail)");
+        return eyes;
+    }
+
+    private static Mesh Eyes(EyeStyle e, Mesh sphere, string name)
     {
         var parts = new List<CombineInstance>();
         float r = e.size;
@@ -152,7 +165,7 @@ public static class SlimeMeshes
             parts.Add(Part(sphere, new Vector3(p, p * 1.12f, p * 0.6f), Vector3.Zero, pupilAt, e.pupilColor));
             parts.Add(Part(sphere, new Vector3(p * 0.36f, p * 0.36f, p * 0.2f), Vector3.Zero, pupilAt + new Vector3(p * 0.22f, p * 0.26f, p * 0.27f), e.white));
         }
-        return Mesh.Combine(parts, "SlimeEyes");
+        return Mesh.Combine(parts, name);
     }
 
     /// <summary>A mesh placed by scale, rotation (Euler degrees) and position, with a colour.</summary>
