@@ -21,7 +21,8 @@ internal sealed class MeshData
     /// </summary>
     public float detail = 1f;
 
-    private int Sides(int asked, int least) => detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * detail)));
+    /// <summary>How many of <paramref name="asked"/> sides a round part gets at this detail, at least <paramref name="least"/>.</summary>
+    public int Sides(int asked, int least) => detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * detail)));
 
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;

@@ -22,7 +22,23 @@ internal static class PedestrianRigBuilder
     private static readonly Color eye = Color.Hex("#1b1b22");
     private static readonly Color shoe = Color.Hex("#3a3a44");
 
+    /// <summary>The look's rig; each part with round sides carries a coarser stand-in for a figure far away.</summary>
     public static FigureRig Build(PedestrianLook look)
+    {
+        FigureRig rig = Build(look, 1f);
+        ReadOnlySpan<FigurePiece> full = rig.Parts, coarse = Build(look, LowDetail).Parts;
+        // The same calls make the same parts in the same order.
+        for (int k = 0; k < full.Length; k++)
+        {
+            Mesh mesh = full[k].mesh, low = coarse[k].mesh;
+            if (mesh.lowDetail == null && low.vertexCount <= mesh.vertexCount * 0.8f) mesh.lowDetail = low;
+        }
+        return rig;
+    }
+
+    private const float LowDetail = 0.5f;
+
+    private static FigureRig Build(PedestrianLook look, float detail)
     {
         var parts = new List<FigurePiece>();
         float torsoHalfWidth = look.build switch { PedestrianBuild.Broad => 0.25f, PedestrianBuild.Round => 0.26f, _ => 0.19f };
@@ -30,18 +46,18 @@ internal static class PedestrianRigBuilder
         var shoulder = new Vector3(-(torsoHalfWidth + 0.06f), ShoulderHeight, 0f);
         var neck = new Vector3(0f, NeckHeight, 0f);
 
-        Body(parts, look);
-        Legs(parts, look.legs);
-        Arms(parts, look.longSleeves);
-        Head(parts, look.top);
+        Body(parts, look, detail);
+        Legs(parts, look.legs, detail);
+        Arms(parts, look.longSleeves, detail);
+        Head(parts, look.top, detail);
         // Shorter legs take quicker steps to keep up at the same walking speed.
         FigureGait gait = FigureGait.Stroll with { cycleSeconds = FigureGait.Stroll.cycleSeconds * look.scale };
         return new FigureRig(look.name, hip, shoulder, neck, parts.ToArray(), SlotCount, gait);
     }
 
-    private static void Body(List<FigurePiece> parts, PedestrianLook look)
+    private static void Body(List<FigurePiece> parts, PedestrianLook look, float detail)
     {
-        var torso = new MeshData();
+        var torso = new MeshData { detail = detail };
         switch (look.build)
         {
             case PedestrianBuild.Broad:
@@ -58,16 +74,16 @@ internal static class PedestrianRigBuilder
         Add(parts, torso, "Torso " + look.build, FigureJoint.Body, Shirt);
         if (look.tie)
         {
-            var tie = new MeshData();
+            var tie = new MeshData { detail = detail };
             tie.AddBox(new Vector3(0f, 1.14f, 0.155f), new Vector3(0.07f, 0.32f, 0.02f), white);
             Add(parts, tie, "Tie", FigureJoint.Body, Accent, castShadow: false);
         }
-        var hips = new MeshData();
+        var hips = new MeshData { detail = detail };
         hips.AddSphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.2f, 0.12f, 0.15f), white, 6, 3);
         Add(parts, hips, "Hips", FigureJoint.Body, look.legs == PedestrianLegs.Skirt ? Accent : Trousers);
         if (look.legs == PedestrianLegs.Skirt)
         {
-            var skirt = new MeshData();
+            var skirt = new MeshData { detail = detail };
             skirt.AddCone(new Vector3(0f, 0.42f, 0f), 0.3f, 0.44f, 10, white, 0.2f);
             Add(parts, skirt, "Skirt", FigureJoint.Body, Accent);
         }
@@ -75,21 +91,21 @@ internal static class PedestrianRigBuilder
 
     // Hanging from the hip pivot: the leg and a shoe whose sole ends at the ground; in one piece when the
     // trousers cover it, else a thigh and a bare shin.
-    private static void Legs(List<FigurePiece> parts, PedestrianLegs legs)
+    private static void Legs(List<FigurePiece> parts, PedestrianLegs legs, float detail)
     {
         FigureJoint[] sides = { FigureJoint.LeftLeg, FigureJoint.RightLeg };
         if (legs == PedestrianLegs.Trousers)
         {
-            var leg = new MeshData();
+            var leg = new MeshData { detail = detail };
             Capsule(leg, Vector3.Zero, new Vector3(0f, -0.66f, 0f), 0.085f, white, 6, 1);
             Shoe(leg);
             Mesh legMesh = Shared(leg, "Leg");
             foreach (FigureJoint j in sides) parts.Add(new FigurePiece(legMesh, j, Trousers, Matrix4x4.Identity));
             return;
         }
-        var thigh = new MeshData();
+        var thigh = new MeshData { detail = detail };
         Capsule(thigh, Vector3.Zero, new Vector3(0f, -0.38f, 0f), 0.088f, white, 6, 1);
-        var shin = new MeshData();
+        var shin = new MeshData { detail = detail };
         Capsule(shin, new Vector3(0f, -0.34f, 0f), new Vector3(0f, -0.66f, 0f), 0.075f, white, 6, 1);
         Shoe(shin);
         Mesh thighMesh = Shared(thigh, "Thigh"), shinMesh = Shared(shin, "Shin");
@@ -104,11 +120,11 @@ internal static class PedestrianRigBuilder
     private static void Shoe(MeshData m) => m.AddBox(new Vector3(0f, -0.685f, 0.035f), new Vector3(0.13f, 0.07f, 0.24f), shoe);
 
     // Hanging from the shoulder pivot: a sleeve, and the bare forearm ending in the hand, or just the hand.
-    private static void Arms(List<FigurePiece> parts, bool longSleeves)
+    private static void Arms(List<FigurePiece> parts, bool longSleeves, float detail)
     {
-        var sleeve = new MeshData();
+        var sleeve = new MeshData { detail = detail };
         Capsule(sleeve, Vector3.Zero, new Vector3(0f, longSleeves ? -0.46f : -0.24f, 0f), longSleeves ? 0.068f : 0.075f, white, 6, 1);
-        var hand = new MeshData();
+        var hand = new MeshData { detail = detail };
         if (longSleeves) hand.AddSphere(new Vector3(0f, -0.52f, 0f), new Vector3(0.065f, 0.07f, 0.065f), white, 5, 3);
         else Capsule(hand, new Vector3(0f, -0.2f, 0f), new Vector3(0f, -0.56f, 0f), 0.06f, white, 5, 1);
         Mesh sleeveMesh = Shared(sleeve, longSleeves ? "Sleeve long" : "Sleeve short");
@@ -120,17 +136,17 @@ internal static class PedestrianRigBuilder
         }
     }
 
-    private static void Head(List<FigurePiece> parts, PedestrianTop top)
+    private static void Head(List<FigurePiece> parts, PedestrianTop top, float detail)
     {
-        var head = new MeshData();
+        var head = new MeshData { detail = detail };
         head.AddSphere(new Vector3(0f, HeadRadius, 0f), new Vector3(HeadRadius, HeadRadius * 1.02f, HeadRadius), white, 8, 5);
         foreach (float x in new[] { -0.07f, 0.07f })
             head.AddSphere(new Vector3(x, HeadRadius + 0.03f, HeadRadius * 0.9f), new Vector3(0.028f, 0.034f, 0.02f), eye, 4, 2);
         Add(parts, head, "Head", FigureJoint.Head, Skin);
 
         float r = HeadRadius;
-        var hair = new MeshData();
-        var hat = new MeshData();
+        var hair = new MeshData { detail = detail };
+        var hat = new MeshData { detail = detail };
         switch (top)
         {
             case PedestrianTop.ShortHair:
@@ -166,6 +182,8 @@ internal static class PedestrianRigBuilder
     /// </summary>
     private static void Capsule(MeshData m, Vector3 a, Vector3 b, float radius, Color col, int segments = 6, int capRings = 2)
     {
+        segments = m.Sides(segments, 4);
+        capRings = m.Sides(capRings, 1);
         Vector3 low = a.Y < b.Y ? a : b, high = a.Y < b.Y ? b : a;
         float half = MathF.Max(high.Y - low.Y - 2f * radius, 0f) * 0.5f;
         Vector3 mid = (low + high) * 0.5f;
@@ -209,6 +227,7 @@ internal static class PedestrianRigBuilder
     {
         lock (gate)
         {
+            if (data.detail < 1f) name += " (low detail)";
             if (meshes.TryGetValue(name, out Mesh? mesh)) return mesh;
             mesh = new Mesh("Pedestrian " + name);
             mesh.SetData(data.positions.ToArray(), data.normals.ToArray(), data.colors.ToArray(), null, data.indices.ToArray());

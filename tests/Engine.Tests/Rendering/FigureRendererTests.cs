@@ -252,6 +252,36 @@ public sealed class FigureRendererTests : IDisposable
     }
 
     [Fact]
+    public void AFigureSmallOnScreenDrawsThePartsThatHaveAStandInWithIt()
+    {
+        fixture.engine.Screen.width = 1280;
+        fixture.engine.Screen.height = 720;
+        var head = Mesh.Sphere(8, 6);
+        var coarseHead = Mesh.Sphere(4, 3);
+        head.lowDetail = coarseHead;
+        var rig = new FigureRig("Coarse", new Vector3(0.1f, HipHeight, 0f), new Vector3(0.25f, 1.2f, 0f), new Vector3(0f, 1.3f, 0f),
+            new[]
+            {
+                new FigurePiece(Torso, FigureJoint.Body, Shirt, Matrix4x4.CreateTranslation(0f, 1f, 0f)),
+                new FigurePiece(head, FigureJoint.Head, Skin, Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(0f, 0.18f, 0f)),
+            }, colourSlots: 3, FigureGait.Stroll);
+        var colours = new[] { Color.white, Color.white, Color.white };
+        // About 200 pixels at 5 units, 16 at 60: under the 40 of the default, the whole figure goes coarse.
+        foreach (float z in new[] { 5f, 60f })
+        {
+            var go = new GameObject("figure at " + z);
+            go.transform.position = new Vector3(0f, 0f, z);
+            go.AddComponent<FigureRenderer>().Setup(rig, lit, colours);
+        }
+
+        queue.Build(fixture.engine.Rendering, cam);
+
+        Assert.Equal(2, queue.Opaque.Single(b => b.mesh == Torso).count);
+        Assert.InRange(queue.Opaque.Single(b => b.mesh == head).Items[0].distanceSquared, 0f, 10f * 10f);
+        Assert.InRange(queue.Opaque.Single(b => b.mesh == coarseHead).Items[0].distanceSquared, 50f * 50f, 70f * 70f);
+    }
+
+    [Fact]
     public void SetupAndRigRejectWhatDoesNotFit()
     {
         var go = new GameObject("figure");
