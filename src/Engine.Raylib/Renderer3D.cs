@@ -512,7 +512,7 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Our world matrix mirrored in z for the GPU: S·M·S with S = diag(1, 1, −1).</summary>
-    internal static Matrix4x4 Mirrored(in Matrix4x4 m)
+    private static Matrix4x4 Mirrored(in Matrix4x4 m)
     {
         Matrix4x4 r = m;
         r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;

@@ -148,7 +148,7 @@ public static class SlimeMeshes
     public static Mesh Eyes(EyeStyle e)
     {
         Mesh eyes = Eyes(e, sphere, "SlimeEyes");
-        eyes.lowDetail = Eyes(e, coarseSphere, "SlimeEyes (low detail)");
+        eyes.OfferLowDetail(Eyes(e, coarseSphere, "SlimeEyes (low detail)"));
         return eyes;
     }
 

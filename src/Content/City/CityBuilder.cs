@@ -69,14 +69,11 @@ public static class CityBuilder
             if (meshCache.TryGetValue(shape, out Mesh? mesh)) return mesh;
             string name = shape.kind.ToString();
             mesh = ToMesh(PropMeshes.Build(shape), name);
-            MeshData low = PropMeshes.Build(shape, LowDetail);
-            if (low.VertexCount <= mesh.vertexCount * 0.8f) mesh.lowDetail = ToMesh(low, name + " (low detail)");
+            mesh.OfferLowDetail(ToMesh(PropMeshes.Build(shape, MeshData.LowDetail), name + " (low detail)"));
             meshCache[shape] = mesh;
             return mesh;
         }
     }
-
-    private const float LowDetail = 0.5f;
 
     private static void EnsureMaterials()
     {

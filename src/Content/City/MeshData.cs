@@ -17,9 +17,12 @@ internal sealed class MeshData
     /// <summary>
     /// How many sides round parts get, as a share of what each call asks for (a cylinder keeps at least 4, an
     /// ellipsoid 6 around and 3 rings, so a tree's crown stays round); 1 builds them as asked. A low-detail
-    /// stand-in of a prop is the same calls at 0.5.
+    /// stand-in is the same calls at <see cref="LowDetail"/>.
     /// </summary>
     public float detail = 1f;
+
+    /// <summary>The <see cref="detail"/> low-detail stand-ins (<see cref="Mesh.lowDetail"/>) are built at.</summary>
+    public const float LowDetail = 0.5f;
 
     /// <summary>How many of <paramref name="asked"/> sides a round part gets at this detail, at least <paramref name="least"/>.</summary>
     public int Sides(int asked, int least) => detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * detail)));

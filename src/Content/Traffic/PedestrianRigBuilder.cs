@@ -26,17 +26,11 @@ internal static class PedestrianRigBuilder
     public static FigureRig Build(PedestrianLook look)
     {
         FigureRig rig = Build(look, 1f);
-        ReadOnlySpan<FigurePiece> full = rig.Parts, coarse = Build(look, LowDetail).Parts;
+        ReadOnlySpan<FigurePiece> full = rig.Parts, coarse = Build(look, MeshData.LowDetail).Parts;
         // The same calls make the same parts in the same order.
-        for (int k = 0; k < full.Length; k++)
-        {
-            Mesh mesh = full[k].mesh, low = coarse[k].mesh;
-            if (mesh.lowDetail == null && low.vertexCount <= mesh.vertexCount * 0.8f) mesh.lowDetail = low;
-        }
+        for (int k = 0; k < full.Length; k++) full[k].mesh.OfferLowDetail(coarse[k].mesh);
         return rig;
     }
-
-    private const float LowDetail = 0.5f;
 
     private static FigureRig Build(PedestrianLook look, float detail)
     {

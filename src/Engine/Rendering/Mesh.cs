@@ -33,6 +33,15 @@ public sealed partial class Mesh
     /// </summary>
     public Mesh? lowDetail;
 
+    /// <summary>
+    /// Takes <paramref name="coarse"/> as <see cref="lowDetail"/> where it has at most four fifths of this mesh's
+    /// vertices (one that saves less would only split a batch in two) and none is set yet.
+    /// </summary>
+    public void OfferLowDetail(Mesh coarse)
+    {
+        if (lowDetail == null && coarse.vertexCount <= vertexCount * 0.8f) lowDetail = coarse;
+    }
+
     public Mesh() { }
 
     public Mesh(string name) => this.name = name;

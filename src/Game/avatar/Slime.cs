@@ -160,9 +160,14 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
     public void FeedToLevel(int level)
     {
         if (SlimeProgress == null) return;
-        // A feed raises the level by one step at most; a zero multiplier must not hang the loop.
-        for (int steps = SlimeProgress.maxLevel; Level < level && Level < SlimeProgress.maxLevel && steps > 0; steps--)
+        int top = Math.Min(level, SlimeProgress.maxLevel);
+        // A feed raises the level by one step at most; one that raises nothing (a zero multiplier) ends the climb.
+        while (Level < top)
+        {
+            int before = Level;
             FeedToNextLevel();
+            if (Level == before) return;
+        }
     }
 
     public void SetLevel(int level)

@@ -110,4 +110,20 @@ public sealed class RenderingMeshTests
         Vector3 expected = Vector3.Normalize(Vector3.Cross(m.vertices[1] - m.vertices[0], m.vertices[2] - m.vertices[0]));
         Assert.True(Vector3.Distance(expected, m.normals[0]) < 1e-5f);
     }
+
+    [Fact]
+    public void AStandInIsTakenOnlyWhereItSavesAFifthOfTheVerticesAndNoneIsSetYet()
+    {
+        Mesh full = Mesh.Sphere(10, 6);                   // 77 vertices
+        Mesh almost = Mesh.Sphere(9, 6);                  // 70: saves less than a fifth
+        Mesh coarse = Mesh.Sphere(6, 4), other = Mesh.Sphere(5, 3);
+        Assert.Equal(77, full.vertexCount);
+
+        full.OfferLowDetail(almost);
+        Assert.Null(full.lowDetail);
+        full.OfferLowDetail(coarse);
+        Assert.Same(coarse, full.lowDetail);
+        full.OfferLowDetail(other);
+        Assert.Same(coarse, full.lowDetail);
+    }
 }
