@@ -34,9 +34,13 @@ public sealed class ArenaRoundTests : IDisposable
         Assert.True(host.RunUntil(() => round.started, 10f), "the count-down never ended");
         Assert.All(game.slimeKeeper.all, s => Assert.True(s.active));
         Assert.True(game.slimeKeeper.rebirth);
+        MainMenu.EntryPointMain.succeedInGame = player.Place >= 2;
         round.EndGame(false, GameRound.eatenReason);
         Assert.False(game.slimeKeeper.rebirth);
         Assert.True(game.gameUI.gameOverScreen!.gameObject.activeSelf);
+        // The entry object hands the round's outcome to the menu's flag and its way back to the menu scene.
+        Assert.Equal(player.Place < 2, MainMenu.EntryPointMain.succeedInGame);
+        Assert.Equal((Action)MainMenu.MainMenuScene.Load, round.loadMainMenu);
     }
 
     [Fact]

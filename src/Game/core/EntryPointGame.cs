@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.MainMenu;
 using Vornix.Traffic;
 using ArenaUI = Vornix.GameUI.GameUI;
 
@@ -79,6 +80,8 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         {
             gameRound!.videos ??= new ApplovinRoundVideos();
             gameRound.report ??= new MetricsRoundReport();
+            gameRound.loadMainMenu = MainMenuScene.Load;
+            gameRound.succeeded = succeeded => EntryPointMain.succeedInGame = succeeded;
             gameRound.Initialize(gameUI!, player!, leaderboard!);
             if (slimeKeeper != null) gameRound.RoundEnded += slimeKeeper.StopRebirth;
         }
