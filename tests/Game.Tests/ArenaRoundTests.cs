@@ -26,6 +26,8 @@ public sealed class ArenaRoundTests : IDisposable
         GameRound round = game.gameRound!;
         Slime player = game.player!;
         Assert.Same(player, game.gameUI!.player);
+        // The keeper's PlayerCreated points the arena's camera rig at the player.
+        Assert.Same(player.GetAvatarComponent<Move>()!.transform, EngineObject.FindObjectOfType<GameUI.CameraViewPoint>()!.target);
         // One marker per computer slime, from the keeper's announcements.
         Assert.Equal(game.slimeKeeper!.enemys.Count, game.gameUI.EnemyMarkerViewer!.markers.Count);
         Assert.False(round.started);

@@ -57,6 +57,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         slimeKeeper = GetComponent<SlimeKeeper>();
         if (slimeKeeper != null && gameUI?.EnemyMarkerViewer is { } markers) slimeKeeper.EnemyCreated += markers.OnEnemyCreate;
         if (leaderboard != null && slimeKeeper != null) slimeKeeper.SlimeCreated += leaderboard.AddSlime;
+        if (slimeKeeper != null) slimeKeeper.PlayerCreated += p => FindObjectOfType<GameUI.CameraViewPoint>()?.SetTarget(p);
         slimeKeeper?.Create();
         player = slimeKeeper?.player;
         if (player != null) playerCreated(player);
