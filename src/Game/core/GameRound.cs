@@ -106,7 +106,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         timeCounter.TimeUpdated += halfTimeCheck;
         player.Died += playerDied;
 
-        level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, Persistent.PlayerData);
+        level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, new ProfileRounds(Persistent.PlayerData));
 
         gameUI.ShowPrepare(prepareSeconds);
         // Coming from the menu, the count-down waits for the curtain to rise; a scene opened on its own has none.
