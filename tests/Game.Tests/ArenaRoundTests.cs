@@ -50,6 +50,9 @@ public sealed class ArenaRoundTests : IDisposable
     {
         var host = new HeadlessHost(engine: t.engine);
         Content.GameContent.RegisterAll(t.engine);
+        // The game's own screens for the console and the local ad SDK's videos come with the content.
+        Assert.Equal((Func<Ads.AdVideoPlayback, Ads.IAdVideoView?>)Ads.AdVideoOverlay.Open, Ads.AdsState.Current.videoView);
+        Assert.NotNull(Resources.Load<Template>(Console.templateName));
         Assert.Equal(MainMenu.MainMenuScene.Name, Content.GameContent.StartScene);
         Assert.Equal(MainMenu.MainMenuScene.Name, t.engine.Scenes.NameOf(0));
         Persistent.PlayerData.lastLoadedLevel = 1;
