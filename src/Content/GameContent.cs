@@ -1,3 +1,4 @@
+using Vornix.Ads;
 using Vornix.Content.Rendering;
 using Vornix.Core;
 using Vornix.Engine;
@@ -13,6 +14,9 @@ public static class GameContent
     public static void RegisterAll(GameEngine engine)
     {
         GameServices.Current.Attach(engine);
+        // The console's window and the local ad SDK's video are the game's own screens.
+        Resources.RegisterTemplate(Console.templateName, ConsoleView.CreateDefault);
+        AdsState.Current.videoView ??= AdVideoOverlay.Open;
         // The log names every scene as it loads, so a report can be followed from menu to arena and back.
         engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
         ShaderKinds.Register();

@@ -68,12 +68,7 @@ public static class Program
     {
         using var host = new DesktopHost(engine, DesktopHostOptions.From(options));
         var ui = new UIRenderer();
-        host.Opened += h =>
-        {
-            ui.Install(engine);
-            h.Overlays.Add(ui.Draw);
-            h.NoteFont = ui.Font.Regular;
-        };
+        host.Opened += h => ui.DrawOver(h, engine);
         try
         {
             host.Open();

@@ -68,7 +68,7 @@ internal sealed class AdFixture
     public readonly Applovin ads;
     public readonly List<Applovin.RewardedResult> results = new();
     /// <summary>The round the videos are shown for.</summary>
-    public readonly MetricsLevel lvl = new("NewYork", Persistent.PlayerData);
+    public readonly MetricsLevel lvl = new("NewYork", new ProfileRounds(Persistent.PlayerData));
 
     public AdFixture(TestEngine t, IAdSdk sdk, AdSettings? settings = null)
     {

@@ -32,7 +32,7 @@ public sealed class AdOfflineTests : IDisposable
         t.Frames(600);
         Assert.False(ads.RewardedReady());
         var results = new List<Result>();
-        ads.ShowExtendRoundTimeRewardedAd(new Vornix.Analytics.MetricsLevel("NewYork", Persistent.PlayerData), results.Add);
+        ads.ShowExtendRoundTimeRewardedAd(new Vornix.Analytics.MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData)), results.Add);
         Assert.Equal(new[] { Result.NotAvailable }, results);
 
         Device.offline = false;

@@ -26,6 +26,8 @@ public sealed class ArenaRoundTests : IDisposable
         GameRound round = game.gameRound!;
         Slime player = game.player!;
         Assert.Same(player, game.gameUI!.player);
+        // The keeper's PlayerCreated points the arena's camera rig at the player.
+        Assert.Same(player.GetAvatarComponent<Move>()!.transform, EngineObject.FindObjectOfType<GameUI.CameraViewPoint>()!.target);
         // One marker per computer slime, from the keeper's announcements.
         Assert.Equal(game.slimeKeeper!.enemys.Count, game.gameUI.EnemyMarkerViewer!.markers.Count);
         Assert.False(round.started);
@@ -34,9 +36,13 @@ public sealed class ArenaRoundTests : IDisposable
         Assert.True(host.RunUntil(() => round.started, 10f), "the count-down never ended");
         Assert.All(game.slimeKeeper.all, s => Assert.True(s.active));
         Assert.True(game.slimeKeeper.rebirth);
+        MainMenu.EntryPointMain.succeedInGame = player.Place >= 2;
         round.EndGame(false, GameRound.eatenReason);
         Assert.False(game.slimeKeeper.rebirth);
         Assert.True(game.gameUI.gameOverScreen!.gameObject.activeSelf);
+        // The entry object hands the round's outcome to the menu's flag and its way back to the menu scene.
+        Assert.Equal(player.Place < 2, MainMenu.EntryPointMain.succeedInGame);
+        Assert.Equal((Action)MainMenu.MainMenuScene.Load, round.loadMainMenu);
     }
 
     [Fact]
@@ -44,6 +50,9 @@ public sealed class ArenaRoundTests : IDisposable
     {
         var host = new HeadlessHost(engine: t.engine);
         Content.GameContent.RegisterAll(t.engine);
+        // The game's own screens for the console and the local ad SDK's videos come with the content.
+        Assert.Equal((Func<Ads.AdVideoPlayback, Ads.IAdVideoView?>)Ads.AdVideoOverlay.Open, Ads.AdsState.Current.videoView);
+        Assert.NotNull(Resources.Load<Template>(Console.templateName));
         Assert.Equal(MainMenu.MainMenuScene.Name, Content.GameContent.StartScene);
         Assert.Equal(MainMenu.MainMenuScene.Name, t.engine.Scenes.NameOf(0));
         Persistent.PlayerData.lastLoadedLevel = 1;

@@ -1,3 +1,4 @@
+using Vornix.Avatar;
 using Vornix.Content;
 using Vornix.Content.Avatars;
 

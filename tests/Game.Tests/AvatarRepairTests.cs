@@ -1,3 +1,4 @@
+using Vornix.Avatar;
 using static Vornix.Game.Tests.TestCollections;
 
 namespace Vornix.Game.Tests;

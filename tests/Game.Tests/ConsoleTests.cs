@@ -15,6 +15,7 @@ public sealed class ConsoleTests : IDisposable
     {
         Console.Reset();
         Resources.Reset();
+        Resources.RegisterTemplate(Console.templateName, ConsoleView.CreateDefault);
         listen = (l, m) => log.Add((l, m));
         Log.LineWritten += listen;
         engine.Screen.width = 1280;
@@ -29,7 +30,7 @@ public sealed class ConsoleTests : IDisposable
         fixture.Dispose();
     }
 
-    private ConsoleView View => Console.instance!.view!;
+    private ConsoleView View => (ConsoleView)Console.instance!.view!;
 
     private void Frame() => engine.Tick(1f / 60f);
 
@@ -57,6 +58,19 @@ public sealed class ConsoleTests : IDisposable
         Console.Log(null);
         Assert.Equal(new[] { (LogLevel.Info, "42"), (LogLevel.Warning, "careful"), (LogLevel.Warning, "broken"), (LogLevel.Info, "") }, log);
         Assert.False(Console.initialized);
+    }
+
+    [Fact]
+    public void WithoutItsWindowResourceTheConsoleMakesNothingAndSaysSoOnce()
+    {
+        Resources.Reset();
+        Console.consoleEnabled = true;
+        int before = engine.ObjectCount;
+        Console.Log("a");
+        Console.Log("b");
+        Assert.False(Console.initialized);
+        Assert.Equal(before, engine.ObjectCount);
+        Assert.Equal(new[] { (LogLevel.Warning, "no ConsoleView resource; console lines go to the log only") }, log);
     }
 
     [Fact]

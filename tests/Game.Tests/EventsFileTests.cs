@@ -26,7 +26,7 @@ public sealed class EventsFileTests : IDisposable
     {
         Directory.CreateDirectory(f.EventsPath);
         Metrics m = f.Metrics();
-        var lvl = new MetricsLevel("NewYork", Persistent.PlayerData);
+        var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
         for (int round = 0; round < 3; round++)
         {
             lvl.Start();

@@ -2,7 +2,6 @@ using Vornix.Ads;
 using Vornix.Avatar;
 using Vornix.Core;
 using Vornix.Engine;
-using Vornix.MainMenu;
 using Vornix.Tests;
 using Xunit;
 using R = Vornix.Ads.Applovin.RewardedResult;
@@ -240,7 +239,6 @@ public sealed class GameRoundTests : IDisposable
         PlayerData p = Persistent.PlayerData;
         p.currency = 10;
         p.currencyMultiply = 1;
-        EntryPointMain.succeedInGame = !succeeded;
         var f = new RoundFixture(t);
         f.PlayUntil(20f);
         if (eaten)
@@ -266,7 +264,7 @@ public sealed class GameRoundTests : IDisposable
         int earned = RoundRewards.WithUpgrade(RoundRewards.defaultCurrencyPerPlace[place], 1);
         Assert.Equal(10 + earned, p.currency);
         Assert.Equal(earned, f.round.earned);
-        Assert.Equal(succeeded, EntryPointMain.succeedInGame);
+        Assert.Equal(succeeded, f.succeeded);
         Assert.Equal(result, f.level.Result);
         Assert.Equal(120f, p.gameplayTime, 1);
         Assert.Equal(120, f.level.Time);

@@ -29,7 +29,7 @@ public sealed class MetricsTests : IDisposable
         string[] arenas = { "NewYork", "Village", "NewYork" };
         foreach (string arena in arenas)
         {
-            var lvl = new MetricsLevel(arena, Persistent.PlayerData);
+            var lvl = new MetricsLevel(arena, new ProfileRounds(Persistent.PlayerData));
             lvl.Start();
             metrics.LevelStart(lvl);
             lvl.Finish(MetricsLevel.lose, won: false, time: 120, progress: 100, continueNum: 1);
@@ -56,7 +56,7 @@ public sealed class MetricsTests : IDisposable
     {
         PlayerData d = Persistent.PlayerData;
         d.gamesPlayed = 6;
-        var lvl = new MetricsLevel("Village", d);
+        var lvl = new MetricsLevel("Village", new ProfileRounds(d));
         Assert.Equal((6, 6, 3), (lvl.Number, lvl.Count, lvl.Loop));
         lvl.Start();
         Assert.Equal((7, 7, 4, "normal", "normal"), (lvl.Number, lvl.Count, lvl.Loop, lvl.Diff, lvl.Type));
@@ -131,7 +131,7 @@ public sealed class MetricsTests : IDisposable
     public void Every_report_is_one_line_with_its_parameters_in_order(string _, Action<Metrics, MetricsLevel> report, bool online, string expected)
     {
         Metrics m = f.Metrics(online);
-        var lvl = new MetricsLevel("NewYork", Persistent.PlayerData);
+        var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
         lvl.Start();
         report(m, lvl);
         AnalyticsOutput.Current.Events.Flush();
@@ -156,7 +156,7 @@ public sealed class MetricsTests : IDisposable
     public void Level_events_and_errors_are_written_at_once_the_rest_wait_for_the_next_write(string name, Action<Metrics, MetricsLevel> report, bool atOnce)
     {
         Metrics m = f.Metrics();
-        var lvl = new MetricsLevel("NewYork", Persistent.PlayerData);
+        var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
         m.SkinUnlock("Earlier", UnlockType.ads);
         report(m, lvl);
         // A report sent at once takes what waited with it, in order.
@@ -186,6 +186,7 @@ public sealed class MetricsTests : IDisposable
     {
         f.Metrics();
         var ownership = new AvatarOwnership(EveryCost());
+        ownership.AvatarAdded += (skin, unlockType) => Metrics.Instance.SkinUnlock(skin, unlockType);
         Persistent.PlayerData.currency = 1000;
         Assert.True(ownership.TryBuy(5));
         ownership.AddAvatar(99, UnlockType.ads);
@@ -218,7 +219,7 @@ public sealed class MetricsTests : IDisposable
         Assert.True(f.t.Logged("attribution: started"));
 
         _ = Facebok.Instance;
-        var lvl = new MetricsLevel("NewYork", Persistent.PlayerData);
+        var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
         lvl.Start();
         m.LevelStart(lvl);
         m.Error("attribution", "main_menu", "x");

@@ -18,6 +18,8 @@ internal sealed class RoundFixture
     public readonly ScriptedVideos videos = new();
     public readonly RecordingReport report = new();
     public int menuLoads;
+    /// <summary>What the round handed over at its end: first or second without being eaten; null before.</summary>
+    public bool? succeeded;
 
     public RoundFixture(TestEngine fixture, bool countDownEnds = true, Action<GameRound>? configure = null)
     {
@@ -27,6 +29,7 @@ internal sealed class RoundFixture
         round.report = report;
         round.online = () => true;
         round.loadMainMenu = () => menuLoads++;
+        round.succeeded = s => succeeded = s;
         configure?.Invoke(round);
         round.Initialize(screens, player, arena.board);
         if (countDownEnds) screens.FinishCountDown();

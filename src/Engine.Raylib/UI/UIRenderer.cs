@@ -28,6 +28,17 @@ public sealed class UIRenderer : IDisposable
         return ui;
     }
 
+    /// <summary>
+    /// For a window that has just opened: the engine lays text out with this renderer's font, the host draws the
+    /// UI over its 3D view and writes its notes in the same font. The executable needs no Raylib type for it.
+    /// </summary>
+    public void DrawOver(DesktopHost host, GameEngine engine)
+    {
+        Install(engine);
+        host.Overlays.Add(Draw);
+        host.NoteFont = Font.Regular;
+    }
+
     /// <summary>Loads the font if needed and gives the engine its metrics, so layout matches what is drawn.</summary>
     public void Install(GameEngine engine)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.MainMenu;
 using Vornix.Traffic;
 using ArenaUI = Vornix.GameUI.GameUI;
 
@@ -56,6 +57,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         slimeKeeper = GetComponent<SlimeKeeper>();
         if (slimeKeeper != null && gameUI?.EnemyMarkerViewer is { } markers) slimeKeeper.EnemyCreated += markers.OnEnemyCreate;
         if (leaderboard != null && slimeKeeper != null) slimeKeeper.SlimeCreated += leaderboard.AddSlime;
+        if (slimeKeeper != null) slimeKeeper.PlayerCreated += p => FindObjectOfType<GameUI.CameraViewPoint>()?.SetTarget(p);
         slimeKeeper?.Create();
         player = slimeKeeper?.player;
         if (player != null) playerCreated(player);
@@ -79,6 +81,8 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         {
             gameRound!.videos ??= new ApplovinRoundVideos();
             gameRound.report ??= new MetricsRoundReport();
+            gameRound.loadMainMenu = MainMenuScene.Load;
+            gameRound.succeeded = succeeded => EntryPointMain.succeedInGame = succeeded;
             gameRound.Initialize(gameUI!, player!, leaderboard!);
             if (slimeKeeper != null) gameRound.RoundEnded += slimeKeeper.StopRebirth;
         }

@@ -3,7 +3,6 @@ using Vornix.Ads;
 using Vornix.Analytics;
 using Vornix.Avatar;
 using Vornix.Engine;
-using Vornix.MainMenu;
 
 namespace Vornix.Core;
 
@@ -49,8 +48,14 @@ public sealed class GameRound : MonoBehaviour, IUpdate
     /// <summary>Whether the device has some internet connection; tests pretend either way.</summary>
     public Func<bool> online = static () => Device.internetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>Loads the menu when the player leaves the game-over screen.</summary>
-    public Action loadMainMenu = MainMenuScene.Load;
+    /// <summary>Loads the menu when the player leaves the game-over screen; the arena's entry object gives the menu scene's load.</summary>
+    public Action loadMainMenu = delegate { };
+
+    /// <summary>
+    /// Told at the end whether the player finished first or second without being eaten; the arena's entry
+    /// object hands it to the menu's flag that the rate-us offer reads.
+    /// </summary>
+    public Action<bool> succeeded = delegate { };
 
     private IRoundScreens? gameUI;
     private Slime? player;
@@ -101,11 +106,11 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         timeCounter.TimeUpdated += halfTimeCheck;
         player.Died += playerDied;
 
-        level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, Persistent.PlayerData);
+        level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, new ProfileRounds(Persistent.PlayerData));
 
         gameUI.ShowPrepare(prepareSeconds);
         // Coming from the menu, the count-down waits for the curtain to rise; a scene opened on its own has none.
-        LoadScreen? curtain = FindObjectOfType<LoadScreen>(true);
+        IRoundCurtain? curtain = FindObjectOfType<IRoundCurtain>(true);
         if (curtain != null)
         {
             curtain.OnUnhideComplete += () => gameUI.StartCounting(prepareSeconds, StartPlay);
@@ -302,7 +307,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         report?.LevelFinish(level);
 
         profile.gameplayTime += timeCounter.CurTime;
-        EntryPointMain.succeedInGame = !wasDead && player.Place < 2;
+        succeeded(!wasDead && player.Place < 2);
     }
 
     private void UpdateProfile(PlayerData profile, int coefficient)

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
-using Vornix.GameUI;
 
 namespace Vornix.Core;
 
@@ -69,7 +68,10 @@ public sealed class SlimeKeeper : MonoBehaviour, IPlayerSource
     /// <summary>Raised for every enemy created, just before its <see cref="SlimeCreated"/>.</summary>
     public event Action<Slime> EnemyCreated = delegate { };
 
-    /// <summary>Creates the enemies, then the player, and points the arena camera at the player.</summary>
+    /// <summary>Raised once every slime exists, with the player's: the arena's camera follows it.</summary>
+    public event Action<Slime> PlayerCreated = delegate { };
+
+    /// <summary>Creates the enemies, then the player, and points the arena camera at the player (<see cref="PlayerCreated"/>).</summary>
     public void Create()
     {
         if (slimeProgress == null)
@@ -91,7 +93,7 @@ public sealed class SlimeKeeper : MonoBehaviour, IPlayerSource
         }
         CreatePlayer(slimeProgress);
         if (player == null) return;
-        FindObjectOfType<CameraViewPoint>()?.SetTarget(player);
+        PlayerCreated(player);
     }
 
     /// <summary>No eaten enemy is replaced from now on; a rebirth still waiting creates nothing.</summary>

@@ -1,5 +1,3 @@
-using Vornix.Analytics;
-
 namespace Vornix;
 
 /// <summary>
@@ -13,6 +11,12 @@ public sealed class AvatarOwnership
     private readonly List<int> avatarForAchievements = new();
 
     public AvatarOwnership(SlimeCollection collection) => this.collection = collection;
+
+    /// <summary>
+    /// Raised by every grant with the avatar's skin name (<see cref="SlimeCollection.SkinName"/>) and how it was
+    /// unlocked; the menu's podium reports it to analytics as skin_unlock.
+    /// </summary>
+    public event Action<string, string> AvatarAdded = delegate { };
 
     private static PlayerData Profile => Persistent.PlayerData;
 
@@ -56,14 +60,14 @@ public sealed class AvatarOwnership
 
     public bool IsAvatarRecived(int avatarID) => Profile.IsAvatarRecieved(avatarID);
 
-    /// <summary>The one way an avatar is granted after the menu's start: owned from now on, saved, and reported.</summary>
+    /// <summary>The one way an avatar is granted after the menu's start: owned from now on, saved, and reported (<see cref="AvatarAdded"/>).</summary>
     public void AddAvatar(int ID, string unlockType)
     {
         PlayerData d = Profile;
         d.avatarReceived ??= new List<int>();
         d.avatarReceived.Add(ID);
         Persistent.Save();
-        Metrics.Instance.SkinUnlock(collection.SkinName(ID), unlockType);
+        AvatarAdded(collection.SkinName(ID), unlockType);
     }
 
     /// <summary>Makes the avatar the player's selection and saves.</summary>

@@ -35,12 +35,6 @@ public sealed class PlayerData
     public DateTime gameStartTime = DateTime.MinValue;
     public bool vibration = true;
 
-    /// <summary>Counts eaten buildings; other food does not count toward any unlock.</summary>
-    public void AddEatenFoodByType(FoodType type)
-    {
-        if (type == FoodType.Building) eatBuilding++;
-    }
-
     /// <summary>
     /// Videos watched for the avatar; -1 when the avatar had no entry yet, in which case one is created with 0
     /// (so -1 also says the profile has changed).

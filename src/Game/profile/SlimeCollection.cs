@@ -1,11 +1,10 @@
-using Vornix.Avatar;
-using Vornix.Engine;
 
 namespace Vornix;
 
 /// <summary>
 /// Every avatar the game has, in the order the podium browses them: its template, its identifier and what
-/// unlocks it. Computer slimes are drawn from all rows; the player's slime is made from the selected one.
+/// unlocks it. Computer slimes are drawn from all rows; the player's slime is made from the selected one
+/// (the slimes themselves are made by <c>CollectionSlimes</c>, on the avatar's side).
 /// </summary>
 public sealed class SlimeCollection
 {
@@ -57,25 +56,6 @@ public sealed class SlimeCollection
 
     public bool Contains(int id) => Row(id) != null;
 
-    /// <summary>A slime of a row drawn uniformly from all rows, owned or not; null without rows.</summary>
-    public Slime? CreateRandomSlime() =>
-        avatarAndCosts.Length == 0 ? null : Create(avatarAndCosts[Rng.Range(0, avatarAndCosts.Length)]);
-
-    /// <summary>One new slime of every row, in row order.</summary>
-    public Slime?[] CreateAllSlimes()
-    {
-        var all = new Slime?[avatarAndCosts.Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Create(avatarAndCosts[i]);
-        return all;
-    }
-
-    /// <summary>A new slime of row <paramref name="idx"/>; null outside the rows.</summary>
-    public Slime? CreateSlimeWithIdx(int idx) =>
-        idx >= 0 && idx < avatarAndCosts.Length ? Create(avatarAndCosts[idx]) : null;
-
-    /// <summary>A new slime of the avatar with this identifier; null when no row has it.</summary>
-    public Slime? CreateSlimeWithID(int id) => Row(id) is { } row ? Create(row) : null;
-
     /// <summary>
     /// The avatar's name for analytics: its template's name after the last "_" ("Slime_Frog" is "Frog"),
     /// or "unexisted" for an identifier no row has.
@@ -83,15 +63,6 @@ public sealed class SlimeCollection
     public string SkinName(int id) => AfterLastUnderscore(Row(id)?.slime?.name ?? unexistedName);
 
     private static string AfterLastUnderscore(string name) => name[(name.LastIndexOf('_') + 1)..];
-
-    private static Slime? Create(AvatarAndCost row)
-    {
-        if (row.slime == null) return null;
-        GameObject go = row.slime.Instantiate();
-        Slime? slime = go.GetComponent<Slime>();
-        if (slime == null) Log.Error($"avatar template '{row.slime.name}' has no Slime");
-        return slime;
-    }
 
     /// <summary>
     /// Repairs the profile's avatar data so that it owns every free avatar and selects one it owns and the

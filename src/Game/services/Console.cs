@@ -7,8 +7,9 @@ namespace Vornix;
 /// <summary>
 /// The game's diagnostic log: lines go to the engine's log and to an on-screen console window, each behind
 /// its own switch. Both are off for players, so every call does nothing and the window never exists.
-/// The window is made on the first line it gets and lives across scene loads; the backquote key or a
-/// four-finger touch opens and closes it.
+/// The window is made from the "ConsoleView" resource on the first line it gets and lives across scene loads;
+/// the backquote key or a four-finger touch opens and closes it. Without that resource the lines reach only
+/// the engine's log.
 /// </summary>
 public sealed class Console : MonoBehaviour, IUpdate
 {
@@ -22,9 +23,13 @@ public sealed class Console : MonoBehaviour, IUpdate
     public static bool initialized;
 
     private static GameEngine? instanceEngine;
+    private static GameEngine? missingWarned;
 
-    public ConsoleView? view;
+    public IConsoleView? view;
     public bool didShow;
+
+    // The window's object, whose end (a new engine, a destroyed scene object) means a new window.
+    private GameObject? viewObject;
 
     public static void Log(object? message)
     {
@@ -62,34 +67,45 @@ public sealed class Console : MonoBehaviour, IUpdate
     {
         if (!GameEngine.HasCurrent) return;
         // A new engine (a test, a restarted host) has none of the old objects.
-        if (initialized && (instanceEngine != GameEngine.Current || instance == null || instance.IsDestroyed || instance.view == null || instance.view.IsDestroyed))
+        if (initialized && (instanceEngine != GameEngine.Current || instance == null || instance.IsDestroyed || instance.viewObject == null || instance.viewObject.IsDestroyed))
             initialized = false;
-        if (!initialized) CreateWindow();
-        ConsoleView v = instance!.view!;
+        if (!initialized && !CreateWindow()) return;
+        IConsoleView v = instance!.view!;
         if (color == null) v.Write(text);
         else v.Write(text, color.Value);
     }
 
-    private static void CreateWindow()
+    private static bool CreateWindow()
     {
+        Template? template = Resources.Load<Template>(templateName);
+        if (template == null) return Missing($"no {templateName} resource");
         var logger = new GameObject("Logger");
-        instance = logger.AddComponent<Console>();
-        Template template = Resources.Load<Template>(templateName) ?? new Template(templateName, ConsoleView.CreateDefault);
         GameObject window = template.Instantiate();
-        ConsoleView? v = window.GetComponent<ConsoleView>() ?? window.GetComponentInChildren<ConsoleView>(true);
+        IConsoleView? v = window.GetComponent<IConsoleView>() ?? window.GetComponentInChildren<IConsoleView>(true);
         if (v == null)
         {
-            Vornix.Engine.Log.Warning($"the {templateName} template has no console view; using the built-in one");
+            Destroy(logger);
             Destroy(window);
-            window = ConsoleView.CreateDefault();
-            v = window.GetComponent<ConsoleView>()!;
+            return Missing($"the {templateName} template has no console view");
         }
+        instance = logger.AddComponent<Console>();
         instance.view = v;
+        instance.viewObject = window;
         v.Initialize();
         DontDestroyOnLoad(logger);
         DontDestroyOnLoad(window);
         instanceEngine = GameEngine.Current;
         initialized = true;
+        return true;
+    }
+
+    /// <summary>No window can be made; said once per engine, since every later line would say the same.</summary>
+    private static bool Missing(string why)
+    {
+        if (missingWarned == GameEngine.Current) return false;
+        missingWarned = GameEngine.Current;
+        Vornix.Engine.Log.Warning($"{why}; console lines go to the log only");
+        return false;
     }
 
     public void Update()
@@ -116,6 +132,7 @@ public sealed class Console : MonoBehaviour, IUpdate
         useDebugLog = false;
         instance = null;
         instanceEngine = null;
+        missingWarned = null;
         initialized = false;
     }
 }

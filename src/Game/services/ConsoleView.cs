@@ -9,7 +9,7 @@ namespace Vornix;
 /// The on-screen console: the last hundred lines, newest at the bottom, a close and a clear button. The
 /// mouse wheel scrolls back; while scrolled back the text stays put as new lines arrive.
 /// </summary>
-public sealed class ConsoleView : MonoBehaviour, IUpdate
+public sealed class ConsoleView : MonoBehaviour, IUpdate, IConsoleView
 {
     public const int maxLines = 100;
 

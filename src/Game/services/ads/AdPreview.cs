@@ -28,7 +28,7 @@ public sealed class AdPreview : MonoBehaviour, IStart
         float scale = Time.timeScale;
         Time.timeScale = 0f;
         bool done = false;
-        ads.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, Persistent.PlayerData), r =>
+        ads.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, new ProfileRounds(Persistent.PlayerData)), r =>
         {
             result = r;
             done = true;

@@ -17,6 +17,12 @@ public sealed class AdsState : IGameService
     /// <summary>Makes the SDK from the settings instead of our local one.</summary>
     public Func<AdSettings, IAdSdk>? sdkFactory;
 
+    /// <summary>
+    /// What puts a video of the local SDK on screen; content gives the game's overlay. Without one (a bare
+    /// test) videos run with nothing on screen.
+    /// </summary>
+    public Func<AdVideoPlayback, IAdVideoView?>? videoView;
+
     /// <summary>A failure the local SDK produces every time (developer runs, tests).</summary>
     public AdFailure forcedFailure;
 

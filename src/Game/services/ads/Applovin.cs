@@ -60,16 +60,16 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     private void Initialize(AdsState state)
     {
         settings = (state.settings ?? AdSettingsFile.Load()).Clamped();
-        sdk = state.sdkFactory?.Invoke(settings) ?? MakeLocalSdk(settings, state.forcedFailure);
+        sdk = state.sdkFactory?.Invoke(settings) ?? MakeLocalSdk(settings, state);
         rewarded = new RewardedAd(sdk, settings.rewardedUnitId, InvokeAfter, state.log);
         sdk.Initialized += rewarded.Initialize;
         sdk.SetSdkKey(settings.sdkKey);
         sdk.InitializeSdk();
     }
 
-    private static LocalAdSdk MakeLocalSdk(AdSettings settings, AdFailure failure)
+    private static LocalAdSdk MakeLocalSdk(AdSettings settings, AdsState state)
         => new(settings, Rng.Range(0, int.MaxValue), static () => Device.internetReachability != NetworkReachability.NotReachable,
-            AdVideoOverlay.Open) { forcedFailure = failure };
+            state.videoView) { forcedFailure = state.forcedFailure };
 
     /// <summary>Does nothing; reaching it through <see cref="Instance"/> starts the service early.</summary>
     public void EnsureInit() { }

@@ -1,8 +1,8 @@
 namespace Vornix.Analytics;
 
 /// <summary>
-/// The analytics record of one round (or of the menu, named "MainMenu"): the level name and the profile it
-/// counts from, and how the round went, set at its finish. Number and Count are the rounds started so far,
+/// The analytics record of one round (or of the menu, named "MainMenu"): the level name and the profile's
+/// round count it counts from, and how the round went, set at its finish. Number and Count are the rounds started so far,
 /// so the first round ever, once started, is number 1.
 /// </summary>
 public sealed class MetricsLevel
@@ -11,10 +11,10 @@ public sealed class MetricsLevel
     public const string win = "win";
     public const string lose = "lose";
 
-    public readonly PlayerData player;
+    public readonly IRoundsStarted player;
     public bool won;
 
-    public MetricsLevel(string name, PlayerData player)
+    public MetricsLevel(string name, IRoundsStarted player)
     {
         Name = name;
         this.player = player;
@@ -34,11 +34,7 @@ public sealed class MetricsLevel
     public int Continue { get; private set; }
 
     /// <summary>Counts the round as started and saves the profile; the round calls it just before <see cref="Metrics.LevelStart"/>.</summary>
-    public void Start()
-    {
-        player.gamesPlayed++;
-        Persistent.Save();
-    }
+    public void Start() => player.CountRoundStart();
 
     public void Finish(string result, bool won, int time, int progress, int continueNum)
     {

@@ -250,7 +250,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
             return;
         }
         int id = Podium.GetSelectedAvatarID();
-        Applovin.Instance.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, Profile), result => OnRewardVideo(id, result));
+        Applovin.Instance.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, new ProfileRounds(Profile)), result => OnRewardVideo(id, result));
     }
 
     // The video belongs to the avatar it was asked for, even if the podium has moved on since.
@@ -325,7 +325,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
             GrantStep();
             return;
         }
-        Applovin.Instance.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, Profile), result =>
+        Applovin.Instance.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, new ProfileRounds(Profile)), result =>
         {
             // Without a reward the offer stays while another video can be shown.
             if (result != Applovin.RewardedResult.Rewarded && VideoReady) return;

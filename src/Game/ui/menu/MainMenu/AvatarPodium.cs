@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vornix.Analytics;
 using Vornix.Avatar;
 using Vornix.Engine;
 
@@ -42,7 +43,15 @@ public sealed class AvatarPodium : MonoBehaviour
     /// <summary>A slide is running.</summary>
     public bool onMove => moving;
 
-    public AvatarOwnership Ownership => ownership ??= new AvatarOwnership(Collection);
+    public AvatarOwnership Ownership => ownership ??= ReportedOwnership(Collection);
+
+    /// <summary>The collection's ownership, every grant of which goes to analytics.</summary>
+    private static AvatarOwnership ReportedOwnership(SlimeCollection collection)
+    {
+        var made = new AvatarOwnership(collection);
+        made.AvatarAdded += (skin, unlockType) => Metrics.Instance.SkinUnlock(skin, unlockType);
+        return made;
+    }
 
     private SlimeCollection Collection => avatarCollection ?? throw new InvalidOperationException("the podium has no avatar collection");
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vornix.Core;
 using Vornix.Engine;
 using Vornix.UI.Kit;
 using Color = Vornix.Engine.Color;
@@ -12,7 +13,7 @@ namespace Vornix.MainMenu;
 /// reveals itself. Each fade raises its event once and forgets its listeners, so a scene that subscribes never
 /// hears a later scene's fade.
 /// </summary>
-public sealed class LoadScreen : MonoBehaviour
+public sealed class LoadScreen : MonoBehaviour, IRoundCurtain
 {
     /// <summary>Alpha per second of either fade: a fade takes a quarter of a second after its delay.</summary>
     public const float fadeSpeed = 4f;

@@ -1,4 +1,4 @@
-namespace Vornix.Core;
+namespace Vornix;
 
 /// <summary>An object the arena scheduler drives instead of the engine: food being eaten, traffic.</summary>
 public interface DynamicObject

@@ -60,7 +60,7 @@ public sealed partial class MainScreen : AnimatedWindow
     {
         this.loadScreen = loadScreen;
         this.cameraMoving = cameraMoving;
-        level = new MetricsLevel(MainMenuScene.Name, Persistent.PlayerData);
+        level = new MetricsLevel(MainMenuScene.Name, new ProfileRounds(Persistent.PlayerData));
         skillButton?.Refresh();
         if (!wired)
         {
