@@ -13,9 +13,6 @@ namespace Vornix.Core;
 /// </summary>
 public sealed class EntryPointGame : MonoBehaviour, IStart
 {
-    /// <summary>Below this much memory (MB) the lights cast no shadows.</summary>
-    public const int shadowMemoryLimit = 3100;
-
     public Field? field;
     public FoodCourt? foodCourt;
 
@@ -43,7 +40,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
 
     public void Start()
     {
-        AdaptToDevice();
+        DeviceAdaptation.AdaptToDevice(this, menu: false);
         Loc.LoadData();
 
         field = GetComponent<Field>();
@@ -91,12 +88,5 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         {
             foreach (Slime s in slimeKeeper.all) s.Enable();
         }
-    }
-
-    /// <summary>Weak devices trade shadows for memory.</summary>
-    private void AdaptToDevice()
-    {
-        if (Device.systemMemorySize >= shadowMemoryLimit) return;
-        foreach (Light light in FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;
     }
 }
