@@ -1,9 +1,9 @@
 namespace Vornix.Engine;
 
-/// <summary>One value of a data file that is not valid: its member ("avatars[1].body.height") and why.</summary>
+/// <summary>One value of a data file that is not valid: its member ("rows[1].shape.width") and why.</summary>
 public readonly record struct DataFault(string member, string message)
 {
-    /// <summary>The member of the file's top level that holds the fault ("avatars" for "avatars[1].body").</summary>
+    /// <summary>The member of the file's top level that holds the fault ("rows" for "rows[1].shape").</summary>
     public string TopMember
     {
         get

@@ -3,11 +3,11 @@ using System.Text.Json;
 namespace Vornix.Engine;
 
 /// <summary>
-/// The one reader of the game's JSON files. A file is read strictly into its record (see
-/// <see cref="DataJson"/>), then the record checks its values (<see cref="ICheckedData"/>); the first fault
-/// comes back as a <see cref="DataFileException"/> naming the file, the line and the member. Tables the game
-/// ships are read with <see cref="ReadAsset{T}(string, Action{T, DataCheck}?)"/>; settings a tester may
-/// override in the data folder with <see cref="ReadSettings{T}"/>.
+/// The one reader of the JSON data files, shipped tables and settings alike. A file is read strictly into
+/// its record (see <see cref="DataJson"/>), then the record checks its values (<see cref="ICheckedData"/>);
+/// the first fault comes back as a <see cref="DataFileException"/> naming the file, the line and the member.
+/// Shipped tables are read with <see cref="ReadAsset{T}(string, Action{T, DataCheck}?)"/>; settings a tester
+/// may override in the data folder with <see cref="ReadSettings{T}"/>.
 /// </summary>
 public static partial class DataFile
 {

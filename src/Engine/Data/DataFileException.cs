@@ -2,7 +2,7 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// A data file that is missing, is not the record it should be, or holds a value that is not valid. The
-/// message names the file, the line (from 1) and the member: "Avatars.json line 22, avatars[2].body.height:
+/// message names the file, the line (from 1) and the member: "Table.json line 22, rows[2].shape.width:
 /// is 0, outside 0.2 to 3".
 /// </summary>
 public sealed class DataFileException : Exception

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Vornix.Engine;
 
 /// <summary>
-/// The members of a JSON text by their paths ("avatars[1].body.height"), as the serializer and
+/// The members of a JSON text by their paths ("rows[1].shape.width"), as the serializer and
 /// <see cref="DataCheck"/> name them: where one stands, as a line from 1, and the first null in a list.
 /// </summary>
 internal static class JsonPaths

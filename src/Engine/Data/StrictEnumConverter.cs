@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Vornix.Engine;
 
 /// <summary>
-/// An enumeration by its name exactly as declared ("FirstPlace"), or by the number a name stands for;
+/// An enumeration by its name exactly as declared ("Square"), or by the number a name stands for;
 /// anything else is refused with the names it could have been.
 /// </summary>
 internal sealed class StrictEnumConverterFactory : JsonConverterFactory
