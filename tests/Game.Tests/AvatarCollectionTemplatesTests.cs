@@ -13,7 +13,7 @@ public sealed class AvatarCollectionTemplatesTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Every_catalog_row_is_the_collection_row_itself_with_its_template()
+    public void EveryCatalogRowIsTheCollectionRowItselfWithItsTemplate()
     {
         AvatarCatalog catalog = TuningAssets.AvatarCatalog;
         SlimeCollection collection = AvatarTemplates.Collection();
