@@ -37,73 +37,45 @@ public static class TuningAssets
     /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
     public static AnimationCurve SlimeSpeed => S.slimeSpeed ??= LoadCurve(SlimeSpeedPath);
 
-    public static AnimationCurve LoadCurve(string path)
-    {
-        TextAsset text = Resources.LoadText(path)
-            ?? throw new TuningFileException($"{path}.json: file not found in {Resources.assetRoot}");
-        if (!CurveAsset.TryParse(text.text, path + ".json", out AnimationCurve? curve, out string error))
-            throw new TuningFileException(error);
-        return curve!;
-    }
+    public static AnimationCurve LoadCurve(string path) => Load<CurveAsset>(path).ToCurve();
 
     /// <summary>The growth table shared by every slime.</summary>
     public static SlimeProgress SlimeProgress => S.slimeProgress ??= LoadSlimeProgress();
 
-    public static SlimeProgress LoadSlimeProgress()
-    {
-        TextAsset text = Resources.LoadText(SlimeProgressPath)
-            ?? throw new TuningFileException($"{SlimeProgressPath}.json: file not found in {Resources.assetRoot}");
-        if (!SlimeProgress.TryParse(text.text, SlimeProgressPath + ".json", out SlimeProgress? table, out string error))
-            throw new TuningFileException(error);
-        return table!;
-    }
+    public static SlimeProgress LoadSlimeProgress() => Load<SlimeProgress>(SlimeProgressPath);
 
-    /// <summary>Every avatar's look.</summary>
+    /// <summary>Every avatar: the collection's rows with their looks.</summary>
     public static AvatarCatalog AvatarCatalog => S.avatarCatalog ??= LoadAvatarCatalog();
 
-    public static AvatarCatalog LoadAvatarCatalog()
-    {
-        TextAsset text = Resources.LoadText(AvatarCatalogPath)
-            ?? throw new TuningFileException($"{AvatarCatalogPath}.json: file not found in {Resources.assetRoot}");
-        if (!AvatarCatalogReader.TryParse(text.text, AvatarCatalogPath + ".json", out AvatarCatalog? catalog, out string error))
-            throw new TuningFileException(error);
-        return catalog!;
-    }
+    public static AvatarCatalog LoadAvatarCatalog() => Load<AvatarCatalog>(AvatarCatalogPath);
 
     /// <summary>The computer slimes' nicknames.</summary>
     public static NicknameTable Nicknames => S.nicknames ??= LoadNicknames();
 
-    public static NicknameTable LoadNicknames()
-    {
-        TextAsset text = Resources.LoadText(NicknamesPath)
-            ?? throw new TuningFileException($"{NicknamesPath}.json: file not found in {Resources.assetRoot}");
-        if (!NicknameTable.TryParse(text.text, NicknamesPath + ".json", out NicknameTable? table, out string error))
-            throw new TuningFileException(error);
-        return table!;
-    }
+    public static NicknameTable LoadNicknames() => Load<NicknameTable>(NicknamesPath);
 
     /// <summary>How the computer slimes forage, hunt and flee.</summary>
     public static RivalTuning Rivals => S.rivals ??= LoadRivals();
 
-    public static RivalTuning LoadRivals()
-    {
-        TextAsset text = Resources.LoadText(RivalsPath)
-            ?? throw new TuningFileException($"{RivalsPath}.json: file not found in {Resources.assetRoot}");
-        if (!RivalTuning.TryParse(text.text, RivalsPath + ".json", out RivalTuning? tuning, out string error))
-            throw new TuningFileException(error);
-        return tuning!;
-    }
+    public static RivalTuning LoadRivals() => Load<RivalTuning>(RivalsPath);
 
     /// <summary>The top-three event's series of avatars, checked against the avatar collection.</summary>
     public static ProgressEventSeries ProgressEvent => S.progressEvent ??= LoadProgressEvent(AvatarTemplates.Collection());
 
     public static ProgressEventSeries LoadProgressEvent(SlimeCollection collection)
+        => ProgressEventSeries.Of(Load<ProgressEventSeries.Table>(ProgressEventPath, (t, check) => t.CheckAgainst(collection, check)), collection);
+
+    /// <summary>A shipped table of the current engine, read and checked; a fault stops the game with a tuning error.</summary>
+    private static T Load<T>(string path, Action<T, DataCheck>? alsoCheck = null) where T : class
     {
-        TextAsset text = Resources.LoadText(ProgressEventPath)
-            ?? throw new TuningFileException($"{ProgressEventPath}.json: file not found in {Resources.assetRoot}");
-        if (!ProgressEventSeries.TryParse(text.text, ProgressEventPath + ".json", collection, out ProgressEventSeries? series, out string error))
-            throw new TuningFileException(error);
-        return series!;
+        try
+        {
+            return DataFile.ReadAsset(path, alsoCheck);
+        }
+        catch (DataFileException e)
+        {
+            throw new TuningFileException(e.Message);
+        }
     }
 
     /// <summary>Forgets what was read; for tests.</summary>

@@ -20,14 +20,14 @@ public sealed class AdSettingsFileTests : IDisposable
 
     public void Dispose() => t.Dispose();
 
-    private void WriteLocal(string text) => File.WriteAllText(Path.Combine(dir, AdSettingsFile.fileName), text);
+    private void WriteLocal(string text) => File.WriteAllText(Path.Combine(dir, AdSettings.fileName), text);
 
     private (LogLevel level, string text)[] Warnings => t.LogLines.Where(static l => l.level >= LogLevel.Warning).ToArray();
 
     [Fact]
     public void The_shipped_copy_has_a_key_and_unit_of_the_sdks_form_and_loads_a_video()
     {
-        AdSettings s = AdSettingsFile.Load(dir);
+        AdSettings s = AdSettings.Load(dir);
         Assert.True(AdSettings.IsValidKey(s.sdkKey));
         Assert.True(AdSettings.IsValidUnitId(s.rewardedUnitId));
         Assert.Equal(1f, s.fillRate);
@@ -37,9 +37,9 @@ public sealed class AdSettingsFileTests : IDisposable
     [Fact]
     public void A_copy_in_the_data_folder_overrides_the_members_it_names_and_keeps_the_shipped_rest()
     {
-        AdSettings shipped = AdSettingsFile.Load(dir);
+        AdSettings shipped = AdSettings.Load(dir);
         WriteLocal("{ \"fillRate\": 0.25, \"loadSeconds\": 3, // a tester's copy\n }");
-        AdSettings s = AdSettingsFile.Load(dir);
+        AdSettings s = AdSettings.Load(dir);
         Assert.Equal(shipped with { fillRate = 0.25f, loadSeconds = 3f }, s);
         Assert.Empty(Warnings);
     }
@@ -58,13 +58,13 @@ public sealed class AdSettingsFileTests : IDisposable
     [MemberData(nameof(Broken))]
     public void A_broken_copy_gives_one_warning_and_the_shipped_settings_without_logging_the_key(string name, string text)
     {
-        AdSettings shipped = AdSettingsFile.Load(dir);
+        AdSettings shipped = AdSettings.Load(dir);
         WriteLocal(text);
-        AdSettings s = AdSettingsFile.Load(dir);
+        AdSettings s = AdSettings.Load(dir);
         Assert.Equal(shipped, s);
         var warnings = Warnings;
         Assert.True(warnings.Length == 1, $"{name}: {warnings.Length} warnings");
-        Assert.Contains(AdSettingsFile.fileName, warnings[0].text);
+        Assert.Contains(AdSettings.fileName, warnings[0].text);
         Assert.DoesNotContain(t.LogLines, l => l.text.Contains("SECRETkey", StringComparison.Ordinal));
     }
 
@@ -72,16 +72,22 @@ public sealed class AdSettingsFileTests : IDisposable
     public void No_copy_anywhere_gives_one_warning_and_the_defaults()
     {
         Resources.assetRoot = dir;
-        Assert.Equal(new AdSettings(), AdSettingsFile.Load(dir));
+        Assert.Equal(new AdSettings(), AdSettings.Load(dir));
         Assert.Single(Warnings);
     }
 
     [Fact]
-    public void Shares_are_kept_between_0_and_1_and_the_time_out_is_never_shorter_than_the_video()
+    public void AShareOutsideZeroToOneOrANegativeTimeKeepsTheShippedValueWithALineEachAndTheTimeOutOutlastsTheVideo()
     {
-        WriteLocal("{ \"fillRate\": 7, \"loadFailureRate\": -1, \"videoSeconds\": 10, \"endCardSeconds\": 2, \"waitTimeoutSeconds\": 3, \"loadSeconds\": -4 }");
-        AdSettings s = AdSettingsFile.Load(dir);
-        Assert.Equal((1f, 0f, 12f + AdSettings.timeoutMargin, 0f), (s.fillRate, s.loadFailureRate, s.waitTimeoutSeconds, s.loadSeconds));
+        WriteLocal("{ \"fillRate\": 7, \"loadFailureRate\": -1, \"videoSeconds\": 10, \"endCardSeconds\": 2,\n  \"waitTimeoutSeconds\": 3, \"loadSeconds\": -4 }");
+        AdSettings s = AdSettings.Load(dir);
+        Assert.Equal((1f, 0f, 10f, 2f, 14f, 1.5f), (s.fillRate, s.loadFailureRate, s.videoSeconds, s.endCardSeconds, s.waitTimeoutSeconds, s.loadSeconds));
+        Assert.Equal(new[]
+        {
+            $"ad settings: {Path.Combine(dir, "AdSettings.json")} line 1, fillRate: is 7, outside 0 to 1; fillRate keeps the value of AdSettings.json",
+            $"ad settings: {Path.Combine(dir, "AdSettings.json")} line 1, loadFailureRate: is -1, outside 0 to 1; loadFailureRate keeps the value of AdSettings.json",
+            $"ad settings: {Path.Combine(dir, "AdSettings.json")} line 2, loadSeconds: is -4; it must be at least 0; loadSeconds keeps the value of AdSettings.json",
+        }, Warnings.Select(w => w.text));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
     [Fact]
     public void The_data_folder_overrides_the_members_it_sets_and_keeps_the_rest()
     {
-        AnalyticsFixture f = Start("{\"appId\": \"city.slime.test\", \"eventsFile\": \"mine.jsonl\", \"somethingNew\": [1]}");
+        AnalyticsFixture f = Start("{\"appId\": \"city.slime.test\", \"eventsFile\": \"mine.jsonl\"}");
         Metrics m = f.Metrics();
         AnalyticsSettings s = AnalyticsOutput.Current.Settings;
         Assert.Equal(("city.slime.test", "mine.jsonl", 32), (s.appId, s.eventsFile, s.bufferedEvents));
@@ -45,7 +45,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
         { "a count of zero", "{\"bufferedEvents\": 0}" },
         { "a path out of the data folder", "{\"eventsFile\": \"../elsewhere.jsonl\"}" },
         { "an absolute path", "{\"eventsFile\": \"/tmp/elsewhere.jsonl\"}" },
-        { "good members before a bad one", "{\"appId\": \"half\", \"maxFileBytes\": -1}" },
+        { "a member of a later version, or a misspelt one", "{\"appId\": \"city.slime.test\", \"somethingNew\": [1]}" },
     };
 
     [Theory]
@@ -60,6 +60,17 @@ public sealed class AnalyticsSettingsTests : IDisposable
         Assert.Equal(1, Warnings(f));
         m.Error("a", "b", "c");
         Assert.Single(f.Lines());
+    }
+
+    [Fact]
+    public void AMemberThatFailsItsCheckKeepsTheShippedValueWithOneLineAndTheOtherMembersApply()
+    {
+        AnalyticsFixture f = Start("{\"appId\": \"half\",\n \"maxFileBytes\": -1}");
+        f.Metrics();
+        AnalyticsSettings s = AnalyticsOutput.Current.Settings;
+        Assert.Equal(("half", 4 << 20), (s.appId, s.maxFileBytes));
+        Assert.Equal(1, Warnings(f));
+        Assert.True(f.t.Logged("analytics: " + Path.Combine(f.dir, "AnalyticsSettings.json") + " line 2, maxFileBytes: is -1; it must be at least 1; maxFileBytes keeps the value of AnalyticsSettings.json"));
     }
 
     [Fact]

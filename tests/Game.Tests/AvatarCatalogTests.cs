@@ -25,46 +25,44 @@ public sealed class AvatarCatalogTests : IDisposable
     /// <summary>A catalog whose second row is broken: the message names the file, row 2 and the fault.</summary>
     public static TheoryData<string, string> BrokenRows => new()
     {
-        { "{\"name\": \"Kitty\"}", "needs an \"id\"" },
-        { "{\"id\": \"one\", \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
-        { "{\"id\": -3, \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
-        { "{\"id\": 1.5, \"name\": \"Kitty\"}", "\"id\" must be a whole number" },
-        { "{\"id\": 0, \"name\": \"Kitty\"}", "id 0 is already used by Blob" },
-        { "{\"id\": 1}", "needs a \"name\"" },
-        { "{\"id\": 1, \"name\": \"Blob\"}", "name \"Blob\" is already used" },
-        { "{\"id\": 1, \"name\": \"Kitty Cat\"}", "\"name\" must be letters and digits" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"accessory\": \"Monocle\"}", "unknown accessory \"Monocle\"" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"orange\"}", "\"color\" must be a colour" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"#ff9f4\"}", "\"color\" must be a colour" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"lid\": \"#12345z\"}}", "\"eyes.lid\" must be a colour" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"colour\": \"#ff9f43\"}", "unknown field \"colour\"" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"widht\": 1}}", "unknown field \"body.widht\"" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"height\": 0}}", "\"body.height\" is 0, outside" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"size\": \"big\"}}", "\"eyes.size\" must be a number" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": 3}", "\"body\" must be an object" },
-        { "{\"id\": 1, \"name\": \"Kitty\", \"randomColor\": \"yes\"}", "\"randomColor\" must be true or false" },
-        { "[1, 2]", "expected an object" },
+        { "{\"name\": \"Kitty\"}", "avatars[1]: needs \"id\"" },
+        { "{\"id\": \"one\", \"name\": \"Kitty\"}", "avatars[1].id: must be a whole number, not text" },
+        { "{\"id\": -3, \"name\": \"Kitty\"}", "avatars[1].id: is -3; an identifier is a whole number from 0" },
+        { "{\"id\": 1.5, \"name\": \"Kitty\"}", "avatars[1].id: must be a whole number, not 1.5" },
+        { "{\"id\": 0, \"name\": \"Kitty\"}", "avatars[1].id: 0 is already used by Blob" },
+        { "{\"id\": 1}", "avatars[1]: needs \"name\"" },
+        { "{\"id\": 1, \"name\": \"Blob\"}", "avatars[1].name: \"Blob\" is already used" },
+        { "{\"id\": 1, \"name\": \"Kitty Cat\"}", "avatars[1].name: must be letters and digits" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"accessory\": \"Monocle\"}", "avatars[1].accessory: unknown accessory \"Monocle\"" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"orange\"}", "avatars[1].color: must be a colour like \"#ff8800\", not \"orange\"" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"color\": \"#ff9f4\"}", "avatars[1].color: must be a colour" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"lid\": \"#12345z\"}}", "avatars[1].eyes.lid: must be a colour" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"colour\": \"#ff9f43\"}", "avatars[1].colour: unknown member (known: name, about, color, randomColor," },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"widht\": 1}}", "avatars[1].body.widht: unknown member (known: width, height, drop, squareness, waist)" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": {\"height\": 0}}", "avatars[1].body.height: is 0, outside 0.2 to 3" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"eyes\": {\"size\": \"big\"}}", "avatars[1].eyes.size: must be a number, not text" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"body\": 3}", "avatars[1].body: must be an object" },
+        { "{\"id\": 1, \"name\": \"Kitty\", \"randomColor\": \"yes\"}", "avatars[1].randomColor: must be true or false, not text" },
+        { "[1, 2]", "avatars[1]: must be an object" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenRows))]
     public void A_broken_row_is_reported_with_the_file_the_row_and_the_fault(string row, string fault)
     {
-        Assert.False(AvatarCatalogReader.TryParse(Catalog(row), "Avatars.json", out AvatarCatalog? catalog, out string error));
-        Assert.Null(catalog);
-        Assert.StartsWith("Avatars.json: avatar row 2", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(Catalog(row), "Avatars.json"));
+        Assert.StartsWith("Avatars.json line 1, " + fault, e.Message);
     }
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
-    [InlineData("{\"rows\": []}", "\"avatars\"")]
+    [InlineData("{\"rows\": []}", "rows: unknown member (known: avatars)")]
     [InlineData("{\"avatars\": []}", "no avatars")]
     public void A_broken_file_is_reported_with_its_name_and_the_fault(string json, string fault)
     {
-        Assert.False(AvatarCatalogReader.TryParse(json, "Avatars.json", out _, out string error));
-        Assert.StartsWith("Avatars.json: ", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(json, "Avatars.json"));
+        Assert.StartsWith("Avatars.json line 1", e.Message);
+        Assert.Contains(fault, e.Message);
     }
 
     [Fact]
@@ -82,7 +80,7 @@ public sealed class AvatarCatalogTests : IDisposable
 
             File.WriteAllText(Path.Combine(folder, "Avatars.json"), Catalog("{\"id\": 0, \"name\": \"Kitty\"}"));
             TuningFileException broken = Assert.Throws<TuningFileException>(() => TuningAssets.LoadAvatarCatalog());
-            Assert.Contains("Avatars.json: avatar row 2 (Kitty): id 0", broken.Message);
+            Assert.Contains("Avatars.json line 1, avatars[1].id: 0 is already used by Blob", broken.Message);
             Assert.DoesNotContain("   at ", broken.Message);
         }
         finally
@@ -95,8 +93,8 @@ public sealed class AvatarCatalogTests : IDisposable
     [Fact]
     public void A_row_of_only_an_id_and_a_name_takes_the_default_look_and_builds()
     {
-        Assert.True(AvatarCatalogReader.TryParse("{\"avatars\": [{\"id\": 7, \"name\": \"Plain\"}]}", "Avatars.json", out AvatarCatalog? catalog, out string error), error);
-        AvatarEntry plain = catalog!.Find(7)!;
+        AvatarCatalog catalog = DataFile.Read<AvatarCatalog>("{\"avatars\": [{\"id\": 7, \"name\": \"Plain\"}]}", "Avatars.json");
+        AvatarRow plain = catalog.Find(7)!;
         var defaults = new SlimeLook();
         Assert.Equal("Slime_Plain", plain.TemplateName);
         Assert.Equal(defaults.color, plain.look.color);
@@ -117,9 +115,9 @@ public sealed class AvatarCatalogTests : IDisposable
         Assert.Equal(catalog.Count, templates.Length);
         for (int i = 0; i < catalog.Count; i++)
         {
-            AvatarEntry e = catalog.Entries[i];
+            AvatarRow e = catalog.avatars[i];
             Assert.Equal("Slime_" + e.name, templates[i].name);
-            Assert.Same(e, catalog.Find(e.id));
+            Assert.Same(e, catalog.Find(e.AvatarID));
             Assert.Same(e, catalog.Find(e.name));
             Assert.Same(e, catalog.Find(e.TemplateName));
             Assert.Same(templates[i], Resources.Load<Template>(AvatarTemplates.ResourceFolder + e.TemplateName));

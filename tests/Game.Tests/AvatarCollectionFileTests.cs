@@ -1,3 +1,4 @@
+using Vornix.Engine;
 using Vornix.Content;
 using Vornix.Content.Avatars;
 
@@ -16,32 +17,31 @@ public sealed class AvatarCollectionFileTests : IDisposable
     /// <summary>Fields of a second row whose cost is broken, and the fault the message names.</summary>
     public static TheoryData<string, string> BrokenCosts => new()
     {
-        { ", \"cost\": \"Diamonds\", \"value\": 5", "\"cost\" must be one of none, FirstPlace" },
-        { ", \"cost\": \"firstplace\", \"value\": 5", "\"cost\" must be one of" },
-        { ", \"cost\": \"6\", \"value\": 5", "\"cost\" must be one of" },
+        { ", \"cost\": \"Diamonds\", \"value\": 5", "cost: must be one of none, FirstPlace" },
+        { ", \"cost\": \"firstplace\", \"value\": 5", "cost: must be one of" },
+        { ", \"cost\": \"6\", \"value\": 5", "cost: must be one of" },
         { ", \"cost\": 7, \"value\": 5", "not 7" },
-        { ", \"cost\": 9, \"value\": 5", "\"cost\" must be one of" },
-        { ", \"cost\": true, \"value\": 5", "\"cost\" must be one of" },
-        { ", \"cost\": \"Currency\"", "cost \"Currency\" needs a \"value\"" },
-        { ", \"cost\": \"Reward\", \"value\": 0", "\"value\" is 0" },
-        { ", \"cost\": \"FirstPlace\", \"value\": -2", "\"value\" is -2" },
-        { ", \"cost\": \"Currency\", \"value\": 2.5", "\"value\" must be a whole number" },
-        { ", \"cost\": \"Currency\", \"value\": \"800\"", "\"value\" must be a whole number" },
+        { ", \"cost\": 9, \"value\": 5", "cost: must be one of" },
+        { ", \"cost\": true, \"value\": 5", "cost: must be one of" },
+        { ", \"cost\": \"Currency\"", "value: is 0; cost \"Currency\" needs a whole number from 1" },
+        { ", \"cost\": \"Reward\", \"value\": 0", "value: is 0" },
+        { ", \"cost\": \"FirstPlace\", \"value\": -2", "value: is -2" },
+        { ", \"cost\": \"Currency\", \"value\": 2.5", "value: must be a whole number, not 2.5" },
+        { ", \"cost\": \"Currency\", \"value\": \"800\"", "value: must be a whole number, not text" },
         { ", \"value\": 3", "a free avatar (cost \"none\") takes no \"value\"" },
         { ", \"availableByEvent\": true", "an avatar of the event cannot be free" },
         { ", \"cost\": \"EatBuilding\", \"value\": 40, \"availableByEvent\": true", "cannot cost \"EatBuilding\"" },
-        { ", \"cost\": \"Reward\", \"value\": 1, \"availableByEvent\": 1", "\"availableByEvent\" must be true or false" },
-        { ", \"costs\": \"Reward\"", "unknown field \"costs\"" },
+        { ", \"cost\": \"Reward\", \"value\": 1, \"availableByEvent\": 1", "availableByEvent: must be true or false, not 1" },
+        { ", \"costs\": \"Reward\"", "costs: unknown member" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenCosts))]
     public void A_broken_cost_is_reported_with_the_file_the_row_and_the_fault(string fields, string fault)
     {
-        Assert.False(AvatarCatalogReader.TryParse(Catalog(fields), "Avatars.json", out AvatarCatalog? catalog, out string error));
-        Assert.Null(catalog);
-        Assert.StartsWith("Avatars.json: avatar row 2 (Kitty): ", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(Catalog(fields), "Avatars.json"));
+        Assert.StartsWith("Avatars.json line 1, avatars[1]", e.Message);
+        Assert.Contains(fault, e.Message);
     }
 
     [Theory]
@@ -55,8 +55,7 @@ public sealed class AvatarCollectionFileTests : IDisposable
     [InlineData(", \"cost\": \"EatEnemyAtOnce\", \"value\": 4", CostType.EatEnemyAtOnce, 4, false)]
     public void A_cost_is_read_by_name_or_by_number(string fields, CostType cost, int value, bool byEvent)
     {
-        Assert.True(AvatarCatalogReader.TryParse(Catalog(fields), "Avatars.json", out AvatarCatalog? catalog, out string error), error);
-        AvatarEntry kitty = catalog!.Find(2)!;
+        AvatarRow kitty = DataFile.Read<AvatarCatalog>(Catalog(fields), "Avatars.json").Find(2)!;
         Assert.Equal((cost, value, byEvent), (kitty.cost, kitty.value, kitty.availableByEvent));
     }
 
@@ -65,13 +64,13 @@ public sealed class AvatarCollectionFileTests : IDisposable
     {
         AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
         Assert.True(catalog.Count >= 12);
-        foreach (CostType cost in Enum.GetValues<CostType>()) Assert.Contains(catalog.Entries, e => e.cost == cost && !e.availableByEvent);
-        Assert.InRange(catalog.Entries.Count(e => e.availableByEvent), 2, 4);
-        Assert.All(catalog.Entries, e => Assert.True(e.id >= 1, $"{e.name}: a profile's 0 means no avatar"));
-        Assert.All(catalog.Entries, e => Assert.Matches("^Slime_[A-Za-z0-9]+$", e.TemplateName));
+        foreach (CostType cost in Enum.GetValues<CostType>()) Assert.Contains(catalog.avatars, e => e.cost == cost && !e.availableByEvent);
+        Assert.InRange(catalog.avatars.Count(e => e.availableByEvent), 2, 4);
+        Assert.All(catalog.avatars, e => Assert.True(e.AvatarID >= 1, $"{e.name}: a profile's 0 means no avatar"));
+        Assert.All(catalog.avatars, e => Assert.Matches("^Slime_[A-Za-z0-9]+$", e.TemplateName));
         // A new profile starts with the smallest identifier; it is the free first row.
-        AvatarEntry first = catalog.Entries.MinBy(e => e.id)!;
-        Assert.Same(catalog.Entries[0], first);
+        AvatarRow first = catalog.avatars.MinBy(e => e.AvatarID)!;
+        Assert.Same(catalog.avatars[0], first);
         Assert.Equal(CostType.none, first.cost);
     }
 
@@ -86,7 +85,7 @@ public sealed class AvatarCollectionFileTests : IDisposable
     [InlineData(CostType.Reward, 6)]
     public void Every_shipped_unlock_is_within_reach(CostType cost, int most)
     {
-        foreach (AvatarEntry e in TuningAssets.LoadAvatarCatalog().Entries.Where(e => e.cost == cost))
+        foreach (AvatarRow e in TuningAssets.LoadAvatarCatalog().avatars.Where(e => e.cost == cost))
             Assert.True(e.value <= most, $"{e.name} needs {e.value}");
     }
 }

@@ -14,7 +14,7 @@ public sealed class AvatarCollectionTemplatesTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Every_catalog_row_is_a_collection_row_with_its_template_cost_and_identifier()
+    public void EveryCatalogRowIsTheCollectionRowItselfWithItsTemplate()
     {
         AvatarCatalog catalog = TuningAssets.AvatarCatalog;
         SlimeCollection collection = AvatarTemplates.Collection();
@@ -22,15 +22,15 @@ public sealed class AvatarCollectionTemplatesTests : IDisposable
         Assert.Equal(catalog.Count, collection.SkinsAmount);
         for (int i = 0; i < catalog.Count; i++)
         {
-            AvatarEntry e = catalog.Entries[i];
-            AvatarAndCost row = collection.avatarAndCosts[i];
-            Assert.Equal((e.id, e.cost, e.value, e.availableByEvent), (row.AvatarID, row.cost, row.value, row.availableByEvent));
-            Assert.Equal(e.TemplateName, row.slime!.name);
-            Assert.Same(row, collection.RowOfTemplate(e.TemplateName));
-            Assert.Equal(e.name, collection.SkinName(e.id));
-            Assert.Equal(e.TemplateName, collection.CreateSlimeWithID(e.id)!.gameObject.name);
+            // One row list: the collection holds the very rows the file was read into.
+            AvatarRow e = catalog.avatars[i];
+            Assert.Same(e, collection.avatarAndCosts[i]);
+            Assert.Equal(e.TemplateName, e.slime!.name);
+            Assert.Same(e, collection.RowOfTemplate(e.TemplateName));
+            Assert.Equal(e.name, collection.SkinName(e.AvatarID));
+            Assert.Equal(e.TemplateName, collection.CreateSlimeWithID(e.AvatarID)!.gameObject.name);
         }
-        Assert.Equal(catalog.Entries[0].id, collection.FirstID);
+        Assert.Equal(catalog.avatars[0].AvatarID, collection.FirstID);
     }
 
     [Fact]

@@ -61,32 +61,31 @@ public sealed class AvatarProgressEventTests
     public void The_table_names_avatars_in_order_with_their_finishes()
     {
         const string json = "// the series\n{ \"series\": [ { \"avatar\": \"Ghost\", \"finishes\": 2 }, { \"avatar\": \"Unicorn\", \"finishes\": 4 }, ] }";
-        Assert.True(ProgressEventSeries.TryParse(json, "ProgressEvent.json", EventRows(), out ProgressEventSeries? s, out string error), error);
-        Assert.Equal(new[] { 14, 8 }, s!.avatarIDs);
+        ProgressEventSeries s = ProgressEventSeries.Read(json, "ProgressEvent.json", EventRows());
+        Assert.Equal(new[] { 14, 8 }, s.avatarIDs);
         Assert.Equal(new[] { 2, 4 }, s.finishes);
     }
 
     public static TheoryData<string, string> BrokenTables => new()
     {
-        { "[]", "ProgressEvent.json: expected an object with an array \"series\"" },
-        { "{ \"series\": [] }", "ProgressEvent.json: the series has no rows" },
-        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 3 }, 7 ] }", "ProgressEvent.json: row 2: not an object" },
-        { "{ \"series\": [ { \"finishes\": 3 } ] }", "ProgressEvent.json: row 1: needs the avatar's name as \"avatar\"" },
-        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 2.5 } ] }", "ProgressEvent.json: row 1: needs a whole number \"finishes\"" },
-        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 0 } ] }", "ProgressEvent.json: row 1: \"finishes\" is 0; every avatar needs at least one finish" },
-        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 3 }, { \"avatar\": \"Dragon\", \"finishes\": 3 } ] }", "ProgressEvent.json: row 2: no avatar named \"Dragon\" in the collection" },
-        { "{ \"series\": [ { \"avatar\": \"Kitty\", \"finishes\": 3 } ] }", "ProgressEvent.json: row 1: avatar \"Kitty\" is not marked availableByEvent" },
-        { "{ \"series\": [ { \"avatar\": \"Ghost\", \"finishes\": 3 }, { \"avatar\": \"Ghost\", \"finishes\": 1 } ] }", "ProgressEvent.json: row 2: avatar Ghost is already in the series" },
-        { "{ \"series\": [ { \"avatar\": ", "ProgressEvent.json: not valid JSON" },
+        { "[]", "ProgressEvent.json line 1: must be an object" },
+        { "{ \"series\": [] }", "ProgressEvent.json line 1, series: the series has no rows" },
+        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 3 }, 7 ] }", "ProgressEvent.json line 1, series[1]: must be an object" },
+        { "{ \"series\": [ { \"finishes\": 3 } ] }", "ProgressEvent.json line 1, series[0]: needs \"avatar\"" },
+        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 2.5 } ] }", "ProgressEvent.json line 1, series[0].finishes: must be a whole number, not 2.5" },
+        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 0 } ] }", "ProgressEvent.json line 1, series[0].finishes: is 0; every avatar needs at least one finish" },
+        { "{ \"series\": [ { \"avatar\": \"Unicorn\", \"finishes\": 3 }, { \"avatar\": \"Dragon\", \"finishes\": 3 } ] }", "ProgressEvent.json line 1, series[1].avatar: no avatar named \"Dragon\" in the collection" },
+        { "{ \"series\": [ { \"avatar\": \"Kitty\", \"finishes\": 3 } ] }", "ProgressEvent.json line 1, series[0].avatar: avatar \"Kitty\" is not marked availableByEvent" },
+        { "{ \"series\": [ { \"avatar\": \"Ghost\", \"finishes\": 3 }, { \"avatar\": \"Ghost\", \"finishes\": 1 } ] }", "ProgressEvent.json line 1, series[1].avatar: avatar Ghost is already in the series" },
+        { "{ \"series\": [ { \"avatar\": ", "ProgressEvent.json line 1, series[0].avatar: not valid JSON" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
     public void A_broken_table_is_reported_with_the_file_and_the_row(string json, string error)
     {
-        Assert.False(ProgressEventSeries.TryParse(json, "ProgressEvent.json", EventRows(), out ProgressEventSeries? s, out string message));
-        Assert.Null(s);
-        Assert.StartsWith(error, message);
+        DataFileException e = Assert.Throws<DataFileException>(() => ProgressEventSeries.Read(json, "ProgressEvent.json", EventRows()));
+        Assert.StartsWith(error, e.Message);
     }
 
     [Fact]

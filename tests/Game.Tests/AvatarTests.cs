@@ -186,10 +186,11 @@ public sealed class AvatarTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
-    [InlineData("{\"rows\": []}", "\"sizeAndPoints\"")]
+    [InlineData("{\"rows\": []}", "rows: unknown member (known: sizeAndPoints)")]
     [InlineData("{\"sizeAndPoints\": []}", "no rows")]
-    [InlineData("{\"sizeAndPoints\": [{\"size\": -1, \"neededPoint\": 1, \"feedPoint\": 1}]}", "row 1")]
-    [InlineData("{\"sizeAndPoints\": [{\"size\": 1, \"neededPoint\": \"ten\", \"feedPoint\": 1}]}", "row 1")]
+    [InlineData("{\"sizeAndPoints\": [{\"size\": -1, \"neededPoint\": 1, \"feedPoint\": 1}]}", "sizeAndPoints[0].size: is -1")]
+    [InlineData("{\"sizeAndPoints\": [{\"size\": 1, \"neededPoint\": \"ten\", \"feedPoint\": 1}]}", "sizeAndPoints[0].neededPoint: must be a whole number")]
+    [InlineData("{\"sizeAndPoints\": [{\"size\": 1, \"feedPoint\": 1}]}", "sizeAndPoints[0]: needs \"neededPoint\"")]
     public void A_broken_growth_table_stops_with_a_message_naming_the_file_and_the_fault(string json, string fault)
     {
         string folder = Path.Combine(Path.GetTempPath(), "slime-tuning-" + Guid.NewGuid().ToString("N"));

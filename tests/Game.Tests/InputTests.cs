@@ -198,14 +198,14 @@ public sealed class InputTests : IDisposable
     [InlineData("{\"keys\":[{\"time\":0,\"value\":0},{\"time\":1,\"value\":1}]}", "")]
     [InlineData("{\"keys\":[]}", "no keys")]
     [InlineData("{\"keys\":[{\"time\":1,\"value\":0},{\"time\":0.5,\"value\":1}]}", "not after")]
-    [InlineData("{\"keys\":[{\"time\":\"x\",\"value\":0}]}", "key 1")]
+    [InlineData("{\"keys\":[{\"time\":\"x\",\"value\":0}]}", "keys[0].time: must be a number")]
+    [InlineData("{\"keys\":[{\"time\":0}]}", "keys[0]: needs \"value\"")]
     [InlineData("{oops", "not valid JSON")]
     public void Speed_curve_file_is_checked(string json, string fault)
     {
-        bool ok = Vornix.Content.CurveAsset.TryParse(json, "speed.json", out AnimationCurve? curve, out string error);
-        Assert.Equal(fault.Length == 0, ok);
-        if (ok) Assert.Equal(0.5f, curve!.Evaluate(0.5f), 2);
-        else Assert.Contains(fault, error);
+        Func<AnimationCurve> read = () => DataFile.Read<Vornix.Content.CurveAsset>(json, "speed.json").ToCurve();
+        if (fault.Length == 0) Assert.Equal(0.5f, read().Evaluate(0.5f), 2);
+        else Assert.Contains(fault, Assert.Throws<DataFileException>(read).Message);
     }
 
     [Fact]

@@ -19,36 +19,36 @@ public sealed class NicknameTests : IDisposable
         { "\"\"", "is empty" },
         { "\"Q\"", "\"Q\" has 1 characters" },
         { "\"Blobbington the Third\"", "has 21 characters; a name has 2 to 14" },
-        { "\"jellybean\"", "\"jellybean\" is already name 1" },
-        { "\"SIR WOBBLE\"", "is already name 2" },
+        { "\"jellybean\"", "\"jellybean\" is already names[0]" },
+        { "\"SIR WOBBLE\"", "is already names[1]" },
         { "\"Gloop!\"", "only Latin letters, digits" },
         { "\" Gloop\"", "only Latin letters, digits" },
         { "\"Goo  Goo\"", "only Latin letters, digits" },
         { "\"Glööp\"", "only Latin letters, digits" },
         { "\"Goo-\"", "only Latin letters, digits" },
         { "42", "must be text, not 42" },
-        { "null", "must be text" },
+        { "null", "must not be null" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenEntries))]
     public void A_broken_name_is_reported_with_the_file_and_its_number(string entry, string fault)
     {
-        Assert.False(NicknameTable.TryParse(Table(entry), "Nicknames.json", out NicknameTable? table, out string error));
-        Assert.Null(table);
-        Assert.StartsWith("Nicknames.json: name 3: ", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<NicknameTable>(Table(entry), "Nicknames.json"));
+        Assert.StartsWith("Nicknames.json line 1, names[2]: ", e.Message);
+        Assert.Contains(fault, e.Message);
     }
 
     [Theory]
     [InlineData("{ nope", "not valid JSON")]
-    [InlineData("[\"Blob\"]", "an array \"names\"")]
+    [InlineData("[\"Blob\"]", "must be an object")]
+    [InlineData("{\"name\": [\"Blob\"]}", "unknown member (known: names)")]
     [InlineData("{\"names\": []}", "no names")]
     public void A_broken_table_file_is_reported_with_its_name(string json, string fault)
     {
-        Assert.False(NicknameTable.TryParse(json, "Nicknames.json", out _, out string error));
-        Assert.StartsWith("Nicknames.json: ", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<NicknameTable>(json, "Nicknames.json"));
+        Assert.StartsWith("Nicknames.json line 1", e.Message);
+        Assert.Contains(fault, e.Message);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class NicknameTests : IDisposable
             Assert.Contains("Nicknames.json", missing.Message);
             File.WriteAllText(Path.Combine(folder, "Nicknames.json"), Table("\"Blobert\", \"blobert\""));
             TuningFileException broken = Assert.Throws<TuningFileException>(() => TuningAssets.LoadNicknames());
-            Assert.Contains("Nicknames.json: name 4: \"blobert\" is already name 3", broken.Message);
+            Assert.Contains("Nicknames.json line 1, names[3]: \"blobert\" is already names[2]", broken.Message);
         }
         finally
         {

@@ -164,19 +164,20 @@ public sealed class RateUsTests : IDisposable
     [Fact]
     public void The_store_address_comes_from_the_data_folder_file_over_the_shipped_one_and_a_broken_file_changes_nothing()
     {
-        var s = new RateUsSettings { storeUrl = "https://shipped.example.com/" };
-        Assert.True(s.Apply("{\"storeUrl\": \" https://local.example.com/game \"}", "local"));
-        Assert.Equal("https://local.example.com/game", s.storeUrl);
-        Assert.False(s.Apply("{\"storeUrl\": 5}", "bad kind"));
-        Assert.False(s.Apply("[1, 2]", "an array"));
-        Assert.False(s.Apply("{ not json", "broken"));
-        Assert.Equal("https://local.example.com/game", s.storeUrl);
-        Assert.True(f.analytics.t.Logged("rate us: broken ignored (not valid JSON"));
+        const string shipped = "{\"storeUrl\": \"https://shipped.example.com/\"}";
+        RateUsSettings Over(string text, string source) =>
+            DataFile.Layered<RateUsSettings>("rate us", new[] { new DataText(shipped, "shipped"), new DataText(text, source) });
 
+        Assert.Equal("https://local.example.com/game", Over("{\"storeUrl\": \" https://local.example.com/game \"}", "local").storeUrl);
+        Assert.Equal("https://shipped.example.com/", Over("{\"storeUrl\": 5}", "bad kind").storeUrl);
+        Assert.Equal("https://shipped.example.com/", Over("[1, 2]", "an array").storeUrl);
+        Assert.Equal("https://shipped.example.com/", Over("{ not json", "broken").storeUrl);
+        Assert.True(f.analytics.t.Logged("rate us: broken line 1: not valid JSON"));
+
+        // Only a web address is valid: any other keeps the shipped one.
         File.WriteAllText(Path.Combine(f.analytics.dir, RateUsSettings.fileName), "{\"storeUrl\": \"file:///etc/passwd\"}");
-        Assert.Equal("file:///etc/passwd", RateUsSettings.Load().storeUrl);
-        Assert.True(f.analytics.t.Logged("is not an http or https address; five stars open nothing"));
-        Assert.False(Device.TryParseWebAddress(RateUsSettings.Load().storeUrl, out _));
+        Assert.Equal(store, RateUsSettings.Load().storeUrl);
+        Assert.True(f.analytics.t.Logged("storeUrl: is not an http or https address; storeUrl keeps the value of RateUsSettings.json"));
     }
 
     [Fact]

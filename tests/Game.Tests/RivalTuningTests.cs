@@ -17,13 +17,11 @@ public sealed class RivalTuningTests : IDisposable
     {
         string json = File.ReadAllText(Path.Combine(Resources.assetRoot, "Rivals.json"));
         using var doc = System.Text.Json.JsonDocument.Parse(json);
-        Assert.Equal(RivalTuning.Names, doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(DataFile.MembersOf<RivalTuning>(), doc.RootElement.EnumerateObject().Select(p => p.Name));
 
-        RivalTuning tuning = TuningAssets.LoadRivals();
+        RivalTuning tuning = TuningAssets.LoadRivals() with { huntTime = 4.5f, fleeLevelGap = 5 };
         var ai = new GameObject("ai").AddComponent<AI>();
         var behaviour = new GameObject("behaviour").AddComponent<EnemyBehaviour>();
-        tuning.huntTime = 4.5f;
-        tuning.fleeLevelGap = 5;
         tuning.ApplyTo(ai);
         tuning.ApplyTo(behaviour);
         Assert.Equal(4.5f, ai.huntTime);
@@ -36,25 +34,23 @@ public sealed class RivalTuningTests : IDisposable
     [Fact]
     public void Settings_the_file_leaves_out_keep_their_defaults()
     {
-        Assert.True(RivalTuning.TryParse("{\"huntTime\": 1.5}", "Rivals.json", out RivalTuning? t, out _));
-        Assert.Equal(1.5f, t!.huntTime);
+        RivalTuning t = DataFile.Read<RivalTuning>("{\"huntTime\": 1.5}", "Rivals.json");
+        Assert.Equal(1.5f, t.huntTime);
         Assert.Equal(new RivalTuning().chasePause, t.chasePause);
     }
 
     [Theory]
-    [InlineData("[1, 2]", "expected an object")]
-    [InlineData("{\"huntTme\": 3}", "unknown setting \"huntTme\"")]
-    [InlineData("{\"huntTime\": \"3\"}", "\"huntTime\" must be a number")]
-    [InlineData("{\"huntTime\": -1}", "\"huntTime\" must be a number of zero or more")]
-    [InlineData("{\"fleeLevelGap\": 1.5}", "\"fleeLevelGap\" must be a whole number")]
-    [InlineData("{\"chaseMinSeconds\": 9, \"chaseMaxSeconds\": 6}", "\"chaseMinSeconds\" (9) exceeds")]
-    [InlineData("{\"positionUpdateTime\": 0}", "\"positionUpdateTime\" must be more than 0")]
-    [InlineData("{\"huntTime\": 3", "not valid JSON")]
+    [InlineData("[1, 2]", "Rivals.json line 1: must be an object")]
+    [InlineData("{\"huntTme\": 3}", "Rivals.json line 1, huntTme: unknown member (known: positionUpdateTime, sizeSearchLevel,")]
+    [InlineData("{\"huntTime\": \"3\"}", "Rivals.json line 1, huntTime: must be a number, not text")]
+    [InlineData("{\"huntTime\": -1}", "Rivals.json line 1, huntTime: is -1, outside 0 to 1000000")]
+    [InlineData("{\"fleeLevelGap\": 1.5}", "Rivals.json line 1, fleeLevelGap: must be a whole number, not 1.5")]
+    [InlineData("{\"chaseMinSeconds\": 9,\n \"chaseMaxSeconds\": 6}", "Rivals.json line 1, chaseMinSeconds: is 9, more than \"chaseMaxSeconds\" (6)")]
+    [InlineData("{\n\"positionUpdateTime\": 0}", "Rivals.json line 2, positionUpdateTime: must be more than 0")]
+    [InlineData("{\"huntTime\": 3", "Rivals.json line 1, huntTime: not valid JSON")]
     public void A_broken_table_is_reported_with_the_file_and_the_setting(string json, string fault)
     {
-        Assert.False(RivalTuning.TryParse(json, "Rivals.json", out RivalTuning? t, out string error));
-        Assert.Null(t);
-        Assert.StartsWith("Rivals.json: ", error);
-        Assert.Contains(fault, error);
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<RivalTuning>(json, "Rivals.json"));
+        Assert.StartsWith(fault, e.Message);
     }
 }

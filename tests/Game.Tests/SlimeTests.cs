@@ -45,28 +45,28 @@ public sealed class SlimeTests : IDisposable
     [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":10,\"feedPoint\":5}]}", true, "")]
     [InlineData("not json", false, "not valid JSON")]
     [InlineData("{\"sizeAndPoints\":[]}", false, "no rows")]
-    [InlineData("[1,2]", false, "expected an object")]
-    [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":1.5,\"feedPoint\":5}]}", false, "row 1")]
+    [InlineData("[1,2]", false, "must be an object")]
+    [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":1.5,\"feedPoint\":5}]}", false, "sizeAndPoints[0].neededPoint: must be a whole number, not 1.5")]
     [InlineData("{\"sizeAndPoints\":[{\"size\":0,\"neededPoint\":1,\"feedPoint\":5}]}", false, "must be positive")]
-    [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":-1,\"feedPoint\":5}]}", false, "negative")]
+    [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":-1,\"feedPoint\":5}]}", false, "sizeAndPoints[0].neededPoint: is -1; it must be at least 0")]
     public void Table_file_is_checked(string json, bool ok, string fault)
     {
-        bool parsed = SlimeProgress.TryParse(json, "growth.json", out SlimeProgress? table, out string error);
-        Assert.Equal(ok, parsed);
-        Assert.Equal(ok, table != null);
-        if (!ok)
+        if (ok)
         {
-            Assert.StartsWith("growth.json", error);
-            Assert.Contains(fault, error);
+            Assert.Equal(1, DataFile.Read<SlimeProgress>(json, "growth.json").maxLevel);
+            return;
         }
+        DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<SlimeProgress>(json, "growth.json"));
+        Assert.StartsWith("growth.json line 1", e.Message);
+        Assert.Contains(fault, e.Message);
     }
 
     [Fact]
     public void Shipped_growth_table_reads_and_grows()
     {
         string file = Path.Combine(AppContext.BaseDirectory, "assets", "SlimeProgress.json");
-        Assert.True(SlimeProgress.TryParse(File.ReadAllText(file), file, out SlimeProgress? t, out string error), error);
-        Assert.InRange(t!.maxLevel, 3, 20);
+        SlimeProgress t = DataFile.Read<SlimeProgress>(File.ReadAllText(file), file);
+        Assert.InRange(t.maxLevel, 3, 20);
         Assert.Equal(1f, t.GetSizeByLevel(1));
         for (int l = 2; l <= t.maxLevel; l++) Assert.True(t.GetSizeByLevel(l) > t.GetSizeByLevel(l - 1));
     }

@@ -19,7 +19,7 @@ public static class AvatarTemplates
     /// <summary>The catalog the templates come from (read and checked on first use).</summary>
     public static AvatarCatalog Catalog => TuningAssets.AvatarCatalog;
 
-    public static SlimeLook[] Looks => Catalog.Entries.Select(e => e.look).ToArray();
+    public static SlimeLook[] Looks => Catalog.avatars.Select(e => e.look).ToArray();
 
     /// <summary>An avatar's look by short name ("Blob") or template name ("Slime_Blob").</summary>
     public static SlimeLook LookOf(string name) =>
@@ -29,8 +29,8 @@ public static class AvatarTemplates
     public static Template[] All() => (Template[])Current().templates.Clone();
 
     /// <summary>
-    /// The avatar collection: every catalog row with its template, identifier and cost, in the catalog's
-    /// order. One object per catalog; the game only reads it.
+    /// The avatar collection: the catalog's rows themselves, each with its template, in the catalog's order.
+    /// One object per catalog; the game only reads it.
     /// </summary>
     public static SlimeCollection Collection() => Current().collection;
 
@@ -51,7 +51,7 @@ public static class AvatarTemplates
     /// <summary>An avatar's template by short or template name; null when the catalog has none.</summary>
     public static Template? Find(string name)
     {
-        AvatarEntry? entry = Catalog.Find(name);
+        AvatarRow? entry = Catalog.Find(name);
         if (entry == null) return null;
         foreach (Template t in All())
         {
@@ -63,13 +63,8 @@ public static class AvatarTemplates
     private static Built Build(AvatarCatalog catalog)
     {
         var templates = new Template[catalog.Count];
-        var rows = new AvatarAndCost[catalog.Count];
-        for (int i = 0; i < templates.Length; i++)
-        {
-            AvatarEntry e = catalog.Entries[i];
-            templates[i] = SlimeTemplateBuilder.Template(e.look);
-            rows[i] = new AvatarAndCost { slime = templates[i], cost = e.cost, value = e.value, availableByEvent = e.availableByEvent, AvatarID = e.id };
-        }
-        return new Built(catalog, templates, new SlimeCollection(rows));
+        for (int i = 0; i < templates.Length; i++) templates[i] = catalog.avatars[i].slime = SlimeTemplateBuilder.Template(catalog.avatars[i].look);
+        // The collection's own array of the same rows, so it never holds the catalog's narrower array type.
+        return new Built(catalog, templates, new SlimeCollection(catalog.avatars.ToArray<AvatarAndCost>()));
     }
 }

@@ -62,9 +62,6 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     private float nextLook;
     private float menuShownAt = -1f;
 
-    /// <summary>Rounds finished per minute of real time so far.</summary>
-    public double RoundsPerMinute => clock.Elapsed.TotalMinutes > 0 ? results.Count / clock.Elapsed.TotalMinutes : 0;
-
     public TimeSpan Elapsed => clock.Elapsed;
 
     public void Awake()

@@ -57,5 +57,4 @@ public sealed class CityPlan
     public readonly List<(int a, int b)> roadEdges = new();
 
     public Rect2 groundRect => new(-groundSide * 0.5f, -groundSide * 0.5f, groundSide * 0.5f, groundSide * 0.5f);
-    public Rect2 cityRect => new(-citySide * 0.5f, -citySide * 0.5f, citySide * 0.5f, citySide * 0.5f);
 }

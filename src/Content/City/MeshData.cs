@@ -98,15 +98,6 @@ internal sealed class MeshData
         if (bottom) AddQuad(p000, p100, p101, p001, col.Shade(0.6f));
     }
 
-    /// <summary>A box turned about y by <paramref name="yawDegrees"/> around its own centre.</summary>
-    public void AddBoxYaw(Vector3 center, Vector3 size, float yawDegrees, Color col)
-    {
-        int start = positions.Count;
-        AddBox(Vector3.Zero, size, col);
-        Matrix4x4 m = Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
-        TransformRange(start, m);
-    }
-
     /// <summary>A box under any rotation about its own centre.</summary>
     public void AddBoxRotated(Vector3 center, Vector3 size, Quaternion rotation, Color col)
     {

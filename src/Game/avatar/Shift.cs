@@ -24,9 +24,6 @@ public sealed class Shift : AvatarComponent
     private Vector3 vectorSpeedShift;
     private MeshRenderer? bodyRenderer;
 
-    /// <summary>Velocity of the lag point, world units per second.</summary>
-    public Vector3 VectorSpeedShift => vectorSpeedShift;
-
     protected override void OnInitialized()
     {
         bodyRenderer = GetComponent<MeshRenderer>();

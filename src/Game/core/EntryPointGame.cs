@@ -14,9 +14,6 @@ namespace Vornix.Core;
 /// </summary>
 public sealed class EntryPointGame : MonoBehaviour, IStart
 {
-    /// <summary>Below this much memory (MB) the lights cast no shadows.</summary>
-    public const int shadowMemoryLimit = 3100;
-
     public Field? field;
     public FoodCourt? foodCourt;
 
@@ -44,7 +41,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
 
     public void Start()
     {
-        AdaptToDevice();
+        DeviceAdaptation.AdaptToDevice(this, menu: false);
         Loc.LoadData();
 
         field = GetComponent<Field>();
@@ -95,12 +92,5 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         {
             foreach (Slime s in slimeKeeper.all) s.Enable();
         }
-    }
-
-    /// <summary>Weak devices trade shadows for memory.</summary>
-    private void AdaptToDevice()
-    {
-        if (Device.systemMemorySize >= shadowMemoryLimit) return;
-        foreach (Light light in FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;
     }
 }

@@ -25,9 +25,6 @@ public sealed class LevelName
 
     public LevelName(string? sceneName) => this.sceneName = sceneName ?? "";
 
-    /// <summary>Whether the scene is one of the arenas.</summary>
-    public bool Known => levels.ContainsKey(sceneName);
-
     /// <summary>The arena's level name; a scene outside the table (a test scene) reports under its own name.</summary>
     public string Name => levels.TryGetValue(sceneName, out LevelItem item) ? item.name : sceneName;
 

@@ -1,78 +1,39 @@
-using System.Text.Json;
+using Vornix.Engine;
 
 namespace Vornix.Core;
 
 /// <summary>
-/// The computer slimes' nicknames: friendly handles, each of its own (letter case aside), 2 to 14
-/// characters of Latin letters, digits, single spaces and hyphens.
+/// The computer slimes' nicknames, read from {"names": ["JellyBean", ...]}: friendly handles, each of its own
+/// (letter case aside), 2 to 14 characters of Latin letters, digits, single spaces and hyphens.
 /// </summary>
-public sealed class NicknameTable
+public sealed record NicknameTable : ICheckedData
 {
     public const int minLength = 2;
     public const int maxLength = 14;
 
-    public readonly string[] names;
+    public required string[] names { get; init; }
 
-    private NicknameTable(string[] names) => this.names = names;
-
-    /// <summary>
-    /// Reads the table from {"names": ["JellyBean", ...]}. A broken entry gives a message naming the source,
-    /// the entry's number (from 1) and the fault instead of a table.
-    /// </summary>
-    public static bool TryParse(string json, string source, out NicknameTable? table, out string error)
+    public void Check(DataCheck check)
     {
-        table = null;
-        error = "";
-        var names = new List<string>();
+        if (names.Length == 0) check.Fault(nameof(names), "the table has no names");
         var seen = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
-        try
+        for (int i = 0; i < names.Length; i++)
         {
-            using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("names", out JsonElement arr) || arr.ValueKind != JsonValueKind.Array)
-            {
-                error = $"{source}: expected an object with an array \"names\"";
-                return false;
-            }
-            int row = 0;
-            foreach (JsonElement e in arr.EnumerateArray())
-            {
-                row++;
-                string? fault = Fault(e, seen, out string name);
-                if (fault != null)
-                {
-                    error = $"{source}: name {row}: {fault}";
-                    return false;
-                }
-                seen[name] = row;
-                names.Add(name);
-            }
+            string? fault = Fault(names[i], seen);
+            if (fault != null) check.In(nameof(names), i).Fault("", fault);
+            else seen.TryAdd(names[i], i);
         }
-        catch (JsonException e)
-        {
-            error = $"{source}: not valid JSON ({e.Message})";
-            return false;
-        }
-        if (names.Count == 0)
-        {
-            error = $"{source}: the table has no names";
-            return false;
-        }
-        table = new NicknameTable(names.ToArray());
-        return true;
     }
 
-    private static string? Fault(JsonElement e, Dictionary<string, int> seen, out string name)
+    private static string? Fault(string name, Dictionary<string, int> seen)
     {
-        name = "";
-        if (e.ValueKind != JsonValueKind.String) return $"must be text, not {e.GetRawText()}";
-        name = e.GetString()!;
         if (name.Length == 0) return "is empty";
         if (name.Length < minLength || name.Length > maxLength)
             return $"\"{name}\" has {name.Length} characters; a name has {minLength} to {maxLength}";
         if (!char.IsAsciiLetterOrDigit(name[0]) || !char.IsAsciiLetterOrDigit(name[^1]) || name.Contains("  ")
             || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-'))
             return $"\"{name}\" may hold only Latin letters, digits, single spaces and hyphens inside";
-        if (seen.TryGetValue(name, out int first)) return $"\"{name}\" is already name {first}";
+        if (seen.TryGetValue(name, out int first)) return $"\"{name}\" is already names[{first}]";
         return null;
     }
 }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Vornix.Engine;
 
 namespace Vornix;
 
@@ -18,96 +18,53 @@ public sealed class ProgressEventSeries
         this.finishes = finishes;
     }
 
-    /// <summary>
-    /// Reads { "series": [ { "avatar": "Unicorn", "finishes": 3 }, … ] } and checks it against the collection;
-    /// on failure <paramref name="error"/> names the file and the row.
-    /// </summary>
-    public static bool TryParse(string json, string source, SlimeCollection collection, out ProgressEventSeries? series, out string error)
+    /// <summary>The table as the file holds it: { "series": [ { "avatar": "Unicorn", "finishes": 3 }, … ] }.</summary>
+    public sealed record Table : ICheckedData
     {
-        series = null;
-        error = "";
-        var ids = new List<int>();
-        var counts = new List<int>();
-        try
+        public required Prize[] series { get; init; }
+
+        public void Check(DataCheck check)
         {
-            using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("series", out JsonElement arr) || arr.ValueKind != JsonValueKind.Array)
+            if (series.Length == 0) check.Fault(nameof(series), "the series has no rows");
+            for (int i = 0; i < series.Length; i++)
             {
-                error = $"{source}: expected an object with an array \"series\"";
-                return false;
-            }
-            int i = 0;
-            foreach (JsonElement row in arr.EnumerateArray())
-            {
-                i++;
-                if (!TryRow(row, collection, out int id, out int count, out string fault))
-                {
-                    error = $"{source}: row {i}: {fault}";
-                    return false;
-                }
-                if (ids.Contains(id))
-                {
-                    error = $"{source}: row {i}: avatar {collection.SkinName(id)} is already in the series";
-                    return false;
-                }
-                ids.Add(id);
-                counts.Add(count);
+                if (series[i].finishes < 1)
+                    check.In(nameof(series), i).Fault(nameof(Prize.finishes), $"is {series[i].finishes}; every avatar needs at least one finish");
             }
         }
-        catch (JsonException e)
+
+        /// <summary>Each row names an avatar of the collection that only the event gives, and no avatar twice.</summary>
+        public void CheckAgainst(SlimeCollection collection, DataCheck check)
         {
-            error = $"{source}: not valid JSON ({e.Message})";
-            return false;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < series.Length; i++)
+            {
+                DataCheck row = check.In(nameof(series), i);
+                string avatar = series[i].avatar;
+                AvatarAndCost? entry = collection.RowOfTemplate(AvatarTemplateName(avatar));
+                if (entry == null) row.Fault(nameof(Prize.avatar), $"no avatar named \"{avatar}\" in the collection");
+                else if (!entry.availableByEvent)
+                    row.Fault(nameof(Prize.avatar), $"avatar \"{avatar}\" is not marked availableByEvent, so the event would give an avatar the player can unlock anyway");
+                else if (!seen.Add(avatar)) row.Fault(nameof(Prize.avatar), $"avatar {avatar} is already in the series");
+            }
         }
-        if (ids.Count == 0)
-        {
-            error = $"{source}: the series has no rows";
-            return false;
-        }
-        series = new ProgressEventSeries(ids, counts);
-        return true;
     }
 
-    private static bool TryRow(JsonElement row, SlimeCollection collection, out int id, out int count, out string fault)
+    /// <summary>One row of the table: the avatar's name ("Unicorn") and the finishes it needs after the previous one.</summary>
+    public sealed record Prize
     {
-        id = -1;
-        count = 0;
-        if (row.ValueKind != JsonValueKind.Object)
-        {
-            fault = "not an object";
-            return false;
-        }
-        if (!row.TryGetProperty("avatar", out JsonElement name) || name.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(name.GetString()))
-        {
-            fault = "needs the avatar's name as \"avatar\"";
-            return false;
-        }
-        if (!row.TryGetProperty("finishes", out JsonElement f) || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out count))
-        {
-            fault = "needs a whole number \"finishes\"";
-            return false;
-        }
-        if (count < 1)
-        {
-            fault = $"\"finishes\" is {count}; every avatar needs at least one finish";
-            return false;
-        }
-        string avatar = name.GetString()!;
-        AvatarAndCost? entry = collection.RowOfTemplate(AvatarTemplateName(avatar));
-        if (entry == null)
-        {
-            fault = $"no avatar named \"{avatar}\" in the collection";
-            return false;
-        }
-        if (!entry.availableByEvent)
-        {
-            fault = $"avatar \"{avatar}\" is not marked availableByEvent, so the event would give an avatar the player can unlock anyway";
-            return false;
-        }
-        id = entry.AvatarID;
-        fault = "";
-        return true;
+        public required string avatar { get; init; }
+        public required int finishes { get; init; }
     }
+
+    /// <summary>The series of a table checked against the collection.</summary>
+    public static ProgressEventSeries Of(Table table, SlimeCollection collection) => new(
+        table.series.Select(p => collection.RowOfTemplate(AvatarTemplateName(p.avatar))!.AvatarID).ToArray(),
+        table.series.Select(p => p.finishes).ToArray());
+
+    /// <summary>Reads and checks the table's text; a fault throws <see cref="DataFileException"/> naming the file, the line and the row.</summary>
+    public static ProgressEventSeries Read(string text, string file, SlimeCollection collection)
+        => Of(DataFile.Read<Table>(text, file, (t, check) => t.CheckAgainst(collection, check)), collection);
 
     /// <summary>The template name of an avatar: "Slime_" and its name.</summary>
     public static string AvatarTemplateName(string avatar) => "Slime_" + avatar;

@@ -1,13 +1,20 @@
+using Vornix.Engine;
+
 namespace Vornix.Ads;
 
 /// <summary>
 /// The reward-video settings: what the advertising SDK is started with (key, unit), how our local SDK behaves
-/// (load time, fill, failure rates, video length) and how long the game waits for a video. Read from
-/// <c>AdSettings.json</c> (<see cref="AdSettingsFile"/>); the defaults here are what a missing or unreadable
-/// file gives: no key, so no video is ever ready and every offer's accept button stays disabled.
+/// (load time, fill, failure rates, video length) and how long the game waits for a video. Read from the
+/// shipped <c>AdSettings.json</c> with a file of the same name in the data folder (a tester's own copy) over
+/// it (<see cref="DataFile.ReadSettings{T}"/>); the defaults here are what a missing shipped file gives: no
+/// key, so no video is ever ready and every offer's accept button stays disabled. The key is never logged.
 /// </summary>
-public sealed record AdSettings
+public sealed record AdSettings : ICheckedData
 {
+    /// <summary>The shipped copy, as a text asset.</summary>
+    public const string assetPath = "AdSettings";
+    public const string fileName = assetPath + ".json";
+
     /// <summary>The SDK key: 86 letters, digits, '-' or '_'. Never written to a log.</summary>
     public string sdkKey { get; init; } = "";
     /// <summary>The rewarded ad unit: 16 lowercase hexadecimal digits.</summary>
@@ -43,7 +50,34 @@ public sealed record AdSettings
     /// <summary>The time-out is at least this much longer than a video and its end card, so a video played out never times out.</summary>
     public const float timeoutMargin = 2f;
 
-    /// <summary>Numbers brought into their ranges: shares to 0..1, times to at least 0 (the time-out to a little more than the video and its end card).</summary>
+    /// <summary>The settings of this run, from the folder that keeps the player's settings.</summary>
+    public static AdSettings Load() => Load(SettingsStore.Current.Folder);
+
+    /// <summary>The shipped settings with the valid members of <paramref name="dataFolder"/>'s copy over them, the time-out made to outlast the video.</summary>
+    public static AdSettings Load(string dataFolder)
+        => DataFile.ReadSettings<AdSettings>(GameEngine.Current.Resources, assetPath, dataFolder, "ad settings", "no key, so no videos").Clamped();
+
+    /// <summary>Shares from 0 to 1, times of 0 or more.</summary>
+    public void Check(DataCheck check)
+    {
+        check.Range(nameof(fillRate), fillRate, 0f, 1f);
+        check.Range(nameof(loadFailureRate), loadFailureRate, 0f, 1f);
+        check.Range(nameof(displayFailureRate), displayFailureRate, 0f, 1f);
+        check.Range(nameof(showErrorRate), showErrorRate, 0f, 1f);
+        check.AtLeast(nameof(initializeSeconds), initializeSeconds, 0f);
+        check.AtLeast(nameof(loadSeconds), loadSeconds, 0f);
+        check.AtLeast(nameof(videoSeconds), videoSeconds, 0f);
+        check.AtLeast(nameof(endCardSeconds), endCardSeconds, 0f);
+        check.AtLeast(nameof(lateRewardSeconds), lateRewardSeconds, 0f);
+        check.AtLeast(nameof(waitTimeoutSeconds), waitTimeoutSeconds, 0f);
+        check.AtLeast(nameof(rewardGraceSeconds), rewardGraceSeconds, 0f);
+    }
+
+    /// <summary>
+    /// Numbers brought into their ranges: shares to 0..1, times to at least 0 (settings made in code, a test's
+    /// or a developer switch's, are not checked as a file is), and the time-out to a little more than the
+    /// video and its end card.
+    /// </summary>
     public AdSettings Clamped() => this with
     {
         initializeSeconds = NonNegative(initializeSeconds),

@@ -11,7 +11,7 @@ public sealed class AdsState : IGameService
 {
     public Applovin? facade;
 
-    /// <summary>Settings to use instead of reading <see cref="AdSettingsFile"/>.</summary>
+    /// <summary>Settings to use instead of reading the settings files (<see cref="AdSettings.Load()"/>).</summary>
     public AdSettings? settings;
 
     /// <summary>Makes the SDK from the settings instead of our local one.</summary>

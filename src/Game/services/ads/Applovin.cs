@@ -59,7 +59,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
 
     private void Initialize(AdsState state)
     {
-        settings = (state.settings ?? AdSettingsFile.Load()).Clamped();
+        settings = (state.settings ?? AdSettings.Load()).Clamped();
         sdk = state.sdkFactory?.Invoke(settings) ?? MakeLocalSdk(settings, state);
         rewarded = new RewardedAd(sdk, settings.rewardedUnitId, InvokeAfter, state.log);
         sdk.Initialized += rewarded.Initialize;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vornix.Engine;
 
 namespace Talvane.Localization;
@@ -8,7 +7,7 @@ public sealed class LocDictionary
 {
     public const string path = "JsonData/Loc_text";
 
-    /// <summary>One row of the resource: a key and its two texts.</summary>
+    /// <summary>One row of the resource: a key and its two texts; a row without a key is skipped.</summary>
     public sealed class Item
     {
         public string? Key { get; set; }
@@ -37,20 +36,20 @@ public sealed class LocDictionary
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
         dict = new Dictionary<string, string>(StringComparer.Ordinal);
-        List<Item>? items;
+        Item[] items;
         try
         {
-            items = JsonSerializer.Deserialize<List<Item>>(asset.text);
+            items = DataFile.Read<Item[]>(asset.text, DataFile.FileNameOf(path));
         }
-        catch (JsonException e)
+        catch (DataFileException e)
         {
-            // A broken table shows keys rather than stopping the game; the message names the fault.
+            // A broken table shows keys rather than stopping the game; the message names the file, line and member.
             Log.Error($"{path}: the text table cannot be read ({e.Message}); texts show their keys");
             return dict;
         }
-        foreach (Item? item in items ?? new List<Item>())
+        foreach (Item item in items)
         {
-            if (item == null || string.IsNullOrEmpty(item.Key)) continue;
+            if (string.IsNullOrEmpty(item.Key)) continue;
             string? text = sl == SystemLanguage.Russian ? item.Russian : item.English;
             // A row without a text for this language shows its key; a repeated key keeps its first text.
             dict.TryAdd(item.Key, text ?? item.Key);

@@ -37,8 +37,6 @@ public sealed partial class Road : MonoBehaviour
     /// <summary>Start node of the developers' route test.</summary>
     public int testFrom;
 
-    public int NodeCount => nodes.Count;
-
     public Vector3 this[int id] => nodes[id].position;
 
     public Vector3 GetPointPosition(int wayPoint) => nodes[wayPoint].position;
@@ -134,7 +132,4 @@ public sealed partial class Road : MonoBehaviour
     }
 
     private FindNode[] Links => findNodes ?? throw new InvalidOperationException($"road '{name}' is used before Initialize");
-
-    /// <summary>Forgets the road initialized last; for tests and scene loads.</summary>
-    internal static void ResetInstance() => instance = null;
 }

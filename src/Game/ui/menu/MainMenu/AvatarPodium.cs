@@ -153,9 +153,6 @@ public sealed class AvatarPodium : MonoBehaviour
 
     public int GetIndexAvatarBy(int ID) => Array.FindIndex(Rows, r => r.AvatarID == ID);
 
-    /// <summary>The figure on the stand (the arriving one during a slide).</summary>
-    public Slime? ShownFigure => Figure(avatarSelected);
-
     // Ownership, as the screens call it on the podium.
     public void DataValidate() => Ownership.DataValidate();
     public void AddAvatarsForAchievements() => Ownership.AddAvatarsForAchievements();

@@ -14,11 +14,6 @@ namespace Vornix.MainMenu;
 /// </summary>
 public sealed class EntryPointMain : MonoBehaviour, IStart
 {
-    /// <summary>Below this much memory (MB) the lights cast no shadows.</summary>
-    public const int shadowMemoryLimit = 3100;
-    /// <summary>Below this much memory (MB) the 3D image is drawn at <see cref="lowRenderScale"/>.</summary>
-    public const int renderScaleMemoryLimit = 4200;
-    public const float lowRenderScale = 0.75f;
     /// <summary>Seconds the curtain stays down after a round before the menu is revealed.</summary>
     public const float revealDelay = 1.5f;
 
@@ -55,7 +50,7 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
         player = Persistent.PlayerData;
         if (mainUI?.MainScreen?.RateUs is { } window) rateUs = new RateUs(player, window);
         if (GetComponent<RateUsKey>() is { } rateKey) rateKey.rateUs = rateUs;
-        AdaptToDevice();
+        DeviceAdaptation.AdaptToDevice(this, menu: true);
         loadScreen = FindLoadScreen();
         mainUI?.Init(loadScreen);
         traffic = new RoadTraffic(humanRoad, null, roadUsers);
@@ -63,18 +58,6 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
         updatableObjects?.Initialize();
         if (rateUs != null && rateUs.TimeToShow(succeedInGame)) rateUs.Offer();
         Persistent.Save();
-    }
-
-    /// <summary>Weak devices trade shadows and resolution for memory.</summary>
-    public static void AdaptToDevice()
-    {
-        int memory = Device.systemMemorySize;
-        if (memory < shadowMemoryLimit)
-        {
-            foreach (Light light in GameEngine.Current.FindObjectsOfType<Light>(true)) light.shadows = LightShadows.None;
-        }
-        RenderSettings.renderScale = memory < renderScaleMemoryLimit ? lowRenderScale : 1f;
-        Log.Info($"menu: {memory} MB of memory, shadows {(memory < shadowMemoryLimit ? "off" : "on")}, render scale {RenderSettings.renderScale:0.##}");
     }
 
     /// <summary>
