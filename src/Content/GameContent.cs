@@ -15,6 +15,7 @@ public static class GameContent
         GameServices.Current.Attach(engine);
         // The log names every scene as it loads, so a report can be followed from menu to arena and back.
         engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
+        GameLayers.Name(engine.Layers);
         ShaderKinds.Register();
         Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);

@@ -20,7 +20,6 @@ internal sealed class AnalyticsFixture : IDisposable
     {
         dir = t.DataFolder();
         Persistent.Reset();
-        SettingsStore.Open(dir);
         if (dataFolderSettings != null) File.WriteAllText(Path.Combine(dir, AnalyticsSettings.fileName), dataFolderSettings);
     }
 

@@ -17,15 +17,14 @@ public sealed class ArenaTests : IDisposable
 
     public void Dispose()
     {
-        Device.memoryOverrideMb = null;
         DevMode.enabled = false;
         fixture.Dispose();
     }
 
     private (HeadlessHost host, EntryPointGame game) Start(int memoryMb = 8000, CityStyle style = CityStyle.NewYork)
     {
-        Device.memoryOverrideMb = memoryMb;
         var host = new HeadlessHost(engine: fixture.NewEngine());
+        Device.memoryOverrideMb = memoryMb;
         Rng.Seed(1);
         EntryPointGame game = ArenaScene.Build(style, style == CityStyle.NewYork ? ArenaScene.NewYorkSeed : ArenaScene.VillageSeed);
         host.RunFrames(1);

@@ -208,15 +208,8 @@ public sealed class ConsoleTests : IDisposable
         Diagnostics.Configure(true);
         Assert.True(Console.consoleEnabled && Console.useDebugLog && DevMode.enabled);
         Device.memoryOverrideMb = 2048;
-        try
-        {
-            Canvas canvas = Diagnostics.AddReadouts()!;
-            Assert.Equal("2048MB", canvas.GetComponentInChildren<MemoryView>()!.GetComponent<Text>()!.text);
-            Assert.NotNull(canvas.GetComponentInChildren<FpsView>());
-        }
-        finally
-        {
-            Device.Reset();
-        }
+        Canvas canvas = Diagnostics.AddReadouts()!;
+        Assert.Equal("2048MB", canvas.GetComponentInChildren<MemoryView>()!.GetComponent<Text>()!.text);
+        Assert.NotNull(canvas.GetComponentInChildren<FpsView>());
     }
 }

@@ -15,7 +15,6 @@ internal sealed class ProfileFixture : IDisposable
     {
         dir = fixture.DataFolder();
         Persistent.Reset();
-        SettingsStore.Open(dir);
     }
 
     /// <summary>What this test wrote to the log so far.</summary>
@@ -25,7 +24,7 @@ internal sealed class ProfileFixture : IDisposable
     public void Restart()
     {
         Persistent.Reset();
-        SettingsStore.Open(dir);
+        SettingsStore.Reset();
     }
 
     public bool Logged(string text) => fixture.Logged(text);

@@ -65,20 +65,10 @@ public sealed class VisualsTests : IDisposable
     [Fact]
     public void Wobble_without_a_renderer_logs_and_without_movement_is_off()
     {
-        var lines = new List<string>();
-        void Capture(LogLevel level, string text) { if (level == LogLevel.Error) lines.Add(text); }
-        Log.LineWritten += Capture;
-        try
-        {
-            var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
-            s.slime.Enable();
-            s.Frames(10);
-            Assert.Equal(new[] { "Put FlatAnim component with renderer.    Root" }, lines);
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
+        var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
+        s.slime.Enable();
+        s.Frames(10);
+        Assert.Equal(new[] { "Put FlatAnim component with renderer.    Root" }, fixture.LogLines.Where(l => l.level == LogLevel.Error).Select(l => l.text));
 
         fixture.NewEngine();
         var root = new GameObject("Still");

@@ -88,7 +88,7 @@ public static class CityBuilder
     private static GameObject MakeProp(PropPlacement p, Transform parent)
     {
         PropShape s = p.shape;
-        var go = new GameObject(s.kind.ToString()) { layer = LayerMask.Edible };
+        var go = new GameObject(s.kind.ToString()) { layer = GameLayers.Edible };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = p.position;
         go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.yaw * MathF.PI / 180f);

@@ -136,7 +136,7 @@ public static class RoadUserTemplates
 
     private static GameObject MakePedestrianRoot()
     {
-        var root = new GameObject(PedestrianRootName) { layer = LayerMask.Edible };
+        var root = new GameObject(PedestrianRootName) { layer = GameLayers.Edible };
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
         body.center = new Vector3(0f, PedestrianHeight * 0.5f, 0f);
         body.radius = PedestrianRadius;
@@ -149,7 +149,7 @@ public static class RoadUserTemplates
     // Every pedestrian of a look picks its own colours and its own place in the stride.
     private static GameObject MakeLook(PedestrianLook look, FigureRig rig)
     {
-        var go = new GameObject("Pedestrian " + look.name) { layer = LayerMask.Edible };
+        var go = new GameObject("Pedestrian " + look.name) { layer = GameLayers.Edible };
         if (look.scale != 1f) go.transform.localScale = new Vector3(look.scale);
         Span<Color> colours = stackalloc Color[PedestrianRigBuilder.SlotCount];
         colours[PedestrianRigBuilder.Skin] = Pick(PedestrianPalette.skin);
@@ -170,7 +170,7 @@ public static class RoadUserTemplates
 
     private static GameObject MakeCar(CarModel model, Mesh mesh)
     {
-        var car = new GameObject("Car " + model.name) { layer = LayerMask.Edible };
+        var car = new GameObject("Car " + model.name) { layer = GameLayers.Edible };
         car.AddComponent<MeshFilter>().sharedMesh = mesh;
         car.AddComponent<MeshRenderer>().sharedMaterial = carMaterial;
         // Fitted to the body itself: a shape's box can stand higher than its roof (a pickup's bed).

@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class ServicesSettingsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vx-settings-" + Guid.NewGuid().ToString("N"));
@@ -11,8 +10,6 @@ public sealed class ServicesSettingsTests : IDisposable
 
     public void Dispose()
     {
-        SettingsStore.Reset();
-        DataFolder.Reset();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -40,7 +37,7 @@ public sealed class ServicesSettingsTests : IDisposable
         var s = new SettingsFile(dir);
         s.SetString("k", "one");
         s.Save();
-        if (OperatingSystem.IsLinux()) Assert.True(FolderSync.LastSyncRan, "the folder was not synced");
+        if (OperatingSystem.IsLinux()) Assert.True(s.LastSyncRan, "the folder was not synced");
         Assert.Equal(new[] { "settings.json" }, FilesInDir());
         s.SetString("k", "two");
         s.Save();
@@ -207,14 +204,14 @@ public sealed class ServicesSettingsTests : IDisposable
     }
 
     [Fact]
-    public void StaticStoreOpensInTheDataFolder()
+    public void TheEnginesStoreOpensInItsDataFolder()
     {
-        DataFolder.Path = dir;
-        SettingsStore.Reset();
+        var engine = new GameEngine(new EngineSetup { DataFolder = dir });
         SettingsStore.SetString("a", "b");
         Assert.True(SettingsStore.Save());
         Assert.True(File.Exists(Path.Combine(dir, SettingsFile.DefaultFileName)));
-        SettingsStore.Reset();
+        Assert.Same(engine.Settings, SettingsStore.Current);
+        _ = new GameEngine(new EngineSetup { DataFolder = dir });
         Assert.Equal("b", SettingsStore.GetString("a"));
     }
 }
