@@ -1,5 +1,4 @@
 using Vornix.Content.Rendering;
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -12,7 +11,6 @@ public static class GameContent
 
     public static void RegisterAll(GameEngine engine)
     {
-        GameServices.Current.Attach(engine);
         // The log names every scene as it loads, so a report can be followed from menu to arena and back.
         engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
         GameLayers.Name(engine.Layers);

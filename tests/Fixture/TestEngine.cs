@@ -14,7 +14,7 @@ namespace Vornix.Tests;
 /// the game's registry and content caches) is that engine's own, so test classes run in parallel. A second
 /// engine of the fixture (<see cref="NewEngine()"/>) is a restart: the same data folder, everything else new.
 /// </summary>
-public sealed partial class TestEngine : IDisposable
+public sealed class TestEngine : IDisposable
 {
     public const int DefaultSeed = 12345;
 
@@ -31,7 +31,6 @@ public sealed partial class TestEngine : IDisposable
     {
         this.seed = seed;
         listener = (level, text) => { lock (log) log.Add((level, text)); };
-        OpenGameState();
         NewEngine();
     }
 
@@ -48,7 +47,6 @@ public sealed partial class TestEngine : IDisposable
     {
         current = new GameEngine(Setup(engineSeed));
         current.Log.LineWritten += listener;
-        AttachGameState(current);
         return current;
     }
 
@@ -76,13 +74,8 @@ public sealed partial class TestEngine : IDisposable
         if (Environment.CurrentManagedThreadId != thread)
             throw new InvalidOperationException("the test fixture is disposed on another thread than it was made on");
         current.Log.CloseFile();
-        CloseGameState();
         try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
-
-    partial void OpenGameState();
-    partial void AttachGameState(GameEngine engine);
-    partial void CloseGameState();
 }

@@ -33,7 +33,7 @@ public sealed class FacebokTests : IDisposable
     [Fact]
     public void A_service_that_fails_to_start_is_logged_and_the_game_goes_on()
     {
-        Facebok fb = f.t.services.Get<Facebok>();
+        Facebok fb = f.t.engine.Services.Run.Get<Facebok>();
         fb.Sdk.failInit = true;
         _ = Facebok.Instance;
         Assert.False(fb.Sdk.IsInitialized);

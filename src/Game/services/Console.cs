@@ -8,28 +8,31 @@ namespace Vornix;
 /// The game's diagnostic log: lines go to the engine's log and to an on-screen console window, each behind
 /// its own switch. Both are off for players, so every call does nothing and the window never exists.
 /// The window is made on the first line it gets and lives across scene loads; the backquote key or a
-/// four-finger touch opens and closes it.
+/// four-finger touch opens and closes it. The switches and the window are the current engine's
+/// (<see cref="ConsoleState"/>, a run entry of its registry); on a thread with no engine every call does nothing.
 /// </summary>
 public sealed class Console : MonoBehaviour, IUpdate
 {
     public const string templateName = "ConsoleView";
 
-    public static bool consoleEnabled;
-    public static bool useDebugLog;
-    public static Color warnColor = new(1f, 1f, 0f, 1f);
-    public static Color errorColor = new(1f, 0f, 0f, 1f);
-    public static Console? instance;
-    public static bool initialized;
+    private static ConsoleState S => GameEngine.Current.Services.Run.Get<ConsoleState>();
+    private static ConsoleState? OnThisThread => GameEngine.HasCurrent ? S : null;
 
-    private static GameEngine? instanceEngine;
+    public static bool consoleEnabled { get => S.consoleEnabled; set => S.consoleEnabled = value; }
+    public static bool useDebugLog { get => S.useDebugLog; set => S.useDebugLog = value; }
+    public static Color warnColor { get => S.warnColor; set => S.warnColor = value; }
+    public static Color errorColor { get => S.errorColor; set => S.errorColor = value; }
+    public static Console? instance => S.instance;
+    public static bool initialized => S.initialized;
 
     public ConsoleView? view;
     public bool didShow;
 
     public static void Log(object? message)
     {
-        if (useDebugLog) Vornix.Engine.Log.Info(TextOf(message));
-        if (consoleEnabled) Write(TextOf(message), null);
+        if (OnThisThread is not { } s) return;
+        if (s.useDebugLog) Vornix.Engine.Log.Info(TextOf(message));
+        if (s.consoleEnabled) Write(s, TextOf(message), null);
     }
 
     public static void LogTimeStamped(object? message)
@@ -40,40 +43,43 @@ public sealed class Console : MonoBehaviour, IUpdate
 
     public static void LogColored(object? message, Color color)
     {
-        if (useDebugLog) Vornix.Engine.Log.Info(TextOf(message));
-        if (consoleEnabled) Write(TextOf(message), color);
+        if (OnThisThread is not { } s) return;
+        if (s.useDebugLog) Vornix.Engine.Log.Info(TextOf(message));
+        if (s.consoleEnabled) Write(s, TextOf(message), color);
     }
 
     public static void LogWarning(object? message)
     {
-        if (useDebugLog) Vornix.Engine.Log.Warning(TextOf(message));
-        if (consoleEnabled) Write(TextOf(message), warnColor);
+        if (OnThisThread is not { } s) return;
+        if (s.useDebugLog) Vornix.Engine.Log.Warning(TextOf(message));
+        if (s.consoleEnabled) Write(s, TextOf(message), s.warnColor);
     }
 
     public static void LogError(object? message)
     {
-        if (useDebugLog) Vornix.Engine.Log.Warning(TextOf(message));
-        if (consoleEnabled) Write(TextOf(message), errorColor);
+        if (OnThisThread is not { } s) return;
+        if (s.useDebugLog) Vornix.Engine.Log.Warning(TextOf(message));
+        if (s.consoleEnabled) Write(s, TextOf(message), s.errorColor);
     }
 
     private static string TextOf(object? message) => message?.ToString() ?? "";
 
-    private static void Write(string text, Color? color)
+    private static void Write(ConsoleState s, string text, Color? color)
     {
-        if (!GameEngine.HasCurrent) return;
-        // A new engine (a test, a restarted host) has none of the old objects.
-        if (initialized && (instanceEngine != GameEngine.Current || instance == null || instance.IsDestroyed || instance.view == null || instance.view.IsDestroyed))
-            initialized = false;
-        if (!initialized) CreateWindow();
-        ConsoleView v = instance!.view!;
+        // Something may have destroyed the window although it survives scene loads.
+        if (s.initialized && (s.instance == null || s.instance.IsDestroyed || s.instance.view == null || s.instance.view.IsDestroyed))
+            s.initialized = false;
+        if (!s.initialized) CreateWindow(s);
+        ConsoleView v = s.instance!.view!;
         if (color == null) v.Write(text);
         else v.Write(text, color.Value);
     }
 
-    private static void CreateWindow()
+    private static void CreateWindow(ConsoleState s)
     {
         var logger = new GameObject("Logger");
-        instance = logger.AddComponent<Console>();
+        Console instance = logger.AddComponent<Console>();
+        s.instance = instance;
         Template template = Resources.Load<Template>(templateName) ?? new Template(templateName, ConsoleView.CreateDefault);
         GameObject window = template.Instantiate();
         ConsoleView? v = window.GetComponent<ConsoleView>() ?? window.GetComponentInChildren<ConsoleView>(true);
@@ -88,8 +94,7 @@ public sealed class Console : MonoBehaviour, IUpdate
         v.Initialize();
         DontDestroyOnLoad(logger);
         DontDestroyOnLoad(window);
-        instanceEngine = GameEngine.Current;
-        initialized = true;
+        s.initialized = true;
     }
 
     public void Update()
@@ -110,12 +115,5 @@ public sealed class Console : MonoBehaviour, IUpdate
     }
 
     /// <summary>Switches off and forgets the window; for tests.</summary>
-    internal static void Reset()
-    {
-        consoleEnabled = false;
-        useDebugLog = false;
-        instance = null;
-        instanceEngine = null;
-        initialized = false;
-    }
+    internal static void Reset() => GameEngine.Current.Services.Run.Remove<ConsoleState>();
 }

@@ -4,14 +4,12 @@ namespace Vornix.Engine.Tests;
 
 public sealed class ServicesSettingsTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "vx-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine fixture = new();
+    private readonly string dir;
 
-    public ServicesSettingsTests() => Directory.CreateDirectory(dir);
+    public ServicesSettingsTests() => dir = fixture.DataFolder();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => fixture.Dispose();
 
     private string[] FilesInDir() => Directory.GetFiles(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
 
@@ -143,15 +141,11 @@ public sealed class ServicesSettingsTests : IDisposable
         s.Save();
         s.SetString("k", "in memory");
         s.beforeStep = st => { if (st == step) throw new UnauthorizedAccessException("denied"); };
-        var warnings = new List<string>();
-        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
-        Log.LineWritten += listen;
-        try { Assert.False(s.Save()); }
-        finally { Log.LineWritten -= listen; }
+        Assert.False(s.Save());
 
         Assert.Equal("in memory", s.GetString("k"));
         Assert.True(s.Dirty);
-        Assert.Contains(warnings, w => w.Contains("stay in memory", StringComparison.Ordinal));
+        Assert.Contains(fixture.LogLines, l => l.level == LogLevel.Warning && l.text.Contains("stay in memory", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp-*"));
         Assert.Equal("on disk", new SettingsFile(dir).GetString("k"));
     }
@@ -206,12 +200,11 @@ public sealed class ServicesSettingsTests : IDisposable
     [Fact]
     public void TheEnginesStoreOpensInItsDataFolder()
     {
-        var engine = new GameEngine(new EngineSetup { DataFolder = dir });
         SettingsStore.SetString("a", "b");
         Assert.True(SettingsStore.Save());
         Assert.True(File.Exists(Path.Combine(dir, SettingsFile.DefaultFileName)));
-        Assert.Same(engine.Settings, SettingsStore.Current);
-        _ = new GameEngine(new EngineSetup { DataFolder = dir });
+        Assert.Same(fixture.engine.Settings, SettingsStore.Current);
+        fixture.NewEngine();
         Assert.Equal("b", SettingsStore.GetString("a"));
     }
 }
