@@ -58,6 +58,9 @@ public sealed class ResourceStore
         return made;
     }
 
+    /// <summary>The one <typeparamref name="T"/> of this engine, built on the first call: a cache keyed by its own type.</summary>
+    public T Cached<T>(Func<T> build) where T : class => Cached(typeof(T), build);
+
     /// <summary>Forgets registrations and caches; the assets folder stays.</summary>
     public void Reset()
     {

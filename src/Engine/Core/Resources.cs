@@ -20,6 +20,9 @@ public static class Resources
     /// <inheritdoc cref="ResourceStore.Cached{T}"/>
     public static T Cached<T>(object key, Func<T> build) where T : class => S.Cached(key, build);
 
+    /// <inheritdoc cref="ResourceStore.Cached{T}(Func{T})"/>
+    public static T Cached<T>(Func<T> build) where T : class => S.Cached(build);
+
     /// <summary>Forgets the current engine's registrations; for tests.</summary>
     internal static void Reset() => S.Reset();
 }
