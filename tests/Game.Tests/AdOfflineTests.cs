@@ -7,7 +7,6 @@ using Result = Vornix.Ads.Applovin.RewardedResult;
 namespace Vornix.Game.Tests;
 
 /// <summary>With the machine offline (<c>--offline</c>) no video is ever ready, so every offer keeps its accept button off.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class AdOfflineTests : IDisposable
 {
     private readonly TestEngine t = new();

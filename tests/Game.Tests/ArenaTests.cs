@@ -10,16 +10,11 @@ using Vornix.GameUI;
 namespace Vornix.Game.Tests;
 
 /// <summary>The arena scene as built and started: entry object, start-up steps, the player.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ArenaTests : IDisposable
 {
     private readonly TestEngine fixture = new();
 
-    public void Dispose()
-    {
-        DevMode.enabled = false;
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private (HeadlessHost host, EntryPointGame game) Start(int memoryMb = 8000, CityStyle style = CityStyle.NewYork)
     {

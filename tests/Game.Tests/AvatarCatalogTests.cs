@@ -9,9 +9,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The avatar catalog: its file, its faults, and the templates built from it.</summary>
-// Serial: the avatar templates are built once for the whole process, and other tests' catalogs would swap them
-// between the two reads that must see the same ones.
-[Collection(ArenaCollection.Name)]
 public sealed class AvatarCatalogTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -3,31 +3,19 @@ using Color = Vornix.Engine.Color;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class ConsoleTests : IDisposable
 {
     private readonly TestEngine fixture = new();
     private GameEngine engine => fixture.engine;
-    private readonly List<(LogLevel level, string text)> log = new();
-    private readonly Action<LogLevel, string> listen;
+    private (LogLevel level, string text)[] log => fixture.LogLines;
 
     public ConsoleTests()
     {
-        Console.Reset();
-        Resources.Reset();
-        listen = (l, m) => log.Add((l, m));
-        Log.LineWritten += listen;
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
     }
 
-    public void Dispose()
-    {
-        Log.LineWritten -= listen;
-        Console.Reset();
-        Diagnostics.Configure(false);
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private ConsoleView View => Console.instance!.view!;
 

@@ -8,8 +8,6 @@ namespace Vornix.Game.Tests;
 /// The social service: the activation reported once, a failed start only logged, and hiding the game
 /// stopping the world without ever restarting a world that something else had stopped.
 /// </summary>
-// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
-[Collection(ArenaCollection.Name)]
 public sealed class FacebokTests : IDisposable
 {
     private readonly AnalyticsFixture f = new();
@@ -26,7 +24,7 @@ public sealed class FacebokTests : IDisposable
         Facebok.EnsureInit();
         Assert.True(Facebok.initialized);
         Assert.True(fb.Sdk.IsInitialized);
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.Equal(new[] { Line("\"event\":\"activate_app\",\"params\":{}}") }, f.Lines());
     }
 
@@ -39,7 +37,7 @@ public sealed class FacebokTests : IDisposable
         Assert.False(fb.Sdk.IsInitialized);
         Assert.True(f.t.Logged("social: the social service failed to initialise"));
         fb.Sdk.ActivateApp();
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.Empty(f.Lines());
     }
 

@@ -4,7 +4,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class ShiftTests : IDisposable
 {
     private readonly TestEngine fixture = new();

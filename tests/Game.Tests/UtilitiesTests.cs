@@ -4,7 +4,6 @@ using Color = Vornix.Engine.Color;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class UtilitiesTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -6,7 +6,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class VisualsTests : IDisposable
 {
     private readonly TestEngine fixture = new();
@@ -236,40 +235,29 @@ public sealed class VisualsTests : IDisposable
         fixture.NewEngine();
         var buzzes = new List<int>();
         int cancels = 0;
-        Action<int> oldVibrate = Device.onVibrate;
-        Action oldCancel = Device.onCancel;
         Device.onVibrate = ms => buzzes.Add(ms);
         Device.onCancel = () => cancels++;
-        try
-        {
-            Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
-            Vibration v = s.gameObject.AddComponent<Vibration>();
-            v.Init();
-            s.Feed(1f, Vornix.FoodType.Other);
-            Assert.Empty(buzzes); // silent until play starts
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
+        Vibration v = s.gameObject.AddComponent<Vibration>();
+        v.Init();
+        s.Feed(1f, Vornix.FoodType.Other);
+        Assert.Empty(buzzes); // silent until play starts
 
-            s.Enable();
-            s.Feed(1f, Vornix.FoodType.Other);
-            s.Feed(0f, Vornix.FoodType.Other);
-            Assert.Equal(new[] { 10, 10 }, buzzes);
+        s.Enable();
+        s.Feed(1f, Vornix.FoodType.Other);
+        s.Feed(0f, Vornix.FoodType.Other);
+        Assert.Equal(new[] { 10, 10 }, buzzes);
 
-            s.Disable();
-            Assert.Equal(1, cancels);
-            s.Feed(1f, Vornix.FoodType.Other);
-            Assert.Equal(2, buzzes.Count);
+        s.Disable();
+        Assert.Equal(1, cancels);
+        s.Feed(1f, Vornix.FoodType.Other);
+        Assert.Equal(2, buzzes.Count);
 
-            s.Enable();
-            s.Feed(1f, Vornix.FoodType.Other);
-            s.Die();
-            Assert.Equal(3, buzzes.Count);
-            Assert.Equal(2, cancels);
-        }
-        finally
-        {
-            Device.onVibrate = oldVibrate;
-            Device.onCancel = oldCancel;
-            Device.Cancel();
-        }
+        s.Enable();
+        s.Feed(1f, Vornix.FoodType.Other);
+        s.Die();
+        Assert.Equal(3, buzzes.Count);
+        Assert.Equal(2, cancels);
     }
 
     [Fact]
