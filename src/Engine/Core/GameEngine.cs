@@ -103,9 +103,9 @@ public sealed class GameEngine
         current = this;
         Setup = setup;
         Device = new DeviceState(Log) { memoryOverrideMb = setup.MemoryOverrideMb, offline = setup.Offline };
-        if (setup.DataFolder is { Length: > 0 } folder) dataFolder = Path.GetFullPath(folder);
-        else if (setup.AppFolderName is { Length: > 0 } app) dataFolder = Vornix.Engine.DataFolder.DefaultPath(app);
-        if (setup.LogFileName is { Length: > 0 } logFile) Log.OpenFile(Path.Combine(DataFolderPath, logFile));
+        if (!string.IsNullOrWhiteSpace(setup.DataFolder)) dataFolder = Path.GetFullPath(setup.DataFolder);
+        else if (!string.IsNullOrWhiteSpace(setup.AppFolderName)) dataFolder = Vornix.Engine.DataFolder.DefaultPath(setup.AppFolderName);
+        if (!string.IsNullOrWhiteSpace(setup.LogFileName)) Log.OpenFile(Path.Combine(DataFolderPath, setup.LogFileName));
         Random = new RandomSource(setup.Seed);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld();
