@@ -61,9 +61,6 @@ public sealed class GameEngine
     /// <summary>The settings store in the data folder, opened on first use.</summary>
     public SettingsFile Settings => settings ??= new SettingsFile(DataFolderPath);
 
-    /// <summary>Forgets the open store without saving, so the next use reads the file again; for tests.</summary>
-    internal void ForgetSettings() => settings = null;
-
     /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
     public Action<GameEngine>? Draw;
 

@@ -17,7 +17,4 @@ public static class SettingsStore
 
     /// <summary>Writes the store to disk; false (with a warning in the log) when the folder cannot be written.</summary>
     public static bool Save() => Current.Save();
-
-    /// <summary>Forgets the open store without saving, so the next use reads the file again; for tests.</summary>
-    internal static void Reset() => GameEngine.Current.ForgetSettings();
 }

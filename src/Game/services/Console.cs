@@ -113,7 +113,4 @@ public sealed class Console : MonoBehaviour, IUpdate
         if (Input.GetKeyDown(KeyCode.Alpha3))
             view.Write("pfpapapdp", new Color(Rng.Range(0f, 1f), Rng.Range(0f, 1f), Rng.Range(0f, 1f), 1f));
     }
-
-    /// <summary>Switches off and forgets the window; for tests.</summary>
-    internal static void Reset() => GameEngine.Current.Services.Run.Remove<ConsoleState>();
 }
