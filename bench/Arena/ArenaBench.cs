@@ -133,7 +133,7 @@ public static class ArenaBench
     /// <param name="measuring">False for a warm-up batch, which always plays the first seconds.</param>
     private static Result Play(ArenaCase c, int frames, bool measuring)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: BenchEngine.New());
         Rng.Seed(11);
         var build = Stopwatch.StartNew();
         EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed, c.sizeFactor);

@@ -43,7 +43,7 @@ internal sealed class TriggerScene
         for (int i = 0; i < BoxCount; i++)
         {
             var size = new Vector3(Range(0.5f, 15f), Range(0.5f, 15f), Range(0.5f, 15f));
-            var go = new GameObject("Box" + i) { layer = LayerMask.Edible };
+            var go = new GameObject("Box" + i) { layer = GameLayers.Edible };
             go.transform.SetPositionAndRotation(
                 new Vector3(Range(-HalfSize, HalfSize), size.Y * 0.5f, Range(-HalfSize, HalfSize)),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, Range(0f, MathF.PI)));

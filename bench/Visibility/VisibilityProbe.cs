@@ -35,7 +35,7 @@ public static class VisibilityProbe
 
     private static (int occluded, int covered, int level) Probe(CityStyle style, int seed, int frames)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(engine: BenchEngine.New());
         Rng.Seed(seed);
         EntryPointGame game = ArenaScene.Build(style, seed);
         host.RunFrames(1);

@@ -1,6 +1,5 @@
 using Vornix.Ads;
 using Vornix.Content.Rendering;
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Content;
@@ -13,12 +12,12 @@ public static class GameContent
 
     public static void RegisterAll(GameEngine engine)
     {
-        GameServices.Current.Attach(engine);
         // The console's window and the local ad SDK's video are the game's own screens.
-        Resources.RegisterTemplate(Console.templateName, ConsoleView.CreateDefault);
-        AdsState.Current.videoView ??= AdVideoOverlay.Open;
+        engine.Resources.RegisterTemplate(Console.templateName, ConsoleView.CreateDefault);
+        engine.Services.Run.Get<AdsState>().videoView ??= AdVideoOverlay.Open;
         // The log names every scene as it loads, so a report can be followed from menu to arena and back.
         engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
+        GameLayers.Name(engine.Layers);
         ShaderKinds.Register();
         Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);

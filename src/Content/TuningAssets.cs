@@ -7,7 +7,7 @@ namespace Vornix.Content;
 /// <summary>
 /// The tuning tables under assets/, read once and checked. A broken file stops the game with a message
 /// naming the file and the fault (<see cref="TuningFileException"/>), never with a half-read table. What was
-/// read is kept in the game's registry (<see cref="GameServices"/>) and survives scene loads.
+/// read is a run entry of the engine's registry and survives scene loads.
 /// </summary>
 public static class TuningAssets
 {
@@ -19,7 +19,7 @@ public static class TuningAssets
     public const string ProgressEventPath = "ProgressEvent";
 
     /// <summary>The tables read so far.</summary>
-    private sealed class Cache : IGameService
+    private sealed class Cache
     {
         public SlimeProgress? slimeProgress;
         public AnimationCurve? slimeSpeed;
@@ -27,12 +27,10 @@ public static class TuningAssets
         public NicknameTable? nicknames;
         public RivalTuning? rivals;
         public ProgressEventSeries? progressEvent;
-
-        // The files do not change while the game runs; reading them once per run is enough.
-        public bool ResetsOnSceneLoad => false;
     }
 
-    private static Cache S => GameServices.Current.Get<Cache>();
+    // The files do not change while the game runs; reading them once per run is enough.
+    private static Cache S => GameEngine.Current.Services.Run.Get<Cache>();
 
     /// <summary>The player's speed curve: stick deflection to speed fraction.</summary>
     public static AnimationCurve SlimeSpeed => S.slimeSpeed ??= LoadCurve(SlimeSpeedPath);

@@ -10,7 +10,7 @@ public sealed class DesktopHostOptions
 {
     public int width = 1280;
     public int height = 720;
-    public string title = "Slime City";
+    public string title = "Vornix";
     public bool vsync = true;
     public bool resizable = true;
     public bool fullscreen;
@@ -18,28 +18,10 @@ public sealed class DesktopHostOptions
     public string? screenshotFolder;
     /// <summary>Save the frame to this file after <see cref="screenshotAfterSeconds"/>, then quit.</summary>
     public string? screenshotFile;
-    public float screenshotAfterSeconds = LaunchOptions.DefaultScreenshotAfterSeconds;
+    public float screenshotAfterSeconds = 2f;
     /// <summary>Longest frame step handed to the engine (a stalled window must not fast-forward the game).</summary>
     public float maxFrameTime = 0.1f;
     public string? shaderDirectory;
-
-    /// <summary>The window's part of the command line.</summary>
-    public static DesktopHostOptions From(LaunchOptions launch)
-    {
-        var o = new DesktopHostOptions
-        {
-            vsync = !launch.NoVsync,
-            fullscreen = launch.Fullscreen,
-            screenshotFile = launch.ScreenshotFile,
-            screenshotAfterSeconds = launch.ScreenshotAfterSeconds,
-        };
-        if (launch.Window is (int w, int h))
-        {
-            o.width = w;
-            o.height = h;
-        }
-        return o;
-    }
 }
 
 /// <summary>
@@ -256,7 +238,7 @@ public sealed class DesktopHost : IDisposable
 
     private string NextScreenshotPath()
     {
-        string folder = Options.screenshotFolder ?? Path.Combine(DataFolder.Path, "screenshots");
+        string folder = Options.screenshotFolder ?? Path.Combine(Engine.DataFolderPath, "screenshots");
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"screenshot-{stamp}.png");
     }

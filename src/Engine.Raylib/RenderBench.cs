@@ -23,17 +23,18 @@ public static class RenderBench
 
     /// <summary>
     /// Opens a window, runs the benchmark with and without shadows as asked, closes the window. The props draw
-    /// with the default shader kind, so content registers its kinds first.
+    /// with the default shader kind, so content registers its kinds with <paramref name="engine"/> first.
     /// </summary>
+    /// <param name="engine">An engine with nothing in its scene yet.</param>
     /// <param name="configure">Changes to the render settings to measure (render scale, shadow map size).</param>
-    public static RenderBenchResult[] Run(int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60,
+    public static RenderBenchResult[] Run(GameEngine engine, int frames = 600, bool withShadows = false, bool withoutShadows = true, int warmup = 60,
         Action<RenderSettingsState>? configure = null)
     {
         var results = new List<RenderBenchResult>();
-        var engine = new GameEngine();
+        engine.MakeCurrent();
         Light sun = BuildCity(engine, PropCount, seed: 1234);
         configure?.Invoke(engine.Rendering.settings);
-        var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Slime City – render bench" });
+        var host = new DesktopHost(engine, new DesktopHostOptions { width = 1280, height = 720, vsync = false, resizable = false, title = "Render bench" });
         try
         {
             host.Open();

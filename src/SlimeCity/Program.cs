@@ -10,11 +10,19 @@ using Talvane.Localization;
 namespace Vornix.SlimeCity;
 
 /// <summary>
-/// The executable: reads the command line, sets up the data folder, the log and the services, registers the
-/// game's content and runs it in a window, headless, or as the render benchmark.
+/// The executable: reads the command line, makes the engine with the game's data folder and log, sets up the
+/// game's services, registers the game's content and runs it in a window, headless, or as the render benchmark.
 /// </summary>
 public static class Program
 {
+    /// <summary>The game's folder in the user's local data folder.</summary>
+    public const string AppFolderName = "SlimeCity";
+
+    /// <summary>The log file in the data folder.</summary>
+    public const string LogFileName = "slimecity.log";
+
+    public const string Title = "Slime City";
+
     public static int Main(string[] args)
     {
         LaunchOptions options = LaunchOptions.Parse(args);
@@ -24,19 +32,8 @@ public static class Program
             return 0;
         }
         if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
-        if (options.Engine.Lang != null && !SupportedLangs.Supported(options.Engine.Lang))
-            return BadCommandLine($"--lang: '{options.Engine.Lang}' is not a supported language ({string.Join(", ", SupportedLangs.nativeLangNames.Keys)})");
-
-        options.Engine.Apply();
-        Log.OpenFileInDataFolder();
-        Log.BeginRun($"Slime City {Version()}", args);
-        Diagnostics.Configure(options.Engine.Dev);
-        DevMode.noTraffic = options.NoTraffic;
-        DevMode.startLevel = options.StartLevel ?? 0;
-        if (options.Engine.Lang != null) Loc.language = options.Engine.Lang;
-
-        if (options.BenchRender) return RunRenderBench();
-
+        if (options.Lang != null && !SupportedLangs.Supported(options.Lang))
+            return BadCommandLine($"--lang: '{options.Lang}' is not a supported language ({string.Join(", ", SupportedLangs.nativeLangNames.Keys)})");
         if (options.Bot && options.Autopilot) return BadCommandLine("--bot and --autopilot both steer the player; pick one");
         OfferAnswer offers = OfferAnswer.refuse;
         if (options.BotOffers != null && !Enum.TryParse(options.BotOffers, ignoreCase: false, out offers))
@@ -44,11 +41,25 @@ public static class Program
         AdFailure adFailure = AdFailure.none;
         if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
             return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
+
+        var engine = new GameEngine(options.Engine.ApplyTo(new EngineSetup
+        {
+            AppFolderName = AppFolderName,
+            LogFileName = LogFileName,
+            Seed = options.Seed,
+        }));
+        Log.BeginRun($"{Title} {Version()}", args);
+        Diagnostics.Configure(options.Dev);
+        DevMode.noTraffic = options.NoTraffic;
+        DevMode.startLevel = options.StartLevel ?? 0;
+        if (options.Lang != null) Loc.language = options.Lang;
+
+        if (options.BenchRender) return RunRenderBench(engine);
+
         AdsState ads = AdsState.Current;
         ads.forcedFailure = adFailure;
-        ads.log = options.Engine.Dev;
+        ads.log = options.Dev;
 
-        var engine = new GameEngine(options.Seed);
         GameContent.RegisterAll(engine);
         // The developer autopilot steers an arena's player: without a scene it goes straight to the first arena.
         string scene = options.Scene ?? (options.Autopilot ? ArenaScene.NewYork : GameContent.StartScene);
@@ -66,7 +77,7 @@ public static class Program
 
     private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
     {
-        using var host = new DesktopHost(engine, DesktopHostOptions.From(options));
+        using var host = new DesktopHost(engine, options.Window(Title));
         var ui = new UIRenderer();
         host.Opened += h => ui.DrawOver(h, engine);
         try
@@ -209,12 +220,11 @@ public static class Program
         }
     }
 
-    private static int RunRenderBench()
+    private static int RunRenderBench(GameEngine engine)
     {
-        // The bench's props draw with the game's kinds, whose sources an engine's resources locate.
-        _ = new GameEngine();
+        // The bench's props draw with the game's kinds, whose sources the engine's resources locate.
         Vornix.Content.Rendering.ShaderKinds.Register();
-        RenderBenchResult[] results = RenderBench.Run(frames: 600, withShadows: true, withoutShadows: true);
+        RenderBenchResult[] results = RenderBench.Run(engine, frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
         return 0;
     }

@@ -3,19 +3,18 @@ using Vornix.Engine;
 namespace Vornix.Tests;
 
 /// <summary>
-/// The one fixture of the tests: owns the engine (made current, seeded), a temporary data folder that the
-/// settings store of this thread uses, the log lines written on this thread, and — in the game's tests — a
-/// fresh game registry of this thread attached to the engine's scene loads. A test class holds one per test
-/// and disposes it:
+/// The one fixture of the tests: owns the engine (made current, seeded) with a temporary data folder of its
+/// own, and collects the lines the engine's log writes. A test class holds one per test and disposes it:
 /// <code>
 /// private readonly TestEngine t = new();            // or new(seed: 7)
 /// public void Dispose() => t.Dispose();
 /// ... t.engine / t.NewEngine() in place of new GameEngine(); t.Frames(60); t.Logged("text")
 /// </code>
-/// Nothing it holds is shared with other tests, so classes that use it and touch no other process-wide state
-/// (Device, DataFolder, the console's switches) run in parallel; see the serial collections for the others.
+/// Everything a test touches through the engine (its log, device, data folder, settings store, shader kinds,
+/// the game's registry and content caches) is that engine's own, so test classes run in parallel. A second
+/// engine of the fixture (<see cref="NewEngine()"/>) is a restart: the same data folder, everything else new.
 /// </summary>
-public sealed partial class TestEngine : IDisposable
+public sealed class TestEngine : IDisposable
 {
     public const int DefaultSeed = 12345;
 
@@ -31,28 +30,23 @@ public sealed partial class TestEngine : IDisposable
     public TestEngine(int seed = DefaultSeed)
     {
         this.seed = seed;
-        SettingsStore.UseFolderOnThisThread(dataFolder);
-        // Other tests log from their own threads at the same time; keep this test's lines only.
-        listener = (level, text) =>
-        {
-            if (Environment.CurrentManagedThreadId != thread) return;
-            lock (log) log.Add((level, text));
-        };
-        Log.LineWritten += listener;
-        OpenGameState();
+        listener = (level, text) => { lock (log) log.Add((level, text)); };
         NewEngine();
     }
 
     /// <summary>The engine of this test, current from the fixture's construction on.</summary>
     public GameEngine engine => current;
 
-    /// <summary>A fresh engine with the fixture's seed, made current; <see cref="engine"/> is it from now on.</summary>
+    /// <summary>The setup of the fixture's engines: its data folder and <paramref name="engineSeed"/>.</summary>
+    public EngineSetup Setup(int engineSeed) => new() { DataFolder = dataFolder, Seed = engineSeed };
+
+    /// <summary>A fresh engine with the fixture's seed and data folder, made current; <see cref="engine"/> is it from now on.</summary>
     public GameEngine NewEngine() => NewEngine(seed);
 
     public GameEngine NewEngine(int engineSeed)
     {
-        current = new GameEngine(engineSeed);
-        AttachGameState(current);
+        current = new GameEngine(Setup(engineSeed));
+        current.Log.LineWritten += listener;
         return current;
     }
 
@@ -62,7 +56,7 @@ public sealed partial class TestEngine : IDisposable
         for (int i = 0; i < n; i++) engine.Tick(dt);
     }
 
-    /// <summary>The lines this test's thread wrote to the log so far.</summary>
+    /// <summary>The lines the fixture's engines wrote to their logs so far.</summary>
     public (LogLevel level, string text)[] LogLines { get { lock (log) return log.ToArray(); } }
 
     public bool Logged(string text) { lock (log) return log.Exists(l => l.text.Contains(text, StringComparison.Ordinal)); }
@@ -76,18 +70,12 @@ public sealed partial class TestEngine : IDisposable
 
     public void Dispose()
     {
-        // What the fixture set up lives on its thread; a test that hopped threads would leave it behind.
+        // The engine is current on the thread the fixture was made on; a test that hopped threads lost it.
         if (Environment.CurrentManagedThreadId != thread)
             throw new InvalidOperationException("the test fixture is disposed on another thread than it was made on");
-        Log.LineWritten -= listener;
-        CloseGameState();
-        SettingsStore.LeaveThreadFolder();
+        current.Log.CloseFile();
         try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
-
-    partial void OpenGameState();
-    partial void AttachGameState(GameEngine engine);
-    partial void CloseGameState();
 }

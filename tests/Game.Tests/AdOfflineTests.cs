@@ -1,21 +1,17 @@
 using Vornix.Ads;
 using Vornix.Engine;
+using Vornix.SlimeCity;
 using Vornix.Tests;
 using Result = Vornix.Ads.Applovin.RewardedResult;
 
 namespace Vornix.Game.Tests;
 
 /// <summary>With the machine offline (<c>--offline</c>) no video is ever ready, so every offer keeps its accept button off.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class AdOfflineTests : IDisposable
 {
     private readonly TestEngine t = new();
 
-    public void Dispose()
-    {
-        Device.Reset();
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void Offline_no_video_is_ready_and_asking_gives_not_available_then_back_online_one_loads_on_the_next_retry()

@@ -19,8 +19,6 @@ internal sealed class AnalyticsFixture : IDisposable
     public AnalyticsFixture(string? dataFolderSettings = null)
     {
         dir = t.DataFolder();
-        Persistent.Reset();
-        SettingsStore.Open(dir);
         if (dataFolderSettings != null) File.WriteAllText(Path.Combine(dir, AnalyticsSettings.fileName), dataFolderSettings);
     }
 
@@ -34,6 +32,9 @@ internal sealed class AnalyticsFixture : IDisposable
         m.connection = () => online;
         return m;
     }
+
+    /// <summary>Writes what the run's events file holds, as the end of the process would.</summary>
+    public void Flush() => AnalyticsOutput.Current.Events.Flush();
 
     /// <summary>The lines in the file now, every one checked for the pinned stamp.</summary>
     public string[] Lines()
@@ -51,8 +52,6 @@ internal sealed class AnalyticsFixture : IDisposable
     {
         // What a test left waiting must not reach a folder that is being removed.
         if (Directory.Exists(dir)) AnalyticsOutput.Current.Events.Close();
-        Persistent.Reset();
-        SettingsStore.Reset();
         t.Dispose();
     }
 }

@@ -9,7 +9,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The arena as a player meets it: a real generated city, steered by a scripted drag.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ArenaPlayTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -11,7 +11,6 @@ using Xunit.Abstractions;
 namespace Vornix.Game.Tests;
 
 /// <summary>Computer slimes let loose in a real generated city, placed and started as the population builder will.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ArenaRivalsTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -9,7 +9,6 @@ using Xunit;
 namespace Vornix.Game.Tests;
 
 /// <summary>The arena's start-up as the game builds it, through to its round.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ArenaRoundTests : IDisposable
 {
     private readonly TestEngine t = new();

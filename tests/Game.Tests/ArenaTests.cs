@@ -10,22 +10,16 @@ using Vornix.GameUI;
 namespace Vornix.Game.Tests;
 
 /// <summary>The arena scene as built and started: entry object, start-up steps, the player.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class ArenaTests : IDisposable
 {
     private readonly TestEngine fixture = new();
 
-    public void Dispose()
-    {
-        Device.memoryOverrideMb = null;
-        DevMode.enabled = false;
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private (HeadlessHost host, EntryPointGame game) Start(int memoryMb = 8000, CityStyle style = CityStyle.NewYork)
     {
-        Device.memoryOverrideMb = memoryMb;
         var host = new HeadlessHost(engine: fixture.NewEngine());
+        Device.memoryOverrideMb = memoryMb;
         Rng.Seed(1);
         EntryPointGame game = ArenaScene.Build(style, style == CityStyle.NewYork ? ArenaScene.NewYorkSeed : ArenaScene.VillageSeed);
         host.RunFrames(1);

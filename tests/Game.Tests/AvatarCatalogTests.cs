@@ -9,9 +9,6 @@ using Vornix.Engine;
 namespace Vornix.Game.Tests;
 
 /// <summary>The avatar catalog: its file, its faults, and the templates built from it.</summary>
-// Serial: the avatar templates are built once for the whole process, and other tests' catalogs would swap them
-// between the two reads that must see the same ones.
-[Collection(ArenaCollection.Name)]
 public sealed class AvatarCatalogTests : IDisposable
 {
     private readonly TestEngine fixture = new();
@@ -131,16 +128,18 @@ public sealed class AvatarCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Scene_builds_reuse_the_avatar_templates_and_their_meshes()
+    public void Scene_builds_of_one_engine_reuse_the_avatar_templates_and_their_meshes_and_another_engine_builds_its_own()
     {
         new HeadlessHost(engine: fixture.engine);
         ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
         Template first = AvatarTemplates.All()[0];
-        new HeadlessHost(engine: fixture.NewEngine());
         ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);
-        Template second = AvatarTemplates.All()[0];
-        Assert.Same(first, second);
+        Template again = AvatarTemplates.All()[0];
+        Assert.Same(first, again);
         Mesh BodyMesh(Template t) => t.Instantiate().GetComponent<Slime>()!.slimeRenderer!.GetComponent<MeshFilter>()!.sharedMesh!;
-        Assert.Same(BodyMesh(first), BodyMesh(second));
+        Assert.Same(BodyMesh(first), BodyMesh(again));
+
+        new HeadlessHost(engine: fixture.NewEngine());
+        Assert.NotSame(first, AvatarTemplates.All()[0]);
     }
 }

@@ -5,8 +5,6 @@ using Vornix.Content.Avatars;
 namespace Vornix.Game.Tests;
 
 /// <summary>The shipped collection as the game reads it: rows, templates and skin names from the catalog.</summary>
-// Serial: the avatar templates are built once for the whole process (see AvatarCatalogTests).
-[Collection(ArenaCollection.Name)]
 public sealed class AvatarCollectionTemplatesTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -46,8 +46,6 @@ internal sealed class AvatarMenuFixture : IDisposable
     /// <param name="setUp">Changes to a profile that owns the free avatar and has it selected, made before the podium's start.</param>
     public AvatarMenuFixture(Action<PlayerData>? setUp = null, SlimeCollection? collection = null, bool videoReady = true)
     {
-        Resources.Reset();
-        Loc.Reset();
         kit = new KitFixture(analytics.t);
         analytics.Metrics();
         ads = new AdFixture(analytics.t, sdk);
@@ -165,10 +163,5 @@ internal sealed class AvatarMenuFixture : IDisposable
         return d;
     }
 
-    public void Dispose()
-    {
-        Loc.Reset();
-        Resources.Reset();
-        analytics.Dispose();
-    }
+    public void Dispose() => analytics.Dispose();
 }

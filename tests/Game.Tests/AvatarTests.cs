@@ -7,7 +7,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class AvatarTests : IDisposable
 {
     private readonly TestEngine fixture = new();

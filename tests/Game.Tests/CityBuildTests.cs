@@ -24,7 +24,7 @@ public sealed class CityBuildTests : IDisposable
         {
             GameObject go = city.props[i];
             PropShape shape = city.plan.props[i].shape;
-            Assert.Equal(LayerMask.Edible, go.layer);
+            Assert.Equal(GameLayers.Edible, go.layer);
             Assert.Equal(shape.preset, go.GetComponent<FoodPreset>()!.foodType);
             Mesh mesh = go.GetComponent<MeshFilter>()!.sharedMesh!;
             Assert.Same(CityBuilder.MeshFor(shape), mesh);
@@ -37,7 +37,7 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(2, city.props.Select(p => p.GetComponent<MeshRenderer>()!.sharedMaterial).Distinct().Count());
 
         // Nothing but props sits on the edible layer.
-        int edibleMeshes = EngineObject.FindObjectsOfType<MeshFilter>().Count(f => f.gameObject.layer == LayerMask.Edible);
+        int edibleMeshes = EngineObject.FindObjectsOfType<MeshFilter>().Count(f => f.gameObject.layer == GameLayers.Edible);
         Assert.Equal(city.props.Length, edibleMeshes);
     }
 

@@ -3,32 +3,20 @@ using Color = Vornix.Engine.Color;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class ConsoleTests : IDisposable
 {
     private readonly TestEngine fixture = new();
     private GameEngine engine => fixture.engine;
-    private readonly List<(LogLevel level, string text)> log = new();
-    private readonly Action<LogLevel, string> listen;
+    private (LogLevel level, string text)[] log => fixture.LogLines;
 
     public ConsoleTests()
     {
-        Console.Reset();
-        Resources.Reset();
         Resources.RegisterTemplate(Console.templateName, ConsoleView.CreateDefault);
-        listen = (l, m) => log.Add((l, m));
-        Log.LineWritten += listen;
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
     }
 
-    public void Dispose()
-    {
-        Log.LineWritten -= listen;
-        Console.Reset();
-        Diagnostics.Configure(false);
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private ConsoleView View => (ConsoleView)Console.instance!.view!;
 
@@ -222,15 +210,8 @@ public sealed class ConsoleTests : IDisposable
         Diagnostics.Configure(true);
         Assert.True(Console.consoleEnabled && Console.useDebugLog && DevMode.enabled);
         Device.memoryOverrideMb = 2048;
-        try
-        {
-            Canvas canvas = Diagnostics.AddReadouts()!;
-            Assert.Equal("2048MB", canvas.GetComponentInChildren<MemoryView>()!.GetComponent<Text>()!.text);
-            Assert.NotNull(canvas.GetComponentInChildren<FpsView>());
-        }
-        finally
-        {
-            Device.Reset();
-        }
+        Canvas canvas = Diagnostics.AddReadouts()!;
+        Assert.Equal("2048MB", canvas.GetComponentInChildren<MemoryView>()!.GetComponent<Text>()!.text);
+        Assert.NotNull(canvas.GetComponentInChildren<FpsView>());
     }
 }

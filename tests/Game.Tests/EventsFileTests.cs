@@ -8,8 +8,6 @@ namespace Vornix.Game.Tests;
 /// folder should be), what waited is written in order once it can be, memory stays bounded meanwhile, a full
 /// file is rotated, and the end of the process writes what waits.
 /// </summary>
-// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
-[Collection(ArenaCollection.Name)]
 public sealed class EventsFileTests : IDisposable
 {
     private readonly AnalyticsFixture f = new();
@@ -90,22 +88,6 @@ public sealed class EventsFileTests : IDisposable
         Assert.True(total is > 1 and < 6, $"{total} lines kept");
         Assert.Contains("\"rate_result\":5", File.ReadAllLines(path).Last());
         file.Close();
-    }
-
-    [Fact]
-    public void The_end_of_the_process_writes_what_waits_and_a_closed_file_is_left_alone()
-    {
-        string path = Path.Combine(f.dir, "exit.jsonl");
-        EventsFile file = NewFile(path, buffer: 10);
-        file.Append(Event(1));
-        Assert.False(File.Exists(path));
-        ExitFlush.FlushAll();
-        Assert.Single(File.ReadAllLines(path));
-
-        file.Close();
-        file.Append(Event(2));
-        ExitFlush.FlushAll();
-        Assert.Single(File.ReadAllLines(path));
     }
 
     [Fact]

@@ -8,8 +8,6 @@ namespace Vornix.Game.Tests;
 /// The social service: the activation reported once, a failed start only logged, and hiding the game
 /// stopping the world without ever restarting a world that something else had stopped.
 /// </summary>
-// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
-[Collection(ArenaCollection.Name)]
 public sealed class FacebokTests : IDisposable
 {
     private readonly AnalyticsFixture f = new();
@@ -26,20 +24,20 @@ public sealed class FacebokTests : IDisposable
         Facebok.EnsureInit();
         Assert.True(Facebok.initialized);
         Assert.True(fb.Sdk.IsInitialized);
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.Equal(new[] { Line("\"event\":\"activate_app\",\"params\":{}}") }, f.Lines());
     }
 
     [Fact]
     public void A_service_that_fails_to_start_is_logged_and_the_game_goes_on()
     {
-        Facebok fb = f.t.services.Get<Facebok>();
+        Facebok fb = f.t.engine.Services.Run.Get<Facebok>();
         fb.Sdk.failInit = true;
         _ = Facebok.Instance;
         Assert.False(fb.Sdk.IsInitialized);
         Assert.True(f.t.Logged("social: the social service failed to initialise"));
         fb.Sdk.ActivateApp();
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.Empty(f.Lines());
     }
 

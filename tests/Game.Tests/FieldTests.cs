@@ -3,7 +3,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class FieldTests : IDisposable
 {
     private readonly TestEngine fixture = new();

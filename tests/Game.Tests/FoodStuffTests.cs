@@ -33,7 +33,7 @@ public sealed class FoodStuffTests : IDisposable
     public void A_prop_without_a_box_gets_one_fitted_to_its_mesh_and_without_a_preset_is_other()
     {
         _ = fixture.NewEngine();
-        var go = new GameObject("Crate") { layer = LayerMask.Edible };
+        var go = new GameObject("Crate") { layer = GameLayers.Edible };
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cube();
         FoodStuff f = go.AddComponent<FoodStuff>();
         f.Initialize();
@@ -164,11 +164,11 @@ public sealed class FoodStuffTests : IDisposable
             go.SetActive(active);
             return go;
         }
-        GameObject tree = Mesh("tree", LayerMask.Edible, preset: FoodType.Plant);
-        GameObject plain = Mesh("plain", LayerMask.Edible);
+        GameObject tree = Mesh("tree", GameLayers.Edible, preset: FoodType.Plant);
+        GameObject plain = Mesh("plain", GameLayers.Edible);
         GameObject wall = Mesh("wall", LayerMask.Default);
-        GameObject asleep = Mesh("asleep", LayerMask.Edible, active: false);
-        var noMesh = new GameObject("noMesh") { layer = LayerMask.Edible };
+        GameObject asleep = Mesh("asleep", GameLayers.Edible, active: false);
+        var noMesh = new GameObject("noMesh") { layer = GameLayers.Edible };
         FoodStuff already = WorldFixtures.Prop(Vector3.One, Vector3.Zero, "already");
         FixedFood other = FixedFood.At(Vector3.Zero, 1f, "other");
 

@@ -4,29 +4,13 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class LocTests : IDisposable
 {
     private readonly TestEngine fixture = new();
 
-    private readonly List<(LogLevel level, string text)> log = new();
-    private readonly Action<LogLevel, string> listen;
+    private (LogLevel level, string text)[] log => fixture.LogLines;
 
-    public LocTests()
-    {
-        Loc.Reset();
-        Resources.Reset();
-        listen = (l, m) => log.Add((l, m));
-        Log.LineWritten += listen;
-    }
-
-    public void Dispose()
-    {
-        Log.LineWritten -= listen;
-        Loc.Reset();
-        Resources.Reset();
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private static string Table(params (string? key, string en, string ru)[] rows) =>
         JsonSerializer.Serialize(rows.Select(r => new { Key = r.key, English = r.en, Russian = r.ru }));

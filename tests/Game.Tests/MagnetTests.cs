@@ -31,7 +31,7 @@ public sealed class MagnetTests : IDisposable
 
     private static FoodStuff Prop(float side, Vector3 at)
     {
-        var go = new GameObject("prop") { layer = LayerMask.Edible };
+        var go = new GameObject("prop") { layer = GameLayers.Edible };
         go.transform.position = at;
         go.AddComponent<BoxCollider>().size = new Vector3(side);
         var food = go.AddComponent<FoodStuff>();

@@ -12,7 +12,6 @@ namespace Vornix.Game.Tests;
 /// The menu as the game builds it: what its start-up does and in which order, which screen it opens on, the
 /// curtain it finds or makes, and the arenas taking turns.
 /// </summary>
-[Collection(ArenaCollection.Name)]
 public sealed class MenuStartTests : IDisposable
 {
     private readonly TestEngine t = new();
@@ -24,11 +23,7 @@ public sealed class MenuStartTests : IDisposable
         GameContent.RegisterAll(t.engine);
     }
 
-    public void Dispose()
-    {
-        Device.memoryOverrideMb = null;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     private EntryPointMain OpenMenu()
     {

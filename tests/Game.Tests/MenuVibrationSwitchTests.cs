@@ -3,8 +3,7 @@ using Vornix.MainUI;
 
 namespace Vornix.Game.Tests;
 
-/// <summary>In the serial collection: turning the switch on buzzes through the device's process-wide hook.</summary>
-[Collection(ArenaCollection.Name)]
+/// <summary>Turning the switch on buzzes through the device's hook.</summary>
 public sealed class MenuVibrationSwitchTests : IDisposable
 {
     private readonly MenuWidgetFixture f = new();
@@ -28,17 +27,8 @@ public sealed class MenuVibrationSwitchTests : IDisposable
         Assert.Equal("Vibration: off", v.notice.text);
 
         var buzzes = new List<int>();
-        Action<int> oldVibrate = Device.onVibrate;
         Device.onVibrate = ms => buzzes.Add(ms);
-        try
-        {
-            f.Tap(v.button!);
-        }
-        finally
-        {
-            Device.onVibrate = oldVibrate;
-            Device.Cancel();
-        }
+        f.Tap(v.button!);
         Assert.Equal(new[] { Vibration.sampleMs }, buzzes);
         Assert.True(f.Stored().vibration);
         Assert.Equal("Vibration: on", v.notice.text);

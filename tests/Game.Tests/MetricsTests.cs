@@ -10,8 +10,6 @@ namespace Vornix.Game.Tests;
 /// report, which reports are written at once, the avatar grant's report, and the attribution key kept out
 /// of every log.
 /// </summary>
-// Their exit flush writes every events file of the process, so they run apart from the tests that have one.
-[Collection(ArenaCollection.Name)]
 public sealed class MetricsTests : IDisposable
 {
     private AnalyticsFixture? fixture;
@@ -162,7 +160,7 @@ public sealed class MetricsTests : IDisposable
         // A report sent at once takes what waited with it, in order.
         Assert.Equal(atOnce ? 2 : 0, f.Lines().Length);
 
-        ExitFlush.FlushAll();
+        f.Flush();
         string[] lines = f.Lines();
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"skin_name\":\"Earlier\"", lines[0]);
@@ -190,7 +188,7 @@ public sealed class MetricsTests : IDisposable
         Persistent.PlayerData.currency = 1000;
         Assert.True(ownership.TryBuy(5));
         ownership.AddAvatar(99, UnlockType.ads);
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.Equal(new[]
         {
             Line("\"event\":\"skin_unlock\",\"params\":{\"skin_name\":\"Kitty\",\"unlock_type\":\"specific_currency\"}}"),
@@ -223,7 +221,7 @@ public sealed class MetricsTests : IDisposable
         lvl.Start();
         m.LevelStart(lvl);
         m.Error("attribution", "main_menu", "x");
-        ExitFlush.FlushAll();
+        f.Flush();
         Assert.NotEmpty(f.Lines());
         Assert.DoesNotContain(f.t.LogLines, l => l.text.Contains(key, StringComparison.Ordinal));
         Assert.DoesNotContain(key, File.ReadAllText(f.EventsPath), StringComparison.Ordinal);

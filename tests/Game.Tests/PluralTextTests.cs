@@ -10,18 +10,7 @@ public sealed class PluralTextTests : IDisposable
 {
     private readonly TestEngine t = new();
 
-    public PluralTextTests()
-    {
-        Loc.Reset();
-        Resources.Reset();
-    }
-
-    public void Dispose()
-    {
-        Loc.Reset();
-        Resources.Reset();
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     private static string Format(string language, string key, int n)
     {

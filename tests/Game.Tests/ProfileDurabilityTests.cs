@@ -142,8 +142,7 @@ public sealed class ProfileDurabilityTests : IDisposable
                 }
             }
             else if (reported >= 0) lost++;
-            Persistent.Reset();
-            SettingsStore.Reset();
+            f.Restart();
         }
 
         output.WriteLine($"kill test: {rounds} saver processes killed ({killedMidRun} mid-run), {totalSaves} saves completed, {unreadable} unreadable, {lost} lost");

@@ -5,7 +5,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class RivalTuningTests : IDisposable
 {
     private readonly TestEngine fixture = new();

@@ -11,7 +11,6 @@ namespace Vornix.Game.Tests;
 /// A whole two-minute match as <c>--headless --dev --autopilot --frames 7200 --seed N</c> plays it: the arena
 /// scene loaded by name, seven computer slimes, the developer autopilot as the player.
 /// </summary>
-[Collection(ArenaCollection.Name)]
 public sealed class RivalsMatchTests : IDisposable
 {
     // A match in which the board changes hands and rivals are eaten and reborn, as most seeds give.

@@ -5,7 +5,6 @@ using Vornix.Traffic;
 namespace Vornix.Game.Tests;
 
 /// <summary>The road graph: adjacency, random continuations, nearest queries, editing, ground probes and the route search.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class RoadGraphTests
 {
     private readonly GameEngine engine = new();

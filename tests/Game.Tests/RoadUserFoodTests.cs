@@ -7,7 +7,6 @@ using Vornix.GameUI;
 namespace Vornix.Game.Tests;
 
 /// <summary>Pedestrians, cars and slimes as food, the magnet's pull on road users, and the camera's see-through zone.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class RoadUserFoodTests
 {
     // Powers of two, so life and scale come out exact.

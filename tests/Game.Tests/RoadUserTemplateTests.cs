@@ -34,7 +34,7 @@ public sealed class RoadUserTemplateTests : IDisposable
         for (int i = 0; i < set.pedestrian.Length; i++)
         {
             GameObject root = Pedestrian(set, i);
-            Assert.Equal(LayerMask.Edible, root.layer);
+            Assert.Equal(GameLayers.Edible, root.layer);
             Assert.Equal(FoodType.Human, root.GetComponent<FoodPreset>()!.foodType);
             CapsuleCollider body = root.GetComponent<CapsuleCollider>()!;
             Assert.False(body.isTrigger);
@@ -88,7 +88,7 @@ public sealed class RoadUserTemplateTests : IDisposable
         foreach (Template t in RoadUserTemplates.For(arena).carMoves)
         {
             GameObject car = t.Instantiate();
-            Assert.Equal(LayerMask.Edible, car.layer);
+            Assert.Equal(GameLayers.Edible, car.layer);
             Assert.Equal(FoodType.Car, car.GetComponent<FoodPreset>()!.foodType);
             BoxCollider box = car.GetComponent<BoxCollider>()!;
             Assert.False(box.isTrigger);

@@ -10,7 +10,6 @@ using Xunit;
 namespace Vornix.Game.Tests;
 
 /// <summary>The bot from the menu through whole rounds and back, headless, as <c>--headless --bot --rounds N</c> runs it.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class RoundBotTests : IDisposable
 {
     private readonly TestEngine t = new();

@@ -4,7 +4,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class ShiftTests : IDisposable
 {
     private readonly TestEngine fixture = new();
@@ -124,22 +123,12 @@ public sealed class ShiftTests : IDisposable
     [Fact]
     public void Without_a_renderer_the_error_is_logged_once_and_the_point_still_moves()
     {
-        var lines = new List<string>();
-        void Capture(LogLevel level, string text) { if (level == LogLevel.Error) lines.Add(text); }
-        Log.LineWritten += Capture;
-        try
-        {
-            var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<Shift>());
-            s.slime.Enable();
-            s.root.transform.position = new Vector3(0f, 0f, 2f);
-            s.Frames(30);
-            Assert.Equal(new[] { "Put shift component with renderer.    Root" }, lines);
-            Assert.NotEqual(Vector3.Zero, s.slime.GetAvatarComponent<Shift>()!.shift);
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
+        var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<Shift>());
+        s.slime.Enable();
+        s.root.transform.position = new Vector3(0f, 0f, 2f);
+        s.Frames(30);
+        Assert.Equal(new[] { "Put shift component with renderer.    Root" }, fixture.LogLines.Where(l => l.level == LogLevel.Error).Select(l => l.text));
+        Assert.NotEqual(Vector3.Zero, s.slime.GetAvatarComponent<Shift>()!.shift);
     }
 
     [Fact]

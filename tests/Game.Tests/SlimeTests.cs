@@ -280,7 +280,7 @@ public sealed class SlimeTests : IDisposable
         Assert.Equal(s.color, s.slimeRenderer!.GetDrawMaterial().GetColor(Coloration.ColorProperty));
 
         // A prop resting inside the figure is never claimed.
-        var prop = new GameObject("prop") { layer = LayerMask.Edible };
+        var prop = new GameObject("prop") { layer = GameLayers.Edible };
         prop.AddComponent<BoxCollider>().size = new Vector3(0.3f);
         FoodStuff food = prop.AddComponent<FoodStuff>();
         food.Initialize();

@@ -7,7 +7,6 @@ using static Vornix.Game.Tests.TrafficFixtures;
 namespace Vornix.Game.Tests;
 
 /// <summary>Spawning the traffic, the pedestrians' and cars' own movement, and the scheduler that drives them.</summary>
-[Collection(ArenaCollection.Name)]
 public sealed class TrafficTests
 {
     private readonly GameEngine engine = new();

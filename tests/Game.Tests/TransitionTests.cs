@@ -17,16 +17,9 @@ public sealed class TransitionTests : IDisposable
     {
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
-        Loc.Reset();
-        Resources.Reset();
     }
 
-    public void Dispose()
-    {
-        Loc.Reset();
-        Resources.Reset();
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     /// <summary>Records every value handed to it.</summary>
     private sealed class Recorder : Interpolation

@@ -4,7 +4,6 @@ using Color = Vornix.Engine.Color;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class UtilitiesTests : IDisposable
 {
     private readonly TestEngine fixture = new();
@@ -70,21 +69,13 @@ public sealed class UtilitiesTests : IDisposable
     [Fact]
     public void MemoryViewShowsTheDeviceMemory()
     {
-        var engine = fixture.NewEngine();
+        fixture.NewEngine();
         Device.memoryOverrideMb = 3072;
-        try
-        {
-            var go = new GameObject("mem");
-            Text t = go.AddComponent<Text>();
-            go.AddComponent<MemoryView>();
-            Assert.Equal("3072MB", t.text);
-            new GameObject("bare").AddComponent<MemoryView>(); // no text widget: nothing to show, no fault
-        }
-        finally
-        {
-            Device.Reset();
-        }
-        GC.KeepAlive(engine);
+        var go = new GameObject("mem");
+        Text t = go.AddComponent<Text>();
+        go.AddComponent<MemoryView>();
+        Assert.Equal("3072MB", t.text);
+        new GameObject("bare").AddComponent<MemoryView>(); // no text widget: nothing to show, no fault
     }
 
     [Fact]

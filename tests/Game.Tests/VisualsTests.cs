@@ -6,7 +6,6 @@ using Vornix.Engine;
 
 namespace Vornix.Game.Tests;
 
-[Collection(ArenaCollection.Name)]
 public sealed class VisualsTests : IDisposable
 {
     private readonly TestEngine fixture = new();
@@ -65,20 +64,10 @@ public sealed class VisualsTests : IDisposable
     [Fact]
     public void Wobble_without_a_renderer_logs_and_without_movement_is_off()
     {
-        var lines = new List<string>();
-        void Capture(LogLevel level, string text) { if (level == LogLevel.Error) lines.Add(text); }
-        Log.LineWritten += Capture;
-        try
-        {
-            var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
-            s.slime.Enable();
-            s.Frames(10);
-            Assert.Equal(new[] { "Put FlatAnim component with renderer.    Root" }, lines);
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
+        var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
+        s.slime.Enable();
+        s.Frames(10);
+        Assert.Equal(new[] { "Put FlatAnim component with renderer.    Root" }, fixture.LogLines.Where(l => l.level == LogLevel.Error).Select(l => l.text));
 
         fixture.NewEngine();
         var root = new GameObject("Still");
@@ -246,40 +235,29 @@ public sealed class VisualsTests : IDisposable
         fixture.NewEngine();
         var buzzes = new List<int>();
         int cancels = 0;
-        Action<int> oldVibrate = Device.onVibrate;
-        Action oldCancel = Device.onCancel;
         Device.onVibrate = ms => buzzes.Add(ms);
         Device.onCancel = () => cancels++;
-        try
-        {
-            Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
-            Vibration v = s.gameObject.AddComponent<Vibration>();
-            v.Init();
-            s.Feed(1f, Vornix.FoodType.Other);
-            Assert.Empty(buzzes); // silent until play starts
+        Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
+        Vibration v = s.gameObject.AddComponent<Vibration>();
+        v.Init();
+        s.Feed(1f, Vornix.FoodType.Other);
+        Assert.Empty(buzzes); // silent until play starts
 
-            s.Enable();
-            s.Feed(1f, Vornix.FoodType.Other);
-            s.Feed(0f, Vornix.FoodType.Other);
-            Assert.Equal(new[] { 10, 10 }, buzzes);
+        s.Enable();
+        s.Feed(1f, Vornix.FoodType.Other);
+        s.Feed(0f, Vornix.FoodType.Other);
+        Assert.Equal(new[] { 10, 10 }, buzzes);
 
-            s.Disable();
-            Assert.Equal(1, cancels);
-            s.Feed(1f, Vornix.FoodType.Other);
-            Assert.Equal(2, buzzes.Count);
+        s.Disable();
+        Assert.Equal(1, cancels);
+        s.Feed(1f, Vornix.FoodType.Other);
+        Assert.Equal(2, buzzes.Count);
 
-            s.Enable();
-            s.Feed(1f, Vornix.FoodType.Other);
-            s.Die();
-            Assert.Equal(3, buzzes.Count);
-            Assert.Equal(2, cancels);
-        }
-        finally
-        {
-            Device.onVibrate = oldVibrate;
-            Device.onCancel = oldCancel;
-            Device.Cancel();
-        }
+        s.Enable();
+        s.Feed(1f, Vornix.FoodType.Other);
+        s.Die();
+        Assert.Equal(3, buzzes.Count);
+        Assert.Equal(2, cancels);
     }
 
     [Fact]

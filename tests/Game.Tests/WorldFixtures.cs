@@ -28,7 +28,7 @@ internal static class WorldFixtures
     /// <summary>A prop on the edible layer with a box of the given size, not yet initialized.</summary>
     public static FoodStuff Prop(Vector3 size, Vector3 position, string name = "Prop")
     {
-        var go = new GameObject(name) { layer = LayerMask.Edible };
+        var go = new GameObject(name) { layer = GameLayers.Edible };
         go.transform.position = position;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.size = size;

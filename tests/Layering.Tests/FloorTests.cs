@@ -61,12 +61,6 @@ public sealed class FloorTests
         "Vornix.Ads.AdPreview",
     };
 
-    /// <summary>
-    /// For now every floor may reach the game's registry: its typed members are on their way into a generic
-    /// registry of the engine, and this exemption goes with them.
-    /// </summary>
-    private static readonly string[] registryForNow = { "Vornix.Core.GameServices", "Vornix.Core.IGameService" };
-
     private static readonly Assembly engine = typeof(Engine.GameEngine).Assembly;
     private static readonly Assembly desktop = typeof(Engine.Raylib.DesktopHost).Assembly;
     private static readonly Assembly game = typeof(Core.GameRound).Assembly;
@@ -133,7 +127,7 @@ public sealed class FloorTests
         var wrong = new SortedSet<string>(StringComparer.Ordinal);
         foreach (IType target in Targets(type))
         {
-            if (!InGame(target) || registryForNow.Contains(Outermost(target.FullName))) continue;
+            if (!InGame(target)) continue;
             string? to = gameFolders.FolderOf(target.FullName);
             if (to == null) continue;
             if (IsWiring(target)) wrong.Add($"{target.FullName} (scene wiring, {to})");

@@ -11,8 +11,8 @@ if (args.Length < 1)
     return 2;
 }
 bool naive = args.Length > 1 && args[1] == "--naive";
+_ = new GameEngine(new EngineSetup { DataFolder = args[0] });
 Log.consoleLevel = LogLevel.None;
-SettingsStore.Open(args[0]);
 PlayerData d = Persistent.PlayerData;
 System.Console.Out.WriteLine("ready " + PlayerDataJson.Write(d));
 System.Console.Out.Flush();

@@ -25,7 +25,8 @@ public static class Program
         int frames = IntArg(args, "--frames", 90);
         string shot = StrArg(args, "--screenshot") ?? $"/tmp/avatar_{mode}.png";
 
-        var engine = new GameEngine();
+        // The arena reads and saves a profile: a folder of the tool's own, never the player's.
+        var engine = new GameEngine(new EngineSetup { DataFolder = Path.Combine(Path.GetTempPath(), "avatar-look-data") });
         Rng.Seed(7);
         // The slimes, the lawn and the city draw with the game's shader kinds.
         ShaderKinds.Register();

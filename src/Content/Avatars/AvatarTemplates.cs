@@ -4,17 +4,14 @@ namespace Vornix.Content.Avatars;
 
 /// <summary>
 /// Every slime avatar as a template, in the catalog's order. The templates (and with them each avatar's
-/// meshes) are built once, when the catalog is first read; every scene build and every slime after that
-/// reuses them. A scene build registers them under "Avatars/" and their name.
+/// meshes) are built once per engine, in its resources, when the catalog is first read; every scene build and
+/// every slime after that reuses them. A scene build registers them under "Avatars/" and their name.
 /// </summary>
 public static class AvatarTemplates
 {
     public const string ResourceFolder = "Avatars/";
 
-    // The catalog and its templates swap together, so a reader never pairs one catalog with another's templates.
-    private sealed record Built(AvatarCatalog catalog, Template[] templates, SlimeCollection collection);
-
-    private static volatile Built? built;
+    private sealed record Built(Template[] templates, SlimeCollection collection);
 
     /// <summary>The catalog the templates come from (read and checked on first use).</summary>
     public static AvatarCatalog Catalog => TuningAssets.AvatarCatalog;
@@ -34,13 +31,7 @@ public static class AvatarTemplates
     /// </summary>
     public static SlimeCollection Collection() => Current().collection;
 
-    private static Built Current()
-    {
-        AvatarCatalog catalog = Catalog;
-        Built? current = built;
-        if (current == null || current.catalog != catalog) built = current = Build(catalog);
-        return current;
-    }
+    private static Built Current() => Resources.Cached(static () => Build(Catalog));
 
     /// <summary>Registers every avatar's template under "Avatars/" and its name; builds none anew.</summary>
     public static void Register()
@@ -65,6 +56,6 @@ public static class AvatarTemplates
         var templates = new Template[catalog.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = catalog.avatars[i].slime = SlimeTemplateBuilder.Template(catalog.avatars[i].look);
         // The collection's own array of the same rows, so it never holds the catalog's narrower array type.
-        return new Built(catalog, templates, new SlimeCollection(catalog.avatars.ToArray<AvatarAndCost>()));
+        return new Built(templates, new SlimeCollection(catalog.avatars.ToArray<AvatarAndCost>()));
     }
 }

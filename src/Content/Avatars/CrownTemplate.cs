@@ -8,7 +8,7 @@ namespace Vornix.Content.Avatars;
 
 /// <summary>
 /// The leader's crown on a slime template: a gold band with a zigzag of points round its top, balls on the
-/// tips and a darker rim, one mesh and one material shared by every slime. It floats a little above the head
+/// tips and a darker rim, one mesh and one material shared by every slime of an engine. It floats a little above the head
 /// (and above a hat or horns), so it reads from the high camera.
 /// </summary>
 public static class CrownTemplate
@@ -30,11 +30,13 @@ public static class CrownTemplate
     public const float pointHeight = 0.13f;
     public const float flare = 0.2f;
 
-    private static readonly Lazy<Mesh> mesh = new(BuildMesh);
+    // Built once per engine, in its resources.
+    private sealed record Parts(Mesh mesh, Material material);
 
-    private static readonly Material material = new(ShaderKinds.Lit) { name = "Crown", color = Color.white, glossiness = 0.85f };
+    private static Parts Shared => Resources.Cached(static () =>
+        new Parts(BuildMesh(), new Material(ShaderKinds.Lit) { name = "Crown", color = Color.white, glossiness = 0.85f }));
 
-    public static Mesh Mesh => mesh.Value;
+    public static Mesh Mesh => Shared.mesh;
 
     /// <summary>
     /// Adds the crown to a slime template's root. Call after the body exists, so the crown follows the lag
@@ -46,7 +48,7 @@ public static class CrownTemplate
         go.transform.SetParent(root.transform, false);
         go.AddComponent<MeshFilter>().sharedMesh = Mesh;
         MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
+        r.sharedMaterial = Shared.material;
         Crown crown = go.AddComponent<Crown>();
         crown.height = headTop + clearance;
         crown.bodyHeight = bodyHeight;

@@ -20,9 +20,17 @@ public static class CityBuilder
     private const float layerStep = 0.015f;
     private const float smallPropShadowLimit = 1.6f;
 
-    private static readonly object cacheGate = new();
-    private static readonly Dictionary<PropShape, Mesh> meshCache = new();
-    private static Material? propMaterial, carMaterial, groundMaterial;
+    // What every city of an engine shares, built once in its resources: one mesh per prop shape, three materials.
+    private sealed class PropMeshCache : Dictionary<PropShape, Mesh>
+    {
+    }
+
+    private sealed record CityMaterials(Material prop, Material car, Material ground);
+
+    private static CityMaterials Materials => Resources.Cached(static () => new CityMaterials(
+        new Material(ShaderKinds.Lit) { name = "CityProps", color = Color.white, glossiness = 0.12f },
+        new Material(ShaderKinds.Lit) { name = "CityCars", color = Color.white, glossiness = 0.45f },
+        new Material(ShaderKinds.Lit) { name = "CityGround", color = Color.white, glossiness = 0.02f }));
 
     /// <summary>The layout alone, with no objects: for tests and tools.</summary>
     public static CityPlan Plan(CityStyle style, int seed, float sizeFactor = 1f) => CityPlanner.Make(style, seed, sizeFactor);
@@ -35,11 +43,11 @@ public static class CityBuilder
 
     public static CityInfo Build(CityPlan plan)
     {
-        EnsureMaterials();
+        CityMaterials materials = Materials;
         var root = new GameObject(plan.style == CityStyle.Village ? "Village" : "City");
-        GameObject ground = BuildGround(plan, root.transform);
-        BuildBorder(plan, root.transform);
-        BuildMeadow(plan, root.transform);
+        GameObject ground = BuildGround(plan, root.transform, materials);
+        BuildBorder(plan, root.transform, materials);
+        BuildMeadow(plan, root.transform, materials);
 
         var propsRoot = new GameObject("Props");
         propsRoot.transform.SetParent(root.transform, false);
@@ -48,7 +56,7 @@ public static class CityBuilder
         for (int i = 0; i < plan.props.Count; i++)
         {
             PropPlacement p = plan.props[i];
-            objects[i] = MakeProp(p, propsRoot.transform);
+            objects[i] = MakeProp(p, propsRoot.transform, materials);
             top = MathF.Max(top, p.shape.height);
         }
 
@@ -64,37 +72,25 @@ public static class CityBuilder
     /// </summary>
     internal static Mesh MeshFor(PropShape shape)
     {
-        lock (cacheGate)
-        {
-            if (meshCache.TryGetValue(shape, out Mesh? mesh)) return mesh;
-            string name = shape.kind.ToString();
-            mesh = ToMesh(PropMeshes.Build(shape), name);
-            mesh.OfferLowDetail(ToMesh(PropMeshes.Build(shape, MeshData.LowDetail), name + " (low detail)"));
-            meshCache[shape] = mesh;
-            return mesh;
-        }
+        PropMeshCache meshes = Resources.Cached(static () => new PropMeshCache());
+        if (meshes.TryGetValue(shape, out Mesh? mesh)) return mesh;
+        string name = shape.kind.ToString();
+        mesh = ToMesh(PropMeshes.Build(shape), name);
+        mesh.OfferLowDetail(ToMesh(PropMeshes.Build(shape, MeshData.LowDetail), name + " (low detail)"));
+        meshes[shape] = mesh;
+        return mesh;
     }
 
-    private static void EnsureMaterials()
-    {
-        lock (cacheGate)
-        {
-            propMaterial ??= new Material(ShaderKinds.Lit) { name = "CityProps", color = Color.white, glossiness = 0.12f };
-            carMaterial ??= new Material(ShaderKinds.Lit) { name = "CityCars", color = Color.white, glossiness = 0.45f };
-            groundMaterial ??= new Material(ShaderKinds.Lit) { name = "CityGround", color = Color.white, glossiness = 0.02f };
-        }
-    }
-
-    private static GameObject MakeProp(PropPlacement p, Transform parent)
+    private static GameObject MakeProp(PropPlacement p, Transform parent, CityMaterials materials)
     {
         PropShape s = p.shape;
-        var go = new GameObject(s.kind.ToString()) { layer = LayerMask.Edible };
+        var go = new GameObject(s.kind.ToString()) { layer = GameLayers.Edible };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = p.position;
         go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.yaw * MathF.PI / 180f);
         go.AddComponent<MeshFilter>().sharedMesh = MeshFor(s);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = s.preset == FoodType.Car ? carMaterial : propMaterial;
+        r.sharedMaterial = s.preset == FoodType.Car ? materials.car : materials.prop;
         // Shadows of the small street furniture are barely seen but cost about a third of the frame on the
         // software renderer (measured 55 → 38 ms in the play view); trees, cars and buildings keep theirs.
         r.castShadows = s.eatenSize >= smallPropShadowLimit;
@@ -105,7 +101,7 @@ public static class CityBuilder
         return go;
     }
 
-    private static GameObject BuildGround(CityPlan plan, Transform parent)
+    private static GameObject BuildGround(CityPlan plan, Transform parent, CityMaterials materials)
     {
         var ground = new GameObject("Ground") { layer = LayerMask.Ground };
         ground.transform.SetParent(parent, false);
@@ -137,7 +133,7 @@ public static class CityBuilder
                 go.transform.SetParent(ground.transform, false);
                 go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
                 MeshRenderer mr = go.AddComponent<MeshRenderer>();
-                mr.sharedMaterial = groundMaterial;
+                mr.sharedMaterial = materials.ground;
                 mr.castShadows = false;
             }
         }
@@ -148,7 +144,7 @@ public static class CityBuilder
     /// A low hedge round the field, so the player sees where the city ends: in pieces about a street long, so
     /// a view or a shadow area that holds a corner of it draws that corner only.
     /// </summary>
-    private static void BuildBorder(CityPlan plan, Transform parent)
+    private static void BuildBorder(CityPlan plan, Transform parent, CityMaterials materials)
     {
         const float pieceLength = 24f, bumpStep = 1.6f;
         var border = new GameObject("Border");
@@ -177,13 +173,13 @@ public static class CityBuilder
                 var go = new GameObject($"Hedge {index++}");
                 go.transform.SetParent(border.transform, false);
                 go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
-                go.AddComponent<MeshRenderer>().sharedMaterial = propMaterial;
+                go.AddComponent<MeshRenderer>().sharedMaterial = materials.prop;
             }
         }
     }
 
     /// <summary>Fields beyond the hedge out to the horizon, so the town does not float in the sky. Not walkable.</summary>
-    private static void BuildMeadow(CityPlan plan, Transform parent)
+    private static void BuildMeadow(CityPlan plan, Transform parent, CityMaterials materials)
     {
         float g = plan.groundSide * 0.5f, far = plan.groundSide * 2.5f;
         var data = new MeshData();
@@ -196,7 +192,7 @@ public static class CityBuilder
         go.transform.SetParent(parent, false);
         go.AddComponent<MeshFilter>().sharedMesh = ToMesh(data, go.name);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = groundMaterial;
+        r.sharedMaterial = materials.ground;
         r.castShadows = false;
     }
 

@@ -14,18 +14,15 @@ public static class ShaderKinds
     public const string Transparent = "Transparent";
     public const string Slime = "Slime";
 
-    private static readonly object gate = new();
-    private static ShaderKind[]? kinds;
+    // Built once per engine from its assets folder.
+    private sealed record Kinds(ShaderKind[] all);
 
-    /// <summary>Registers every kind once per process; later calls change nothing.</summary>
+    /// <summary>Registers every kind with the current engine; later calls change nothing.</summary>
     public static void Register()
     {
-        lock (gate)
-        {
-            kinds ??= Build(Path.Combine(Resources.assetRoot, "Shaders"));
-            ShaderKindRegistry.Register(kinds[0], makeDefault: true);
-            for (int i = 1; i < kinds.Length; i++) ShaderKindRegistry.Register(kinds[i]);
-        }
+        ShaderKind[] kinds = Resources.Cached(static () => new Kinds(Build(Path.Combine(Resources.assetRoot, "Shaders")))).all;
+        ShaderKindRegistry.Register(kinds[0], makeDefault: true);
+        for (int i = 1; i < kinds.Length; i++) ShaderKindRegistry.Register(kinds[i]);
     }
 
     private static ShaderKind[] Build(string dir)

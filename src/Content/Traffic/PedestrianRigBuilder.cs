@@ -213,20 +213,19 @@ internal static class PedestrianRigBuilder
     private static void Add(List<FigurePiece> parts, MeshData data, string name, FigureJoint joint, int slot, bool castShadow = true) =>
         parts.Add(new FigurePiece(Shared(data, name), joint, slot, Matrix4x4.Identity, castShadow));
 
-    // Equal pieces of different looks share one mesh, so they batch together across looks too.
-    private static readonly Dictionary<string, Mesh> meshes = new();
-    private static readonly object gate = new();
+    // Equal pieces of different looks share one mesh of the engine, so they batch together across looks too.
+    private sealed class PieceMeshes : Dictionary<string, Mesh>
+    {
+    }
 
     private static Mesh Shared(MeshData data, string name)
     {
-        lock (gate)
-        {
-            if (data.detail < 1f) name += " (low detail)";
-            if (meshes.TryGetValue(name, out Mesh? mesh)) return mesh;
-            mesh = new Mesh("Pedestrian " + name);
-            mesh.SetData(data.positions.ToArray(), data.normals.ToArray(), data.colors.ToArray(), null, data.indices.ToArray());
-            meshes.Add(name, mesh);
-            return mesh;
-        }
+        PieceMeshes meshes = Resources.Cached(static () => new PieceMeshes());
+        if (data.detail < 1f) name += " (low detail)";
+        if (meshes.TryGetValue(name, out Mesh? mesh)) return mesh;
+        mesh = new Mesh("Pedestrian " + name);
+        mesh.SetData(data.positions.ToArray(), data.normals.ToArray(), data.colors.ToArray(), null, data.indices.ToArray());
+        meshes.Add(name, mesh);
+        return mesh;
     }
 }

@@ -7,8 +7,9 @@ using Vornix.Traffic;
 namespace Vornix.Content.Traffic;
 
 /// <summary>
-/// The pedestrians and cars of each arena as templates, built once on first use with shared meshes and rigs
-/// and reused by every scene after that; a scene build registers them under "RoadUsers/" and the arena's name.
+/// The pedestrians and cars of each arena as templates, built once per engine on first use with shared meshes,
+/// rigs and materials and reused by every scene after that; a scene build registers them under "RoadUsers/"
+/// and the arena's name.
 /// <para>
 /// A pedestrian is its root (a capsule on the food layer, the food preset <see cref="FoodType.Human"/>) with
 /// one look as its child: a <see cref="FigureRenderer"/>, the only renderer of the look and the one whose
@@ -35,35 +36,32 @@ public static class RoadUserTemplates
     // Starts the ray points a little ahead of the bumper, so they never begin inside the car's own box.
     private const float RayPointAhead = 0.15f;
 
-    private static readonly object gate = new();
-    private static readonly Dictionary<CityStyle, RoadUserSet> sets = new();
-    private static FigureRig[]? rigs;
-    private static AnimatorController? walk;
-    private static Material? figureMaterial, carMaterial;
+    /// <summary>What every arena's road users share in one engine, and the sets built so far.</summary>
+    private sealed class Shared
+    {
+        public readonly FigureRig[] rigs = PedestrianLooks.All.Select(PedestrianRigBuilder.Build).ToArray();
+        public readonly AnimatorController walk = FigureWalk.Controller(FigureGait.Stroll.cycleSeconds);
+        public readonly Material figureMaterial = new(ShaderKinds.Lit) { name = "Pedestrians", color = Color.white, glossiness = 0.15f };
+        public readonly Material carMaterial = new(ShaderKinds.Lit) { name = "TrafficCars", color = Color.white, glossiness = 0.45f };
+        public readonly Dictionary<CityStyle, RoadUserSet> sets = new();
+    }
+
+    private static Shared S => Resources.Cached(static () => new Shared());
 
     /// <summary>The looks' rigs, in <see cref="PedestrianLooks.All"/>'s order.</summary>
-    public static IReadOnlyList<FigureRig> Rigs
-    {
-        get { lock (gate) return EnsureShared(); }
-    }
+    public static IReadOnlyList<FigureRig> Rigs => S.rigs;
 
     /// <summary>The walk every pedestrian's animator plays: one stride cycle per clip loop.</summary>
-    public static AnimatorController WalkController
-    {
-        get { lock (gate) { EnsureShared(); return walk!; } }
-    }
+    public static AnimatorController WalkController => S.walk;
 
     /// <summary>The templates of an arena (the menu's small city takes the NewYork set).</summary>
     public static RoadUserSet For(CityStyle style)
     {
-        lock (gate)
-        {
-            if (sets.TryGetValue(style, out RoadUserSet? set)) return set;
-            EnsureShared();
-            set = BuildSet(style);
-            sets.Add(style, set);
-            return set;
-        }
+        Shared shared = S;
+        if (shared.sets.TryGetValue(style, out RoadUserSet? set)) return set;
+        set = BuildSet(style, shared);
+        shared.sets.Add(style, set);
+        return set;
     }
 
     /// <summary>Registers an arena's templates under "RoadUsers/&lt;arena&gt;/"; builds none anew.</summary>
@@ -79,7 +77,7 @@ public static class RoadUserTemplates
     // ------------------------------------------------------------------ where the traffic's parts join
 
     /// <summary>The walking body's own components join here: its movement and its food part.</summary>
-    private static void AttachPedestrianBehaviour(GameObject root)
+    private static void AttachPedestrianBehaviour(GameObject root, AnimatorController walk)
     {
         Pedestrian walker = root.AddComponent<Pedestrian>();
         walker.speed = WalkingSpeed;
@@ -105,23 +103,14 @@ public static class RoadUserTemplates
 
     // ------------------------------------------------------------------ building
 
-    private static FigureRig[] EnsureShared()
-    {
-        figureMaterial ??= new Material(ShaderKinds.Lit) { name = "Pedestrians", color = Color.white, glossiness = 0.15f };
-        carMaterial ??= new Material(ShaderKinds.Lit) { name = "TrafficCars", color = Color.white, glossiness = 0.45f };
-        rigs ??= PedestrianLooks.All.Select(PedestrianRigBuilder.Build).ToArray();
-        walk ??= FigureWalk.Controller(FigureGait.Stroll.cycleSeconds);
-        return rigs;
-    }
-
-    private static RoadUserSet BuildSet(CityStyle style)
+    private static RoadUserSet BuildSet(CityStyle style, Shared shared)
     {
         var looks = new Template[PedestrianLooks.All.Length];
         for (int i = 0; i < looks.Length; i++)
         {
             PedestrianLook look = PedestrianLooks.All[i];
-            FigureRig rig = rigs![i];
-            looks[i] = new Template("Pedestrian " + look.name, () => MakeLook(look, rig));
+            FigureRig rig = shared.rigs[i];
+            looks[i] = new Template("Pedestrian " + look.name, () => MakeLook(look, rig, shared));
         }
         CarModel[] models = CarModels.For(style);
         var cars = new Template[models.Length];
@@ -129,27 +118,27 @@ public static class RoadUserTemplates
         {
             CarModel model = models[i];
             Mesh mesh = CityBuilder.MeshFor(model.shape);
-            cars[i] = new Template($"Car {i} {model.name}", () => MakeCar(model, mesh));
+            cars[i] = new Template($"Car {i} {model.name}", () => MakeCar(model, mesh, shared.carMaterial));
         }
-        return new RoadUserSet(new Template(PedestrianRootName, MakePedestrianRoot), looks, cars);
+        return new RoadUserSet(new Template(PedestrianRootName, () => MakePedestrianRoot(shared.walk)), looks, cars);
     }
 
-    private static GameObject MakePedestrianRoot()
+    private static GameObject MakePedestrianRoot(AnimatorController walk)
     {
-        var root = new GameObject(PedestrianRootName) { layer = LayerMask.Edible };
+        var root = new GameObject(PedestrianRootName) { layer = GameLayers.Edible };
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
         body.center = new Vector3(0f, PedestrianHeight * 0.5f, 0f);
         body.radius = PedestrianRadius;
         body.height = PedestrianHeight;
         root.AddComponent<FoodPreset>().foodType = FoodType.Human;
-        AttachPedestrianBehaviour(root);
+        AttachPedestrianBehaviour(root, walk);
         return root;
     }
 
     // Every pedestrian of a look picks its own colours and its own place in the stride.
-    private static GameObject MakeLook(PedestrianLook look, FigureRig rig)
+    private static GameObject MakeLook(PedestrianLook look, FigureRig rig, Shared shared)
     {
-        var go = new GameObject("Pedestrian " + look.name) { layer = LayerMask.Edible };
+        var go = new GameObject("Pedestrian " + look.name) { layer = GameLayers.Edible };
         if (look.scale != 1f) go.transform.localScale = new Vector3(look.scale);
         Span<Color> colours = stackalloc Color[PedestrianRigBuilder.SlotCount];
         colours[PedestrianRigBuilder.Skin] = Pick(PedestrianPalette.skin);
@@ -161,18 +150,18 @@ public static class RoadUserTemplates
         if (colours[PedestrianRigBuilder.Accent] == colours[PedestrianRigBuilder.Shirt])
             colours[PedestrianRigBuilder.Accent] = colours[PedestrianRigBuilder.Accent].Shade(0.7f);
         FigureRenderer figure = go.AddComponent<FigureRenderer>();
-        figure.Setup(rig, figureMaterial!, colours);
+        figure.Setup(rig, shared.figureMaterial, colours);
         figure.phaseOffset = Rng.Value;
         Animator animator = go.AddComponent<Animator>();
-        animator.runtimeAnimatorController = walk;
+        animator.runtimeAnimatorController = shared.walk;
         return go;
     }
 
-    private static GameObject MakeCar(CarModel model, Mesh mesh)
+    private static GameObject MakeCar(CarModel model, Mesh mesh, Material material)
     {
-        var car = new GameObject("Car " + model.name) { layer = LayerMask.Edible };
+        var car = new GameObject("Car " + model.name) { layer = GameLayers.Edible };
         car.AddComponent<MeshFilter>().sharedMesh = mesh;
-        car.AddComponent<MeshRenderer>().sharedMaterial = carMaterial;
+        car.AddComponent<MeshRenderer>().sharedMaterial = material;
         // Fitted to the body itself: a shape's box can stand higher than its roof (a pickup's bed).
         Bounds body = mesh.bounds;
         BoxCollider box = car.AddComponent<BoxCollider>();

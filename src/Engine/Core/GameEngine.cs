@@ -2,10 +2,12 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// One engine instance: the clock, the objects of the loaded scene, the lifecycle passes, routines, physics,
-/// navigation, animation, UI and input. The static facades (<see cref="Time"/>, <see cref="Input"/>,
-/// <see cref="Physics"/>, <see cref="Rng"/>, <see cref="Resources"/> …) forward to <see cref="Current"/>, so a
-/// test can make an engine of its own; an object's own calls (destroy, scene-wide finds) go to the engine it
-/// lives in, whichever is current.
+/// navigation, animation, UI and input, and the services made from its <see cref="EngineSetup"/> (log, device,
+/// data folder, settings store, shader kinds, layer names) and the game's registry (<see cref="Services"/>).
+/// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Physics"/>, <see cref="Log"/>,
+/// <see cref="Device"/>, <see cref="SettingsStore"/>, <see cref="Resources"/> …) forward to
+/// <see cref="Current"/>, so a test can make an engine of its own and nothing it does reaches another test's;
+/// an object's own calls (destroy, scene-wide finds) go to the engine it lives in, whichever is current.
 /// </summary>
 public sealed class GameEngine
 {
@@ -31,9 +33,33 @@ public sealed class GameEngine
     public SceneRegistry Scenes { get; }
     /// <summary>This engine's random source; seeded at construction when repeatable runs need it.</summary>
     public RandomSource Random { get; }
-    /// <summary>This engine's templates and text assets.</summary>
+    /// <summary>This engine's templates, text assets and content caches.</summary>
     public ResourceStore Resources { get; } = new();
     internal RoutineRunner Routines { get; }
+
+    /// <summary>What this engine's services were made from.</summary>
+    public EngineSetup Setup { get; }
+    public EngineLog Log { get; } = new();
+    public DeviceState Device { get; }
+    /// <summary>The shader kinds content registered with this engine; its materials resolve against them.</summary>
+    public ShaderKindTable ShaderKinds { get; } = new();
+    public LayerTable Layers { get; } = new();
+    /// <summary>The game's objects of this run and of the loaded scene.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    private readonly string? dataFolder;
+    private SettingsFile? settings;
+
+    /// <summary>
+    /// The folder of this engine's settings, profile and log (<see cref="EngineSetup.DataFolder"/>, else the
+    /// application's folder in the user's data folder). An engine set up with neither has none, and asking
+    /// for it is an error: a tool or a test never writes into a player's folder by accident.
+    /// </summary>
+    public string DataFolderPath => dataFolder
+        ?? throw new InvalidOperationException("this engine has no data folder: give its setup a DataFolder or an AppFolderName");
+
+    /// <summary>The settings store in the data folder, opened on first use.</summary>
+    public SettingsFile Settings => settings ??= new SettingsFile(DataFolderPath);
 
     /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
     public Action<GameEngine>? Draw;
@@ -62,11 +88,22 @@ public sealed class GameEngine
     private bool objectsDirty;
     private int removedHooks;
 
-    /// <summary>A new engine, made current; <paramref name="seed"/> fixes its random sequence.</summary>
-    public GameEngine(int? seed = null)
+    /// <summary>A new engine with no data folder and no log file, made current; <paramref name="seed"/> fixes its random sequence.</summary>
+    public GameEngine(int? seed = null) : this(new EngineSetup { Seed = seed })
     {
+    }
+
+    /// <summary>A new engine with its services made from <paramref name="setup"/>, made current.</summary>
+    public GameEngine(EngineSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
         current = this;
-        Random = new RandomSource(seed);
+        Setup = setup;
+        Device = new DeviceState(Log) { memoryOverrideMb = setup.MemoryOverrideMb, offline = setup.Offline };
+        if (!string.IsNullOrWhiteSpace(setup.DataFolder)) dataFolder = Path.GetFullPath(setup.DataFolder);
+        else if (!string.IsNullOrWhiteSpace(setup.AppFolderName)) dataFolder = Vornix.Engine.DataFolder.DefaultPath(setup.AppFolderName);
+        if (!string.IsNullOrWhiteSpace(setup.LogFileName)) Log.OpenFile(Path.Combine(DataFolderPath, setup.LogFileName));
+        Random = new RandomSource(setup.Seed);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld();
         Navigation = new NavigationSystem(this);

@@ -1,9 +1,10 @@
 namespace Vornix.Engine;
 
 /// <summary>
-/// Templates and text assets of one engine by path ("Metrics", "JsonData/Loc_text"). Content registers
-/// templates at start; a text asset is either registered or read from the assets folder (path + ".json" or
-/// ".txt").
+/// Templates, text assets and content caches of one engine. Templates and texts go by path ("Metrics",
+/// "JsonData/Loc_text"): content registers templates at start; a text asset is either registered or read from
+/// the assets folder (path + ".json" or ".txt"). A cache (<see cref="Cached{T}"/>) holds what content builds
+/// once per engine (templates, meshes, materials, shader kinds), so another engine builds its own.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -11,6 +12,7 @@ public sealed class ResourceStore
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string>> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, object), object> cache = new();
 
     /// <summary>Folder that holds the text assets; the build output's assets folder by default.</summary>
     public string assetRoot = DefaultAssetRoot;
@@ -43,10 +45,27 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Forgets registrations; the assets folder stays.</summary>
+    /// <summary>
+    /// What <paramref name="build"/> makes for <paramref name="key"/>, built on the first call and kept for
+    /// this engine. Keys of different types never meet; a build may ask for other entries.
+    /// </summary>
+    public T Cached<T>(object key, Func<T> build) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (cache.TryGetValue((typeof(T), key), out object? found)) return (T)found;
+        T made = build();
+        cache[(typeof(T), key)] = made;
+        return made;
+    }
+
+    /// <summary>The one <typeparamref name="T"/> of this engine, built on the first call: a cache keyed by its own type.</summary>
+    public T Cached<T>(Func<T> build) where T : class => Cached(typeof(T), build);
+
+    /// <summary>Forgets registrations and caches; the assets folder stays.</summary>
     public void Reset()
     {
         templates.Clear();
         texts.Clear();
+        cache.Clear();
     }
 }

@@ -1,6 +1,6 @@
 namespace Vornix.Engine;
 
-/// <summary>Static view of the current engine's templates and text assets, as game code reads them.</summary>
+/// <summary>Static view of the current engine's templates, text assets and content caches, as game code reads them.</summary>
 public static class Resources
 {
     private static ResourceStore S => GameEngine.Current.Resources;
@@ -16,6 +16,12 @@ public static class Resources
     public static T? Load<T>(string path) where T : class => S.Load<T>(path);
 
     public static TextAsset? LoadText(string path) => S.LoadText(path);
+
+    /// <inheritdoc cref="ResourceStore.Cached{T}"/>
+    public static T Cached<T>(object key, Func<T> build) where T : class => S.Cached(key, build);
+
+    /// <inheritdoc cref="ResourceStore.Cached{T}(Func{T})"/>
+    public static T Cached<T>(Func<T> build) where T : class => S.Cached(build);
 
     /// <summary>Forgets the current engine's registrations; for tests.</summary>
     internal static void Reset() => S.Reset();

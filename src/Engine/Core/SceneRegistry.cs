@@ -14,8 +14,8 @@ public sealed class SceneRegistry
     public event Action<Scene> sceneLoaded = delegate { };
 
     /// <summary>
-    /// Raised on every load once the previous scene's objects are gone and before the next one is built; game
-    /// state tied to the old scene is dropped here.
+    /// Raised on every load once the previous scene's objects and the registry's scene scope are gone, and
+    /// before the next scene is built.
     /// </summary>
     public event Action<Scene> sceneUnloaded = delegate { };
 
@@ -60,6 +60,7 @@ public sealed class SceneRegistry
         var (name, index, build) = pending.Value;
         pending = null;
         engine.DestroySceneObjects();
+        engine.Services.Scene.Clear();
         sceneUnloaded(activeScene);
         activeScene = new Scene(name, index, nextHandle++);
         build();

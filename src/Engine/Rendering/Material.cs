@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Vornix.Engine;
 
 /// <summary>
-/// How a surface is drawn: a shader kind by name (registered by content, see <see cref="ShaderKindRegistry"/>),
+/// How a surface is drawn: a shader kind by name (registered by content with the engine that draws it, see
+/// <see cref="ShaderKindTable"/>),
 /// a main colour and named float, colour and vector parameters. <c>new Material(other)</c> copies everything;
 /// renderers hand out such a copy as their private material. A parameter the material has not set reads as its
 /// kind's default.
@@ -21,8 +22,11 @@ public sealed class Material
     private string? shaderNameField;
     private Color colorField = Color.white;
     private ShaderKind? kindField;
+    // The table and version the kind was resolved against: a material may be read by more than one engine.
+    private ShaderKindTable? kindTable;
     private int kindRegistryVersion = -1;
     private int signatureVersion = int.MinValue;
+    private ShaderKindTable? signatureTable;
     private int signatureRegistryVersion = -1;
     private ShaderKind? signatureKind;
     private int signature;
@@ -60,15 +64,20 @@ public sealed class Material
         set { shaderNameField = value; kindField = null; version++; }
     }
 
-    /// <summary>The registered kind this material draws with (the fallback kind while its name is unknown).</summary>
+    /// <summary>
+    /// The kind this material draws with in the current engine (the fallback kind while its name is unknown
+    /// there, or on a thread with no engine).
+    /// </summary>
     public ShaderKind kind
     {
         get
         {
-            int registry = ShaderKindRegistry.version;
-            if (kindField == null || kindRegistryVersion != registry)
+            ShaderKindTable? table = ShaderKindRegistry.CurrentOrNull;
+            int registry = table?.version ?? -1;
+            if (kindField == null || !ReferenceEquals(kindTable, table) || kindRegistryVersion != registry)
             {
-                kindField = ShaderKindRegistry.Resolve(shaderNameField);
+                kindField = table?.Resolve(shaderNameField) ?? ShaderKindRegistry.Fallback;
+                kindTable = table;
                 kindRegistryVersion = registry;
             }
             return kindField;
@@ -145,14 +154,17 @@ public sealed class Material
     /// </summary>
     internal int ParameterSignature(ShaderKind k)
     {
-        int registry = ShaderKindRegistry.version;
-        if (signatureVersion == version && ReferenceEquals(signatureKind, k) && signatureRegistryVersion == registry) return signature;
+        ShaderKindTable? table = ShaderKindRegistry.CurrentOrNull;
+        int registry = table?.version ?? -1;
+        if (signatureVersion == version && ReferenceEquals(signatureKind, k) && ReferenceEquals(signatureTable, table)
+            && signatureRegistryVersion == registry) return signature;
         var hash = new HashCode();
         ShaderParameter[] ps = k.parameters;
         for (int i = 0; i < ps.Length; i++) hash.Add(GetValue(ps[i]));
         signature = hash.ToHashCode();
         signatureVersion = version;
         signatureKind = k;
+        signatureTable = table;
         signatureRegistryVersion = registry;
         return signature;
     }

@@ -139,7 +139,6 @@ public sealed class ParticleSystem : Component, ISlotted
     public SizeOverLifetimeModule sizeOverLifetime { get; } = new();
     public ColorOverLifetimeModule colorOverLifetime { get; } = new();
 
-    private static uint seedCounter = 0x9E3779B9u;
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -149,11 +148,8 @@ public sealed class ParticleSystem : Component, ISlotted
 
     int ISlotted.registryIndex { get; set; } = -1;
 
-    public ParticleSystem()
-    {
-        seedCounter = seedCounter * 1664525u + 1013904223u;
-        rng = seedCounter | 1u;
-    }
+    // Each system of an engine draws its own sequence, in the order the engine makes them.
+    public ParticleSystem() => rng = GameEngine.HasCurrent ? GameEngine.Current.Rendering.NextParticleSeed() : 1u;
 
     /// <summary>True while emitting (between Play and Stop, or until a non-looping cycle ends).</summary>
     public bool isPlaying => playing;

@@ -12,6 +12,7 @@ public sealed class RenderWorld
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly SwapRemoveList<ParticleSystem> particleSystems = new();
+    private uint particleSeed = 0x9E3779B9u;
 
     public RenderSettingsState settings { get; } = new();
 
@@ -22,6 +23,13 @@ public sealed class RenderWorld
     {
         this.engine = engine;
         debugLines = new DebugLines(engine.Time);
+    }
+
+    /// <summary>The start of the next particle system's random sequence; never 0.</summary>
+    internal uint NextParticleSeed()
+    {
+        particleSeed = particleSeed * 1664525u + 1013904223u;
+        return particleSeed | 1u;
     }
 
     /// <summary>Enabled renderers in no particular order.</summary>

@@ -48,9 +48,6 @@ public sealed class ShaderKind
 
     public ShadowStyle shadow { get; init; } = ShadowStyle.Plain;
 
-    /// <summary>Slot in the registry; -1 until registered.</summary>
-    public int index { get; internal set; } = -1;
-
     public bool TryGetParameter(string property, out ShaderParameter parameter)
     {
         ShaderParameter[] list = parameterList;

@@ -1,79 +1,34 @@
-using System.Numerics;
-
 namespace Vornix.Engine;
 
 /// <summary>
-/// The shader kinds content has registered, by name, for the whole process (materials exist before and apart
-/// from engines). A parameter name means one thing in every kind: two kinds that declare it must agree on its
-/// type and default, so a material can answer for a parameter its own kind does not read. Registering a name
-/// again with another kind replaces it; the same kind again changes nothing. Until content registers anything,
-/// every material draws with a plain fallback kind.
+/// The current engine's <see cref="ShaderKindTable"/>, as content registers kinds and materials resolve them.
+/// With no engine on the thread a material resolves to <see cref="Fallback"/>, as before content registers anything.
 /// </summary>
 public static class ShaderKindRegistry
 {
     /// <summary>What materials without a registered kind draw with: no parameters, opaque, plain shadow.</summary>
-    public static readonly ShaderKind Fallback = new("Fallback", "") { index = 0 };
+    public static readonly ShaderKind Fallback = new("Fallback", "");
 
-    private static readonly object gate = new();
-    // Copied on every registration and swapped whole, so a reader never sees a half-made table.
-    private static Dictionary<string, ShaderKind> kinds = new();
-    private static Dictionary<string, ShaderParameter> parameters = new();
-    private static ShaderKind? defaultKindField;
-    private static int nextIndex = 1;
+    private static ShaderKindTable S => GameEngine.Current.ShaderKinds;
+
+    /// <summary>The current engine's table, or null on a thread with none.</summary>
+    internal static ShaderKindTable? CurrentOrNull => GameEngine.HasCurrent ? GameEngine.Current.ShaderKinds : null;
 
     /// <summary>Grows on every registration; materials re-resolve their kind when it changes.</summary>
-    public static int version { get; private set; }
+    public static int version => S.version;
 
     /// <summary>The kind of a material made without a shader name.</summary>
-    public static ShaderKind defaultKind => defaultKindField ?? Fallback;
+    public static ShaderKind defaultKind => CurrentOrNull?.defaultKind ?? Fallback;
 
-    /// <summary>Adds or replaces <paramref name="kind"/>; <paramref name="makeDefault"/> makes it the default kind.</summary>
-    /// <exception cref="ArgumentException">A parameter disagrees with the same name in another kind.</exception>
-    public static void Register(ShaderKind kind, bool makeDefault = false)
+    /// <inheritdoc cref="ShaderKindTable.Register"/>
+    public static void Register(ShaderKind kind, bool makeDefault = false) => S.Register(kind, makeDefault);
+
+    public static IEnumerable<ShaderKind> All => S.All;
+    public static ShaderKind? Find(string name) => S.Find(name);
+    public static ShaderKind Resolve(string? name) => CurrentOrNull?.Resolve(name) ?? Fallback;
+    public static bool TryGetParameter(string name, out ShaderParameter parameter)
     {
-        ArgumentNullException.ThrowIfNull(kind);
-        lock (gate)
-        {
-            if (kinds.TryGetValue(kind.name, out ShaderKind? same) && ReferenceEquals(same, kind))
-            {
-                // Registered already: only a new default can change anything.
-                if (makeDefault && !ReferenceEquals(defaultKindField, kind)) { defaultKindField = kind; version++; }
-                return;
-            }
-            var nextParameters = new Dictionary<string, ShaderParameter>();
-            foreach (ShaderKind other in kinds.Values)
-            {
-                if (other.name == kind.name) continue;
-                foreach (ShaderParameter p in other.parameters) nextParameters.TryAdd(p.name, p);
-            }
-            foreach (ShaderParameter p in kind.parameters)
-            {
-                if (nextParameters.TryGetValue(p.name, out ShaderParameter known)
-                    && (known.type != p.type || known.defaultValue != p.defaultValue || known.defaultsToMainColor != p.defaultsToMainColor))
-                    throw new ArgumentException($"shader kind '{kind.name}': parameter '{p.name}' disagrees with another kind's ({known.type}, default {known.defaultValue})");
-                nextParameters[p.name] = p;
-            }
-            var nextKinds = new Dictionary<string, ShaderKind>(kinds);
-            if (kind.index < 0) kind.index = nextIndex++;
-            nextKinds[kind.name] = kind;
-            kinds = nextKinds;
-            parameters = nextParameters;
-            if (makeDefault || defaultKindField?.name == kind.name) defaultKindField = kind;
-            version++;
-        }
+        parameter = default;
+        return CurrentOrNull?.TryGetParameter(name, out parameter) ?? false;
     }
-
-    /// <summary>Every registered kind, in no particular order.</summary>
-    public static IEnumerable<ShaderKind> All => kinds.Values;
-
-    /// <summary>The kind registered under <paramref name="name"/>, or null.</summary>
-    public static ShaderKind? Find(string name) => kinds.TryGetValue(name, out ShaderKind? k) ? k : null;
-
-    /// <summary>The kind a material with this shader name draws with: the registered one, else the fallback.</summary>
-    public static ShaderKind Resolve(string? name) => name == null ? defaultKind : Find(name) ?? Fallback;
-
-    /// <summary>The default of a parameter declared by any registered kind.</summary>
-    public static bool TryGetParameter(string name, out ShaderParameter parameter) => parameters.TryGetValue(name, out parameter);
-
-    internal static Vector4 DefaultOf(string name) => parameters.TryGetValue(name, out ShaderParameter p) ? p.defaultValue : Vector4.Zero;
 }

@@ -1,32 +1,26 @@
 namespace Vornix.Engine;
 
 /// <summary>
-/// The options the engine's services read from the command line: <c>--data-dir DIR</c>, <c>--memory-mb N</c>,
-/// <c>--offline</c>, <c>--dev</c>, <c>--lang NAME</c>. <see cref="LaunchOptions"/> puts them in the
-/// executable's one table; <see cref="Parse"/> reads them alone and passes everything else through.
+/// The options the engine's own services take from a command line: <c>--data-dir DIR</c>, <c>--memory-mb N</c>,
+/// <c>--offline</c>. An executable puts <see cref="Options"/> in its one table and hands what was given to its
+/// engine's setup (<see cref="ApplyTo"/>); <see cref="Parse"/> reads them alone and passes everything else through.
 /// </summary>
 public sealed record CommandLine
 {
     public static readonly CommandLineOption DataDirOption = new("--data-dir", OptionKind.Path,
         "keep the profile, settings and log in DIR instead of the user's data folder") { Placeholder = "DIR" };
-    public static readonly CommandLineOption LangOption = new("--lang", OptionKind.Text,
-        "interface language (English, Russian)");
-    public static readonly CommandLineOption DevOption = new("--dev", OptionKind.Flag,
-        "developer mode: developer keys, console, frame-rate and memory read-outs");
     public static readonly CommandLineOption MemoryMbOption = new("--memory-mb", OptionKind.WholeNumber,
         "pretend the machine has N MB of memory (below 3100 turns shadows off; in the menu, below 4200 the 3D image is drawn at 0.75 of the window's resolution)") { Min = 1 };
     public static readonly CommandLineOption OfflineOption = new("--offline", OptionKind.Flag,
         "pretend there is no internet connection");
 
-    public static IReadOnlyList<CommandLineOption> Options { get; } = new[] { DataDirOption, LangOption, DevOption, MemoryMbOption, OfflineOption };
+    public static IReadOnlyList<CommandLineOption> Options { get; } = new[] { DataDirOption, MemoryMbOption, OfflineOption };
 
     private static readonly OptionTable table = new(Options);
 
     public string? DataDir { get; init; }
     public int? MemoryMb { get; init; }
     public bool Offline { get; init; }
-    public bool Dev { get; init; }
-    public string? Lang { get; init; }
 
     /// <summary>Arguments this record does not know, in their original order.</summary>
     public IReadOnlyList<string> Rest { get; init; } = Array.Empty<string>();
@@ -42,17 +36,15 @@ public sealed record CommandLine
         DataDir = parsed.Text(DataDirOption),
         MemoryMb = parsed.WholeNumber(MemoryMbOption),
         Offline = parsed.Has(OfflineOption),
-        Dev = parsed.Has(DevOption),
-        Lang = parsed.Text(LangOption),
         Rest = parsed.Rest,
         Errors = parsed.Errors,
     };
 
-    /// <summary>Hands the engine's options to the services: the data folder and the device overrides.</summary>
-    public void Apply()
+    /// <summary>The setup with what the command line gave in place of its own: the data folder and the device overrides.</summary>
+    public EngineSetup ApplyTo(EngineSetup setup) => setup with
     {
-        if (DataDir != null) DataFolder.Path = DataDir;
-        if (MemoryMb != null) Device.memoryOverrideMb = MemoryMb;
-        if (Offline) Device.offline = true;
-    }
+        DataFolder = DataDir ?? setup.DataFolder,
+        MemoryOverrideMb = MemoryMb ?? setup.MemoryOverrideMb,
+        Offline = Offline || setup.Offline,
+    };
 }

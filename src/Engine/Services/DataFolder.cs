@@ -1,29 +1,19 @@
 namespace Vornix.Engine;
 
 /// <summary>
-/// The folder that holds the player's settings, profile and log: the user's local data folder unless the
-/// command line (<c>--data-dir</c>) or a test points it elsewhere.
+/// The current engine's data folder, which holds the player's settings, profile and log: the folder its setup
+/// names, else the application's folder in the user's local data folder.
 /// </summary>
 public static class DataFolder
 {
-    private static string? path;
+    public static string Path => GameEngine.Current.DataFolderPath;
 
-    public const string AppFolderName = "SlimeCity";
-
-    public static string Path
-    {
-        get => path ??= DefaultPath();
-        set => path = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
-    }
-
-    public static string DefaultPath()
+    /// <summary>The application's folder in the user's local data folder.</summary>
+    public static string DefaultPath(string appFolderName)
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         // A locked-down account may have no home; keep the data beside the game then.
         if (string.IsNullOrEmpty(root)) root = System.IO.Path.Combine(AppContext.BaseDirectory, "userdata");
-        return System.IO.Path.Combine(root, AppFolderName);
+        return System.IO.Path.Combine(root, appFolderName);
     }
-
-    /// <summary>Back to the default location; for tests.</summary>
-    internal static void Reset() => path = null;
 }

@@ -2,6 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Vornix.Engine;
 
+/// <summary>What <see cref="FolderSync.Sync"/> managed.</summary>
+internal enum FolderSyncResult { Synced, Failed, Unavailable }
+
 /// <summary>
 /// Flushes a folder's entries to disk so a rename survives a power cut. .NET cannot open a folder as a file,
 /// so on Unix this goes to open/fsync directly; Windows journals the rename itself.
@@ -19,26 +22,21 @@ internal static partial class FolderSync
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int Close(int fd);
 
-    private static bool unavailable;
-
-    /// <summary>True when the last sync reached fsync; false on Windows or without libc.</summary>
-    internal static bool LastSyncRan { get; private set; }
-
-    public static void Sync(string folder)
+    /// <summary>Syncs the folder; <see cref="FolderSyncResult.Unavailable"/> on Windows or without libc, where the caller need not ask again.</summary>
+    public static FolderSyncResult Sync(string folder)
     {
-        LastSyncRan = false;
-        if (unavailable || OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows()) return FolderSyncResult.Unavailable;
         try
         {
             int fd = Open(folder, O_RDONLY);
-            if (fd < 0) return;
-            LastSyncRan = Fsync(fd) == 0;
+            if (fd < 0) return FolderSyncResult.Failed;
+            bool synced = Fsync(fd) == 0;
             Close(fd);
+            return synced ? FolderSyncResult.Synced : FolderSyncResult.Failed;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            unavailable = true;
-            Log.Debug("settings: folder sync is not available here");
+            return FolderSyncResult.Unavailable;
         }
     }
 }

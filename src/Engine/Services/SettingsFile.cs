@@ -39,6 +39,12 @@ public sealed class SettingsFile
     /// </summary>
     internal Action<SaveStep>? beforeStep;
 
+    /// <summary>True when the last save reached fsync of the folder; false on Windows or without libc.</summary>
+    internal bool LastSyncRan { get; private set; }
+
+    // Asked once per store: a system without it will not grow one.
+    private bool folderSyncUnavailable;
+
     public SettingsFile(string folder, string fileName = DefaultFileName)
     {
         Folder = Path.GetFullPath(folder);
@@ -230,7 +236,7 @@ public sealed class SettingsFile
             else
                 File.Move(temp, FilePath);
             Step(SaveStep.SyncFolder);
-            FolderSync.Sync(Folder);
+            SyncFolder();
             lock (gate) Dirty = false;
             return true;
         }
@@ -243,6 +249,17 @@ public sealed class SettingsFile
     }
 
     private void Step(SaveStep step) => beforeStep?.Invoke(step);
+
+    private void SyncFolder()
+    {
+        LastSyncRan = false;
+        if (folderSyncUnavailable) return;
+        FolderSyncResult result = FolderSync.Sync(Folder);
+        LastSyncRan = result == FolderSyncResult.Synced;
+        if (result != FolderSyncResult.Unavailable) return;
+        folderSyncUnavailable = true;
+        if (!OperatingSystem.IsWindows()) Log.Debug("settings: folder sync is not available here");
+    }
 
     private static void TryDelete(string file)
     {

@@ -11,9 +11,9 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
 {
     /// <summary>
     /// The scheduler of the loaded scene, initialised last; reborn slimes register their food part with it.
-    /// Kept in <see cref="GameServices"/>; null once the scene that held it is unloaded.
+    /// A scene entry of the current engine's registry: null once the scene that held it is unloaded, or once it is destroyed.
     /// </summary>
-    public static Nanny? instance => GameServices.Current.scheduler;
+    public static Nanny? instance => GameEngine.Current.Services.Scene.Find<Nanny>() is { IsAlive: true } n ? n : null;
 
     /// <summary>Update list: append order is update order, duplicates allowed.</summary>
     public readonly List<DynamicObject> dynamicObjects = new(256);
@@ -37,7 +37,7 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
     /// <summary>Registers every active dynamic object of the scene. Called once, after slimes and food exist.</summary>
     public void Initialize()
     {
-        GameServices.Current.scheduler = this;
+        GameEngine.Current.Services.Scene.Set(this);
         foreach (DynamicObject obj in FindObjectsOfType<DynamicObject>())
             ProcessDynamicObject(obj);
         units = FindObjectsOfType<TrafficUnit>();

@@ -1,19 +1,18 @@
 using System.Globalization;
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix;
 
 /// <summary>
 /// Owner of the one profile: loads it from the settings store on first use (a default profile when there is
-/// none or it cannot be read) and writes the whole record back when a caller asks. Its state lives in
-/// <see cref="GameServices"/>.
+/// none or it cannot be read) and writes the whole record back when a caller asks. Its state is a run entry of
+/// the current engine's registry.
 /// </summary>
 public static class Persistent
 {
     public const string key = "PlayerData2";
 
-    private static ProfileState S => GameServices.Current.profile;
+    private static ProfileState S => GameEngine.Current.Services.Run.Get<ProfileState>();
 
     public static PlayerData? playerData { get => S.playerData; set => S.playerData = value; }
     public static bool initialized { get => S.initialized; set => S.initialized = value; }

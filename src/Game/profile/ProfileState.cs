@@ -1,6 +1,6 @@
 namespace Vornix;
 
-/// <summary>The loaded profile and how its last save went; kept in the game's registry for <see cref="Persistent"/>.</summary>
+/// <summary>The loaded profile and how its last save went; kept for the run in the engine's registry for <see cref="Persistent"/>.</summary>
 public sealed class ProfileState
 {
     public PlayerData? playerData;

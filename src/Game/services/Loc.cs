@@ -1,13 +1,12 @@
 using Talvane.Localization;
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix;
 
-/// <summary>Every visible text by key; a missing key shows the key itself. Its state lives in <see cref="GameServices"/>.</summary>
+/// <summary>Every visible text by key; a missing key shows the key itself. Its state is a run entry of the current engine's registry.</summary>
 public static class Loc
 {
-    private static LocState S => GameServices.Current.localisation;
+    private static LocState S => GameEngine.Current.Services.Run.Get<LocState>();
 
     public static bool loaded { get => S.loaded; set => S.loaded = value; }
     public static Dictionary<string, string>? dict { get => S.dict; set => S.dict = value; }

@@ -2,7 +2,7 @@ using Talvane.Localization;
 
 namespace Vornix;
 
-/// <summary>What <see cref="Loc"/> has loaded: the language and its table; kept in the game's registry.</summary>
+/// <summary>What <see cref="Loc"/> has loaded: the language and its table; kept for the run in the engine's registry.</summary>
 public sealed class LocState
 {
     public bool loaded;

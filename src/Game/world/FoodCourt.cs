@@ -15,7 +15,7 @@ public sealed class FoodCourt
         foreach (MeshFilter filter in EngineObject.FindObjectsOfType<MeshFilter>())
         {
             GameObject go = filter.gameObject;
-            if (go.layer != LayerMask.Edible || !go.activeInHierarchy) continue;
+            if (go.layer != GameLayers.Edible || !go.activeInHierarchy) continue;
             if (go.GetComponent<Food>() != null) continue;
             go.AddComponent<FoodStuff>();
         }

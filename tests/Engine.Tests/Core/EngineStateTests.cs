@@ -65,6 +65,30 @@ public sealed class EngineStateTests : IDisposable
         Assert.Equal("BoxOfB", b.Resources.Load<Template>("Things/Box")!.Instantiate().name);
     }
 
+    private sealed class Built
+    {
+        public readonly string key;
+        public Built(string key) => this.key = key;
+    }
+
+    [Fact]
+    public void A_cached_build_runs_once_per_key_and_engine()
+    {
+        int builds = 0;
+        Built Build(string key) { builds++; return new Built(key); }
+        GameEngine a = fixture.NewEngine();
+        Built first = Resources.Cached("one", () => Build("one"));
+        Assert.Same(first, Resources.Cached("one", () => Build("again")));
+        Assert.Equal("two", Resources.Cached("two", () => Build("two")).key);
+        Assert.Same(Resources.Cached(() => Build("by type")), Resources.Cached(() => Build("by type again")));
+        Assert.Equal(3, builds);
+
+        fixture.NewEngine();
+        Assert.NotSame(first, Resources.Cached("one", () => Build("one")));
+        Assert.Same(first, a.Resources.Cached("one", () => Build("never")));
+        Assert.Equal(4, builds);
+    }
+
     private sealed class Marker : MonoBehaviour { }
 
     [Fact]

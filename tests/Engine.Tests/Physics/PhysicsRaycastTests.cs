@@ -9,6 +9,9 @@ public sealed class PhysicsRaycastTests : IDisposable
     private readonly TestEngine fixture = new();
     private GameEngine engine => fixture.engine;
 
+    // A layer the engine leaves to the game, as the game's props take one.
+    private const int Props = 8;
+
     private static T Add<T>(string name, Vector3 position, int layer = 0) where T : Collider, new()
     {
         var go = new GameObject(name) { layer = layer };
@@ -39,7 +42,7 @@ public sealed class PhysicsRaycastTests : IDisposable
         { "too short", 40f, LayerMask.AllLayers, false, null },
         { "exactly long enough", 50f, LayerMask.AllLayers, false, "ground" },
         { "ground layer only", 100f, 1 << LayerMask.Ground, false, "ground" },
-        { "edible layer only", 100f, 1 << LayerMask.Edible, false, null },
+        { "props layer only", 100f, 1 << Props, false, null },
         { "triggers asked for", 100f, LayerMask.AllLayers, true, "zone" },
     };
 
@@ -91,13 +94,13 @@ public sealed class PhysicsRaycastTests : IDisposable
     [Fact]
     public void OverlapSphereNonAlloc_ByLayer_InCreationOrder()
     {
-        Add<BoxCollider>("a", new Vector3(1, 0, 0), LayerMask.Edible);
+        Add<BoxCollider>("a", new Vector3(1, 0, 0), Props);
         Add<BoxCollider>("b", new Vector3(-1, 0, 0));
-        Add<SphereCollider>("c", new Vector3(0, 0, 1.8f), LayerMask.Edible);
-        Add<BoxCollider>("far", new Vector3(9, 0, 0), LayerMask.Edible);
+        Add<SphereCollider>("c", new Vector3(0, 0, 1.8f), Props);
+        Add<BoxCollider>("far", new Vector3(9, 0, 0), Props);
         var results = new Collider[8];
 
-        int n = Physics.OverlapSphereNonAlloc(Vector3.Zero, 1.5f, results, 1 << LayerMask.Edible);
+        int n = Physics.OverlapSphereNonAlloc(Vector3.Zero, 1.5f, results, 1 << Props);
         Assert.Equal(new[] { "a", "c" }, results.Take(n).Select(c => c.name));
         n = Physics.OverlapSphereNonAlloc(Vector3.Zero, 1.5f, results);
         Assert.Equal(new[] { "a", "b", "c" }, results.Take(n).Select(c => c.name));

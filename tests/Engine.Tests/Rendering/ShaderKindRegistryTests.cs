@@ -2,11 +2,13 @@ using System.Numerics;
 
 namespace Vornix.Engine.Tests;
 
-// Serial: the registry is the process's; these tests add kinds to it and watch its version stand still.
-[Collection(EngineCollection.Name)]
-public sealed class ShaderKindRegistryTests
+public sealed class ShaderKindRegistryTests : IDisposable
 {
+    private readonly TestEngine fixture = new();
+
     public ShaderKindRegistryTests() => TestShaderKinds.Register();
+
+    public void Dispose() => fixture.Dispose();
 
     [Fact]
     public void AMaterialReadsItsDefaultsAndPassFromItsRegisteredKind()
@@ -65,5 +67,17 @@ public sealed class ShaderKindRegistryTests
         ShaderKindRegistry.Register(second);
         Assert.Same(second, m.kind);
         Assert.Equal(0.75f, m.GetFloat("_Glow"));
+    }
+
+    [Fact]
+    public void EachEngineResolvesAMaterialAgainstItsOwnKinds()
+    {
+        var m = new Material(TestShaderKinds.Slime);
+        Assert.Same(TestShaderKinds.SlimeKind, m.kind);
+        var bare = new GameEngine();
+        Assert.Same(ShaderKindRegistry.Fallback, m.kind);
+        Assert.Empty(bare.ShaderKinds.All);
+        fixture.engine.MakeCurrent();
+        Assert.Same(TestShaderKinds.SlimeKind, m.kind);
     }
 }

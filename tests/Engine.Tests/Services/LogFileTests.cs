@@ -1,14 +1,10 @@
 namespace Vornix.Engine.Tests;
 
 /// <summary>The log file: a header line for every run, and a size that stays bounded however long the run.</summary>
-// Serial: the log file, its size limit and the console level are the process's.
-[Collection(EngineCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TestEngine fixture = new();
     private readonly string dir;
-    private readonly long savedMax = Log.maxFileBytes;
-    private readonly LogLevel savedConsole = Log.consoleLevel;
 
     public LogFileTests()
     {
@@ -19,8 +15,6 @@ public sealed class LogFileTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
-        Log.maxFileBytes = savedMax;
-        Log.consoleLevel = savedConsole;
         fixture.Dispose();
     }
 

@@ -1,13 +1,10 @@
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class ServicesDeviceTests : IDisposable
 {
-    public void Dispose()
-    {
-        Device.Reset();
-        DataFolder.Reset();
-    }
+    private readonly TestEngine t = new();
+
+    public void Dispose() => t.Dispose();
 
     [Theory]
     [InlineData("https://example.org/store?id=1", true)]
@@ -60,21 +57,26 @@ public sealed class ServicesDeviceTests : IDisposable
     {
         CommandLine c = CommandLine.Parse(new[]
         {
-            "--scene", "NewYork", "--data-dir", "/tmp/x y", "--memory-mb=2000", "--offline", "--dev",
-            "--lang", "Russian", "--width", "800",
+            "--scene", "NewYork", "--data-dir", "/tmp/x y", "--memory-mb=2000", "--offline", "--dev", "--width", "800",
         });
         Assert.Equal("/tmp/x y", c.DataDir);
         Assert.Equal(2000, c.MemoryMb);
         Assert.True(c.Offline);
-        Assert.True(c.Dev);
-        Assert.Equal("Russian", c.Lang);
-        Assert.Equal(new[] { "--scene", "NewYork", "--width", "800" }, c.Rest);
+        Assert.Equal(new[] { "--scene", "NewYork", "--dev", "--width", "800" }, c.Rest);
         Assert.Empty(c.Errors);
 
-        c.Apply();
+        var engine = new GameEngine(c.ApplyTo(new EngineSetup { AppFolderName = "Unused" }));
         Assert.Equal(Path.GetFullPath("/tmp/x y"), DataFolder.Path);
         Assert.Equal(2000, Device.systemMemorySize);
         Assert.Equal(NetworkReachability.NotReachable, Device.internetReachability);
+        Assert.Same(engine.Device, GameEngine.Current.Device);
+    }
+
+    [Fact]
+    public void WithoutCommandLineOptionsTheSetupKeepsItsOwn()
+    {
+        var setup = new EngineSetup { DataFolder = "/tmp/own", MemoryOverrideMb = 1024, Offline = true };
+        Assert.Equal(setup, CommandLine.Parse(Array.Empty<string>()).ApplyTo(setup));
     }
 
     [Theory]
@@ -82,7 +84,7 @@ public sealed class ServicesDeviceTests : IDisposable
     [InlineData(new[] { "--memory-mb", "-5" }, "--memory-mb")]
     [InlineData(new[] { "--memory-mb=0" }, "--memory-mb")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
-    [InlineData(new[] { "--lang", "--dev" }, "--lang")]
+    [InlineData(new[] { "--data-dir", "--offline" }, "--data-dir")]
     [InlineData(new[] { "--data-dir", "bad\0path" }, "--data-dir")]
     public void BadOptionValuesGiveAMessageAndKeepTheDefault(string[] args, string option)
     {
@@ -93,22 +95,55 @@ public sealed class ServicesDeviceTests : IDisposable
     }
 
     [Fact]
-    public void LogOpensItsFileInTheDataFolder()
+    public void AnEngineWithALogFileNameWritesItInItsDataFolder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "vx-log-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Path = dir;
-        try
+        string dir = t.DataFolder();
+        _ = new GameEngine(new EngineSetup { DataFolder = dir, LogFileName = "game.log" });
+        Log.Warning("hello file");
+        Log.CloseFile();
+        Assert.Contains("[warn] hello file", File.ReadAllText(Path.Combine(dir, "game.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheApplicationsFolderNameIsAFolderOfTheUsersDataFolder()
+    {
+        _ = new GameEngine(new EngineSetup { AppFolderName = "SomeGame" });
+        Assert.Equal(DataFolder.DefaultPath("SomeGame"), DataFolder.Path);
+        Assert.Equal("SomeGame", Path.GetFileName(DataFolder.Path));
+    }
+
+    [Fact]
+    public void AnEngineSetUpWithNoFolderHasNoDataFolderAndSaysSo()
+    {
+        var engine = new GameEngine();
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => engine.DataFolderPath);
+        Assert.Contains("no data folder", e.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => SettingsStore.Current);
+    }
+
+    [Fact]
+    public void EachEngineKeepsItsOwnDeviceSwitches()
+    {
+        var pretending = new GameEngine(new EngineSetup { MemoryOverrideMb = 512, Offline = true });
+        var plain = new GameEngine();
+        Assert.Equal(512, pretending.Device.systemMemorySize);
+        Assert.NotEqual(512, plain.Device.systemMemorySize);
+        Assert.Equal(NetworkReachability.NotReachable, pretending.Device.internetReachability);
+        Assert.False(plain.Device.offline);
+    }
+
+    [Fact]
+    public void OnAThreadWithNoEngineTheLogWritesToTheConsoleAndTheOtherServicesSayThereIsNoEngine()
+    {
+        Exception? logged = null, device = null;
+        var thread = new Thread(() =>
         {
-            Log.OpenFileInDataFolder();
-            Log.Warning("hello file");
-            Log.CloseFile();
-            string text = File.ReadAllText(Path.Combine(dir, Log.DefaultFileName));
-            Assert.Contains("[warn] hello file", text, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Log.CloseFile();
-            Directory.Delete(dir, true);
-        }
+            logged = Record.Exception(() => Log.Warning("a line from a thread with no engine"));
+            device = Record.Exception(() => _ = Device.systemMemorySize);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(logged);
+        Assert.IsType<InvalidOperationException>(device);
     }
 }

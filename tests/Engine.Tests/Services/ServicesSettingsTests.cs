@@ -2,19 +2,14 @@ using System.Text;
 
 namespace Vornix.Engine.Tests;
 
-[Collection(EngineCollection.Name)]
 public sealed class ServicesSettingsTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "vx-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine fixture = new();
+    private readonly string dir;
 
-    public ServicesSettingsTests() => Directory.CreateDirectory(dir);
+    public ServicesSettingsTests() => dir = fixture.DataFolder();
 
-    public void Dispose()
-    {
-        SettingsStore.Reset();
-        DataFolder.Reset();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => fixture.Dispose();
 
     private string[] FilesInDir() => Directory.GetFiles(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
 
@@ -40,7 +35,7 @@ public sealed class ServicesSettingsTests : IDisposable
         var s = new SettingsFile(dir);
         s.SetString("k", "one");
         s.Save();
-        if (OperatingSystem.IsLinux()) Assert.True(FolderSync.LastSyncRan, "the folder was not synced");
+        if (OperatingSystem.IsLinux()) Assert.True(s.LastSyncRan, "the folder was not synced");
         Assert.Equal(new[] { "settings.json" }, FilesInDir());
         s.SetString("k", "two");
         s.Save();
@@ -146,15 +141,11 @@ public sealed class ServicesSettingsTests : IDisposable
         s.Save();
         s.SetString("k", "in memory");
         s.beforeStep = st => { if (st == step) throw new UnauthorizedAccessException("denied"); };
-        var warnings = new List<string>();
-        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
-        Log.LineWritten += listen;
-        try { Assert.False(s.Save()); }
-        finally { Log.LineWritten -= listen; }
+        Assert.False(s.Save());
 
         Assert.Equal("in memory", s.GetString("k"));
         Assert.True(s.Dirty);
-        Assert.Contains(warnings, w => w.Contains("stay in memory", StringComparison.Ordinal));
+        Assert.Contains(fixture.LogLines, l => l.level == LogLevel.Warning && l.text.Contains("stay in memory", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp-*"));
         Assert.Equal("on disk", new SettingsFile(dir).GetString("k"));
     }
@@ -207,14 +198,13 @@ public sealed class ServicesSettingsTests : IDisposable
     }
 
     [Fact]
-    public void StaticStoreOpensInTheDataFolder()
+    public void TheEnginesStoreOpensInItsDataFolder()
     {
-        DataFolder.Path = dir;
-        SettingsStore.Reset();
         SettingsStore.SetString("a", "b");
         Assert.True(SettingsStore.Save());
         Assert.True(File.Exists(Path.Combine(dir, SettingsFile.DefaultFileName)));
-        SettingsStore.Reset();
+        Assert.Same(fixture.engine.Settings, SettingsStore.Current);
+        fixture.NewEngine();
         Assert.Equal("b", SettingsStore.GetString("a"));
     }
 }

@@ -1,13 +1,13 @@
-using Vornix.Core;
+using Vornix.Engine;
 
 namespace Vornix.Ads;
 
 /// <summary>
 /// The reward-video service's place in the game's registry: the facade once made, and what a test or the
-/// command line decides before it is made (settings, an SDK of its own, a failure to produce). It lives as
-/// long as the process; a scene load keeps it.
+/// command line decides before it is made (settings, an SDK of its own, a failure to produce). A run entry
+/// of the engine's registry: a scene load keeps it.
 /// </summary>
-public sealed class AdsState : IGameService
+public sealed class AdsState
 {
     public Applovin? facade;
 
@@ -29,7 +29,5 @@ public sealed class AdsState : IGameService
     /// <summary>Whether the facade writes its diagnostic lines to the console.</summary>
     public bool log;
 
-    public bool ResetsOnSceneLoad => false;
-
-    public static AdsState Current => GameServices.Current.Get<AdsState>();
+    public static AdsState Current => GameEngine.Current.Services.Run.Get<AdsState>();
 }

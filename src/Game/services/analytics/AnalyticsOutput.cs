@@ -1,20 +1,17 @@
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Analytics;
 
 /// <summary>
 /// What the local analytics, attribution and social services share: the settings, read once, and the one
-/// events file in the data folder. Kept in the game's registry for the whole run; a test gets its own.
+/// events file in the data folder. A run entry of the engine's registry; a test's engine has its own.
 /// </summary>
-public sealed class AnalyticsOutput : IGameService
+public sealed class AnalyticsOutput
 {
     private AnalyticsSettings? settings;
     private EventsFile? events;
 
-    public bool ResetsOnSceneLoad => false;
-
-    public static AnalyticsOutput Current => GameServices.Current.Get<AnalyticsOutput>();
+    public static AnalyticsOutput Current => GameEngine.Current.Services.Run.Get<AnalyticsOutput>();
 
     /// <summary>The folder the settings override and the events file live in: the settings store's.</summary>
     public static string DataFolderPath => SettingsStore.Current.Folder;

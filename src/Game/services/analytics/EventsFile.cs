@@ -19,6 +19,8 @@ public sealed class EventsFile
     private readonly int bufferLimit;
     private readonly int maxUnwritten;
     private readonly long maxFileBytes;
+    // The log of the engine that made the file: the last flush runs on the process's exit, with no engine.
+    private readonly EngineLog? log;
     private bool failing;
 
     /// <summary>Where the lines go.</summary>
@@ -39,6 +41,7 @@ public sealed class EventsFile
     public EventsFile(string filePath, int bufferLimit, int maxUnwritten, long maxFileBytes = long.MaxValue)
     {
         FilePath = filePath;
+        log = GameEngine.HasCurrent ? GameEngine.Current.Log : null;
         this.maxFileBytes = Math.Max(1, maxFileBytes);
         // The data folder is made once, here; a folder that has gone since (removed under a running game, a
         // finished test's) is not made again by a later write.
@@ -91,13 +94,13 @@ public sealed class EventsFile
                 using (var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
                     fs.Write(bytes, 0, bytes.Length);
                 pending.Clear();
-                if (failing) Log.Info($"analytics: {FilePath} is writable again");
+                if (failing) Write(LogLevel.Info, $"analytics: {FilePath} is writable again");
                 failing = false;
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                if (!failing) Log.Warning($"analytics: cannot write {FilePath} ({ex.Message}); events wait in memory");
+                if (!failing) Write(LogLevel.Warning, $"analytics: cannot write {FilePath} ({ex.Message}); events wait in memory");
                 failing = true;
                 return false;
             }
@@ -127,6 +130,12 @@ public sealed class EventsFile
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        if (log != null) log.Write(level, message);
+        else Log.Write(level, message);
     }
 
     /// <summary>Stops the end-of-process write for this file (its owner flushed and is gone).</summary>

@@ -5,7 +5,9 @@ namespace Vornix.Analytics;
 /// <summary>
 /// Writes what the events files still hold when the process ends (the window closed, a headless run
 /// finished, an interrupt, hang-up or terminate signal, which end the process without the exit event of a
-/// normal return; the signal's own ending goes on after the write). Files are held weakly, so a test's file that nobody uses any more goes away.
+/// normal return; the signal's own ending goes on after the write). The process ends once for all its
+/// engines, so this list is the process's, the one piece of game state that is; each file writes its warnings
+/// to the log of the engine that made it. Files are held weakly, so a test's file that nobody uses any more goes away.
 /// </summary>
 internal static class ExitFlush
 {

@@ -1,4 +1,3 @@
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Analytics;
@@ -8,7 +7,7 @@ namespace Vornix.Analytics;
 /// game the world stands still; when they show it again the world moves only if this pause was the one
 /// holding it: a round that an offer had paused stays paused.
 /// </summary>
-public sealed class Facebok : IGameService
+public sealed class Facebok
 {
     private LocalSocialSdk? sdk;
     private bool started;
@@ -17,20 +16,18 @@ public sealed class Facebok : IGameService
     private bool holdsPause;
     private float scaleBeforeHide = 1f;
 
-    public bool ResetsOnSceneLoad => false;
-
     /// <summary>The one instance, started on first use.</summary>
     public static Facebok Instance
     {
         get
         {
-            Facebok f = GameServices.Current.Get<Facebok>();
+            Facebok f = GameEngine.Current.Services.Run.Get<Facebok>();
             if (!f.started) f.Start();
             return f;
         }
     }
 
-    public static bool initialized => GameServices.Current.Get<Facebok>().started;
+    public static bool initialized => GameEngine.Current.Services.Run.Get<Facebok>().started;
 
     public static void EnsureInit() => _ = Instance;
 

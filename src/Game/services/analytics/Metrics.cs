@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.Analytics;
@@ -9,9 +8,9 @@ namespace Vornix.Analytics;
 /// The game's one door to event analytics: each named report becomes one event with its parameters in a
 /// fixed order, handed to the app-analytics service; on first use it also starts the attribution service.
 /// Level events and errors are sent at once, the rest when the service sees fit. Reports are fire-and-forget:
-/// nothing here fails, retries or returns. One instance per run, in the game's registry.
+/// nothing here fails, retries or returns. One instance per run, a run entry of the engine's registry.
 /// </summary>
-public sealed class Metrics : IGameService, IAttributionListener
+public sealed class Metrics : IAttributionListener
 {
     /// <summary>While true every event is also written to the in-game console.</summary>
     public static readonly bool logToConsole = false;
@@ -39,20 +38,18 @@ public sealed class Metrics : IGameService, IAttributionListener
     /// <summary>Whether the machine counts as online at the moment of a report; tests pin it.</summary>
     internal Func<bool> connection = static () => Device.internetReachability != NetworkReachability.NotReachable;
 
-    public bool ResetsOnSceneLoad => false;
-
     /// <summary>The one instance, started on first use.</summary>
     public static Metrics Instance
     {
         get
         {
-            Metrics m = GameServices.Current.Get<Metrics>();
+            Metrics m = GameEngine.Current.Services.Run.Get<Metrics>();
             if (!m.started) m.Start();
             return m;
         }
     }
 
-    public static bool initialized => GameServices.Current.Get<Metrics>().started;
+    public static bool initialized => GameEngine.Current.Services.Run.Get<Metrics>().started;
 
     /// <summary>Touching <see cref="Instance"/> is all it takes.</summary>
     public static void EnsureInit() => _ = Instance;

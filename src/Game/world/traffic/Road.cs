@@ -19,8 +19,8 @@ public sealed partial class Road : MonoBehaviour
     public readonly List<Node> nodes = new();
     public readonly List<Edge> edges = new();
 
-    /// <summary>The road initialized last.</summary>
-    public static Road? instance { get; private set; }
+    /// <summary>The road of the loaded scene initialized last; a scene entry of the current engine's registry.</summary>
+    public static Road? instance => GameEngine.Current.Services.Scene.Find<Road>();
 
     /// <summary>One per node, index = node id; built by <see cref="Initialize"/>.</summary>
     public FindNode[]? findNodes;
@@ -53,7 +53,7 @@ public sealed partial class Road : MonoBehaviour
     /// <summary>Builds the adjacency from the node and edge lists; calling it again rebuilds it.</summary>
     public void Initialize()
     {
-        instance = this;
+        GameEngine.Current.Services.Scene.Set(this);
         var built = new FindNode[nodes.Count];
         for (int i = 0; i < built.Length; i++) built[i] = new FindNode(i);
 

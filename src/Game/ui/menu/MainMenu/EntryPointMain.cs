@@ -20,8 +20,8 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
     /// <summary>The last round ended first or second without being eaten; read by the rate-us offer.</summary>
     public static bool succeedInGame
     {
-        get => GameServices.Current.Get<MenuState>().succeedInGame;
-        set => GameServices.Current.Get<MenuState>().succeedInGame = value;
+        get => GameEngine.Current.Services.Run.Get<MenuState>().succeedInGame;
+        set => GameEngine.Current.Services.Run.Get<MenuState>().succeedInGame = value;
     }
 
     public Road? humanRoad;

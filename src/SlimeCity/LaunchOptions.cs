@@ -1,12 +1,20 @@
-namespace Vornix.Engine;
+using Vornix.Engine;
+using Vornix.Engine.Raylib;
+
+namespace Vornix.SlimeCity;
 
 /// <summary>
 /// The executable's whole command line, declared here once: the engine's own options (<see cref="CommandLine"/>),
-/// how to run (a window, headless, the render benchmark), the window's and the developer's. Read once at start;
-/// an unknown option or a bad value is an error, and <c>--help</c> prints <see cref="Help"/>.
+/// the game's (language, developer mode and its switches, the bot), how to run (a window, headless, the render
+/// benchmark) and the window's. Read once at start; an unknown option or a bad value is an error, and
+/// <c>--help</c> prints <see cref="Help"/>.
 /// </summary>
 public sealed record LaunchOptions
 {
+    public static readonly CommandLineOption LangOption = new("--lang", OptionKind.Text,
+        "interface language (English, Russian)");
+    public static readonly CommandLineOption DevOption = new("--dev", OptionKind.Flag,
+        "developer mode: developer keys, console, frame-rate and memory read-outs");
     public static readonly CommandLineOption SceneOption = new("--scene", OptionKind.Text,
         "open this scene instead of the first one");
     public static readonly CommandLineOption HeadlessOption = new("--headless", OptionKind.Flag,
@@ -18,10 +26,10 @@ public sealed record LaunchOptions
         { Needs = HeadlessOption };
     public static readonly CommandLineOption AutopilotOption = new("--autopilot", OptionKind.Flag,
         "with --dev: the game steers the player unattended (long runs, screenshots)")
-        { Needs = CommandLine.DevOption };
+        { Needs = DevOption };
     public static readonly CommandLineOption NoTrafficOption = new("--no-traffic", OptionKind.Flag,
         "with --dev: arenas without pedestrians and cars (to measure what the traffic costs)")
-        { Needs = CommandLine.DevOption };
+        { Needs = DevOption };
     public static readonly CommandLineOption BotOption = new("--bot", OptionKind.Flag,
         "a bot plays the player's slime through its own input, round after round, from the menu's Play button");
     public static readonly CommandLineOption RoundsOption = new("--rounds", OptionKind.WholeNumber,
@@ -32,13 +40,13 @@ public sealed record LaunchOptions
         { Needs = BotOption };
     public static readonly CommandLineOption StartLevelOption = new("--start-level", OptionKind.WholeNumber,
         "with --dev: the player's slime starts each match at this level (a late-match view to measure)")
-        { Needs = CommandLine.DevOption, Min = 1 };
+        { Needs = DevOption, Min = 1 };
     public static readonly CommandLineOption AdFailOption = new("--ad-fail", OptionKind.Text,
         "with --dev: make every reward video fail one way (no-fill, load, display, show, no-close)")
-        { Needs = CommandLine.DevOption, Placeholder = "MODE" };
+        { Needs = DevOption, Placeholder = "MODE" };
     public static readonly CommandLineOption AdPreviewOption = new("--ad-preview", OptionKind.Flag,
         "with --dev: play a reward video as soon as one is ready, over the paused world")
-        { Needs = CommandLine.DevOption };
+        { Needs = DevOption };
     public static readonly CommandLineOption SeedOption = new("--seed", OptionKind.WholeNumber,
         "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
@@ -58,7 +66,7 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, CommandLine.LangOption, CommandLine.DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption,
+        SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
     });
@@ -71,6 +79,8 @@ public sealed record LaunchOptions
 
     /// <summary>The options the engine's services take.</summary>
     public CommandLine Engine { get; init; } = new();
+    public bool Dev { get; init; }
+    public string? Lang { get; init; }
     public bool ShowHelp { get; init; }
     public string? Scene { get; init; }
     public bool Headless { get; init; }
@@ -86,7 +96,7 @@ public sealed record LaunchOptions
     public string? AdFail { get; init; }
     public bool AdPreview { get; init; }
     public int? Seed { get; init; }
-    public (int width, int height)? Window { get; init; }
+    public (int width, int height)? WindowSize { get; init; }
     public bool NoVsync { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
@@ -102,6 +112,8 @@ public sealed record LaunchOptions
         return new LaunchOptions
         {
             Engine = CommandLine.From(p),
+            Dev = p.Has(DevOption),
+            Lang = p.Text(LangOption),
             ShowHelp = p.Has(HelpOption),
             Scene = p.Text(SceneOption),
             Headless = p.Has(HeadlessOption),
@@ -116,7 +128,7 @@ public sealed record LaunchOptions
             AdFail = p.Text(AdFailOption),
             AdPreview = p.Has(AdPreviewOption),
             Seed = p.WholeNumber(SeedOption),
-            Window = p.Size(WindowOption),
+            WindowSize = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),
             Fullscreen = p.Has(FullscreenOption),
             ScreenshotFile = p.Text(ScreenshotOption),
@@ -124,5 +136,24 @@ public sealed record LaunchOptions
             BenchRender = p.Has(BenchRenderOption),
             Errors = p.Errors,
         };
+    }
+
+    /// <summary>The window's part of the command line.</summary>
+    public DesktopHostOptions Window(string title)
+    {
+        var o = new DesktopHostOptions
+        {
+            title = title,
+            vsync = !NoVsync,
+            fullscreen = Fullscreen,
+            screenshotFile = ScreenshotFile,
+            screenshotAfterSeconds = ScreenshotAfterSeconds,
+        };
+        if (WindowSize is (int w, int h))
+        {
+            o.width = w;
+            o.height = h;
+        }
+        return o;
     }
 }

@@ -1,4 +1,8 @@
-namespace Vornix.Engine.Tests;
+using Vornix.Engine;
+using Vornix.Engine.Raylib;
+using Vornix.SlimeCity;
+
+namespace Vornix.Game.Tests;
 
 /// <summary>The executable's one command line: both spellings, every value kind, the errors and the help.</summary>
 public sealed class LaunchOptionsTests
@@ -12,7 +16,7 @@ public sealed class LaunchOptionsTests
         LaunchOptions o = LaunchOptions.Parse(commandLine.Split(' '));
         Assert.Empty(o.Errors);
         Assert.Equal("Village", o.Scene);
-        Assert.Equal((800, 600), o.Window);
+        Assert.Equal((800, 600), o.WindowSize);
         Assert.Equal(2000, o.Engine.MemoryMb);
         Assert.Equal("out/a.png", o.ScreenshotFile);
         Assert.Equal(1.5f, o.ScreenshotAfterSeconds);
@@ -30,9 +34,9 @@ public sealed class LaunchOptionsTests
         Assert.True(o.Headless && o.Autopilot && o.NoVsync && o.Fullscreen && o.BenchRender);
         Assert.Equal(3600, o.Frames);
         Assert.Equal("steps.txt", o.InputFile);
-        Assert.True(o.Engine.Dev && o.Engine.Offline);
+        Assert.True(o.Dev && o.Engine.Offline);
         Assert.Equal("/tmp/x y", o.Engine.DataDir);
-        Assert.Equal("Russian", o.Engine.Lang);
+        Assert.Equal("Russian", o.Lang);
         Assert.False(o.ShowHelp);
     }
 
@@ -42,7 +46,7 @@ public sealed class LaunchOptionsTests
         LaunchOptions o = LaunchOptions.Parse(Array.Empty<string>());
         Assert.Empty(o.Errors);
         Assert.Null(o.Scene);
-        Assert.Null(o.Window);
+        Assert.Null(o.WindowSize);
         Assert.False(o.Headless);
         Assert.Equal(LaunchOptions.DefaultHeadlessFrames, o.Frames);
         Assert.Equal(LaunchOptions.DefaultScreenshotAfterSeconds, o.ScreenshotAfterSeconds);
@@ -85,7 +89,7 @@ public sealed class LaunchOptionsTests
     {
         LaunchOptions o = LaunchOptions.Parse(new[] { "--window", "abc", "--memory-mb", "-5", "--scene", "Village" });
         Assert.Equal(2, o.Errors.Count);
-        Assert.Null(o.Window);
+        Assert.Null(o.WindowSize);
         Assert.Null(o.Engine.MemoryMb);
         Assert.Equal("Village", o.Scene);
     }
@@ -121,6 +125,17 @@ public sealed class LaunchOptionsTests
     public void TheEnginesOwnOptionsAreInTheTable()
     {
         foreach (CommandLineOption option in CommandLine.Options) Assert.Contains(option, LaunchOptions.Table.Options);
+    }
+
+    [Fact]
+    public void TheWindowTakesItsSizeAndScreenshotFromTheCommandLine()
+    {
+        LaunchOptions o = LaunchOptions.Parse(new[] { "--window", "800x600", "--no-vsync", "--screenshot", "a.png", "--screenshot-after", "8" });
+        DesktopHostOptions w = o.Window("Title");
+        Assert.Equal(("Title", 800, 600, false), (w.title, w.width, w.height, w.vsync));
+        Assert.Equal(("a.png", 8f), (w.screenshotFile, w.screenshotAfterSeconds));
+        DesktopHostOptions plain = LaunchOptions.Parse(Array.Empty<string>()).Window("T");
+        Assert.Equal((1280, 720, 2f), (plain.width, plain.height, plain.screenshotAfterSeconds));
     }
 
     [Fact]
