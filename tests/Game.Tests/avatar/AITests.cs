@@ -34,7 +34,7 @@ public sealed class AITests : IDisposable
     [InlineData(3, "2/2* 4/1", 0)]
     [InlineData(3, "2/2* 4/3", 1)]
     [InlineData(3, "2/2* 4/2", 0)]
-    public void The_food_choice_goes_by_size_from_level_three_and_by_distance_below(int level, string foods, int expected)
+    public void TheFoodChoiceGoesBySizeFromLevelThreeAndByDistanceBelow(int level, string foods, int expected)
     {
         Slime rival = RivalFixtures.Rival("rival", level, Vector3.Zero);
         Slime other = RivalFixtures.Rival("other", 5, new Vector3(0, 0, 30));
@@ -53,14 +53,14 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void An_empty_list_gives_no_food()
+    public void AnEmptyListGivesNoFood()
     {
         Slime rival = RivalFixtures.Rival("rival", 1, Vector3.Zero);
         Assert.Null(rival.Brain().TryGetTargetFood(new List<Food>()));
     }
 
     [Fact]
-    public void The_cell_under_the_slime_comes_before_a_nearer_food_next_door()
+    public void TheCellUnderTheSlimeComesBeforeANearerFoodNextDoor()
     {
         Field field = RivalFixtures.Field();
         FixedFood sameCell = FixedFood.At(new Vector3(9, 0, 9), 1f, "same");
@@ -74,7 +74,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void The_eight_cells_around_are_searched_when_the_own_cell_has_nothing_that_fits()
+    public void TheEightCellsAroundAreSearchedWhenTheOwnCellHasNothingThatFits()
     {
         Field field = RivalFixtures.Field();
         FixedFood tooBig = FixedFood.At(new Vector3(2, 0, 2), 3f, "big");
@@ -89,7 +89,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_in_reach_it_heads_for_food_anywhere_and_drops_it_when_food_comes_near()
+    public void WithNothingInReachItHeadsForFoodAnywhereAndDropsItWhenFoodComesNear()
     {
         Field field = RivalFixtures.Field();
         FixedFood far = FixedFood.At(new Vector3(-15, 0, -15), 1f, "far");
@@ -110,7 +110,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void Food_anywhere_that_another_slime_is_eating_is_not_taken_as_the_fallback()
+    public void FoodAnywhereThatAnotherSlimeIsEatingIsNotTakenAsTheFallback()
     {
         Field field = RivalFixtures.Field();
         FixedFood far = FixedFood.At(new Vector3(-15, 0, -15), 1f, "far");
@@ -124,7 +124,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void A_target_that_is_eaten_is_let_go_and_the_next_is_found_the_same_frame()
+    public void ATargetThatIsEatenIsLetGoAndTheNextIsFoundTheSameFrame()
     {
         Field field = RivalFixtures.Field();
         FixedFood first = FixedFood.At(new Vector3(2, 0, 1), 1f, "first");
@@ -140,7 +140,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void Food_its_mouth_holds_is_left_to_digest_and_the_next_is_aimed_at_the_same_frame()
+    public void FoodItsMouthHoldsIsLeftToDigestAndTheNextIsAimedAtTheSameFrame()
     {
         Field field = RivalFixtures.Field();
         FixedFood first = FixedFood.At(new Vector3(2, 0, 1), 1f, "first");
@@ -163,7 +163,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void A_target_that_fell_off_the_world_dies_when_the_slime_checks_it()
+    public void ATargetThatFellOffTheWorldDiesWhenTheSlimeChecksIt()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(2, 0, 1), 1f);
@@ -178,7 +178,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void The_speed_ramps_up_toward_a_target_and_down_without_one_at_one_unit_a_second()
+    public void TheSpeedRampsUpTowardATargetAndDownWithoutOneAtOneUnitASecond()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(9, 0, 1), 1f);
@@ -201,7 +201,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void Closer_than_half_its_size_to_the_steering_point_it_slows_down()
+    public void CloserThanHalfItsSizeToTheSteeringPointItSlowsDown()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(1.2f, 0, 1), 1f);
@@ -219,7 +219,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void The_heading_turns_toward_the_food_on_the_ground_plane()
+    public void TheHeadingTurnsTowardTheFoodOnTheGroundPlane()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(9, 5, 1), 1f);
@@ -231,7 +231,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void After_StopGame_it_stands_still_and_looks_for_nothing()
+    public void AfterStopGameItStandsStillAndLooksForNothing()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(9, 0, 1), 1f);
@@ -256,7 +256,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void A_prop_touched_while_the_slime_was_too_small_is_claimed_once_the_slime_rests_on_it()
+    public void APropTouchedWhileTheSlimeWasTooSmallIsClaimedOnceTheSlimeRestsOnIt()
     {
         Field field = RivalFixtures.Field();
         FixedFood lamp = FixedFood.At(new Vector3(1.2f, 0, 1), 2f, "lamp");
@@ -274,7 +274,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void A_target_it_makes_no_way_toward_is_left_out_of_later_searches()
+    public void ATargetItMakesNoWayTowardIsLeftOutOfLaterSearches()
     {
         Field field = RivalFixtures.Field();
         FixedFood blocked = FixedFood.At(new Vector3(3, 0, 1), 1f, "blocked");
@@ -293,7 +293,7 @@ public sealed class AITests : IDisposable
     }
 
     [Fact]
-    public void Looking_for_food_allocates_nothing()
+    public void LookingForFoodAllocatesNothing()
     {
         Field field = RivalFixtures.Field();
         var foods = new List<Food>();

@@ -12,7 +12,7 @@ public sealed class ChaseTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Chase_lengths_are_whole_seconds_from_five_to_twelve_both_ends_drawn()
+    public void ChaseLengthsAreWholeSecondsFromFiveToTwelveBothEndsDrawn()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 4, Vector3.Zero);
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -32,7 +32,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chase_steers_at_the_prey_and_ends_by_time_leaving_the_slime_to_search_afresh()
+    public void AChaseSteersAtThePreyAndEndsByTimeLeavingTheSlimeToSearchAfresh()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 4, Vector3.Zero, ai => { ai.chaseMinSeconds = 6; ai.chaseMaxSeconds = 6; });
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 3));
@@ -57,7 +57,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chaser_steers_at_where_its_prey_is_now_while_food_is_looked_at_twice_a_second()
+    public void AChaserSteersAtWhereItsPreyIsNowWhileFoodIsLookedAtTwiceASecond()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(5, 0, 1), 1f);
@@ -78,7 +78,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chase_ends_one_step_after_the_prey_reaches_the_chasers_level()
+    public void AChaseEndsOneStepAfterThePreyReachesTheChasersLevel()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -99,7 +99,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chase_ends_one_step_after_the_prey_is_eaten_and_the_chaser_forages_again()
+    public void AChaseEndsOneStepAfterThePreyIsEatenAndTheChaserForagesAgain()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -116,7 +116,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chase_of_a_prey_as_big_already_ends_at_the_next_step()
+    public void AChaseOfAPreyAsBigAlreadyEndsAtTheNextStep()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);
         Slime prey = RivalFixtures.Player(4, new Vector3(5, 0, 0));
@@ -128,7 +128,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chase_overrides_the_fallback_food_far_away()
+    public void AChaseOverridesTheFallbackFoodFarAway()
     {
         Field field = RivalFixtures.Field();
         FixedFood far = FixedFood.At(new Vector3(-15, 0, -15), 1f, "far");
@@ -146,7 +146,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_chaser_eaten_mid_chase_ends_its_chase_once_as_if_it_had_run_out()
+    public void AChaserEatenMidChaseEndsItsChaseOnceAsIfItHadRunOut()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 3, Vector3.Zero);
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -169,7 +169,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_new_chase_ends_the_running_one_first()
+    public void ANewChaseEndsTheRunningOneFirst()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 4, Vector3.Zero);
         Slime first = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -186,7 +186,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_slime_asked_to_chase_ends_the_chase_at_once()
+    public void ADeadSlimeAskedToChaseEndsTheChaseAtOnce()
     {
         Slime chaser = RivalFixtures.Rival("chaser", 4, Vector3.Zero);
         Slime prey = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -202,7 +202,7 @@ public sealed class ChaseTests : IDisposable
     [InlineData(3, 1, true)]
     [InlineData(3, 3, false)]
     [InlineData(2, 4, false)]
-    public void A_smaller_slime_under_the_mouth_is_hunted_for_a_few_seconds(int hunterLevel, int preyLevel, bool hunts)
+    public void ASmallerSlimeUnderTheMouthIsHuntedForAFewSeconds(int hunterLevel, int preyLevel, bool hunts)
     {
         Slime hunter = RivalFixtures.Rival("hunter", hunterLevel, Vector3.Zero);
         Slime prey = RivalFixtures.Rival("prey", preyLevel, new Vector3(1, 0, 0));
@@ -218,7 +218,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_does_not_break_off_a_chase()
+    public void ATouchDoesNotBreakOffAChase()
     {
         Slime hunter = RivalFixtures.Rival("hunter", 4, Vector3.Zero);
         Slime player = RivalFixtures.Player(1, new Vector3(5, 0, 0));
@@ -235,7 +235,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_flight_holds_its_direction_for_eight_seconds_then_foraging_steers_again()
+    public void AFlightHoldsItsDirectionForEightSecondsThenForagingSteersAgain()
     {
         Field field = RivalFixtures.Field();
         FixedFood food = FixedFood.At(new Vector3(9, 0, 1), 1f);
@@ -262,7 +262,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void A_second_flight_replaces_the_first_and_foraging_steers_once_afterwards()
+    public void ASecondFlightReplacesTheFirstAndForagingSteersOnceAfterwards()
     {
         Slime runner = RivalFixtures.Rival("runner", 1, Vector3.Zero);
         AI ai = runner.Brain();
@@ -278,7 +278,7 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
-    public void Eaten_while_fleeing_the_slime_keeps_no_flight_running()
+    public void EatenWhileFleeingTheSlimeKeepsNoFlightRunning()
     {
         Slime runner = RivalFixtures.Rival("runner", 1, Vector3.Zero);
         AI ai = runner.Brain();

@@ -20,7 +20,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void Every_avatar_carries_a_gold_crown_that_starts_hidden_and_shows_only_at_place_zero()
+    public void EveryAvatarCarriesAGoldCrownThatStartsHiddenAndShowsOnlyAtPlaceZero()
     {
         Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
         slime.Initialize("test", RivalsArena.Table());
@@ -55,7 +55,7 @@ public sealed class CrownTests : IDisposable
     [InlineData(2f, 0.5f, 1.08f, 1f)]
     [InlineData(0f, 0.25f, 0f, 1.4f)]
     [InlineData(-0.3f, 0.75f, -0.3f, 0.6f)]
-    public void The_crown_rides_the_top_of_the_jelly_toward_the_lag_point_and_with_its_squash(float lagZ, float flatten, float crownZ, float stretch)
+    public void TheCrownRidesTheTopOfTheJellyTowardTheLagPointAndWithItsSquash(float lagZ, float flatten, float crownZ, float stretch)
     {
         (Slime slime, Crown crown, Shift shift, Material body) = StillSlime();
         crown.bobHeight = 0f;
@@ -73,7 +73,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void A_running_slime_leaves_its_crown_trailing_and_a_stopped_one_brings_it_back_on_top()
+    public void ARunningSlimeLeavesItsCrownTrailingAndAStoppedOneBringsItBackOnTop()
     {
         (Slime slime, Crown crown, _, _) = StillSlime();
         crown.bobHeight = 0f;
@@ -92,7 +92,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_slime_plays_its_crown_sits_on_its_head_and_goes_where_the_slime_is_put()
+    public void BeforeTheSlimePlaysItsCrownSitsOnItsHeadAndGoesWhereTheSlimeIsPut()
     {
         Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
         slime.PlaceAt(new Vector3(5f, 0f, 3f));
@@ -107,7 +107,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void The_crown_bobs_within_its_height()
+    public void TheCrownBobsWithinItsHeight()
     {
         (Slime slime, Crown crown, _, _) = StillSlime();
         slime.Enable();
@@ -124,7 +124,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void The_crown_moves_to_the_player_who_overtakes_the_leader_and_stays_on_an_eaten_leader_unseen()
+    public void TheCrownMovesToThePlayerWhoOvertakesTheLeaderAndStaysOnAnEatenLeaderUnseen()
     {
         var arena = new RivalsArena(fixture, enemies: 2, configure: Nicknames);
         var log = new List<string>();
@@ -156,7 +156,7 @@ public sealed class CrownTests : IDisposable
     }
 
     [Fact]
-    public void After_every_reordering_only_the_first_wears_a_visible_crown_and_no_one_else_ever_does()
+    public void AfterEveryReorderingOnlyTheFirstWearsAVisibleCrownAndNoOneElseEverDoes()
     {
         var arena = new RivalsArena(fixture, enemies: 7);
         var faults = new List<string>();

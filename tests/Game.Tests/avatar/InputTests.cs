@@ -47,7 +47,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Touch_down_without_movement_reports_the_anchor_and_keeps_the_heading()
+    public void TouchDownWithoutMovementReportsTheAnchorAndKeepsTheHeading()
     {
         Frame(640, 360, true);
         Assert.Equal(new[] { "touch 640,360", "moved 640,360" }, events);
@@ -57,7 +57,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Finger_far_outside_pins_the_knob_on_the_circle_with_full_deflection()
+    public void FingerFarOutsidePinsTheKnobOnTheCircleWithFullDeflection()
     {
         Frame(640, 360, true);
         events.Clear();
@@ -70,7 +70,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Screen_up_steers_world_forward_turned_by_the_camera_yaw()
+    public void ScreenUpSteersWorldForwardTurnedByTheCameraYaw()
     {
         var camGo = new GameObject("Camera") { tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>();
@@ -91,7 +91,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void After_release_the_deflection_decays_with_the_slime_speed()
+    public void AfterReleaseTheDeflectionDecaysWithTheSlimeSpeed()
     {
         Frame(640, 360, true);
         Frame(640 + 90, 360, true, dt: 0f);           // half deflection
@@ -108,7 +108,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Returning_to_the_anchor_keeps_the_last_direction()
+    public void ReturningToTheAnchorKeepsTheLastDirection()
     {
         Frame(640, 360, true);
         Frame(640, 360 - 180, true, dt: 0f);
@@ -119,7 +119,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Radius_is_taken_at_each_touch_down_and_fixed_during_it()
+    public void RadiusIsTakenAtEachTouchDownAndFixedDuringIt()
     {
         Frame(640, 360, true);
         engine.Screen.width = 600;
@@ -132,7 +132,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Pointer_held_before_any_touch_down_moves_nothing()
+    public void PointerHeldBeforeAnyTouchDownMovesNothing()
     {
         // The button is already down when the controller first looks: no down edge is seen.
         engine.Input.SetPointer(new Vector2(10, 10), true);
@@ -146,7 +146,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void StopGame_zeroes_the_speed_and_silences_the_joystick()
+    public void StopGameZeroesTheSpeedAndSilencesTheJoystick()
     {
         Frame(640, 360, true);
         Frame(800, 360, true);
@@ -165,7 +165,7 @@ public sealed class InputTests : IDisposable
     [InlineData(KeyCode.D, 1f, 0f)]
     [InlineData(KeyCode.LeftArrow, -1f, 0f)]
     [InlineData(KeyCode.S, 0f, -1f)]
-    public void Steering_keys_act_as_a_fully_deflected_stick(KeyCode key, float x, float z)
+    public void SteeringKeysActAsAFullyDeflectedStick(KeyCode key, float x, float z)
     {
         engine.Input.SetKey(key, true);
         engine.Tick(0.02f);
@@ -181,7 +181,7 @@ public sealed class InputTests : IDisposable
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 3f)]
-    public void Cheat_keys_work_only_in_dev_mode(bool dev, float points)
+    public void CheatKeysWorkOnlyInDevMode(bool dev, float points)
     {
         DevMode.enabled = dev;
         var cheats = new GameObject("Cheats").AddComponent<Cheats>();
@@ -201,7 +201,7 @@ public sealed class InputTests : IDisposable
     [InlineData("{\"keys\":[{\"time\":\"x\",\"value\":0}]}", "keys[0].time: must be a number")]
     [InlineData("{\"keys\":[{\"time\":0}]}", "keys[0]: needs \"value\"")]
     [InlineData("{oops", "not valid JSON")]
-    public void Speed_curve_file_is_checked(string json, string fault)
+    public void SpeedCurveFileIsChecked(string json, string fault)
     {
         Func<AnimationCurve> read = () => DataFile.Read<Vornix.Content.CurveAsset>(json, "speed.json").ToCurve();
         if (fault.Length == 0) Assert.Equal(0.5f, read().Evaluate(0.5f), 2);
@@ -209,7 +209,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_speed_curve_rises_from_rest_to_full_speed()
+    public void ShippedSpeedCurveRisesFromRestToFullSpeed()
     {
         Resources.assetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
         AnimationCurve c = Vornix.Content.TuningAssets.LoadCurve(Vornix.Content.TuningAssets.SlimeSpeedPath);

@@ -43,13 +43,13 @@ public sealed class MagnetTests : IDisposable
     private static Collider Col(Food f) => f.GetComponent<Collider>()!;
 
     [Fact]
-    public void Zone_is_made_a_trigger()
+    public void ZoneIsMadeATrigger()
     {
         Assert.True(magnet.GetComponent<Collider>()!.isTrigger);
     }
 
     [Fact]
-    public void Small_prop_is_drawn_in_by_the_frame_fraction_of_its_distance()
+    public void SmallPropIsDrawnInByTheFrameFractionOfItsDistance()
     {
         FoodStuff f = Prop(1f, new Vector3(10f, 0f, 0f));
         magnet.OnTriggerEnter(Col(f));
@@ -59,7 +59,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Food_listed_twice_is_pulled_twice_in_a_frame()
+    public void FoodListedTwiceIsPulledTwiceInAFrame()
     {
         FoodStuff f = Prop(1f, new Vector3(10f, 0f, 0f));
         magnet.OnTriggerEnter(Col(f));
@@ -70,7 +70,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Too_big_prop_is_listed_then_dropped_without_moving()
+    public void TooBigPropIsListedThenDroppedWithoutMoving()
     {
         FoodStuff f = Prop(3f, new Vector3(10f, 0f, 0f));
         magnet.OnTriggerEnter(Col(f));
@@ -82,7 +82,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Food_that_leaves_while_active_keeps_being_pulled()
+    public void FoodThatLeavesWhileActiveKeepsBeingPulled()
     {
         FoodStuff f = Prop(1f, new Vector3(10f, 0f, 0f));
         magnet.OnTriggerEnter(Col(f));
@@ -93,7 +93,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Eaten_food_is_dropped_at_the_next_pull_or_when_it_leaves()
+    public void EatenFoodIsDroppedAtTheNextPullOrWhenItLeaves()
     {
         FoodStuff a = Prop(1f, new Vector3(10f, 0f, 0f));
         FoodStuff b = Prop(1f, new Vector3(0f, 0f, 10f));
@@ -111,7 +111,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Only_props_are_pulled_never_other_food()
+    public void OnlyPropsArePulledNeverOtherFood()
     {
         var other = new GameObject("slime food");
         other.AddComponent<SphereCollider>();
@@ -123,7 +123,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Paused_game_moves_nothing_but_still_drops()
+    public void PausedGameMovesNothingButStillDrops()
     {
         FoodStuff small = Prop(1f, new Vector3(10f, 0f, 0f));
         FoodStuff big = Prop(3f, new Vector3(-10f, 0f, 0f));
@@ -136,7 +136,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void Growing_slime_pulls_what_it_could_not_before_and_a_disabled_one_pulls_nothing()
+    public void GrowingSlimePullsWhatItCouldNotBeforeAndADisabledOnePullsNothing()
     {
         FoodStuff f = Prop(3f, new Vector3(10f, 0f, 0f));
         slime.SetLevel(2);
@@ -162,7 +162,7 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
-    public void In_a_real_avatar_the_zone_pulls_and_only_the_mouth_claims()
+    public void InARealAvatarTheZonePullsAndOnlyTheMouthClaims()
     {
         var e = fixture.NewEngine();
         var table = new SlimeProgress(new[] { new SizeAndPoint(1f, 10, 1) });

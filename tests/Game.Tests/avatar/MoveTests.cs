@@ -29,7 +29,7 @@ public sealed class MoveTests : IDisposable
     [InlineData(6.5f, 9.5f)]
     [InlineData(12f, 15f)]
     [InlineData(20f, 15f)]
-    public void Top_speed_follows_size_and_clamps(float size, float speed)
+    public void TopSpeedFollowsSizeAndClamps(float size, float speed)
     {
         var (engine, _, move) = Make(size);
         engine.Tick(0.016f);
@@ -37,7 +37,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Extra_speed_adds_and_ignores_negatives()
+    public void ExtraSpeedAddsAndIgnoresNegatives()
     {
         var (engine, _, move) = Make();
         move.SetExtraSpeed(0.6f);
@@ -50,7 +50,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Without_size_the_speed_keeps_its_start_value()
+    public void WithoutSizeTheSpeedKeepsItsStartValue()
     {
         var (engine, _, move) = Make(5f, withSize: false);
         engine.Tick(0.016f);
@@ -58,7 +58,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Hop_phase_runs_at_the_rest_rate_and_at_the_full_rate()
+    public void HopPhaseRunsAtTheRestRateAndAtTheFullRate()
     {
         var (engine, _, move) = Make();
         // At rest: 500 degrees a second, so 0.36 s is 180 degrees: the fast point of the pulse.
@@ -73,7 +73,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Phase_is_wrapped_once_per_frame()
+    public void PhaseIsWrappedOncePerFrame()
     {
         var (engine, _, move) = Make();
         // 0.7 s at 500 degrees = 350; then a big step of 0.3 s (max frame) adds 150 → 500, wrapped once to 140.
@@ -86,7 +86,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Turning_blends_by_the_speed_fraction()
+    public void TurningBlendsByTheSpeedFraction()
     {
         var (_, _, move) = Make();
         Quaternion start = move.transform.rotation;
@@ -107,7 +107,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Speed_fraction_is_not_clamped()
+    public void SpeedFractionIsNotClamped()
     {
         var (_, _, move) = Make();
         move.SetSpeed(1.7f);
@@ -129,7 +129,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Agent_velocity_pulses_with_last_frames_phase()
+    public void AgentVelocityPulsesWithLastFramesPhase()
     {
         var (engine, _, move, agent) = MakeWalker(Vector3.Zero);
         move.SetSpeed(1f);
@@ -145,7 +145,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Odometer_off_still_refreshes_the_recorded_position()
+    public void OdometerOffStillRefreshesTheRecordedPosition()
     {
         var (engine, slime, move, _) = MakeWalker(Vector3.Zero);
         move.SlowDown = 0f;
@@ -158,7 +158,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Odometer_counts_travel_from_the_spawn_point_not_from_the_origin()
+    public void OdometerCountsTravelFromTheSpawnPointNotFromTheOrigin()
     {
         var spawn = new Vector3(120f, 0f, -80f);
         var (engine, slime, move, _) = MakeWalker(spawn);
@@ -176,7 +176,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_agent_the_slime_stays_but_its_speed_and_phase_run()
+    public void WithoutAnAgentTheSlimeStaysButItsSpeedAndPhaseRun()
     {
         var (engine, _, move) = Make(3f);
         move.SetSpeed(1f);

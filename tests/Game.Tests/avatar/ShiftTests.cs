@@ -13,7 +13,7 @@ public sealed class ShiftTests : IDisposable
     private AvatarTestSlime Make() => new(fixture, add: (root, body) => body.AddComponent<Shift>());
 
     [Fact]
-    public void A_slime_at_rest_keeps_the_offset_at_zero()
+    public void ASlimeAtRestKeepsTheOffsetAtZero()
     {
         AvatarTestSlime s = Make();
         s.root.transform.position = new Vector3(5f, 0f, 3f);
@@ -24,7 +24,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void A_start_leaves_the_point_behind_a_stop_swings_it_ahead_and_it_settles()
+    public void AStartLeavesThePointBehindAStopSwingsItAheadAndItSettles()
     {
         AvatarTestSlime s = Make();
         s.slime.Enable();
@@ -53,7 +53,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void The_offset_is_in_the_slime_local_space()
+    public void TheOffsetIsInTheSlimeLocalSpace()
     {
         AvatarTestSlime s = Make();
         // Facing +x: a point left behind along world -x is behind the slime, local -z.
@@ -71,7 +71,7 @@ public sealed class ShiftTests : IDisposable
     [InlineData(0.5f, 0.03f)]
     [InlineData(0.001f, 0.0166f)]
     [InlineData(0.01f, 0.0166f)]
-    public void The_step_clamps_the_frame_time(float frame, float clamped)
+    public void TheStepClampsTheFrameTime(float frame, float clamped)
     {
         Vector3 Step(float dt)
         {
@@ -88,7 +88,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void A_faster_slime_pulls_its_point_harder()
+    public void AFasterSlimePullsItsPointHarder()
     {
         float Pulled(float size)
         {
@@ -104,7 +104,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_body_holds_the_point_on_the_slime()
+    public void AHiddenBodyHoldsThePointOnTheSlime()
     {
         AvatarTestSlime s = Make();
         s.slime.Enable();
@@ -121,7 +121,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_renderer_the_error_is_logged_once_and_the_point_still_moves()
+    public void WithoutARendererTheErrorIsLoggedOnceAndThePointStillMoves()
     {
         var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<Shift>());
         s.slime.Enable();
@@ -132,7 +132,7 @@ public sealed class ShiftTests : IDisposable
     }
 
     [Fact]
-    public void Without_movement_the_effect_stays_off()
+    public void WithoutMovementTheEffectStaysOff()
     {
         var engine = fixture.NewEngine();
         var root = new GameObject("Root");

@@ -29,7 +29,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Table_lookups_clamp_the_level()
+    public void TableLookupsClampTheLevel()
     {
         SlimeProgress t = Table3();
         Assert.Equal(3, t.maxLevel);
@@ -49,7 +49,7 @@ public sealed class SlimeTests : IDisposable
     [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":1.5,\"feedPoint\":5}]}", false, "sizeAndPoints[0].neededPoint: must be a whole number, not 1.5")]
     [InlineData("{\"sizeAndPoints\":[{\"size\":0,\"neededPoint\":1,\"feedPoint\":5}]}", false, "must be positive")]
     [InlineData("{\"sizeAndPoints\":[{\"size\":1,\"neededPoint\":-1,\"feedPoint\":5}]}", false, "sizeAndPoints[0].neededPoint: is -1; it must be at least 0")]
-    public void Table_file_is_checked(string json, bool ok, string fault)
+    public void TableFileIsChecked(string json, bool ok, string fault)
     {
         if (ok)
         {
@@ -62,7 +62,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_growth_table_reads_and_grows()
+    public void ShippedGrowthTableReadsAndGrows()
     {
         string file = Path.Combine(AppContext.BaseDirectory, "assets", "SlimeProgress.json");
         SlimeProgress t = DataFile.Read<SlimeProgress>(File.ReadAllText(file), file);
@@ -72,7 +72,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Feed_worth_two_levels_raises_one_then_the_next_feed_raises_again()
+    public void FeedWorthTwoLevelsRaisesOneThenTheNextFeedRaisesAgain()
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -86,7 +86,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Feed_applies_the_multiplier_and_reports_it()
+    public void FeedAppliesTheMultiplierAndReportsIt()
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -103,7 +103,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void At_the_last_row_feeding_adds_points_but_no_level()
+    public void AtTheLastRowFeedingAddsPointsButNoLevel()
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -128,7 +128,7 @@ public sealed class SlimeTests : IDisposable
     [Theory]
     [InlineData(1f, 2, 10f)]
     [InlineData(1.5f, 2, 15f)]
-    public void FeedToNextLevel_from_level_one(float multiplier, int level, float points)
+    public void FeedToNextLevelFromLevelOne(float multiplier, int level, float points)
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -146,7 +146,7 @@ public sealed class SlimeTests : IDisposable
     [InlineData(1f, 9, 3)]   // past the table: its top level
     [InlineData(1f, 1, 1)]   // reached already: nothing fed
     [InlineData(0f, 3, 1)]   // feeding counts for nothing: gives up instead of looping
-    public void FeedToLevel_climbs_level_by_level_to_the_level_asked(float multiplier, int asked, int reached)
+    public void FeedToLevelClimbsLevelByLevelToTheLevelAsked(float multiplier, int asked, int reached)
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -159,7 +159,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Level_up_swells_the_scale_to_the_level_size_over_physics_steps()
+    public void LevelUpSwellsTheScaleToTheLevelSizeOverPhysicsSteps()
     {
         var engine = fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -175,7 +175,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Size_keeps_converging_while_disabled_and_events_stop()
+    public void SizeKeepsConvergingWhileDisabledAndEventsStop()
     {
         var engine = fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -195,7 +195,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Place_kills_death_and_resurrection()
+    public void PlaceKillsDeathAndResurrection()
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3(), "Blob");
@@ -221,7 +221,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Components_find_each_other_whatever_their_order()
+    public void ComponentsFindEachOtherWhateverTheirOrder()
     {
         fixture.NewEngine();
         var go = new GameObject("slime");
@@ -248,7 +248,7 @@ public sealed class SlimeTests : IDisposable
     }
 
     [Fact]
-    public void Volumes_follow_the_level_size()
+    public void VolumesFollowTheLevelSize()
     {
         fixture.NewEngine();
         Slime s = MakeSlime(Table3());
@@ -257,7 +257,7 @@ public sealed class SlimeTests : IDisposable
         Assert.Equal(1f * 1f * 1f * 3.1415927f * 0.5f, s.RealVolume, 5);
     }
     [Fact]
-    public void A_display_figure_shows_its_level_but_neither_collides_nor_eats()
+    public void ADisplayFigureShowsItsLevelButNeitherCollidesNorEats()
     {
         var engine = fixture.NewEngine();
         GameObject go = SlimeTemplateBuilder.Template(AvatarTemplates.Looks[0]).Instantiate();

@@ -21,7 +21,7 @@ public sealed class VisualsTests : IDisposable
     [InlineData(12f, 1f, 0.125f)]
     [InlineData(1f, 0f, 0.1f * (1f - 0.75f / 12f) / 2f)]
     [InlineData(1f, 1f, 1f * (1f - 0.75f / 12f) / 2f)]
-    public void Wobble_stays_within_its_amplitude_for_the_size(float size, float flatten, float halfRange)
+    public void WobbleStaysWithinItsAmplitudeForTheSize(float size, float flatten, float halfRange)
     {
         var amplitude = new Vector2(0.1f, 1f);
         float lo = float.MaxValue, hi = float.MinValue;
@@ -36,7 +36,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void A_full_size_slime_wobbles_slightly_standing_and_strongly_running()
+    public void AFullSizeSlimeWobblesSlightlyStandingAndStronglyRunning()
     {
         var s = new AvatarTestSlime(fixture, 12f, add: (root, body) => body.AddComponent<FlatAnim>());
         s.slime.Enable();
@@ -62,7 +62,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void Wobble_without_a_renderer_logs_and_without_movement_is_off()
+    public void WobbleWithoutARendererLogsAndWithoutMovementIsOff()
     {
         var s = new AvatarTestSlime(fixture, bodyRenderer: false, add: (root, body) => body.AddComponent<FlatAnim>());
         s.slime.Enable();
@@ -97,7 +97,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void Eyes_start_open_for_two_to_seven_seconds()
+    public void EyesStartOpenForTwoToSevenSeconds()
     {
         Rng.Seed(3);
         for (int i = 0; i < 20; i++)
@@ -110,7 +110,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void Closed_eyes_stay_closed_for_a_tenth_of_a_second_then_open_again()
+    public void ClosedEyesStayClosedForATenthOfASecondThenOpenAgain()
     {
         (GameEngine engine, Eyes eyes, MeshRenderer r) = MakeEyes();
         engine.Tick(0f);
@@ -142,7 +142,7 @@ public sealed class VisualsTests : IDisposable
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
     [Fact]
-    public void Two_slimes_of_a_random_colour_avatar_differ_and_each_trail_and_body_carry_its_own_colour()
+    public void TwoSlimesOfARandomColourAvatarDifferAndEachTrailAndBodyCarryItsOwnColour()
     {
         fixture.NewEngine();
         Rng.Seed(11);
@@ -163,7 +163,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void A_fixed_colour_avatar_keeps_its_colour()
+    public void AFixedColourAvatarKeepsItsColour()
     {
         fixture.NewEngine();
         Slime s = Avatar(AvatarTemplates.LookOf("Kitty"), Vector3.Zero);
@@ -176,7 +176,7 @@ public sealed class VisualsTests : IDisposable
     [InlineData(2f / 3f, 0f, 0f, 1f)]
     [InlineData(0.5f, 0f, 1f, 1f)]
     [InlineData(1f, 1f, 0f, 0f)]
-    public void Hue_turns_into_a_bright_colour(float h, float r, float g, float b)
+    public void HueTurnsIntoABrightColour(float h, float r, float g, float b)
     {
         Color c = Coloration.HsvToRgb(h, 1f, 1f);
         Assert.Equal(r, c.r, 4);
@@ -185,7 +185,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void The_death_burst_stays_where_the_slime_died_also_after_a_resurrection()
+    public void TheDeathBurstStaysWhereTheSlimeDiedAlsoAfterAResurrection()
     {
         var engine = fixture.NewEngine();
         Slime s = Avatar(AvatarTemplates.LookOf("Blob"), new Vector3(5f, 0f, 5f));
@@ -213,7 +213,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_up_plays_the_burst_grown_to_the_new_size()
+    public void EveryLevelUpPlaysTheBurstGrownToTheNewSize()
     {
         var engine = fixture.NewEngine();
         Slime s = Avatar(AvatarTemplates.LookOf("Blob"), Vector3.Zero);
@@ -230,7 +230,7 @@ public sealed class VisualsTests : IDisposable
     // ------------------------------------------------------------------ vibration
 
     [Fact]
-    public void Vibration_buzzes_per_morsel_only_while_in_play_and_stops_on_death()
+    public void VibrationBuzzesPerMorselOnlyWhileInPlayAndStopsOnDeath()
     {
         fixture.NewEngine();
         var buzzes = new List<int>();
@@ -261,7 +261,7 @@ public sealed class VisualsTests : IDisposable
     }
 
     [Fact]
-    public void Vibration_without_a_slime_does_nothing()
+    public void VibrationWithoutASlimeDoesNothing()
     {
         fixture.NewEngine();
         var go = new GameObject("Lonely");

@@ -47,7 +47,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void The_leader_chases_a_smaller_player_with_pauses_and_never_twice_in_a_row()
+    public void TheLeaderChasesASmallerPlayerWithPausesAndNeverTwiceInARow()
     {
         Slime a = Rival("A", 4, new Vector3(10, 0, 0));
         Slime b = Rival("B", 4, new Vector3(-10, 0, 0));
@@ -65,7 +65,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_chaser_eaten_mid_chase_ends_the_chase_and_the_next_leader_chases_after_the_pause()
+    public void AChaserEatenMidChaseEndsTheChaseAndTheNextLeaderChasesAfterThePause()
     {
         Slime a = Rival("A", 4, new Vector3(10, 0, 0), chaseSeconds: 12);
         Slime b = Rival("B", 3, new Vector3(-10, 0, 0));
@@ -98,7 +98,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     [InlineData("an eaten leader", false)]
     [InlineData("an eaten player", false)]
     [InlineData("a leader without a brain", false)]
-    public void A_chase_starts_only_for_a_live_computer_leader_bigger_than_the_player(string situation, bool chases)
+    public void AChaseStartsOnlyForALiveComputerLeaderBiggerThanThePlayer(string situation, bool chases)
     {
         Slime leader = situation == "a leader without a brain"
             ? RivalFixtures.Slime<StillControl>("Dummy", 4, new Vector3(10, 0, 0))
@@ -127,7 +127,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     [InlineData(4, 3, 0.5f, false)]
     [InlineData(3, 3, 0.5f, false)]
     [InlineData(2, 4, 0.5f, false)]
-    public void A_computer_slime_flees_from_a_player_two_levels_up_within_three_of_its_sizes(int playerLevel, int runnerLevel, float sizes, bool flees)
+    public void AComputerSlimeFleesFromAPlayerTwoLevelsUpWithinThreeOfItsSizes(int playerLevel, int runnerLevel, float sizes, bool flees)
     {
         Slime player = RivalFixtures.Player(playerLevel, Vector3.Zero);
         float size = WorldFixtures.Table5().GetSizeByLevel(playerLevel);
@@ -136,7 +136,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void Neither_an_eaten_runner_nor_an_eaten_player_makes_a_flight()
+    public void NeitherAnEatenRunnerNorAnEatenPlayerMakesAFlight()
     {
         Slime player = RivalFixtures.Player(5, Vector3.Zero);
         Slime runner = Rival("R", 1, new Vector3(2, 0, 0));
@@ -149,7 +149,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_slime_runs_from_a_much_bigger_player_close_by_away_from_it_and_rests_before_running_again()
+    public void ASlimeRunsFromAMuchBiggerPlayerCloseByAwayFromItAndRestsBeforeRunningAgain()
     {
         Slime player = RivalFixtures.Player(4, Vector3.Zero);
         Slime runner = Rival("R", 1, new Vector3(3, 0, 0));
@@ -175,7 +175,7 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void RunAwayFromPlayer_sends_every_computer_slime_on_the_board_away_from_the_player()
+    public void RunAwayFromPlayerSendsEveryComputerSlimeOnTheBoardAwayFromThePlayer()
     {
         Slime player = RivalFixtures.Player(1, Vector3.Zero);
         Slime a = Rival("A", 3, new Vector3(5, 0, 0));

@@ -16,7 +16,7 @@ public sealed class GameRoundTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Fact]
-    public void The_round_counts_down_then_starts_the_clock_reports_the_start_and_lets_every_slime_play()
+    public void TheRoundCountsDownThenStartsTheClockReportsTheStartAndLetsEverySlimePlay()
     {
         var f = new RoundFixture(t, countDownEnds: false);
         foreach (Slime s in f.arena.keeper.all) s.Disable();
@@ -38,7 +38,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_start_clears_the_enemies_eaten_at_once_and_a_pending_bigger_start_puts_the_player_at_level_2()
+    public void TheStartClearsTheEnemiesEatenAtOnceAndAPendingBiggerStartPutsThePlayerAtLevel2()
     {
         Persistent.PlayerData.eatEnemyAtOnce = 5;
         Persistent.PlayerData.startBigger = true;
@@ -50,7 +50,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_half_time_offer_comes_once_on_the_first_frame_at_45_seconds_and_pauses_the_world()
+    public void TheHalfTimeOfferComesOnceOnTheFirstFrameAt45SecondsAndPausesTheWorld()
     {
         var f = new RoundFixture(t);
         f.PlayUntil(44.75f);
@@ -90,7 +90,7 @@ public sealed class GameRoundTests : IDisposable
 
     [Theory]
     [MemberData(nameof(VideoOutcomes))]
-    public void Every_video_result_in_every_offer_has_its_outcome(string offer, R result, string outcome)
+    public void EveryVideoResultInEveryOfferHasItsOutcome(string offer, R result, string outcome)
     {
         var f = new RoundFixture(t);
         f.player.SetPlace(0);
@@ -122,7 +122,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_extension_shows_45_seconds_to_go_and_the_round_ends_at_165_with_full_progress()
+    public void ARewardedExtensionShows45SecondsToGoAndTheRoundEndsAt165WithFullProgress()
     {
         var f = new RoundFixture(t);
         f.PlayUntil(45f);
@@ -147,7 +147,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_eaten_player_waits_a_second_and_a_half_of_game_time_with_the_clock_stopped_before_the_offer()
+    public void TheEatenPlayerWaitsASecondAndAHalfOfGameTimeWithTheClockStoppedBeforeTheOffer()
     {
         var f = new RoundFixture(t);
         f.PlayUntil(10f);
@@ -164,7 +164,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void Resurrections_have_no_limit_each_one_a_level_up_and_refusing_one_ends_the_round_lost()
+    public void ResurrectionsHaveNoLimitEachOneALevelUpAndRefusingOneEndsTheRoundLost()
     {
         var f = new RoundFixture(t);
         f.player.SetPlace(0);
@@ -196,7 +196,7 @@ public sealed class GameRoundTests : IDisposable
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]
-    public void An_offer_can_be_accepted_only_online_with_a_video_ready(bool online, bool ready, bool enabled)
+    public void AnOfferCanBeAcceptedOnlyOnlineWithAVideoReady(bool online, bool ready, bool enabled)
     {
         var f = new RoundFixture(t, configure: r => r.online = () => online);
         f.videos.ready = ready;
@@ -205,7 +205,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_end_shows_the_board_with_its_rewards_and_the_way_back_goes_to_the_menu()
+    public void TheEndShowsTheBoardWithItsRewardsAndTheWayBackGoesToTheMenu()
     {
         var f = new RoundFixture(t);
         int ended = 0;
@@ -233,7 +233,7 @@ public sealed class GameRoundTests : IDisposable
     [InlineData(false, 3, 1, 0, 0, false, "lose")]
     [InlineData(true, 0, 0, 1, 1, false, "win")]
     [InlineData(true, 1, 0, 0, 1, false, "lose")]
-    public void The_profile_counts_the_round_by_place_and_by_whether_the_player_was_eaten(
+    public void TheProfileCountsTheRoundByPlaceAndByWhetherThePlayerWasEaten(
         bool eaten, int place, int passed, int first, int topThree, bool succeeded, string result)
     {
         PlayerData p = Persistent.PlayerData;
@@ -274,7 +274,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void A_leader_with_the_coefficient_earns_the_upgraded_base_times_three_and_every_row_is_tripled()
+    public void ALeaderWithTheCoefficientEarnsTheUpgradedBaseTimesThreeAndEveryRowIsTripled()
     {
         PlayerData p = Persistent.PlayerData;
         p.currencyMultiply = 2;
@@ -292,7 +292,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_end_stops_the_rebirth_of_enemies_and_every_controller_and_comes_only_once()
+    public void TheEndStopsTheRebirthOfEnemiesAndEveryControllerAndComesOnlyOnce()
     {
         var f = new RoundFixture(t, configure: r => r.RoundEnded += () => { });
         f.round.RoundEnded += f.arena.keeper.StopRebirth;
@@ -324,7 +324,7 @@ public sealed class GameRoundTests : IDisposable
     [InlineData(false, KeyCode.Alpha3, "length 120, speed 1, playing")]
     [InlineData(false, KeyCode.Alpha0, "length 120, speed 1, playing")]
     [InlineData(false, KeyCode.Backspace, "length 120, speed 1, playing")]
-    public void The_developer_keys_work_only_in_developer_mode(bool dev, KeyCode key, string effect)
+    public void TheDeveloperKeysWorkOnlyInDeveloperMode(bool dev, KeyCode key, string effect)
     {
         DevMode.enabled = dev;
         var f = new RoundFixture(t);
@@ -335,7 +335,7 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
-    public void Backspace_ends_the_round_as_a_refused_extension_and_no_half_time_offer_follows()
+    public void BackspaceEndsTheRoundAsARefusedExtensionAndNoHalfTimeOfferFollows()
     {
         DevMode.enabled = true;
         var f = new RoundFixture(t);

@@ -52,7 +52,7 @@ public sealed class LeaderboardTests : IDisposable
     [InlineData(new[] { 2f, 2f, 2f, 3f }, "D,B,C,A")]
     [InlineData(new[] { 0f, 4f, 4f, 0f }, "B,C,A,D")]
     [InlineData(new[] { 3f, 1f, 3f, 2f }, "A,C,D,B")]
-    public void The_exchange_sort_orders_by_points_and_sets_every_place_then_announces(float[] points, string order)
+    public void TheExchangeSortOrdersByPointsAndSetsEveryPlaceThenAnnounces(float[] points, string order)
     {
         Slime[] slimes = Board(points.Length);
         FeedAll(slimes, points);
@@ -67,7 +67,7 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void Ties_alone_never_swap_so_nothing_is_set_or_announced()
+    public void TiesAloneNeverSwapSoNothingIsSetOrAnnounced()
     {
         Slime[] slimes = Board(3);
         FeedAll(slimes, new[] { 2f, 2f, 1f });
@@ -78,7 +78,7 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void Points_that_keep_the_order_set_no_place_and_raise_nothing()
+    public void PointsThatKeepTheOrderSetNoPlaceAndRaiseNothing()
     {
         Slime[] slimes = Board(3);
         slimes[2].Feed(9f, FoodType.Other);
@@ -97,7 +97,7 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void Before_anyone_eats_the_board_keeps_the_creation_order_and_ManualUpdate_announces_it_once()
+    public void BeforeAnyoneEatsTheBoardKeepsTheCreationOrderAndManualUpdateAnnouncesItOnce()
     {
         Board(3);
         log.Clear();
@@ -110,7 +110,7 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void A_late_comer_joins_at_the_end_and_sorts_behind_every_slime_with_points()
+    public void ALateComerJoinsAtTheEndAndSortsBehindEverySlimeWithPoints()
     {
         Slime[] slimes = Board(3);
         FeedAll(slimes, new[] { 1f, 0f, 2f });
@@ -128,7 +128,7 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void SlimeQueue_is_a_copy_the_caller_may_change()
+    public void SlimeQueueIsACopyTheCallerMayChange()
     {
         Slime[] slimes = Board(3);
         Slime[] queue = board.SlimeQueue();

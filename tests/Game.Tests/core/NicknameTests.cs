@@ -32,7 +32,7 @@ public sealed class NicknameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenEntries))]
-    public void A_broken_name_is_reported_with_the_file_and_its_number(string entry, string fault)
+    public void ABrokenNameIsReportedWithTheFileAndItsNumber(string entry, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<NicknameTable>(Table(entry), "Nicknames.json"));
         Assert.StartsWith("Nicknames.json line 1, names[2]: ", e.Message);
@@ -44,7 +44,7 @@ public sealed class NicknameTests : IDisposable
     [InlineData("[\"Blob\"]", "must be an object")]
     [InlineData("{\"name\": [\"Blob\"]}", "unknown member (known: names)")]
     [InlineData("{\"names\": []}", "no names")]
-    public void A_broken_table_file_is_reported_with_its_name(string json, string fault)
+    public void ABrokenTableFileIsReportedWithItsName(string json, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<NicknameTable>(json, "Nicknames.json"));
         Assert.StartsWith("Nicknames.json line 1", e.Message);
@@ -52,7 +52,7 @@ public sealed class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_table_file_stops_the_load_with_a_tuning_error()
+    public void AMissingTableFileStopsTheLoadWithATuningError()
     {
         string folder = fixture.DataFolder();
         string oldRoot = Resources.assetRoot;
@@ -72,7 +72,7 @@ public sealed class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_table_holds_322_names_each_of_its_own()
+    public void TheShippedTableHolds322NamesEachOfItsOwn()
     {
         string[] names = TuningAssets.LoadNicknames().names;
         Assert.Equal(322, names.Length);
@@ -80,7 +80,7 @@ public sealed class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void A_pass_of_322_draws_gives_every_name_once_and_the_next_draw_starts_a_new_pass()
+    public void APassOf322DrawsGivesEveryNameOnceAndTheNextDrawStartsANewPass()
     {
         NicknameTable table = TuningAssets.LoadNicknames();
         var generator = new NicknameGenerator(table);
@@ -98,7 +98,7 @@ public sealed class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void Every_round_draws_from_a_full_table()
+    public void EveryRoundDrawsFromAFullTable()
     {
         NicknameTable table = TuningAssets.LoadNicknames();
         var first = new NicknameGenerator(table);

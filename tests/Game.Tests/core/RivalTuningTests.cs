@@ -12,7 +12,7 @@ public sealed class RivalTuningTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_shipped_table_names_every_setting_and_reaches_the_rivals_and_the_behaviour()
+    public void TheShippedTableNamesEverySettingAndReachesTheRivalsAndTheBehaviour()
     {
         string json = File.ReadAllText(Path.Combine(Resources.assetRoot, "Rivals.json"));
         using var doc = System.Text.Json.JsonDocument.Parse(json);
@@ -31,7 +31,7 @@ public sealed class RivalTuningTests : IDisposable
     }
 
     [Fact]
-    public void Settings_the_file_leaves_out_keep_their_defaults()
+    public void SettingsTheFileLeavesOutKeepTheirDefaults()
     {
         RivalTuning t = DataFile.Read<RivalTuning>("{\"huntTime\": 1.5}", "Rivals.json");
         Assert.Equal(1.5f, t.huntTime);
@@ -47,7 +47,7 @@ public sealed class RivalTuningTests : IDisposable
     [InlineData("{\"chaseMinSeconds\": 9,\n \"chaseMaxSeconds\": 6}", "Rivals.json line 1, chaseMinSeconds: is 9, more than \"chaseMaxSeconds\" (6)")]
     [InlineData("{\n\"positionUpdateTime\": 0}", "Rivals.json line 2, positionUpdateTime: must be more than 0")]
     [InlineData("{\"huntTime\": 3", "Rivals.json line 1, huntTime: not valid JSON")]
-    public void A_broken_table_is_reported_with_the_file_and_the_setting(string json, string fault)
+    public void ABrokenTableIsReportedWithTheFileAndTheSetting(string json, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<RivalTuning>(json, "Rivals.json"));
         Assert.StartsWith(fault, e.Message);

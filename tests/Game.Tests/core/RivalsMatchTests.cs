@@ -25,7 +25,7 @@ public sealed class RivalsMatchTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void In_a_two_minute_match_the_lead_changes_slimes_are_eaten_and_reborn_and_only_the_leader_is_crowned()
+    public void InATwoMinuteMatchTheLeadChangesSlimesAreEatenAndRebornAndOnlyTheLeaderIsCrowned()
     {
         GameEngine engine = fixture.NewEngine(MatchSeed);
         GameContent.RegisterAll(engine);

@@ -22,7 +22,7 @@ public sealed class RoundClockTests : IDisposable
     }
 
     [Fact]
-    public void Every_advance_reports_the_time_played_then_the_time_left_and_the_end_comes_once()
+    public void EveryAdvanceReportsTheTimePlayedThenTheTimeLeftAndTheEndComesOnce()
     {
         (TimeCounter clock, List<string> log) = Clock(2f);
         clock.Update(1.5f);
@@ -33,7 +33,7 @@ public sealed class RoundClockTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_clock_neither_advances_nor_reports_and_plays_on_where_it_stopped()
+    public void APausedClockNeitherAdvancesNorReportsAndPlaysOnWhereItStopped()
     {
         (TimeCounter clock, List<string> log) = Clock(120f);
         clock.Update(10f);
@@ -47,7 +47,7 @@ public sealed class RoundClockTests : IDisposable
     }
 
     [Fact]
-    public void An_extension_rearms_the_end_at_the_new_length()
+    public void AnExtensionRearmsTheEndAtTheNewLength()
     {
         (TimeCounter clock, List<string> log) = Clock(120f);
         clock.Update(125f);
@@ -62,7 +62,7 @@ public sealed class RoundClockTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_step_never_takes_the_clock_below_zero()
+    public void ANegativeStepNeverTakesTheClockBelowZero()
     {
         (TimeCounter clock, _) = Clock(120f);
         clock.Update(-3f);
@@ -73,7 +73,7 @@ public sealed class RoundClockTests : IDisposable
     [InlineData("NewYork", "NewYork", 1)]
     [InlineData("Village", "Village", 2)]
     [InlineData("MainMenu", "MainMenu", 0)]
-    public void A_scene_reports_under_its_level_name_and_number(string scene, string name, int id)
+    public void ASceneReportsUnderItsLevelNameAndNumber(string scene, string name, int id)
     {
         var level = new LevelName(scene);
         Assert.Equal(name, level.Name);
@@ -85,14 +85,14 @@ public sealed class RoundClockTests : IDisposable
     [InlineData(1, 2)]
     [InlineData(0, 1)]
     [InlineData(7, 1)]
-    public void The_arenas_take_turns(int lastLoaded, int next)
+    public void TheArenasTakeTurns(int lastLoaded, int next)
     {
         Persistent.PlayerData.lastLoadedLevel = lastLoaded;
         Assert.Equal(next, new GameLevel().Select());
     }
 
     [Fact]
-    public void A_new_profile_plays_the_first_arena_first()
+    public void ANewProfilePlaysTheFirstArenaFirst()
     {
         Persistent.playerData = Persistent.CreateDefault();
         Assert.Equal(GameLevel.firstArena, new GameLevel().Select());
@@ -108,18 +108,18 @@ public sealed class RoundClockTests : IDisposable
     [InlineData(9, 0, 0, 50)]
     [InlineData(10, 2, 3, 0)]
     [InlineData(-1, 0, 0, 0)]
-    public void A_place_earns_its_base_with_the_upgrade_then_the_coefficient(int place, int upgrade, int coefficient, int earned)
+    public void APlaceEarnsItsBaseWithTheUpgradeThenTheCoefficient(int place, int upgrade, int coefficient, int earned)
         => Assert.Equal(earned, RoundRewards.Earned(RoundRewards.defaultCurrencyPerPlace, place, upgrade, coefficient));
 
     [Fact]
-    public void The_game_over_rows_carry_the_coefficient_everywhere_and_the_upgrade_on_the_players_row_only()
+    public void TheGameOverRowsCarryTheCoefficientEverywhereAndTheUpgradeOnThePlayersRowOnly()
     {
         int[] rows = RoundRewards.PointPerPlace(RoundRewards.defaultCurrencyPerPlace, boardLength: 8, playerIndex: 0, currencyMultiply: 2, coefficient: 3);
         Assert.Equal(new[] { 1800, 1350, 1200, 1050, 900, 750, 600, 450, 0, 0 }, rows);
     }
 
     [Fact]
-    public void Rows_beyond_a_short_board_stay_empty_and_a_player_off_the_board_gets_no_bonus()
+    public void RowsBeyondAShortBoardStayEmptyAndAPlayerOffTheBoardGetsNoBonus()
     {
         int[] rows = RoundRewards.PointPerPlace(RoundRewards.defaultCurrencyPerPlace, boardLength: 3, playerIndex: -1, currencyMultiply: 4, coefficient: 0);
         Assert.Equal(new[] { 500, 450, 400, 0, 0, 0, 0, 0, 0, 0 }, rows);

@@ -32,7 +32,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Registered_object_is_updated_only_after_it_asks()
+    public void RegisteredObjectIsUpdatedOnlyAfterItAsks()
     {
         var (engine, nanny) = Make();
         var p = new Probe();
@@ -47,7 +47,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_while_not_listed_queues_nothing()
+    public void LeavingWhileNotListedQueuesNothing()
     {
         var (_, nanny) = Make();
         var p = new Probe();
@@ -58,7 +58,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Leave_and_rejoin_in_one_frame_keeps_one_entry()
+    public void LeaveAndRejoinInOneFrameKeepsOneEntry()
     {
         var (engine, nanny) = Make();
         var p = new Probe();
@@ -72,7 +72,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Duplicates_are_kept_and_updated_twice()
+    public void DuplicatesAreKeptAndUpdatedTwice()
     {
         var (engine, nanny) = Make();
         var p = new Probe();
@@ -86,7 +86,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_object_gets_frame_updates_but_no_physics_steps()
+    public void InactiveObjectGetsFrameUpdatesButNoPhysicsSteps()
     {
         var (engine, nanny) = Make();
         var p = new Probe { active = false };
@@ -98,7 +98,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Removal_waits_for_the_end_of_the_frame_pass()
+    public void RemovalWaitsForTheEndOfTheFramePass()
     {
         var (engine, nanny) = Make();
         var p = new Probe();
@@ -116,7 +116,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void Initialize_registers_active_dynamic_behaviours_of_the_scene()
+    public void InitializeRegistersActiveDynamicBehavioursOfTheScene()
     {
         var engine = fixture.NewEngine();
         var go = new GameObject("food");

@@ -18,7 +18,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void The_enemies_come_first_in_creation_order_and_the_player_last()
+    public void TheEnemiesComeFirstInCreationOrderAndThePlayerLast()
     {
         var arena = new RivalsArena(fixture, enemies: 3, configure: Nicknames);
         SlimeKeeper keeper = arena.keeper;
@@ -34,7 +34,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_player_gets_touch_control_the_odometer_and_the_profile_upgrades()
+    public void OnlyThePlayerGetsTouchControlTheOdometerAndTheProfileUpgrades()
     {
         Persistent.PlayerData.speedMultiply = 3;
         Persistent.PlayerData.foodPointMultiply = 2;
@@ -59,7 +59,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void The_player_eating_counts_in_the_profile()
+    public void ThePlayerEatingCountsInTheProfile()
     {
         var arena = new RivalsArena(fixture);
         int before = Persistent.PlayerData.eatBuilding;
@@ -71,7 +71,7 @@ public sealed class SlimeKeeperTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_player_has_a_vibration_component_only_when_the_profile_wants_it(bool vibration)
+    public void ThePlayerHasAVibrationComponentOnlyWhenTheProfileWantsIt(bool vibration)
     {
         var arena = new RivalsArena(fixture, configure: _ => Persistent.PlayerData.vibration = vibration);
         Assert.Equal(vibration, arena.keeper.player!.GetComponent<Vibration>() != null);
@@ -79,7 +79,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void With_as_many_spawn_points_as_slimes_every_slime_stands_on_its_own()
+    public void WithAsManySpawnPointsAsSlimesEverySlimeStandsOnItsOwn()
     {
         Vector3[] points = RivalsArena.Points(8);
         var arena = new RivalsArena(fixture, enemies: 7, spawnPoints: points);
@@ -89,7 +89,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void A_point_serves_again_only_after_every_point_has_served()
+    public void APointServesAgainOnlyAfterEveryPointHasServed()
     {
         Vector3[] points = RivalsArena.Points(3);
         var arena = new RivalsArena(fixture, enemies: 6, spawnPoints: points);
@@ -108,7 +108,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_eaten_at_ten_seconds_is_replaced_at_fourteen_by_a_fresh_one()
+    public void AnEnemyEatenAtTenSecondsIsReplacedAtFourteenByAFreshOne()
     {
         var arena = new RivalsArena(fixture, configure: Nicknames);
         Slime eaten = arena.keeper.enemys[1];
@@ -144,7 +144,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void The_rebirth_wait_stands_still_while_the_world_is_paused()
+    public void TheRebirthWaitStandsStillWhileTheWorldIsPaused()
     {
         var arena = new RivalsArena(fixture);
         arena.keeper.enemys[0].Die();
@@ -161,7 +161,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void After_StopRebirth_no_eaten_enemy_is_replaced_not_even_one_already_waiting()
+    public void AfterStopRebirthNoEatenEnemyIsReplacedNotEvenOneAlreadyWaiting()
     {
         var arena = new RivalsArena(fixture);
         arena.keeper.enemys[0].Die();
@@ -176,7 +176,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void Every_eaten_enemy_is_replaced_also_a_reborn_one()
+    public void EveryEatenEnemyIsReplacedAlsoARebornOne()
     {
         var arena = new RivalsArena(fixture);
         arena.keeper.enemys[0].Die();
@@ -189,7 +189,7 @@ public sealed class SlimeKeeperTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_avatar_is_reported_and_leaves_no_gap_in_the_places()
+    public void AMissingAvatarIsReportedAndLeavesNoGapInThePlaces()
     {
         int calls = 0;
         var arena = new RivalsArena(fixture, enemies: 3, configure: k =>

@@ -29,7 +29,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void The_repair_saves_a_new_profile_and_leaves_a_drop_for_the_next_save()
+    public void TheRepairSavesANewProfileAndLeavesADropForTheNextSave()
     {
         Assert.Null(Persistent.PlayerData.avatarReceived);
         ownership.DataValidate();
@@ -59,7 +59,7 @@ public sealed class AvatarOwnershipTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Achievements))]
-    public void Avatars_whose_achievement_is_met_are_listed_in_row_order(string why, Action<PlayerData> counters, int[] earned)
+    public void AvatarsWhoseAchievementIsMetAreListedInRowOrder(string why, Action<PlayerData> counters, int[] earned)
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7 });
         counters(d);
@@ -69,7 +69,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_count_of_one_round_is_forgotten_when_a_later_round_eats_fewer()
+    public void AnEnemyCountOfOneRoundIsForgottenWhenALaterRoundEatsFewer()
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7, eatEnemyAtOnce = 6 });
         ownership.AddAvatarsForAchievements();
@@ -82,7 +82,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void An_earned_avatar_is_granted_when_first_looked_at_and_only_once()
+    public void AnEarnedAvatarIsGrantedWhenFirstLookedAtAndOnlyOnce()
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7, firstPlace = 3 });
         ownership.AddAvatarsForAchievements();
@@ -99,7 +99,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     [InlineData(799, false, 799)]
     [InlineData(800, true, 0)]
     [InlineData(1000, true, 200)]
-    public void A_currency_avatar_is_bought_at_its_price_or_nothing_changes(int balance, bool bought, int left)
+    public void ACurrencyAvatarIsBoughtAtItsPriceOrNothingChanges(int balance, bool bought, int left)
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7, currency = balance });
         Assert.Equal(bought, ownership.TryBuy(5));
@@ -110,7 +110,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_currency_avatar_not_owned_yet_is_sold()
+    public void OnlyACurrencyAvatarNotOwnedYetIsSold()
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4, 5 }, AvatarID = 7, currency = 5000 });
         Assert.False(ownership.TryBuy(5));
@@ -120,7 +120,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void A_video_avatar_of_three_videos_is_granted_when_the_third_ends()
+    public void AVideoAvatarOfThreeVideosIsGrantedWhenTheThirdEnds()
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7 });
         Assert.False(ownership.RewardedVideoWatched(11));
@@ -136,7 +136,7 @@ public sealed class AvatarOwnershipTests : IDisposable
     }
 
     [Fact]
-    public void Granting_and_selecting_save_the_profile()
+    public void GrantingAndSelectingSaveTheProfile()
     {
         PlayerData d = Use(new PlayerData { avatarReceived = new List<int> { 7, 4 }, AvatarID = 7 });
         ownership.AddAvatar(9, UnlockType.ads);

@@ -25,7 +25,7 @@ public sealed class AvatarProgressEventTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_finishes_say_which_avatar_is_shown_and_how_far_along(int finishes, bool shown, int avatar, int current, int max, bool video)
+    public void TheFinishesSayWhichAvatarIsShownAndHowFarAlong(int finishes, bool shown, int avatar, int current, int max, bool video)
     {
         using var t = new TestEngine();
         t.NewEngine();
@@ -58,7 +58,7 @@ public sealed class AvatarProgressEventTests
     });
 
     [Fact]
-    public void The_table_names_avatars_in_order_with_their_finishes()
+    public void TheTableNamesAvatarsInOrderWithTheirFinishes()
     {
         const string json = "// the series\n{ \"series\": [ { \"avatar\": \"Ghost\", \"finishes\": 2 }, { \"avatar\": \"Unicorn\", \"finishes\": 4 }, ] }";
         ProgressEventSeries s = ProgressEventSeries.Read(json, "ProgressEvent.json", EventRows());
@@ -82,14 +82,14 @@ public sealed class AvatarProgressEventTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void A_broken_table_is_reported_with_the_file_and_the_row(string json, string error)
+    public void ABrokenTableIsReportedWithTheFileAndTheRow(string json, string error)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => ProgressEventSeries.Read(json, "ProgressEvent.json", EventRows()));
         Assert.StartsWith(error, e.Message);
     }
 
     [Fact]
-    public void The_shipped_series_names_only_event_avatars_of_the_shipped_collection()
+    public void TheShippedSeriesNamesOnlyEventAvatarsOfTheShippedCollection()
     {
         using var t = new TestEngine();
         t.NewEngine();
@@ -101,7 +101,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void Two_of_three_fills_the_bar_from_33_to_66_percent_and_the_player_leaves_by_exit()
+    public void TwoOfThreeFillsTheBarFrom33To66PercentAndThePlayerLeavesByExit()
     {
         using var f = new AvatarMenuFixture();
         f.podium.ShowAvatarImmediately(unicorn);
@@ -130,7 +130,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void The_first_avatar_of_the_series_is_granted_when_its_fill_ends()
+    public void TheFirstAvatarOfTheSeriesIsGrantedWhenItsFillEnds()
     {
         using var f = new AvatarMenuFixture();
         f.podium.ShowAvatarImmediately(unicorn);
@@ -146,7 +146,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void A_later_avatar_is_offered_for_a_video_and_a_video_without_reward_keeps_the_offer()
+    public void ALaterAvatarIsOfferedForAVideoAndAVideoWithoutRewardKeepsTheOffer()
     {
         using var f = new AvatarMenuFixture();
         f.podium.ShowAvatarImmediately(unicorn);
@@ -172,7 +172,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void A_video_closed_early_when_no_other_can_be_shown_still_grants_the_avatar()
+    public void AVideoClosedEarlyWhenNoOtherCanBeShownStillGrantsTheAvatar()
     {
         using var f = new AvatarMenuFixture();
         f.podium.ShowAvatarImmediately(unicorn);
@@ -184,7 +184,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void Refusing_the_offer_leaves_without_the_avatar()
+    public void RefusingTheOfferLeavesWithoutTheAvatar()
     {
         using var f = new AvatarMenuFixture();
         var exits = 0;
@@ -200,7 +200,7 @@ public sealed class AvatarProgressEventTests
     }
 
     [Fact]
-    public void Without_a_video_the_completed_later_avatar_is_granted_when_the_fill_ends()
+    public void WithoutAVideoTheCompletedLaterAvatarIsGrantedWhenTheFillEnds()
     {
         using var f = new AvatarMenuFixture(videoReady: false);
         f.podium.ShowAvatarImmediately(unicorn);

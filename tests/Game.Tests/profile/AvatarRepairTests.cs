@@ -33,7 +33,7 @@ public sealed class AvatarRepairTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_repair_owns_the_free_avatars_and_selects_an_owned_one(string why, int[]? owned, int selected, int[] ownedAfter, int selectedAfter, bool save)
+    public void TheRepairOwnsTheFreeAvatarsAndSelectsAnOwnedOne(string why, int[]? owned, int selected, int[] ownedAfter, int selectedAfter, bool save)
     {
         var d = new PlayerData { avatarReceived = owned?.ToList(), AvatarID = selected };
         Assert.Equal(save, collection.RepairProfile(d));
@@ -42,7 +42,7 @@ public sealed class AvatarRepairTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_whose_avatars_all_vanished_starts_again_from_the_first_avatar()
+    public void AProfileWhoseAvatarsAllVanishedStartsAgainFromTheFirstAvatar()
     {
         var paid = new SlimeCollection(new[] { Row(3, "Slime_Kitty", CostType.Currency, 100), Row(6, "Slime_Imp", CostType.Reward, 2) });
         var d = new PlayerData { avatarReceived = new List<int> { 50, 60 }, AvatarID = 60 };
@@ -53,7 +53,7 @@ public sealed class AvatarRepairTests : IDisposable
     }
 
     [Fact]
-    public void After_the_repair_of_any_profile_the_selected_avatar_can_be_made()
+    public void AfterTheRepairOfAnyProfileTheSelectedAvatarCanBeMade()
     {
         var rng = new Random(9);
         int[] ids = { -1, 0, 2, 4, 5, 7, 9, 11, 13, 50, 60, 99999 };
@@ -72,7 +72,7 @@ public sealed class AvatarRepairTests : IDisposable
     }
 
     [Fact]
-    public void A_second_repair_changes_nothing()
+    public void ASecondRepairChangesNothing()
     {
         var d = new PlayerData { avatarReceived = new List<int> { 50, 13 }, AvatarID = 50 };
         collection.RepairProfile(d);

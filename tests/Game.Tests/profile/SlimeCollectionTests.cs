@@ -21,7 +21,7 @@ public sealed class SlimeCollectionTests : IDisposable
     });
 
     [Fact]
-    public void The_first_identifier_is_the_smallest_and_an_empty_collection_has_none()
+    public void TheFirstIdentifierIsTheSmallestAndAnEmptyCollectionHasNone()
     {
         Assert.Equal(2, Collection().FirstID);
         Assert.Equal(4, Collection().SkinsAmount);
@@ -38,11 +38,11 @@ public sealed class SlimeCollectionTests : IDisposable
     [InlineData(5, "Plain")]
     [InlineData(3, "unexisted")]
     [InlineData(-1, "unexisted")]
-    public void The_skin_name_is_the_template_name_after_its_last_underscore(int id, string name) =>
+    public void TheSkinNameIsTheTemplateNameAfterItsLastUnderscore(int id, string name) =>
         Assert.Equal(name, Collection().SkinName(id));
 
     [Fact]
-    public void Slimes_are_made_by_identifier_by_row_and_for_every_row_in_row_order()
+    public void SlimesAreMadeByIdentifierByRowAndForEveryRowInRowOrder()
     {
         SlimeCollection c = Collection();
         Assert.Equal("Slime_Frog", c.CreateSlimeWithID(2)!.gameObject.name);
@@ -56,7 +56,7 @@ public sealed class SlimeCollectionTests : IDisposable
     }
 
     [Fact]
-    public void Rows_are_found_by_identifier_and_by_template_name()
+    public void RowsAreFoundByIdentifierAndByTemplateName()
     {
         SlimeCollection c = Collection();
         Assert.Same(c.avatarAndCosts[2], c.Row(9));
@@ -68,7 +68,7 @@ public sealed class SlimeCollectionTests : IDisposable
     }
 
     [Fact]
-    public void A_random_slime_comes_from_every_row_owned_or_not()
+    public void ARandomSlimeComesFromEveryRowOwnedOrNot()
     {
         SlimeCollection c = Collection();
         var counts = new Dictionary<string, int>();
@@ -82,7 +82,7 @@ public sealed class SlimeCollectionTests : IDisposable
     }
 
     [Fact]
-    public void A_template_without_a_slime_makes_none_and_says_so()
+    public void ATemplateWithoutASlimeMakesNoneAndSaysSo()
     {
         var c = new SlimeCollection(new[] { new AvatarAndCost { slime = new Template("Slime_Empty", () => new GameObject("Slime_Empty")), AvatarID = 1 } });
         Assert.Null(c.CreateSlimeWithID(1));

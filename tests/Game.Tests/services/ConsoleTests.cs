@@ -70,7 +70,7 @@ public sealed class ConsoleTests : IDisposable
     }
 
     [Fact]
-    public void TheWindowIsMadeOnTheFirstLine_StartsHidden_AndSurvivesASceneLoad()
+    public void TheWindowIsMadeOnTheFirstLineStartsHiddenAndSurvivesASceneLoad()
     {
         engine.Scenes.Register("Next", 1, () => new GameObject("thing"));
         Console.consoleEnabled = true;
@@ -100,7 +100,7 @@ public sealed class ConsoleTests : IDisposable
     }
 
     [Fact]
-    public void KeepsTheLastHundredLines_AndLinesWrittenWhileHiddenShowWhenOpened()
+    public void TheConsoleKeepsTheLastHundredLinesAndLinesWrittenWhileHiddenShowWhenOpened()
     {
         Console.consoleEnabled = true;
         for (int i = 1; i <= 101; i++) Console.Log("line " + i);
@@ -122,7 +122,7 @@ public sealed class ConsoleTests : IDisposable
     }
 
     [Fact]
-    public void ScrollingUpStopsFollowingNewLines_BackAtTheBottomFollowsAgain()
+    public void ScrollingUpStopsFollowingNewLinesAndBackAtTheBottomItFollowsAgain()
     {
         Console.consoleEnabled = true;
         Console.Log("x");
@@ -142,7 +142,7 @@ public sealed class ConsoleTests : IDisposable
     }
 
     [Fact]
-    public void BackquoteAndAFourFingerTouchToggleTheWindow_OncePerTouch()
+    public void BackquoteAndAFourFingerTouchToggleTheWindowOncePerTouch()
     {
         Console.consoleEnabled = true;
         Console.Log("x");

@@ -85,7 +85,7 @@ public sealed class LocTests : IDisposable
         Assert.Equal(expected, new LocDictionary(lang).sl);
 
     [Fact]
-    public void LookUpRules_MissingKeyShowsItself_EmptyKeyIsReturned()
+    public void InALookUpAMissingKeyShowsItselfAndAnEmptyKeyIsReturned()
     {
         Resources.RegisterText(LocDictionary.path, () => Table(("PLAY", "Play", "Играть")));
         Loc.LoadData();
@@ -100,7 +100,7 @@ public sealed class LocTests : IDisposable
     }
 
     [Fact]
-    public void FormattedTextFillsPlaceholders_AndAMissingKeyFormatsItself()
+    public void FormattedTextFillsPlaceholdersAndAMissingKeyFormatsItself()
     {
         Resources.RegisterText(LocDictionary.path, () => Table(("DISTANCE", "Travel {0} m", "Проползи {0} м"), ("BAD", "oops {1}", "ой {1}")));
         Loc.LoadData();
@@ -142,7 +142,7 @@ public sealed class LocTests : IDisposable
     }
 
     [Fact]
-    public void LoadsOnce_ReloadRebuildsFromTheResource_EmptyKeysSkipped_FirstDuplicateWins()
+    public void TheTextsLoadOnceAReloadRebuildsFromTheResourceEmptyKeysAreSkippedAndTheFirstDuplicateWins()
     {
         int reads = 0;
         string text = Table(("A", "one", "один"), ("", "empty", "пусто"), (null, "null", "нуль"), ("A", "two", "два"));

@@ -9,7 +9,7 @@ public sealed class PhysicsDropViewTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_read_out_stays_empty_until_a_long_frame_drops_physics_time_and_then_says_how_much()
+    public void TheReadOutStaysEmptyUntilALongFrameDropsPhysicsTimeAndThenSaysHowMuch()
     {
         var engine = fixture.engine;
         engine.Time.maximumDeltaTime = 1f;

@@ -37,11 +37,11 @@ public sealed class PluralTextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(English))]
-    public void English_amounts_take_the_singular_only_for_one(string key, int n, string text) => Assert.Equal(text, Format("English", key, n));
+    public void EnglishAmountsTakeTheSingularOnlyForOne(string key, int n, string text) => Assert.Equal(text, Format("English", key, n));
 
     /// <summary>Every text with a number in it, in both languages, at the amounts that pick each form.</summary>
     [Fact]
-    public void No_text_with_an_amount_reads_wrong_at_one_or_at_many()
+    public void NoTextWithAnAmountReadsWrongAtOneOrAtMany()
     {
         string json = Resources.LoadText("JsonData/Loc_text")!.text;
         using JsonDocument doc = JsonDocument.Parse(json);
@@ -80,10 +80,10 @@ public sealed class PluralTextTests : IDisposable
     [InlineData(12, 2)]
     [InlineData(14, 2)]
     [InlineData(111, 2)]
-    public void Russian_picks_one_of_three_forms_by_the_last_digits(int n, int form) => Assert.Equal(form, PluralFormat.FormIndex("Russian", n));
+    public void RussianPicksOneOfThreeFormsByTheLastDigits(int n, int form) => Assert.Equal(form, PluralFormat.FormIndex("Russian", n));
 
     [Fact]
-    public void A_plural_placeholder_writes_the_form_and_leaves_other_placeholders_alone()
+    public void APluralPlaceholderWritesTheFormAndLeavesOtherPlaceholdersAlone()
     {
         var p = new PluralFormat("Russian");
         Assert.Equal("3 раза, 2.5", string.Format(p, "{0} {0:plural:раз|раза|раз}, {1}", 3, 2.5));

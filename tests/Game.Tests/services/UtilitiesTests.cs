@@ -39,7 +39,7 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
-    public void FpsViewReadsEveryHalfSecond_AndAddsTheAverageFromTheEleventhReading()
+    public void FpsViewReadsEveryHalfSecondAndAddsTheAverageFromTheEleventhReading()
     {
         var engine = fixture.NewEngine();
         var go = new GameObject("fps");
@@ -79,7 +79,7 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
-    public void TimeScaleHoldsTheGlobalScale_RotateObjectSpinsAboutWorldAxes()
+    public void TimeScaleHoldsTheGlobalScaleAndRotateObjectSpinsAboutWorldAxes()
     {
         var engine = fixture.NewEngine();
         new GameObject("ts").AddComponent<TimeScale>().scale = 0.5f;
@@ -104,7 +104,7 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
-    public void SetLayerRecursiveReachesEveryDescendant_AndClipLengthsComeFromTheController()
+    public void SetLayerRecursiveReachesEveryDescendantAndClipLengthsComeFromTheController()
     {
         var engine = fixture.NewEngine();
         var root = new GameObject("root");

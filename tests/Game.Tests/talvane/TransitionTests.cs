@@ -140,7 +140,7 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal(0f, new CurveStrategy { curve = Square(), revCurve = Square() }.Evaluate(0.7f, 0));
 
     [Fact]
-    public void InterpolationsSetAlphaPositionAndScale_Unclamped()
+    public void InterpolationsSetAlphaPositionAndScaleUnclamped()
     {
         var go = new GameObject("w");
         RectTransform rt = RectTransform.Of(go);
@@ -187,7 +187,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void TheChoiceWindowOpensDuringAPause_InteractableOnlyOnceOpen_AndClosesToInactive()
+    public void TheChoiceWindowOpensDuringAPauseIsInteractableOnlyOnceOpenAndClosesToInactive()
     {
         Offer w = BuildOffer();
         engine.Time.timeScale = 0f;
@@ -221,7 +221,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void PrepareSetsLocalisedTexts_ButtonsRunTheirActionBeforeClosing()
+    public void PrepareSetsLocalisedTextsAndButtonsRunTheirActionBeforeClosing()
     {
         Resources.RegisterText(LocDictionary.path, () =>
             "[{\"Key\":\"DEATH_MSG\",\"English\":\"Eaten!\",\"Russian\":\"\"},{\"Key\":\"GAME_OVER\",\"English\":\"Game over\",\"Russian\":\"\"}," +
@@ -275,7 +275,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void AnimatedWindowShowsAfterItsClip_TheCallersCompletionFirst()
+    public void AnAnimatedWindowShowsAfterItsClipWithTheCallersCompletionFirst()
     {
         Screen s = BuildScreen(withClips: true);
         var order = new List<string>();
@@ -297,7 +297,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void AnimatedWindowWaitsForGameTime_AndWithoutAClipCompletesNextFrame()
+    public void AnAnimatedWindowWaitsForGameTimeAndWithoutAClipCompletesNextFrame()
     {
         Screen s = BuildScreen(withClips: true);
         bool shown = false;

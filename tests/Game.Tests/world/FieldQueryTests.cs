@@ -19,7 +19,7 @@ public sealed class FieldQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_list_filling_forms_answer_as_the_fresh_list_forms_and_forget_the_last_answer()
+    public void TheListFillingFormsAnswerAsTheFreshListFormsAndForgetTheLastAnswer()
     {
         Field field = Grid();
         FixedFood small = FixedFood.At(new Vector3(1, 0, 1), 1f, "small");
@@ -37,7 +37,7 @@ public sealed class FieldQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_list_filling_forms_allocate_nothing_once_the_list_has_room()
+    public void TheListFillingFormsAllocateNothingOnceTheListHasRoom()
     {
         Field field = Grid();
         var foods = new Food[20];

@@ -20,7 +20,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void Before_create_there_is_nothing_and_create_makes_the_border_and_empty_cells()
+    public void BeforeCreateThereIsNothingAndCreateMakesTheBorderAndEmptyCells()
     {
         _ = fixture.NewEngine();
         var field = new GameObject("Field").AddComponent<Field>();
@@ -43,14 +43,14 @@ public sealed class FieldTests : IDisposable
     [InlineData(-0.01f, 9.99f, 1, 2)]
     [InlineData(-1000f, 5000f, 0, 3)] // far outside: clamped to the nearest edge cell
     [InlineData(35f, -21f, 3, 0)]
-    public void Chunk_coordinates_are_truncated_and_clamped(float x, float z, int ix, int iz)
+    public void ChunkCoordinatesAreTruncatedAndClamped(float x, float z, int ix, int iz)
     {
         _ = fixture.NewEngine();
         Assert.Equal((ix, iz), Grid().GetChunkIndx(new Vector3(x, 99f, z)));
     }
 
     [Fact]
-    public void Props_are_registered_in_the_cell_under_them_in_array_order_and_outsiders_nowhere()
+    public void PropsAreRegisteredInTheCellUnderThemInArrayOrderAndOutsidersNowhere()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -78,7 +78,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void Queries_on_the_edge_and_beyond()
+    public void QueriesOnTheEdgeAndBeyond()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -95,7 +95,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void Size_filter_is_inclusive_keeps_registration_order_and_the_first_match_is_the_earliest()
+    public void SizeFilterIsInclusiveKeepsRegistrationOrderAndTheFirstMatchIsTheEarliest()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -117,7 +117,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_prop_leaves_its_cell_though_it_still_names_it()
+    public void ADeadPropLeavesItsCellThoughItStillNamesIt()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -137,7 +137,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void Moving_a_registration_and_setting_the_same_cell_again()
+    public void MovingARegistrationAndSettingTheSameCellAgain()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -168,7 +168,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void Any_food_is_found_wherever_it_lies_whatever_the_start_cell()
+    public void AnyFoodIsFoundWhereverItLiesWhateverTheStartCell()
     {
         _ = fixture.NewEngine();
         Field field = Grid();
@@ -184,7 +184,7 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
-    public void With_one_cell_every_position_inside_maps_to_it()
+    public void WithOneCellEveryPositionInsideMapsToIt()
     {
         _ = fixture.NewEngine();
         Field field = Grid(side: 1, cell: 50f);

@@ -17,7 +17,7 @@ public sealed class FoodStuffTests : IDisposable
     [InlineData(6f, 6f, 9f, 6.9993f, 6f, 36f)]
     [InlineData(0.2f, 0.2f, 0.2f, 0.19998f, 1f, 1f)]
     [InlineData(10f, 30f, 20f, 19.998f, 19f, 361f)]
-    public void Size_and_points_come_from_the_box(float x, float y, float z, float fake, float point, float worth)
+    public void SizeAndPointsComeFromTheBox(float x, float y, float z, float fake, float point, float worth)
     {
         _ = fixture.NewEngine();
         FoodStuff f = WorldFixtures.InitializedProp(new Vector3(x, y, z), Vector3.Zero);
@@ -30,7 +30,7 @@ public sealed class FoodStuffTests : IDisposable
     }
 
     [Fact]
-    public void A_prop_without_a_box_gets_one_fitted_to_its_mesh_and_without_a_preset_is_other()
+    public void APropWithoutABoxGetsOneFittedToItsMeshAndWithoutAPresetIsOther()
     {
         _ = fixture.NewEngine();
         var go = new GameObject("Crate") { layer = GameLayers.Edible };
@@ -57,7 +57,7 @@ public sealed class FoodStuffTests : IDisposable
     [Theory]
     [InlineData(1f, 0.76f)]  // point 1: (1/7 + 1) / 1.5
     [InlineData(7.01f, 1.33f)]  // point 7: (7/7 + 1) / 1.5; a side of exactly 7 floors to 6
-    public void Digestion_takes_the_time_the_points_say_and_feeds_point_squared_once(float side, float seconds)
+    public void DigestionTakesTheTimeThePointsSayAndFeedsPointSquaredOnce(float side, float seconds)
     {
         var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(side, side, side), new Vector3(0, 0, 0));
@@ -78,7 +78,7 @@ public sealed class FoodStuffTests : IDisposable
     }
 
     [Fact]
-    public void Digesting_shrinks_toward_half_size_and_an_abandoned_prop_stays_small_and_worth_the_same()
+    public void DigestingShrinksTowardHalfSizeAndAnAbandonedPropStaysSmallAndWorthTheSame()
     {
         var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(2.01f, 2.01f, 2.01f), Vector3.Zero);
@@ -113,7 +113,7 @@ public sealed class FoodStuffTests : IDisposable
     }
 
     [Fact]
-    public void Several_eaters_hand_a_prop_over_and_only_the_one_who_finishes_is_fed()
+    public void SeveralEatersHandAPropOverAndOnlyTheOneWhoFinishesIsFed()
     {
         var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(1, 1, 1), Vector3.Zero);
@@ -136,7 +136,7 @@ public sealed class FoodStuffTests : IDisposable
     }
 
     [Fact]
-    public void A_prop_being_eaten_is_pulled_toward_the_mouth()
+    public void APropBeingEatenIsPulledTowardTheMouth()
     {
         var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(1, 1, 1), new Vector3(0, 0, 0));
@@ -153,7 +153,7 @@ public sealed class FoodStuffTests : IDisposable
     }
 
     [Fact]
-    public void Food_court_makes_every_active_mesh_on_the_edible_layer_a_prop()
+    public void FoodCourtMakesEveryActiveMeshOnTheEdibleLayerAProp()
     {
         _ = fixture.NewEngine();
         GameObject Mesh(string name, int layer, bool active = true, FoodType? preset = null)

@@ -15,7 +15,7 @@ public sealed class FoodTests : IDisposable
     [InlineData(1, 1f, true)]   // size equal to the eaten size claims
     [InlineData(1, 1.01f, false)]
     [InlineData(3, 2.5f, true)]
-    public void A_slime_claims_a_food_no_bigger_than_its_size(int level, float foodSize, bool claims)
+    public void ASlimeClaimsAFoodNoBiggerThanItsSize(int level, float foodSize, bool claims)
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, foodSize);
@@ -29,7 +29,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void A_higher_level_takes_over_at_once_an_equal_one_does_not()
+    public void AHigherLevelTakesOverAtOnceAnEqualOneDoesNot()
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
@@ -45,7 +45,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void A_slime_too_small_is_remembered_and_finishes_the_food_when_the_eater_leaves()
+    public void ASlimeTooSmallIsRememberedAndFinishesTheFoodWhenTheEaterLeaves()
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 2.5f);
@@ -70,7 +70,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void Release_hands_over_to_the_strongest_remaining_earliest_first_and_leaves_the_list_when_nobody_is_left()
+    public void ReleaseHandsOverToTheStrongestRemainingEarliestFirstAndLeavesTheListWhenNobodyIsLeft()
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
@@ -101,7 +101,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void Strongest_of_nothing_is_nobody_and_ties_keep_the_earlier()
+    public void StrongestOfNothingIsNobodyAndTiesKeepTheEarlier()
     {
         _ = fixture.NewEngine();
         Assert.Null(Food.FindStrongestSlime(null));
@@ -111,7 +111,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_eater_nothing_is_digested()
+    public void WithoutAnEaterNothingIsDigested()
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(Vector3.Zero, 1f);
@@ -123,7 +123,7 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void A_food_that_fell_off_the_world_dies_without_feeding_anyone()
+    public void AFoodThatFellOffTheWorldDiesWithoutFeedingAnyone()
     {
         _ = fixture.NewEngine();
         FixedFood food = FixedFood.At(new Vector3(0, -14.9f, 0), 1f);

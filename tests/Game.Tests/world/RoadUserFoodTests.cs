@@ -86,7 +86,7 @@ public sealed class RoadUserFoodTests
     [InlineData("pedestrian", 5, 4, "Human")]
     [InlineData("car", 2, 7, "Car")]           // life 1 - 2 t: 0.25 after 6 frames, 0.125 after 7
     [InlineData("car", 5, 7, "Car")]
-    public void A_pedestrian_or_a_car_is_worth_one_point_whatever_the_eaters_level(string kind, int eaterLevel, int frames, string type)
+    public void APedestrianOrACarIsWorthOnePointWhateverTheEatersLevel(string kind, int eaterLevel, int frames, string type)
     {
         Slime eater = Eater(eaterLevel);
         Food food = RoadUser(kind, new Vector3(10f, 0f, 0f));
@@ -98,7 +98,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_caught_pedestrian_is_sucked_toward_the_eater_and_turns_its_back_to_it()
+    public void ACaughtPedestrianIsSuckedTowardTheEaterAndTurnsItsBackToIt()
     {
         Food walker = RoadUser("pedestrian", new Vector3(10f, 0f, 0f));
         walker.SetEater(Eater(2));
@@ -111,7 +111,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_caught_car_shrinks_with_its_life_and_turns_its_nose_to_the_eater()
+    public void ACaughtCarShrinksWithItsLifeAndTurnsItsNoseToTheEater()
     {
         Food car = RoadUser("car", new Vector3(10f, 0f, 0f));
         car.SetEater(Eater(2));
@@ -121,7 +121,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_car_released_half_eaten_keeps_its_smaller_scale_and_the_next_eater_finishes_it_sooner()
+    public void ACarReleasedHalfEatenKeepsItsSmallerScaleAndTheNextEaterFinishesItSooner()
     {
         var car = (FoodCar)RoadUser("car", new Vector3(10f, 0f, 0f));
         Slime first = Eater(2);
@@ -140,7 +140,7 @@ public sealed class RoadUserFoodTests
     // ------------------------------------------------------------------ slimes
 
     [Fact]
-    public void A_slime_takes_its_first_food_part_as_itself_and_a_podium_figure_carries_none()
+    public void ASlimeTakesItsFirstFoodPartAsItselfAndAPodiumFigureCarriesNone()
     {
         Slime slime = SlimeWithFoodPart(1, "s", Vector3.Zero);
         FoodSlime part = Assert.IsType<FoodSlime>(slime.SlimeAsFood);
@@ -172,7 +172,7 @@ public sealed class RoadUserFoodTests
 
     [Theory]
     [MemberData(nameof(Claims))]
-    public void Only_a_strictly_higher_level_claims_or_takes_over_a_slime(string _, int[] levels, string expected, int joined)
+    public void OnlyAStrictlyHigherLevelClaimsOrTakesOverASlime(string _, int[] levels, string expected, int joined)
     {
         Slime prey = SlimeWithFoodPart(2, "prey", Vector3.Zero);
         FoodSlime food = prey.SlimeAsFood!;
@@ -184,7 +184,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_claimed_slime_is_swallowed_only_once_the_eater_is_over_its_centre_then_dies_and_counts_as_a_kill()
+    public void AClaimedSlimeIsSwallowedOnlyOnceTheEaterIsOverItsCentreThenDiesAndCountsAsAKill()
     {
         Slime prey = SlimeWithFoodPart(1, "prey", new Vector3(3f, 0f, 0f));
         Slime eater = SlimeWithFoodPart(2, "eater", Vector3.Zero);
@@ -207,7 +207,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_slime_that_escapes_before_its_centre_is_reached_is_let_go_without_points()
+    public void ASlimeThatEscapesBeforeItsCentreIsReachedIsLetGoWithoutPoints()
     {
         Slime prey = SlimeWithFoodPart(1, "prey", new Vector3(3f, 0f, 0f));
         Slime eater = SlimeWithFoodPart(3, "eater", Vector3.Zero);
@@ -226,7 +226,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_swallowed_player_comes_back_whole_with_its_food_part()
+    public void ASwallowedPlayerComesBackWholeWithItsFoodPart()
     {
         Slime prey = SlimeWithFoodPart(2, "prey", Vector3.Zero);
         Slime eater = SlimeWithFoodPart(3, "eater", Vector3.Zero);
@@ -244,7 +244,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void The_magnet_pulls_pedestrians_and_cars_but_never_another_slime()
+    public void TheMagnetPullsPedestriansAndCarsButNeverAnotherSlime()
     {
         var go = new GameObject("slime");
         Slime slime = go.AddComponent<Slime>();
@@ -312,7 +312,7 @@ public sealed class RoadUserFoodTests
     [InlineData(0.5f, false)]
     [InlineData(1.001f, true)]
     [InlineData(10f, true)]
-    public void A_prop_in_the_line_of_sight_fades_only_when_its_real_volume_is_above_the_slimes(float ratio, bool faded)
+    public void APropInTheLineOfSightFadesOnlyWhenItsRealVolumeIsAboveTheSlimes(float ratio, bool faded)
     {
         (ClipFood clip, Slime slime) = SeeThroughScene();
         Assert.Equal(MathF.PI * 0.5f, slime.RealVolume, 5);
@@ -335,7 +335,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void The_zone_follows_the_line_of_sight_even_when_the_camera_looks_past_the_slime()
+    public void TheZoneFollowsTheLineOfSightEvenWhenTheCameraLooksPastTheSlime()
     {
         (ClipFood clip, _) = SeeThroughScene();
         // The rig lags behind a fast slime: the camera looks 45 degrees off the slime.
@@ -347,7 +347,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_prop_leaving_the_zone_gets_back_exactly_the_materials_it_had()
+    public void APropLeavingTheZoneGetsBackExactlyTheMaterialsItHad()
     {
         (ClipFood clip, _) = SeeThroughScene();
         (FoodStuff prop, Material[] own) = PropOfVolume(50f);
@@ -368,7 +368,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void A_prop_the_slime_outgrows_is_drawn_normally_again_while_still_in_the_zone()
+    public void APropTheSlimeOutgrowsIsDrawnNormallyAgainWhileStillInTheZone()
     {
         (ClipFood clip, Slime slime) = SeeThroughScene();
         (FoodStuff prop, Material[] own) = PropOfVolume(3f);
@@ -383,7 +383,7 @@ public sealed class RoadUserFoodTests
     }
 
     [Fact]
-    public void The_camera_rig_hands_its_slime_to_the_see_through_zone()
+    public void TheCameraRigHandsItsSlimeToTheSeeThroughZone()
     {
         var rig = new GameObject("rig");
         CameraViewPoint view = rig.AddComponent<CameraViewPoint>();

@@ -18,7 +18,7 @@ public sealed class ArenaPlayTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork, ArenaScene.NewYorkSeed, 5)]
     [InlineData(CityStyle.Village, ArenaScene.VillageSeed, 3)]
-    public void A_minute_of_steering_eats_props_gains_levels_and_scales_to_the_level(CityStyle style, int citySeed, int rngSeed)
+    public void AMinuteOfSteeringEatsPropsGainsLevelsAndScalesToTheLevel(CityStyle style, int citySeed, int rngSeed)
     {
         var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(rngSeed);
@@ -47,7 +47,7 @@ public sealed class ArenaPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_odometer_counts_only_real_travel_from_the_spawn_point()
+    public void TheOdometerCountsOnlyRealTravelFromTheSpawnPoint()
     {
         var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(3);

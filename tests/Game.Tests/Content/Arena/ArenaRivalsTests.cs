@@ -23,7 +23,7 @@ public sealed class ArenaRivalsTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork, ArenaScene.NewYorkSeed, 4)]
     [InlineData(CityStyle.Village, ArenaScene.VillageSeed, 9)]
-    public void A_minute_alone_in_the_city_the_rivals_roam_eat_and_grow(CityStyle style, int citySeed, int rngSeed)
+    public void AMinuteAloneInTheCityTheRivalsRoamEatAndGrow(CityStyle style, int citySeed, int rngSeed)
     {
         var host = new HeadlessHost(engine: fixture.NewEngine());
         Rng.Seed(rngSeed);

@@ -16,7 +16,7 @@ public sealed class ArenaRoundTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Fact]
-    public void Start_up_hands_the_player_to_the_interface_counts_down_and_stops_rebirth_when_the_round_ends()
+    public void StartUpHandsThePlayerToTheInterfaceCountsDownAndStopsRebirthWhenTheRoundEnds()
     {
         var host = new HeadlessHost(engine: t.engine);
         EntryPointGame game = ArenaScene.Build(CityStyle.NewYork, ArenaScene.NewYorkSeed);
@@ -45,7 +45,7 @@ public sealed class ArenaRoundTests : IDisposable
     }
 
     [Fact]
-    public void The_game_opens_on_the_menu_at_build_index_0_and_its_Play_button_loads_the_arena_whose_turn_it_is()
+    public void TheGameOpensOnTheMenuAtBuildIndex0AndItsPlayButtonLoadsTheArenaWhoseTurnItIs()
     {
         var host = new HeadlessHost(engine: t.engine);
         Content.GameContent.RegisterAll(t.engine);

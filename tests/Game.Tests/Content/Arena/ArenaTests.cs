@@ -29,7 +29,7 @@ public sealed class ArenaTests : IDisposable
     [Theory]
     [InlineData(3099, LightShadows.None)]
     [InlineData(3100, LightShadows.Soft)]
-    public void Weak_devices_play_without_shadows(int memory, LightShadows expected)
+    public void WeakDevicesPlayWithoutShadows(int memory, LightShadows expected)
     {
         var (_, _) = Start(memory);
         Light[] lights = EngineObject.FindObjectsOfType<Light>(true);
@@ -40,7 +40,7 @@ public sealed class ArenaTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Start_up_builds_field_food_scheduler_and_a_steerable_player(CityStyle style)
+    public void StartUpBuildsFieldFoodSchedulerAndASteerablePlayer(CityStyle style)
     {
         var (host, game) = Start(style: style);
         Assert.Same(game.GetComponent<Nanny>(), Nanny.instance);
@@ -72,7 +72,7 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
-    public void Both_arenas_are_known_by_name_and_build_index()
+    public void BothArenasAreKnownByNameAndBuildIndex()
     {
         var engine = fixture.NewEngine();
         ArenaScene.Register(engine.Scenes);
@@ -84,7 +84,7 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
-    public void Developer_keys_are_inert_without_the_dev_switch()
+    public void DeveloperKeysAreInertWithoutTheDevSwitch()
     {
         DevMode.enabled = false;
         var (host, game) = Start();
@@ -102,7 +102,7 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
-    public void Every_avatar_plays_and_shows_as_a_figure()
+    public void EveryAvatarPlaysAndShowsAsAFigure()
     {
         fixture.NewEngine();
         SlimeProgress table = SlimeTests.Table3();

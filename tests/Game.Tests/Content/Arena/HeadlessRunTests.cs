@@ -14,7 +14,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void A_drag_scripted_from_time_zero_steers_the_player()
+    public void ADragScriptedFromTimeZeroSteersThePlayer()
     {
         var host = new HeadlessHost(engine: fixture.engine);
         Rng.Seed(3);
@@ -30,7 +30,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_autopilot_grows_the_player_past_level_3_in_a_headless_minute()
+    public void TheDeveloperAutopilotGrowsThePlayerPastLevel3InAHeadlessMinute()
     {
         var host = new HeadlessHost(engine: fixture.engine);
         Rng.Seed(5);

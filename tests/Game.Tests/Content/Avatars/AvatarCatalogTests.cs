@@ -45,7 +45,7 @@ public sealed class AvatarCatalogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenRows))]
-    public void A_broken_row_is_reported_with_the_file_the_row_and_the_fault(string row, string fault)
+    public void ABrokenRowIsReportedWithTheFileTheRowAndTheFault(string row, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(Catalog(row), "Avatars.json"));
         Assert.StartsWith("Avatars.json line 1, " + fault, e.Message);
@@ -55,7 +55,7 @@ public sealed class AvatarCatalogTests : IDisposable
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("{\"rows\": []}", "rows: unknown member (known: avatars)")]
     [InlineData("{\"avatars\": []}", "no avatars")]
-    public void A_broken_file_is_reported_with_its_name_and_the_fault(string json, string fault)
+    public void ABrokenFileIsReportedWithItsNameAndTheFault(string json, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(json, "Avatars.json"));
         Assert.StartsWith("Avatars.json line 1", e.Message);
@@ -63,7 +63,7 @@ public sealed class AvatarCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_catalog_file_stops_the_load_with_a_tuning_error_and_no_stack_trace()
+    public void ABrokenCatalogFileStopsTheLoadWithATuningErrorAndNoStackTrace()
     {
         string folder = Path.Combine(Path.GetTempPath(), "slime-avatars-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -88,7 +88,7 @@ public sealed class AvatarCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_row_of_only_an_id_and_a_name_takes_the_default_look_and_builds()
+    public void ARowOfOnlyAnIdAndANameTakesTheDefaultLookAndBuilds()
     {
         AvatarCatalog catalog = DataFile.Read<AvatarCatalog>("{\"avatars\": [{\"id\": 7, \"name\": \"Plain\"}]}", "Avatars.json");
         AvatarRow plain = catalog.Find(7)!;
@@ -104,7 +104,7 @@ public sealed class AvatarCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Every_row_of_the_shipped_catalog_builds_a_template_under_its_id_and_name()
+    public void EveryRowOfTheShippedCatalogBuildsATemplateUnderItsIdAndName()
     {
         AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
         AvatarTemplates.Register();
@@ -128,7 +128,7 @@ public sealed class AvatarCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Scene_builds_of_one_engine_reuse_the_avatar_templates_and_their_meshes_and_another_engine_builds_its_own()
+    public void SceneBuildsOfOneEngineReuseTheAvatarTemplatesAndTheirMeshesAndAnotherEngineBuildsItsOwn()
     {
         new HeadlessHost(engine: fixture.engine);
         ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 0.25f);

@@ -37,7 +37,7 @@ public sealed class AvatarCollectionFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenCosts))]
-    public void A_broken_cost_is_reported_with_the_file_the_row_and_the_fault(string fields, string fault)
+    public void ABrokenCostIsReportedWithTheFileTheRowAndTheFault(string fields, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<AvatarCatalog>(Catalog(fields), "Avatars.json"));
         Assert.StartsWith("Avatars.json line 1, avatars[1]", e.Message);
@@ -53,14 +53,14 @@ public sealed class AvatarCollectionFileTests : IDisposable
     [InlineData(", \"cost\": 0", CostType.none, 0, false)]
     [InlineData("", CostType.none, 0, false)]
     [InlineData(", \"cost\": \"EatEnemyAtOnce\", \"value\": 4", CostType.EatEnemyAtOnce, 4, false)]
-    public void A_cost_is_read_by_name_or_by_number(string fields, CostType cost, int value, bool byEvent)
+    public void ACostIsReadByNameOrByNumber(string fields, CostType cost, int value, bool byEvent)
     {
         AvatarRow kitty = DataFile.Read<AvatarCatalog>(Catalog(fields), "Avatars.json").Find(2)!;
         Assert.Equal((cost, value, byEvent), (kitty.cost, kitty.value, kitty.availableByEvent));
     }
 
     [Fact]
-    public void The_shipped_collection_has_every_cost_free_avatars_first_and_a_few_event_prizes()
+    public void TheShippedCollectionHasEveryCostFreeAvatarsFirstAndAFewEventPrizes()
     {
         AvatarCatalog catalog = TuningAssets.LoadAvatarCatalog();
         Assert.True(catalog.Count >= 12);
@@ -83,7 +83,7 @@ public sealed class AvatarCollectionFileTests : IDisposable
     [InlineData(CostType.EatEnemyAtOnce, 6)]
     [InlineData(CostType.Currency, 8000)]
     [InlineData(CostType.Reward, 6)]
-    public void Every_shipped_unlock_is_within_reach(CostType cost, int most)
+    public void EveryShippedUnlockIsWithinReach(CostType cost, int most)
     {
         foreach (AvatarRow e in TuningAssets.LoadAvatarCatalog().avatars.Where(e => e.cost == cost))
             Assert.True(e.value <= most, $"{e.name} needs {e.value}");

@@ -32,7 +32,7 @@ public sealed class AvatarCollectionTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_profile_repaired_against_the_shipped_collection_plays_the_first_avatar()
+    public void AFreshProfileRepairedAgainstTheShippedCollectionPlaysTheFirstAvatar()
     {
         SlimeCollection collection = AvatarTemplates.Collection();
         var d = Persistent.CreateDefault();

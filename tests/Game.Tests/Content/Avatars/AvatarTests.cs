@@ -21,7 +21,7 @@ public sealed class AvatarTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_avatar_has_the_parts_a_playing_slime_needs(string name)
+    public void EveryAvatarHasThePartsAPlayingSlimeNeeds(string name)
     {
         fixture.NewEngine();
         GameObject go = SlimeTemplateBuilder.Template(LookOf(name)).Instantiate();
@@ -79,7 +79,7 @@ public sealed class AvatarTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_avatar_becomes_a_playing_slime_without_complaint(string name)
+    public void EveryAvatarBecomesAPlayingSlimeWithoutComplaint(string name)
     {
         var engine = fixture.NewEngine();
         var errors = new List<string>();
@@ -110,7 +110,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void At_least_ten_avatars_each_with_a_look_of_its_own()
+    public void AtLeastTenAvatarsEachWithALookOfItsOwn()
     {
         SlimeLook[] looks = AvatarTemplates.Looks;
         Assert.True(looks.Length >= 10);
@@ -125,7 +125,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void Exactly_the_lucky_avatar_earns_extra_currency()
+    public void ExactlyTheLuckyAvatarEarnsExtraCurrency()
     {
         fixture.NewEngine();
         Template[] all = AvatarTemplates.All();
@@ -135,7 +135,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void Templates_share_meshes_between_slimes_of_one_avatar()
+    public void TemplatesShareMeshesBetweenSlimesOfOneAvatar()
     {
         fixture.NewEngine();
         Template t = SlimeTemplateBuilder.Template(AvatarTemplates.LookOf("Blob"));
@@ -145,7 +145,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void The_body_stands_on_its_sole_and_its_normals_point_out()
+    public void TheBodyStandsOnItsSoleAndItsNormalsPointOut()
     {
         Mesh m = SlimeMeshes.Body(AvatarTemplates.LookOf("Blob").body);
         Assert.Equal(0f, m.bounds.min.Y, 3);
@@ -165,7 +165,7 @@ public sealed class AvatarTests : IDisposable
     // ------------------------------------------------------------------ the growth table
 
     [Fact]
-    public void The_growth_table_loads_and_grows_steadily_to_tower_size()
+    public void TheGrowthTableLoadsAndGrowsSteadilyToTowerSize()
     {
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
         Assert.InRange(table.maxLevel, 12, 15);
@@ -190,7 +190,7 @@ public sealed class AvatarTests : IDisposable
     [InlineData("{\"sizeAndPoints\": [{\"size\": -1, \"neededPoint\": 1, \"feedPoint\": 1}]}", "sizeAndPoints[0].size: is -1")]
     [InlineData("{\"sizeAndPoints\": [{\"size\": 1, \"neededPoint\": \"ten\", \"feedPoint\": 1}]}", "sizeAndPoints[0].neededPoint: must be a whole number")]
     [InlineData("{\"sizeAndPoints\": [{\"size\": 1, \"feedPoint\": 1}]}", "sizeAndPoints[0]: needs \"neededPoint\"")]
-    public void A_broken_growth_table_stops_with_a_message_naming_the_file_and_the_fault(string json, string fault)
+    public void ABrokenGrowthTableStopsWithAMessageNamingTheFileAndTheFault(string json, string fault)
     {
         string folder = Path.Combine(Path.GetTempPath(), "slime-tuning-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -212,7 +212,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_growth_table_names_the_file_and_where_it_was_looked_for()
+    public void AMissingGrowthTableNamesTheFileAndWhereItWasLookedFor()
     {
         string folder = Path.Combine(Path.GetTempPath(), "slime-tuning-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

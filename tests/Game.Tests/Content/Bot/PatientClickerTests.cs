@@ -13,7 +13,7 @@ public sealed class PatientClickerTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Fact]
-    public void A_button_is_pressed_once_after_the_delay_of_real_time_even_with_the_world_paused()
+    public void AButtonIsPressedOnceAfterTheDelayOfRealTimeEvenWithTheWorldPaused()
     {
         Button button = new GameObject("Ok").AddComponent<Button>();
         int clicks = 0;
@@ -32,7 +32,7 @@ public sealed class PatientClickerTests : IDisposable
     }
 
     [Fact]
-    public void A_button_that_cannot_be_pressed_is_never_pressed_and_the_wait_starts_when_it_can()
+    public void AButtonThatCannotBePressedIsNeverPressedAndTheWaitStartsWhenItCan()
     {
         Button button = new GameObject("Ok").AddComponent<Button>();
         int clicks = 0;

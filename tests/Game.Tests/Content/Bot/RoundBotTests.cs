@@ -31,7 +31,7 @@ public sealed class RoundBotTests : IDisposable
     }
 
     [Fact]
-    public void Three_rounds_on_a_fresh_profile_count_three_earn_currency_and_report_levels_1_2_and_3()
+    public void ThreeRoundsOnAFreshProfileCountThreeEarnCurrencyAndReportLevelsOneTwoAndThree()
     {
         RoundBot bot = Run(3);
 
@@ -60,14 +60,14 @@ public sealed class RoundBotTests : IDisposable
     }
 
     [Fact]
-    public void A_round_line_reads_place_level_points_currency_and_memory()
+    public void ARoundLineReadsPlaceLevelPointsCurrencyAndMemory()
     {
         var r = new RoundResult(3, 2, 9, 312, 150, 182);
         Assert.Equal("round 3: place 2, level 9, points 312, currency 150, rss 182 MB", r.ToString());
     }
 
     [Fact]
-    public void The_summary_compares_memory_after_round_10_with_the_last_round()
+    public void TheSummaryComparesMemoryAfterRound10WithTheLastRound()
     {
         var results = Enumerable.Range(1, 20).Select(i => new RoundResult(i, i % 2 == 0 ? 1 : 3, 10, 100, i % 2 == 0 ? 500 : 400, 100 + i)).ToList();
         string line = BotSummary.Line(results, TimeSpan.FromMinutes(4));

@@ -14,7 +14,7 @@ public sealed class CityBuildTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Every_prop_is_an_edible_mesh_with_a_preset_a_box_and_a_shared_mesh(CityStyle style)
+    public void EveryPropIsAnEdibleMeshWithAPresetABoxAndASharedMesh(CityStyle style)
     {
         _ = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(style, 11);
@@ -42,7 +42,7 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
-    public void Every_prop_mesh_stands_on_the_ground_and_stays_inside_its_box()
+    public void EveryPropMeshStandsOnTheGroundAndStaysInsideItsBox()
     {
         _ = fixture.NewEngine();
         var shapes = CityBuilder.Plan(CityStyle.NewYork, 4).props.Select(p => p.shape)
@@ -60,7 +60,7 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
-    public void Ground_is_on_the_ground_layer_with_a_collider_a_walkable_surface_and_the_field_covers_every_prop()
+    public void GroundIsOnTheGroundLayerWithAColliderAWalkableSurfaceAndTheFieldCoversEveryProp()
     {
         var engine = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(CityStyle.NewYork, 2);
@@ -89,7 +89,7 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
-    public void Props_with_their_bodies_rest_on_the_ground_and_stay_put()
+    public void PropsWithTheirBodiesRestOnTheGroundAndStayPut()
     {
         var engine = fixture.NewEngine();
         CityInfo city = CityBuilder.Build(CityStyle.Village, 8);

@@ -24,7 +24,7 @@ public sealed class CityPlanTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Same_seed_gives_the_same_city_and_another_seed_a_different_one(CityStyle style)
+    public void SameSeedGivesTheSameCityAndAnotherSeedADifferentOne(CityStyle style)
     {
         CityPlan a = CityBuilder.Plan(style, 42), b = CityBuilder.Plan(style, 42), c = CityBuilder.Plan(style, 43);
         Assert.Equal(a.props, b.props);
@@ -35,7 +35,7 @@ public sealed class CityPlanTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cities))]
-    public void Prop_count_is_in_range(CityStyle style, int seed)
+    public void PropCountIsInRange(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         output.WriteLine($"{style} seed {seed}: {plan.props.Count} props, ground {plan.groundSide} m, {plan.props.Select(p => p.shape).Distinct().Count()} shapes");
@@ -46,7 +46,7 @@ public sealed class CityPlanTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cities))]
-    public void Every_level_of_the_growth_table_finds_food_that_only_it_can_eat(CityStyle style, int seed)
+    public void EveryLevelOfTheGrowthTableFindsFoodThatOnlyItCanEat(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
@@ -66,7 +66,7 @@ public sealed class CityPlanTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cities))]
-    public void Props_stand_on_the_ground_overlap_nothing_and_keep_off_the_roadway(CityStyle style, int seed)
+    public void PropsStandOnTheGroundOverlapNothingAndKeepOffTheRoadway(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         Rect2 walk = plan.walkable[0];
@@ -98,7 +98,7 @@ public sealed class CityPlanTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Spawn_points_lie_on_clear_roadway_inside_the_field(CityStyle style)
+    public void SpawnPointsLieOnClearRoadwayInsideTheField(CityStyle style)
     {
         CityPlan plan = CityBuilder.Plan(style, 5);
         Assert.NotEmpty(plan.spawnPoints);
@@ -114,7 +114,7 @@ public sealed class CityPlanTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Field_grid_covers_the_whole_ground(CityStyle style)
+    public void FieldGridCoversTheWholeGround(CityStyle style)
     {
         CityPlan plan = CityBuilder.Plan(style, 9);
         Assert.True(plan.sideChunks * plan.chunkSize >= plan.groundSide - 0.01f);
@@ -124,7 +124,7 @@ public sealed class CityPlanTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork)]
     [InlineData(CityStyle.Village)]
-    public void Four_times_the_size_gives_about_four_times_the_props_on_twice_the_side(CityStyle style)
+    public void FourTimesTheSizeGivesAboutFourTimesThePropsOnTwiceTheSide(CityStyle style)
     {
         CityPlan small = CityBuilder.Plan(style, 3), big = CityBuilder.Plan(style, 3, 4f);
         output.WriteLine($"{style}: {small.props.Count} -> {big.props.Count}, side {small.groundSide} -> {big.groundSide}");
@@ -136,7 +136,7 @@ public sealed class CityPlanTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(-1f)]
     [InlineData(0f)]
-    public void A_nonsense_size_falls_back_to_the_normal_city(float factor)
+    public void ANonsenseSizeFallsBackToTheNormalCity(float factor)
     {
         Assert.Equal(CityBuilder.Plan(CityStyle.NewYork, 1).props.Count, CityBuilder.Plan(CityStyle.NewYork, 1, factor).props.Count);
     }
@@ -144,7 +144,7 @@ public sealed class CityPlanTests : IDisposable
     [Theory]
     [InlineData(CityStyle.NewYork, new[] { PropKind.Tower, PropKind.Office, PropKind.Shop, PropKind.Fountain, PropKind.Bus, PropKind.Taxi, PropKind.Car })]
     [InlineData(CityStyle.Village, new[] { PropKind.House, PropKind.Barn, PropKind.Fence, PropKind.CropRow, PropKind.Haystack, PropKind.Well, PropKind.Windmill, PropKind.Church, PropKind.Tractor })]
-    public void Each_style_has_its_own_landmarks_and_both_have_the_street_furniture(CityStyle style, PropKind[] own)
+    public void EachStyleHasItsOwnLandmarksAndBothHaveTheStreetFurniture(CityStyle style, PropKind[] own)
     {
         var furniture = new[] { PropKind.Hydrant, PropKind.Bin, PropKind.Bench, PropKind.Lamp, PropKind.Mailbox, PropKind.BusStop, PropKind.Sign, PropKind.Planter, PropKind.TreeRound, PropKind.Pine };
         foreach (int seed in new[] { 1, 2, 3 })
@@ -165,7 +165,7 @@ public sealed class CityPlanTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cities))]
-    public void Ground_paint_of_different_colours_never_shares_a_height(CityStyle style, int seed)
+    public void GroundPaintOfDifferentColoursNeverSharesAHeight(CityStyle style, int seed)
     {
         // Two overlapping flats at one height flicker; different colours must sit on different layers.
         CityPlan plan = CityBuilder.Plan(style, seed);

@@ -6,7 +6,7 @@ namespace Vornix.Game.Tests;
 public sealed class CityTuningTests
 {
     [Fact]
-    public void Each_style_has_its_own_tuning_for_its_own_layout()
+    public void EachStyleHasItsOwnTuningForItsOwnLayout()
     {
         Assert.Same(CityTuning.NewYork, CityTuning.For(CityStyle.NewYork));
         Assert.Same(CityTuning.Village, CityTuning.For(CityStyle.Village));
@@ -17,7 +17,7 @@ public sealed class CityTuningTests
     }
 
     [Fact]
-    public void A_smaller_grid_without_parking_plans_fewer_blocks_and_no_parked_cars()
+    public void ASmallerGridWithoutParkingPlansFewerBlocksAndNoParkedCars()
     {
         CityTuning small = CityTuning.NewYork with { blocks = 3, parking = false, lotSide = 30f };
         CityPlan plan = CityPlanner.Make(CityStyle.NewYork, small, 1, 1f);
@@ -29,7 +29,7 @@ public sealed class CityTuningTests
     }
 
     [Fact]
-    public void Tower_heights_follow_the_tuned_sizes_and_floors()
+    public void TowerHeightsFollowTheTunedSizesAndFloors()
     {
         TowerTuning lower = CityTuning.NewYork.towers! with
         {

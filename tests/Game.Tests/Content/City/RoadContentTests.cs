@@ -41,7 +41,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cities))]
-    public void Counts_of_cars_and_pedestrians_are_in_range(CityStyle style, int seed, int minCars, int maxCars, int minWalkers, int maxWalkers)
+    public void CountsOfCarsAndPedestriansAreInRange(CityStyle style, int seed, int minCars, int maxCars, int minWalkers, int maxWalkers)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan lanes = plan.carRoad, walks = plan.humanRoad;
@@ -56,7 +56,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_lane_point_starts_a_link_and_no_pair_is_linked_twice(CityStyle style, int seed)
+    public void EveryLanePointStartsALinkAndNoPairIsLinkedTwice(CityStyle style, int seed)
     {
         RoadPlan lanes = CityBuilder.Plan(style, seed).carRoad;
         var starts = new HashSet<int>(lanes.links.Select(l => l.from));
@@ -66,7 +66,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void A_car_can_drive_from_any_lane_point_to_any_other(CityStyle style, int seed)
+    public void ACarCanDriveFromAnyLanePointToAnyOther(CityStyle style, int seed)
     {
         RoadPlan lanes = CityBuilder.Plan(style, seed).carRoad;
         Assert.Equal(lanes.points.Count, Reached(lanes, 0, forward: true));
@@ -75,7 +75,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Lanes_run_on_the_roadway_clear_of_parking_strips_and_props(CityStyle style, int seed)
+    public void LanesRunOnTheRoadwayClearOfParkingStripsAndProps(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan lanes = plan.carRoad;
@@ -92,7 +92,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void No_car_starts_inside_a_prop(CityStyle style, int seed)
+    public void NoCarStartsInsideAProp(CityStyle style, int seed)
     {
         // Checked on the objects built from the plan: the prop boxes the cars would meet.
         _ = fixture.NewEngine();
@@ -108,7 +108,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_sidewalk_point_is_reachable_from_every_other(CityStyle style, int seed)
+    public void EverySidewalkPointIsReachableFromEveryOther(CityStyle style, int seed)
     {
         RoadPlan walks = CityBuilder.Plan(style, seed).humanRoad;
         AssertNoSelfOrDuplicateLinks(walks);
@@ -117,7 +117,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Walkers_keep_to_the_pavement_and_cross_only_on_zebras(CityStyle style, int seed)
+    public void WalkersKeepToThePavementAndCrossOnlyOnZebras(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan walks = plan.humanRoad;
@@ -154,7 +154,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_pedestrian_starts_on_a_sidewalk_near_the_graph_and_in_no_prop(CityStyle style, int seed)
+    public void EveryPedestrianStartsOnASidewalkNearTheGraphAndInNoProp(CityStyle style, int seed)
     {
         CityPlan plan = CityBuilder.Plan(style, seed);
         RoadPlan walks = plan.humanRoad;
@@ -175,7 +175,7 @@ public sealed class RoadContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void The_same_seed_gives_the_same_roads(CityStyle style, int seed)
+    public void TheSameSeedGivesTheSameRoads(CityStyle style, int seed)
     {
         CityPlan a = CityBuilder.Plan(style, seed), b = CityBuilder.Plan(style, seed);
         Assert.Equal(a.carRoad.points, b.carRoad.points);
@@ -186,7 +186,7 @@ public sealed class RoadContentTests : IDisposable
     }
 
     [Fact]
-    public void Lanes_keep_right_so_the_two_directions_of_a_street_pass_each_other()
+    public void LanesKeepRightSoTheTwoDirectionsOfAStreetPassEachOther()
     {
         // On a street along z, cars heading +z drive on the +x side of its centre line; along x, heading +x, on the −z side.
         CityPlan plan = CityBuilder.Plan(CityStyle.Village, ArenaScene.VillageSeed);
@@ -206,7 +206,7 @@ public sealed class RoadContentTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_town_keeps_the_middle_of_its_square_clear_for_the_podium()
+    public void TheMenuTownKeepsTheMiddleOfItsSquareClearForThePodium()
     {
         Assert.Same(CityTuning.MainMenu, CityTuning.For(CityStyle.MainMenu));
         CityPlan plan = CityBuilder.Plan(CityStyle.MainMenu, 1);

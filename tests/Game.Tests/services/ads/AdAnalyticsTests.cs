@@ -49,7 +49,7 @@ public sealed class AdAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_a_clicked_and_a_closed_video_report_available_started_and_their_ending()
+    public void AWatchedAClickedAndAClosedVideoReportAvailableStartedAndTheirEnding()
     {
         Watch(click: false, reward: true);
         Watch(click: true, reward: true);
@@ -64,14 +64,14 @@ public sealed class AdAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void No_video_ready_reports_only_that_none_was_available()
+    public void NoVideoReadyReportsOnlyThatNoneWasAvailable()
     {
         ads.ads.ShowResurrectRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { "video_ads_available resurrection not_available" }, Reports());
     }
 
     [Fact]
-    public void A_refused_show_reports_the_error_and_no_start()
+    public void ARefusedShowReportsTheErrorAndNoStart()
     {
         sdk.Loaded();
         sdk.throwOnShow = true;
@@ -80,7 +80,7 @@ public sealed class AdAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_display_reports_no_ending()
+    public void AFailedDisplayReportsNoEnding()
     {
         sdk.Loaded();
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);

@@ -14,7 +14,7 @@ public sealed class AdOfflineTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Fact]
-    public void Offline_no_video_is_ready_and_asking_gives_not_available_then_back_online_one_loads_on_the_next_retry()
+    public void OfflineNoVideoIsReadyAndAskingGivesNotAvailableThenBackOnlineOneLoadsOnTheNextRetry()
     {
         Device.offline = true;
         AdsState.Current.settings = new AdSettings
@@ -44,18 +44,18 @@ public sealed class AdOfflineTests : IDisposable
     [InlineData("show", AdFailure.show)]
     [InlineData("no-close", AdFailure.noClose)]
     [InlineData("none", AdFailure.none)]
-    public void The_command_line_names_each_failure(string name, AdFailure failure)
+    public void TheCommandLineNamesEachFailure(string name, AdFailure failure)
     {
         Assert.True(AdFailureNames.TryParse(name, out AdFailure parsed));
         Assert.Equal(failure, parsed);
     }
 
     [Fact]
-    public void An_unknown_failure_name_is_refused()
+    public void AnUnknownFailureNameIsRefused()
         => Assert.False(AdFailureNames.TryParse("sometimes", out _));
 
     [Fact]
-    public void The_ad_options_need_dev()
+    public void TheAdOptionsNeedDev()
     {
         LaunchOptions o = LaunchOptions.Parse(new[] { "--ad-preview" });
         Assert.NotEmpty(o.Errors);

@@ -25,7 +25,7 @@ public sealed class AdSettingsFileTests : IDisposable
     private (LogLevel level, string text)[] Warnings => t.LogLines.Where(static l => l.level >= LogLevel.Warning).ToArray();
 
     [Fact]
-    public void The_shipped_copy_has_a_key_and_unit_of_the_sdks_form_and_loads_a_video()
+    public void TheShippedCopyHasAKeyAndUnitOfTheSdksFormAndLoadsAVideo()
     {
         AdSettings s = AdSettings.Load(dir);
         Assert.True(AdSettings.IsValidKey(s.sdkKey));
@@ -35,7 +35,7 @@ public sealed class AdSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_in_the_data_folder_overrides_the_members_it_names_and_keeps_the_shipped_rest()
+    public void ACopyInTheDataFolderOverridesTheMembersItNamesAndKeepsTheShippedRest()
     {
         AdSettings shipped = AdSettings.Load(dir);
         WriteLocal("{ \"fillRate\": 0.25, \"loadSeconds\": 3, // a tester's copy\n }");
@@ -56,7 +56,7 @@ public sealed class AdSettingsFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_broken_copy_gives_one_warning_and_the_shipped_settings_without_logging_the_key(string name, string text)
+    public void ABrokenCopyGivesOneWarningAndTheShippedSettingsWithoutLoggingTheKey(string name, string text)
     {
         AdSettings shipped = AdSettings.Load(dir);
         WriteLocal(text);
@@ -69,7 +69,7 @@ public sealed class AdSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void No_copy_anywhere_gives_one_warning_and_the_defaults()
+    public void NoCopyAnywhereGivesOneWarningAndTheDefaults()
     {
         Resources.assetRoot = dir;
         Assert.Equal(new AdSettings(), AdSettings.Load(dir));
@@ -91,11 +91,11 @@ public sealed class AdSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_printed_never_show_the_key()
+    public void TheSettingsPrintedNeverShowTheKey()
         => Assert.DoesNotContain("SECRETkey", new AdSettings { sdkKey = secret }.ToString(), StringComparison.Ordinal);
 
     [Fact]
-    public void Without_the_shipped_file_the_facade_starts_with_no_video_ever_ready()
+    public void WithoutTheShippedFileTheFacadeStartsWithNoVideoEverReady()
     {
         Resources.assetRoot = dir;
         Applovin ads = Applovin.Instance;

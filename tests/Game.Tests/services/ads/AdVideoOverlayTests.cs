@@ -58,7 +58,7 @@ public sealed class AdVideoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_runs_on_real_time_while_the_world_is_paused_and_the_video_closes_itself_after_the_reward()
+    public void TheCountdownRunsOnRealTimeWhileTheWorldIsPausedAndTheVideoClosesItselfAfterTheReward()
     {
         (KitFixture ui, LocalAdSdk sdk, AdVideoOverlay overlay) = Playing();
         Assert.Equal("Reward in 3", overlay.countdown!.text);
@@ -74,7 +74,7 @@ public sealed class AdVideoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_close_before_the_end_hides_the_video_with_no_reward()
+    public void TappingCloseBeforeTheEndHidesTheVideoWithNoReward()
     {
         (KitFixture ui, LocalAdSdk sdk, AdVideoOverlay overlay) = Playing();
         ui.Frames(30);
@@ -85,7 +85,7 @@ public sealed class AdVideoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_the_card_counts_as_a_click_and_the_video_plays_on()
+    public void TappingTheCardCountsAsAClickAndTheVideoPlaysOn()
     {
         (KitFixture ui, LocalAdSdk sdk, AdVideoOverlay overlay) = Playing();
         ui.Tap(overlay.card!);
@@ -100,7 +100,7 @@ public sealed class AdVideoOverlayTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
     [InlineData(3840, 2160)]
-    public void The_card_countdown_close_button_and_bar_fit_the_screen(int width, int height)
+    public void TheCardCountdownCloseButtonAndBarFitTheScreen(int width, int height)
     {
         (KitFixture ui, _, AdVideoOverlay overlay) = Playing(width, height);
         ui.Frames(20);

@@ -67,7 +67,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void A_video_watched_to_the_end_raises_displayed_revenue_reward_and_hidden_then_closes_by_itself()
+    public void AVideoWatchedToTheEndRaisesDisplayedRevenueRewardAndHiddenThenClosesByItself()
     {
         LocalAdSdk sdk = Loaded(Settings());
         sdk.ShowRewardedAd(unit, "lvl_up");
@@ -78,7 +78,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void A_network_that_rewards_after_the_close_raises_hidden_first()
+    public void ANetworkThatRewardsAfterTheCloseRaisesHiddenFirst()
     {
         LocalAdSdk sdk = Loaded(Settings(s => s with { rewardAfterClose = true }));
         sdk.ShowRewardedAd(unit, "lvl_up");
@@ -87,7 +87,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void Closing_before_the_countdown_ends_gives_no_reward_and_a_click_on_the_card_counts()
+    public void ClosingBeforeTheCountdownEndsGivesNoRewardAndAClickOnTheCardCounts()
     {
         LocalAdSdk sdk = Loaded(Settings());
         sdk.ShowRewardedAd(unit, "lvl_up");
@@ -108,7 +108,7 @@ public sealed class LocalAdSdkTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failure_asked_for_makes_every_load_fail(AdFailure failure, string[] expected)
+    public void AFailureAskedForMakesEveryLoadFail(AdFailure failure, string[] expected)
     {
         LocalAdSdk sdk = Sdk(Settings(), failure);
         sdk.SetSdkKey(key);
@@ -121,7 +121,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void A_display_failure_asked_for_fails_the_video_without_showing_it()
+    public void ADisplayFailureAskedForFailsTheVideoWithoutShowingIt()
     {
         LocalAdSdk sdk = Loaded(Settings());
         sdk.forcedFailure = AdFailure.display;
@@ -132,7 +132,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void Offline_nothing_loads_and_a_video_loaded_before_is_not_ready()
+    public void OfflineNothingLoadsAndAVideoLoadedBeforeIsNotReady()
     {
         LocalAdSdk sdk = Loaded(Settings());
         online = false;
@@ -154,7 +154,7 @@ public sealed class LocalAdSdkTests : IDisposable
     [InlineData("")]
     [InlineData("short")]
     [InlineData(key + "!")]
-    public void A_key_of_the_wrong_form_never_starts_the_sdk_and_is_not_logged(string badKey)
+    public void AKeyOfTheWrongFormNeverStartsTheSdkAndIsNotLogged(string badKey)
     {
         LocalAdSdk sdk = Sdk(Settings());
         sdk.SetSdkKey(badKey);
@@ -166,7 +166,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void A_load_rate_of_a_half_fills_about_half_the_loads()
+    public void ALoadRateOfAHalfFillsAboutHalfTheLoads()
     {
         LocalAdSdk sdk = Sdk(Settings(s => s with { fillRate = 0.5f }));
         sdk.SetSdkKey(key);
@@ -191,7 +191,7 @@ public sealed class LocalAdSdkTests : IDisposable
 
     /// <summary>The facade over our SDK end to end: a video played out on real time while the world is paused.</summary>
     [Fact]
-    public void Through_the_facade_a_video_played_out_over_a_paused_world_rewards()
+    public void ThroughTheFacadeAVideoPlayedOutOverAPausedWorldRewards()
     {
         LocalAdSdk sdk = Sdk(Settings());
         var ads = new AdFixture(t, sdk, Settings());
@@ -207,7 +207,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void Through_the_facade_a_reward_the_network_reports_after_the_close_still_counts()
+    public void ThroughTheFacadeARewardTheNetworkReportsAfterTheCloseStillCounts()
     {
         // Ten frames after the close: past the wait's first look, within its grace.
         AdSettings s = Settings(x => x with { rewardAfterClose = true, lateRewardSeconds = 10f / 60f });
@@ -221,7 +221,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void Through_the_facade_a_lost_close_fails_after_the_time_out_and_a_new_video_loads()
+    public void ThroughTheFacadeALostCloseFailsAfterTheTimeOutAndANewVideoLoads()
     {
         LocalAdSdk sdk = Sdk(Settings(s => s with { waitTimeoutSeconds = 4f }));
         var ads = new AdFixture(t, sdk, Settings(s => s with { waitTimeoutSeconds = 4f }));
@@ -238,7 +238,7 @@ public sealed class LocalAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void Through_the_facade_a_refused_show_fails_at_once()
+    public void ThroughTheFacadeARefusedShowFailsAtOnce()
     {
         LocalAdSdk sdk = Sdk(Settings(), AdFailure.show);
         var ads = new AdFixture(t, sdk, Settings());

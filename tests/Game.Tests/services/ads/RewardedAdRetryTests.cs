@@ -28,7 +28,7 @@ public sealed class RewardedAdRetryTests : IDisposable
     [InlineData(6, 64f)]
     [InlineData(7, 64f)]
     [InlineData(20, 64f)]
-    public void The_delay_after_n_failed_loads_in_a_row_is_two_to_the_n_seconds_at_most_64(int attempt, float delay)
+    public void TheDelayAfterNFailedLoadsInARowIsTwoToTheNSecondsAtMost64(int attempt, float delay)
         => Assert.Equal(delay, RewardedAd.RetryDelay(attempt));
 
     /// <summary>Fails the load in flight and returns the game seconds until the unit loads again.</summary>
@@ -42,7 +42,7 @@ public sealed class RewardedAdRetryTests : IDisposable
     }
 
     [Fact]
-    public void Eight_failures_in_a_row_reload_after_2_4_8_16_32_64_64_64_seconds_of_game_time()
+    public void EightFailuresInARowReloadAfterWaitsThatDoubleFrom2sAndStopAt64sOfGameTime()
     {
         Assert.Single(sdk.loadTimes);
         double[] waits = Enumerable.Range(0, 8).Select(_ => FailAndTimeReload()).ToArray();
@@ -52,7 +52,7 @@ public sealed class RewardedAdRetryTests : IDisposable
     }
 
     [Fact]
-    public void A_load_that_succeeds_starts_the_delays_over_at_2_seconds()
+    public void ALoadThatSucceedsStartsTheDelaysOverAt2Seconds()
     {
         FailAndTimeReload();
         FailAndTimeReload();
@@ -63,7 +63,7 @@ public sealed class RewardedAdRetryTests : IDisposable
     }
 
     [Fact]
-    public void A_retry_waits_while_the_world_is_paused_and_goes_on_when_it_resumes()
+    public void ARetryWaitsWhileTheWorldIsPausedAndGoesOnWhenItResumes()
     {
         sdk.LoadFailed();
         Time.timeScale = 0f;
@@ -75,7 +75,7 @@ public sealed class RewardedAdRetryTests : IDisposable
     }
 
     [Fact]
-    public void The_unit_loads_once_the_sdk_has_started_and_again_at_once_after_a_close_or_a_failed_display()
+    public void TheUnitLoadsOnceTheSdkHasStartedAndAgainAtOnceAfterACloseOrAFailedDisplay()
     {
         Assert.Equal(new[] { "key", "initialize", "load" }, sdk.calls);
         sdk.Hidden();

@@ -69,7 +69,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void A_shown_video_gives_one_result_by_what_the_sdk_reported(string name, Step[] script, Result expected)
+    public void AShownVideoGivesOneResultByWhatTheSdkReported(string name, Step[] script, Result expected)
     {
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         Assert.Empty(ads.results);
@@ -80,7 +80,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void No_video_ready_gives_not_available_before_the_call_returns_and_shows_nothing()
+    public void NoVideoReadyGivesNotAvailableBeforeTheCallReturnsAndShowsNothing()
     {
         sdk.ready = false;
         ads.ads.ShowExtendRoundTimeRewardedAd(ads.lvl, ads.Record);
@@ -91,7 +91,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void An_sdk_that_refuses_to_show_gives_failed_before_the_call_returns()
+    public void AnSdkThatRefusesToShowGivesFailedBeforeTheCallReturns()
     {
         sdk.throwOnShow = true;
         ads.ads.ShowResurrectRewardedAd(ads.lvl, ads.Record);
@@ -101,7 +101,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void A_video_whose_close_never_comes_fails_after_the_time_out_loads_again_and_ignores_the_late_close()
+    public void AVideoWhoseCloseNeverComesFailsAfterTheTimeOutLoadsAgainAndIgnoresTheLateClose()
     {
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         sdk.Displayed();
@@ -118,7 +118,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void A_second_request_while_a_video_plays_gets_no_video_and_leaves_the_first_alone()
+    public void ASecondRequestWhileAVideoPlaysGetsNoVideoAndLeavesTheFirstAlone()
     {
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
         sdk.ready = true;
@@ -133,7 +133,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_callback_may_ask_for_the_next_video_at_once()
+    public void TheCallbackMayAskForTheNextVideoAtOnce()
     {
         var results = new List<Result>();
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, r =>
@@ -149,7 +149,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_wait_ends_while_the_world_is_paused()
+    public void TheWaitEndsWhileTheWorldIsPaused()
     {
         Time.timeScale = 0f;
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
@@ -162,7 +162,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_time_out_counts_real_time_so_a_pause_cannot_hold_it_back()
+    public void TheTimeOutCountsRealTimeSoAPauseCannotHoldItBack()
     {
         Time.timeScale = 0f;
         ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
@@ -174,7 +174,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Each_operation_shows_under_its_own_placement(string placement)
+    public void EachOperationShowsUnderItsOwnPlacement(string placement)
     {
         Action<MetricsLevel, Action<Result>> op = placement switch
         {
@@ -189,7 +189,7 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_facade_is_one_per_registry_and_outlives_a_scene_load()
+    public void TheFacadeIsOnePerRegistryAndOutlivesASceneLoad()
     {
         Applovin first = Applovin.Instance;
         Assert.Same(ads.ads, first);

@@ -22,7 +22,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
     private static int Warnings(AnalyticsFixture f) => f.t.LogLines.Count(l => l.level >= LogLevel.Warning && l.text.StartsWith("analytics:", StringComparison.Ordinal));
 
     [Fact]
-    public void The_data_folder_overrides_the_members_it_sets_and_keeps_the_rest()
+    public void TheDataFolderOverridesTheMembersItSetsAndKeepsTheRest()
     {
         AnalyticsFixture f = Start("{\"appId\": \"city.slime.test\", \"eventsFile\": \"mine.jsonl\"}");
         Metrics m = f.Metrics();
@@ -50,7 +50,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_broken_override_costs_one_line_and_leaves_the_shipped_values(string _, string text)
+    public void ABrokenOverrideCostsOneLineAndLeavesTheShippedValues(string _, string text)
     {
         AnalyticsFixture f = Start(text);
         Metrics m = f.Metrics();
@@ -74,7 +74,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_shipped_file_the_defaults_leave_attribution_off_and_events_still_recorded()
+    public void WithoutTheShippedFileTheDefaultsLeaveAttributionOffAndEventsStillRecorded()
     {
         fixture = new AnalyticsFixture();
         AnalyticsFixture f = fixture;
@@ -93,7 +93,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
     [InlineData("h09YafjN3Aini9CQNGPNqR7")]   // 23
     [InlineData("h09YafjN3Aini9CQNGPN-R")]    // not a letter or digit
     [InlineData("")]
-    public void A_key_of_the_wrong_form_leaves_attribution_off_without_writing_it(string key)
+    public void AKeyOfTheWrongFormLeavesAttributionOffWithoutWritingIt(string key)
     {
         AnalyticsFixture f = Start($"{{\"attributionDevKey\": \"{key}\"}}");
         Metrics m = f.Metrics();

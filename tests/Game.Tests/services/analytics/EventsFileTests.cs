@@ -20,7 +20,7 @@ public sealed class EventsFileTests : IDisposable
         => new(path, buffer, maxUnwritten, maxBytes) { utcNow = () => stamp };
 
     [Fact]
-    public void A_folder_in_the_way_never_stops_the_round_and_the_events_arrive_once_it_is_gone()
+    public void AFolderInTheWayNeverStopsTheRoundAndTheEventsArriveOnceItIsGone()
     {
         Directory.CreateDirectory(f.EventsPath);
         Metrics m = f.Metrics();
@@ -47,7 +47,7 @@ public sealed class EventsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_where_its_folder_should_be_is_only_a_warning()
+    public void AFileWhereItsFolderShouldBeIsOnlyAWarning()
     {
         string blocker = Path.Combine(f.dir, "blocker");
         File.WriteAllText(blocker, "not a folder");
@@ -60,7 +60,7 @@ public sealed class EventsFileTests : IDisposable
     }
 
     [Fact]
-    public void While_the_file_cannot_be_written_the_oldest_events_are_dropped_past_the_limit()
+    public void WhileTheFileCannotBeWrittenTheOldestEventsAreDroppedPastTheLimit()
     {
         string path = Path.Combine(f.dir, "capped.jsonl");
         Directory.CreateDirectory(path);
@@ -77,7 +77,7 @@ public sealed class EventsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_full_file_moves_aside_and_a_new_one_starts()
+    public void AFullFileMovesAsideAndANewOneStarts()
     {
         string path = Path.Combine(f.dir, "small.jsonl");
         EventsFile file = NewFile(path, maxBytes: 200);
@@ -91,7 +91,7 @@ public sealed class EventsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_removed_under_the_file_is_not_made_again()
+    public void AFolderRemovedUnderTheFileIsNotMadeAgain()
     {
         string folder = Path.Combine(f.dir, "gone");
         EventsFile file = NewFile(Path.Combine(folder, "events.jsonl"), buffer: 10);

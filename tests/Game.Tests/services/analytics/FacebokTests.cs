@@ -17,7 +17,7 @@ public sealed class FacebokTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void The_first_use_starts_the_service_and_reports_the_activation_once()
+    public void TheFirstUseStartsTheServiceAndReportsTheActivationOnce()
     {
         Facebok fb = Facebok.Instance;
         Assert.Same(fb, Facebok.Instance);
@@ -29,7 +29,7 @@ public sealed class FacebokTests : IDisposable
     }
 
     [Fact]
-    public void A_service_that_fails_to_start_is_logged_and_the_game_goes_on()
+    public void AServiceThatFailsToStartIsLoggedAndTheGameGoesOn()
     {
         Facebok fb = f.t.engine.Services.Run.Get<Facebok>();
         fb.Sdk.failInit = true;
@@ -57,7 +57,7 @@ public sealed class FacebokTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HideAndShow))]
-    public void Showing_the_game_again_restarts_only_a_world_that_hiding_it_stopped(string _, float before, Action<LocalSocialSdk> meanwhile, float hidden, float after)
+    public void ShowingTheGameAgainRestartsOnlyAWorldThatHidingItStopped(string _, float before, Action<LocalSocialSdk> meanwhile, float hidden, float after)
     {
         LocalSocialSdk sdk = Facebok.Instance.Sdk;
         Time.timeScale = before;

@@ -21,7 +21,7 @@ public sealed class MetricsTests : IDisposable
         => $"\"level_number\":{number},\"level_name\":\"{name}\",\"level_count\":{number},\"level_diff\":\"normal\",\"level_loop\":{loop},\"level_type\":\"normal\"";
 
     [Fact]
-    public void The_first_three_rounds_on_a_new_profile_report_numbers_1_2_3_and_loops_1_1_2()
+    public void TheFirstThreeRoundsOnANewProfileReportNumbersOneTwoThreeAndLoopsOneOneTwo()
     {
         Metrics metrics = f.Metrics();
         string[] arenas = { "NewYork", "Village", "NewYork" };
@@ -50,7 +50,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public void A_record_counts_from_the_profile_at_the_moment_of_the_report()
+    public void ARecordCountsFromTheProfileAtTheMomentOfTheReport()
     {
         PlayerData d = Persistent.PlayerData;
         d.gamesPlayed = 6;
@@ -126,7 +126,7 @@ public sealed class MetricsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Reports))]
-    public void Every_report_is_one_line_with_its_parameters_in_order(string _, Action<Metrics, MetricsLevel> report, bool online, string expected)
+    public void EveryReportIsOneLineWithItsParametersInOrder(string _, Action<Metrics, MetricsLevel> report, bool online, string expected)
     {
         Metrics m = f.Metrics(online);
         var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
@@ -151,7 +151,7 @@ public sealed class MetricsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SendNow))]
-    public void Level_events_and_errors_are_written_at_once_the_rest_wait_for_the_next_write(string name, Action<Metrics, MetricsLevel> report, bool atOnce)
+    public void LevelEventsAndErrorsAreWrittenAtOnceTheRestWaitForTheNextWrite(string name, Action<Metrics, MetricsLevel> report, bool atOnce)
     {
         Metrics m = f.Metrics();
         var lvl = new MetricsLevel("NewYork", new ProfileRounds(Persistent.PlayerData));
@@ -168,7 +168,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public void A_full_buffer_is_written_without_being_asked()
+    public void AFullBufferIsWrittenWithoutBeingAsked()
     {
         fixture = new AnalyticsFixture("{\"bufferedEvents\": 3}");
         Metrics m = f.Metrics();
@@ -180,7 +180,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public void Granting_an_avatar_reports_its_skin_name_and_how_it_was_unlocked()
+    public void GrantingAnAvatarReportsItsSkinNameAndHowItWasUnlocked()
     {
         f.Metrics();
         var ownership = new AvatarOwnership(EveryCost());
@@ -197,7 +197,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public void The_console_line_pairs_each_key_with_its_value()
+    public void TheConsoleLinePairsEachKeyWithItsValue()
     {
         var e = new AnalyticsEvent("rate_us").Add("show_reason", "new_player").Add("rate_result", 3);
         Assert.Equal("rate_us: show_reason,new_player; rate_result,3; ", Metrics.ConsoleLine(e));
@@ -205,7 +205,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public void Start_runs_once_starts_attribution_and_never_writes_the_key()
+    public void StartRunsOnceStartsAttributionAndNeverWritesTheKey()
     {
         const string key = "h09YafjN3Aini9CQNGPNqR";
         Metrics m = f.Metrics();

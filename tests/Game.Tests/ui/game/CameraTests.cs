@@ -39,7 +39,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_slime_of_size_ten_puts_the_camera_ten_units_farther_back_along_its_view()
+    public void ASlimeOfSizeTenPutsTheCameraTenUnitsFartherBackAlongItsView()
     {
         (GameEngine engine, CameraViewPoint rig, Camera cam) = Rig(1f);
         Vector3 scenePosition = cam.transform.localPosition;
@@ -52,7 +52,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_rig_jumps_to_the_target_then_follows_it_smoothly()
+    public void TheRigJumpsToTheTargetThenFollowsItSmoothly()
     {
         (GameEngine engine, CameraViewPoint rig, _) = Rig(1f);
         Slime s = SlimeOfSize(1f, new Vector3(4f, 0f, 7f));
@@ -67,7 +67,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_target_or_a_camera_nothing_moves_or_breaks()
+    public void WithoutATargetOrACameraNothingMovesOrBreaks()
     {
         (GameEngine engine, CameraViewPoint rig, Camera cam) = Rig(1f);
         Vector3 before = cam.transform.localPosition;
@@ -84,7 +84,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_rig_backs_off_with_every_level_and_keeps_the_slime_a_readable_size()
+    public void TheShippedRigBacksOffWithEveryLevelAndKeepsTheSlimeAReadableSize()
     {
         SlimeProgress table = TuningAssets.LoadSlimeProgress();
         float lastDistance = 0f, lastShare = 0f;

@@ -32,7 +32,7 @@ public sealed class EnemyMarkerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void A_marker_sits_on_the_slime_in_the_frame_or_on_the_border_toward_it(string name, Vector3 s, bool inside, float x, float y, float angle)
+    public void AMarkerSitsOnTheSlimeInTheFrameOrOnTheBorderTowardIt(string name, Vector3 s, bool inside, float x, float y, float angle)
     {
         MarkerPlace p = EnemyMarkerViewer.Place(s, frame, screen);
         Assert.True(p.found, name);
@@ -43,7 +43,7 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_grown_slimes_name_floats_over_its_grown_top()
+    public void AGrownSlimesNameFloatsOverItsGrownTop()
     {
         (EnemyMarkerViewer viewer, Camera cam) = Scene();
         Slime small = RivalFixtures.Rival("Small", 3, new Vector3(-4f, 0f, 30f));
@@ -61,7 +61,7 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_slime_behind_the_camera_whose_mirror_falls_in_the_frame_still_gets_an_arrow()
+    public void ASlimeBehindTheCameraWhoseMirrorFallsInTheFrameStillGetsAnArrow()
     {
         // Turned back, (500, 300) comes out at (700, 400), inside the frame, but the slime is not in view.
         MarkerPlace p = EnemyMarkerViewer.Place(new Vector3(500f, 300f, -3f), frame, screen);
@@ -72,7 +72,7 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_line_through_a_corner_leaves_the_marker_where_it_was()
+    public void ALineThroughACornerLeavesTheMarkerWhereItWas()
     {
         // From the centre (600, 350) through the corner (1100, 650).
         MarkerPlace p = EnemyMarkerViewer.Place(new Vector3(1600f, 950f, 5f), frame, screen);
@@ -93,7 +93,7 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_rival_in_view_shows_its_name_over_it_and_one_out_of_view_an_arrow_with_its_level()
+    public void ARivalInViewShowsItsNameOverItAndOneOutOfViewAnArrowWithItsLevel()
     {
         (EnemyMarkerViewer viewer, Camera cam) = Scene();
         Slime near = RivalFixtures.Rival("Wobble", 3, new Vector3(0f, 0f, 20f));
@@ -133,7 +133,7 @@ public sealed class EnemyMarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_rival_that_dies_loses_its_marker_and_its_objects()
+    public void ARivalThatDiesLosesItsMarkerAndItsObjects()
     {
         (EnemyMarkerViewer viewer, _) = Scene();
         Slime rival = RivalFixtures.Rival("Wobble", 3, new Vector3(0f, 0f, 20f));

@@ -46,7 +46,7 @@ public sealed class GameOverScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void The_table_shows_seven_rows_and_always_the_players_own_highlighted(int playerIndex, string[] places, int highlighted)
+    public void TheTableShowsSevenRowsAndAlwaysThePlayersOwnHighlighted(int playerIndex, string[] places, int highlighted)
     {
         (GameOverScreen screen, List<Slime> board) = Round(playerIndex);
         screen.Show(board, currency, "Time is over", delegate { });
@@ -62,7 +62,7 @@ public sealed class GameOverScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_headline_is_the_players_place_gold_for_the_first_and_the_reason_reads_as_given()
+    public void TheHeadlineIsThePlayersPlaceGoldForTheFirstAndTheReasonReadsAsGiven()
     {
         (GameOverScreen first, List<Slime> board) = Round(0);
         first.Show(board, currency, "EATEN!", delegate { });
@@ -77,7 +77,7 @@ public sealed class GameOverScreenTests : IDisposable
     }
 
     [Fact]
-    public void Place_labels_shrink_from_the_top_row_down()
+    public void PlaceLabelsShrinkFromTheTopRowDown()
     {
         (GameOverScreen screen, List<Slime> board) = Round(2);
         screen.Show(board, currency, "Time is over", delegate { });
@@ -88,7 +88,7 @@ public sealed class GameOverScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_currency_earned_counts_up_on_real_time_while_the_world_stands_still()
+    public void TheCurrencyEarnedCountsUpOnRealTimeWhileTheWorldStandsStill()
     {
         (GameOverScreen screen, List<Slime> board) = Round(1);
         Time.timeScale = 0f;
@@ -104,7 +104,7 @@ public sealed class GameOverScreenTests : IDisposable
     }
 
     [Fact]
-    public void Continue_runs_the_way_back_once_sets_time_going_again_and_turns_the_button_off()
+    public void ContinueRunsTheWayBackOnceSetsTimeGoingAgainAndTurnsTheButtonOff()
     {
         (GameOverScreen screen, List<Slime> board) = Round(4);
         int back = 0;

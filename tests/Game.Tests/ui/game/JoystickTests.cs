@@ -24,7 +24,7 @@ public sealed class JoystickTests : IDisposable
     [InlineData(1280, 720, 1248f)]
     [InlineData(720, 1280, 702f)]
     [InlineData(1000, 1000, 702f)]
-    public void The_base_takes_its_size_from_the_screen_shape_at_each_touch(int w, int h, float size)
+    public void TheBaseTakesItsSizeFromTheScreenShapeAtEachTouch(int w, int h, float size)
     {
         (GameEngine engine, JoystickView view) = Make(w, h);
         view.SetVisible(true);
@@ -40,7 +40,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void It_fades_in_in_a_sixth_of_a_second_and_out_again()
+    public void ItFadesInInASixthOfASecondAndOutAgain()
     {
         (GameEngine engine, JoystickView view) = Make();
         CanvasGroup g = view.canvasGroup!;
@@ -57,7 +57,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_down_and_up_in_one_frame_never_shows_it()
+    public void ATouchDownAndUpInOneFrameNeverShowsIt()
     {
         (GameEngine engine, JoystickView view) = Make();
         view.SetVisible(true);
@@ -68,7 +68,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void Placing_puts_both_pieces_at_the_anchor_and_after_release_the_knob_slides_home()
+    public void PlacingPutsBothPiecesAtTheAnchorAndAfterReleaseTheKnobSlidesHome()
     {
         (GameEngine engine, JoystickView view) = Make();
         engine.Tick(0.02f);
@@ -94,7 +94,7 @@ public sealed class JoystickTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(720, 1280)]
-    public void The_ring_drawn_is_the_reach_of_the_stick(int w, int h)
+    public void TheRingDrawnIsTheReachOfTheStick(int w, int h)
     {
         // The input's radius is a quarter of the shorter side; the base ring must show exactly that reach.
         (GameEngine engine, JoystickView view) = Make(w, h);
@@ -107,7 +107,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void Driven_by_the_player_input_the_knob_never_leaves_the_ring()
+    public void DrivenByThePlayerInputTheKnobNeverLeavesTheRing()
     {
         (GameEngine engine, JoystickView view) = Make();
         var go = new GameObject("Player");

@@ -42,7 +42,7 @@ public sealed class PlayScreenTests : IDisposable
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(6, true)]
-    public void The_mini_board_shows_the_top_three_and_the_players_own_row_when_it_is_fourth_or_lower(int place, bool ownRow)
+    public void TheMiniBoardShowsTheTopThreeAndThePlayersOwnRowWhenItIsFourthOrLower(int place, bool ownRow)
     {
         (GameUI.GameUI ui, Slime player, List<Slime> board, _) = Round();
         Order(board, player, place);
@@ -63,7 +63,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_board_announced_before_play_is_shown_with_the_players_own_row_once_play_starts()
+    public void ABoardAnnouncedBeforePlayIsShownWithThePlayersOwnRowOncePlayStarts()
     {
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = 1280;
@@ -84,7 +84,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Eating_moves_the_points_the_bar_and_the_level_and_pops_up_the_amount()
+    public void EatingMovesThePointsTheBarAndTheLevelAndPopsUpTheAmount()
     {
         (GameUI.GameUI ui, Slime player, _, _) = Round();
         PlayScreen screen = ui.PlayScreen!;
@@ -100,7 +100,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_level_given_without_a_swallow_shows_at_once_and_pops_up_nothing()
+    public void ALevelGivenWithoutASwallowShowsAtOnceAndPopsUpNothing()
     {
         (GameUI.GameUI ui, Slime player, _, _) = Round();
         PlayScreen screen = ui.PlayScreen!;
@@ -114,7 +114,7 @@ public sealed class PlayScreenTests : IDisposable
     [InlineData(12.9f, "12")]
     [InlineData(0.4f, "0")]
     [InlineData(199.99f, "199")]
-    public void The_point_label_drops_fractions(float points, string text)
+    public void ThePointLabelDropsFractions(float points, string text)
     {
         (GameUI.GameUI ui, _, _, _) = Round();
         ui.SetPoint(points);
@@ -126,7 +126,7 @@ public sealed class PlayScreenTests : IDisposable
     [InlineData(10f, 20f, 5f, 0f)]
     [InlineData(10f, 20f, 25f, 1f)]
     [InlineData(10f, 10f, 10f, 1f)]
-    public void The_bar_fills_between_the_levels_points_and_stays_in_range(float from, float to, float at, float fill)
+    public void TheBarFillsBetweenTheLevelsPointsAndStaysInRange(float from, float to, float at, float fill)
     {
         (GameUI.GameUI ui, _, _, _) = Round();
         ui.SetProgressBar(from, to, at);
@@ -134,7 +134,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_follows_the_time_left_and_a_reset_follows_the_extended_clock()
+    public void TheClockFollowsTheTimeLeftAndAResetFollowsTheExtendedClock()
     {
         (GameUI.GameUI ui, _, _, TimeCounter clock) = Round();
         Text time = ui.PlayScreen!.timeText!;
@@ -155,7 +155,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Kills_read_with_their_word_and_the_level_label_is_not_rewritten_when_unchanged()
+    public void KillsReadWithTheirWordAndTheLevelLabelIsNotRewrittenWhenUnchanged()
     {
         (GameUI.GameUI ui, Slime player, _, _) = Round();
         player.AddKill();
@@ -172,7 +172,7 @@ public sealed class PlayScreenTests : IDisposable
     [InlineData(0, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]
-    public void A_new_player_gets_the_how_to_play_hint_in_the_first_three_rounds(int played, bool shown)
+    public void ANewPlayerGetsTheHowToPlayHintInTheFirstThreeRounds(int played, bool shown)
     {
         (GameUI.GameUI ui, _, _, _) = Round(played);
         Assert.Equal(shown, ui.PlayScreen!.hint!.activeSelf);
@@ -180,7 +180,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Touches_show_and_move_the_joystick_and_release_and_the_round_hide_it()
+    public void TouchesShowAndMoveTheJoystickAndReleaseAndTheRoundHideIt()
     {
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = 1280;

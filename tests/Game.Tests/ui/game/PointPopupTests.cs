@@ -23,7 +23,7 @@ public sealed class PointPopupTests : IDisposable
     }
 
     [Fact]
-    public void Eleven_pop_ups_within_a_second_grow_the_pool_to_eleven_and_later_ones_reuse_them_in_order()
+    public void ElevenPopUpsWithinASecondGrowThePoolToElevenAndLaterOnesReuseThemInOrder()
     {
         EatenPointViewer viewer = Viewer();
         for (int i = 0; i < 11; i++)
@@ -51,7 +51,7 @@ public sealed class PointPopupTests : IDisposable
     [InlineData(12f, "+12")]
     [InlineData(12.5f, "+12.5")]
     [InlineData(0.25f, "+0.25")]
-    public void A_pop_up_reads_plus_and_the_amount(float point, string text)
+    public void APopUpReadsPlusAndTheAmount(float point, string text)
     {
         EatenPointViewer viewer = Viewer();
         viewer.ShowPoint(point, new Vector3(0f, 0f, 10f));
@@ -59,7 +59,7 @@ public sealed class PointPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_pop_up_starts_on_the_slime_rises_and_runs_on_real_time_through_a_pause()
+    public void APopUpStartsOnTheSlimeRisesAndRunsOnRealTimeThroughAPause()
     {
         EatenPointViewer viewer = Viewer();
         Time.timeScale = 0f;
@@ -78,7 +78,7 @@ public sealed class PointPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_bigger_meal_makes_a_bigger_pop_up()
+    public void ABiggerMealMakesABiggerPopUp()
     {
         EatenPointViewer viewer = Viewer();
         viewer.ShowPoint(1f, new Vector3(0f, 0f, 10f));
@@ -90,7 +90,7 @@ public sealed class PointPopupTests : IDisposable
     }
 
     [Fact]
-    public void When_the_viewer_is_hidden_a_pop_up_is_placed_and_shown_but_not_animated()
+    public void WhenTheViewerIsHiddenAPopUpIsPlacedAndShownButNotAnimated()
     {
         EatenPointViewer viewer = Viewer();
         viewer.gameObject.SetActive(false);

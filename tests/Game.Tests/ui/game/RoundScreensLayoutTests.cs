@@ -50,7 +50,7 @@ public sealed class RoundScreensLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_play_screens_read_outs_stay_on_screen_and_apart(int w, int h)
+    public void ThePlayScreensReadOutsStayOnScreenAndApart(int w, int h)
     {
         GameUI.GameUI ui = Interface(w, h, out _);
         ui.SetActiveGameScreen(new TimeCounter(120f));
@@ -77,7 +77,7 @@ public sealed class RoundScreensLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_game_over_panel_and_an_offer_window_fit_the_screen(int w, int h)
+    public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
     {
         GameUI.GameUI ui = Interface(w, h, out Slime player);
         var board = new List<Slime> { player };

@@ -35,7 +35,7 @@ public sealed class RoundWindowsTests : IDisposable
     }
 
     [Fact]
-    public void The_count_down_shows_three_two_one_and_go_each_popping_in_and_settling_in_half_a_second()
+    public void TheCountDownShowsThreeTwoOneAndGoEachPoppingInAndSettlingInHalfASecond()
     {
         PrepareScreen prepare = Interface().prepareScreen!;
         var log = new List<string>();
@@ -61,7 +61,7 @@ public sealed class RoundWindowsTests : IDisposable
     }
 
     [Fact]
-    public void The_count_down_runs_on_real_time_while_the_world_is_paused()
+    public void TheCountDownRunsOnRealTimeWhileTheWorldIsPaused()
     {
         PrepareScreen prepare = Interface().prepareScreen!;
         Time.timeScale = 0f;
@@ -72,7 +72,7 @@ public sealed class RoundWindowsTests : IDisposable
     }
 
     [Fact]
-    public void The_half_time_warning_opens_at_forty_seconds_counts_five_and_closes_at_half_time_once()
+    public void TheHalfTimeWarningOpensAtFortySecondsCountsFiveAndClosesAtHalfTimeOnce()
     {
         GameUI.GameUI ui = Interface();
         var clock = new TimeCounter(120f);
@@ -106,7 +106,7 @@ public sealed class RoundWindowsTests : IDisposable
     }
 
     [Fact]
-    public void The_end_warning_does_not_repeat_when_the_clock_is_extended_and_the_extra_time_gets_its_own()
+    public void TheEndWarningDoesNotRepeatWhenTheClockIsExtendedAndTheExtraTimeGetsItsOwn()
     {
         GameUI.GameUI ui = Interface();
         var clock = new TimeCounter(120f);
@@ -135,7 +135,7 @@ public sealed class RoundWindowsTests : IDisposable
     }
 
     [Fact]
-    public void The_warnings_count_with_the_round_clock_so_they_stand_still_in_a_pause_and_keep_step_when_it_runs_fast()
+    public void TheWarningsCountWithTheRoundClockSoTheyStandStillInAPauseAndKeepStepWhenItRunsFast()
     {
         GameUI.GameUI ui = Interface();
         var clock = new TimeCounter(120f);
@@ -173,7 +173,7 @@ public sealed class RoundWindowsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void An_offer_opens_its_window_and_the_chosen_button_runs_its_action_once_and_closes_it(string operation, string title, string accept, string window)
+    public void AnOfferOpensItsWindowAndTheChosenButtonRunsItsActionOnceAndClosesIt(string operation, string title, string accept, string window)
     {
         GameUI.GameUI ui = Interface();
         int ok = 0, refuse = 0;
@@ -198,7 +198,7 @@ public sealed class RoundWindowsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void With_no_video_the_accept_button_is_faded_and_dead_and_refusing_still_works(string operation, string title, string accept, string window)
+    public void WithNoVideoTheAcceptButtonIsFadedAndDeadAndRefusingStillWorks(string operation, string title, string accept, string window)
     {
         _ = (title, accept, window);
         GameUI.GameUI ui = Interface();

@@ -10,7 +10,7 @@ public sealed class RuntimePoolTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void It_hands_out_the_first_free_instance_in_creation_order_and_grows_only_when_all_are_in_use()
+    public void ItHandsOutTheFirstFreeInstanceInCreationOrderAndGrowsOnlyWhenAllAreInUse()
     {
         fixture.NewEngine();
         var parent = new GameObject("Parent");

@@ -22,7 +22,7 @@ public sealed class KitButtonTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shades))]
-    public void A_pill_shows_its_colour_at_rest_darkens_and_squashes_while_held_and_clicks_on_release(ButtonStyle style, string rest, string held)
+    public void APillShowsItsColourAtRestDarkensAndSquashesWhileHeldAndClicksOnRelease(ButtonStyle style, string rest, string held)
     {
         var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
@@ -46,7 +46,7 @@ public sealed class KitButtonTests : IDisposable
     }
 
     [Fact]
-    public void A_button_turned_off_fades_label_and_face_to_thirty_percent_without_greying_and_takes_no_press()
+    public void AButtonTurnedOffFadesLabelAndFaceToThirtyPercentWithoutGreyingAndTakesNoPress()
     {
         var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Buy", ButtonStyle.Currency, "100", new(0.5f, 0.5f), new(0f, 0f), iconKind: UIIcon.Coin);
@@ -72,7 +72,7 @@ public sealed class KitButtonTests : IDisposable
     }
 
     [Fact]
-    public void Turning_a_kit_button_off_through_its_engine_button_keeps_the_kit_in_step()
+    public void TurningAKitButtonOffThroughItsEngineButtonKeepsTheKitInStep()
     {
         var ui = new KitFixture(fixture);
         PillButton pill = PillButton.Create(ui.canvas.transform, "Ok", ButtonStyle.Primary, "Ok", new(0.5f, 0.5f), new(0f, 0f));
@@ -84,7 +84,7 @@ public sealed class KitButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_choice_window_turns_its_buttons_off_the_kit_way()
+    public void TheChoiceWindowTurnsItsButtonsOffTheKitWay()
     {
         var ui = new KitFixture(fixture);
         ChoiceWindow w = WindowLook.BuildSelectionWindow<ChoiceWindow>(ui.canvas.transform);
@@ -100,7 +100,7 @@ public sealed class KitButtonTests : IDisposable
     [InlineData(ButtonStyle.Plain, true)]
     [InlineData(ButtonStyle.Primary, false)]
     [InlineData(ButtonStyle.Refuse, false)]
-    public void Content_is_dark_on_a_white_button_and_white_with_a_rim_on_a_coloured_one(ButtonStyle style, bool dark)
+    public void ContentIsDarkOnAWhiteButtonAndWhiteWithARimOnAColouredOne(ButtonStyle style, bool dark)
     {
         var ui = new KitFixture(fixture);
         IconButton round = IconButton.Create(ui.canvas.transform, "Close", UIIcon.Close, style, new(1f, 1f), new(-20f, -20f));
@@ -117,7 +117,7 @@ public sealed class KitButtonTests : IDisposable
     }
 
     [Fact]
-    public void A_round_button_is_pressed_anywhere_on_its_face_even_over_its_icon()
+    public void ARoundButtonIsPressedAnywhereOnItsFaceEvenOverItsIcon()
     {
         var ui = new KitFixture(fixture);
         IconButton round = IconButton.Create(ui.canvas.transform, "Settings", UIIcon.Settings, ButtonStyle.Plain, new(0f, 0f), new(20f, 20f));

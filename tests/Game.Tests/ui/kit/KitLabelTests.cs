@@ -23,7 +23,7 @@ public sealed class KitLabelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void A_players_name_shows_as_typed_on_a_label_and_in_a_table_row(string name)
+    public void APlayersNameShowsAsTypedOnALabelAndInATableRow(string name)
     {
         var ui = new KitFixture(fixture);
         Text label = Label.Create(ui.canvas.transform, "Nickname", new Vector2(0.5f, 1f), new Vector2(400f, 50f), Vector2.Zero, Theme.bodySize, LabelStyle.OverWorld);
@@ -40,7 +40,7 @@ public sealed class KitLabelTests : IDisposable
     }
 
     [Fact]
-    public void The_console_still_reads_its_own_colour_tags()
+    public void TheConsoleStillReadsItsOwnColourTags()
     {
         var ui = new KitFixture(fixture);
         GameObject window = ConsoleView.CreateDefault();
@@ -57,7 +57,7 @@ public sealed class KitLabelTests : IDisposable
     [InlineData(LabelStyle.OnPanel, "#2b2d42", false)]
     [InlineData(LabelStyle.OverWorld, "#ffffff", true)]
     [InlineData(LabelStyle.OnDarkPanel, "#ebf0f5", false)]
-    public void Each_label_style_reads_against_its_background(LabelStyle style, string colour, bool rim)
+    public void EachLabelStyleReadsAgainstItsBackground(LabelStyle style, string colour, bool rim)
     {
         var ui = new KitFixture(fixture);
         Text t = Label.Create(ui.canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), Vector2.Zero, Theme.bodySize, style);
@@ -68,7 +68,7 @@ public sealed class KitLabelTests : IDisposable
     }
 
     [Fact]
-    public void The_players_row_takes_its_slime_colour_with_white_text_and_gives_it_back()
+    public void ThePlayersRowTakesItsSlimeColourWithWhiteTextAndGivesItBack()
     {
         var ui = new KitFixture(fixture);
         ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
@@ -83,7 +83,7 @@ public sealed class KitLabelTests : IDisposable
     }
 
     [Fact]
-    public void A_row_formats_a_number_only_when_it_changes()
+    public void ARowFormatsANumberOnlyWhenItChanges()
     {
         var ui = new KitFixture(fixture);
         ListRow row = ListRow.Create(ui.canvas.transform, 0, 48f, LabelStyle.OnPanel, withReward: true);
@@ -98,7 +98,7 @@ public sealed class KitLabelTests : IDisposable
     }
 
     [Fact]
-    public void A_pulse_swells_once_on_real_time_and_settles_at_exactly_its_size()
+    public void APulseSwellsOnceOnRealTimeAndSettlesAtExactlyItsSize()
     {
         var ui = new KitFixture(fixture);
         Text points = Label.Create(ui.canvas.transform, "Points", new Vector2(0.5f, 1f), new Vector2(200f, 60f), Vector2.Zero, Theme.headingSize, LabelStyle.OverWorld);

@@ -18,7 +18,7 @@ public sealed class KitLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_canvas_follows_the_screen_height_in_landscape_and_always_holds_the_whole_reference_area(int w, int h)
+    public void TheCanvasFollowsTheScreenHeightInLandscapeAndAlwaysHoldsTheWholeReferenceArea(int w, int h)
     {
         var ui = new KitFixture(fixture, w, h);
         ui.Frame();
@@ -40,7 +40,7 @@ public sealed class KitLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Rows_stack_down_the_table_with_their_columns_in_order_apart_and_inside_the_row(int w, int h)
+    public void RowsStackDownTheTableWithTheirColumnsInOrderApartAndInsideTheRow(int w, int h)
     {
         var ui = new KitFixture(fixture, w, h);
         ListRow[] table = Table(ui, 8, withReward: true);
@@ -69,7 +69,7 @@ public sealed class KitLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_long_name_shrinks_or_breaks_inside_its_column_and_stays_readable(int w, int h)
+    public void ALongNameShrinksOrBreaksInsideItsColumnAndStaysReadable(int w, int h)
     {
         var ui = new KitFixture(fixture, w, h);
         ListRow row = Table(ui, 1, withReward: false)[0];
@@ -83,7 +83,7 @@ public sealed class KitLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_bar_fills_to_its_value_inside_its_track_at_any_size(int w, int h)
+    public void TheBarFillsToItsValueInsideItsTrackAtAnySize(int w, int h)
     {
         var ui = new KitFixture(fixture, w, h);
         ProgressBar bar = ProgressBar.Create(ui.canvas.transform, "Level", new Vector2(0f, 1f), new Vector2(300f, 30f), new Vector2(20f, -20f), Theme.reward);
@@ -113,7 +113,7 @@ public sealed class KitLayoutTests : IDisposable
     [InlineData(7f, 1f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 1f)]
-    public void The_bar_keeps_its_value_between_empty_and_full(float given, float shown)
+    public void TheBarKeepsItsValueBetweenEmptyAndFull(float given, float shown)
     {
         var ui = new KitFixture(fixture);
         ProgressBar bar = ProgressBar.Create(ui.canvas.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), Vector2.Zero, Theme.primary);
@@ -124,7 +124,7 @@ public sealed class KitLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_pill_label_stays_on_the_pill_and_a_long_one_shrinks_to_fit(int w, int h)
+    public void APillLabelStaysOnThePillAndALongOneShrinksToFit(int w, int h)
     {
         var ui = new KitFixture(fixture, w, h);
         PillButton shortOne = PillButton.Create(ui.canvas.transform, "Play", ButtonStyle.Primary, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 40f));

@@ -23,7 +23,7 @@ public sealed class RoadGraphTests
     private static string Route(List<int>? ids) => ids == null ? "none" : "[" + string.Join(",", ids) + "]";
 
     [Fact]
-    public void Initialize_sorts_every_nodes_links_nearest_first_keeping_edge_order_on_ties_and_keeps_lanes_in_edge_order()
+    public void InitializeSortsEveryNodesLinksNearestFirstKeepingEdgeOrderOnTiesAndKeepsLanesInEdgeOrder()
     {
         // Node 0 at the centre; 1 and 3 at distance 2, 2 at distance 1; edges listed 0-1, 2-0, 0-3.
         Road road = Build(false, new[] { (0f, 0f), (2f, 0f), (0f, 1f), (-2f, 0f) }, (0, 1), (2, 0), (0, 3));
@@ -37,7 +37,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Initialize_again_rebuilds_the_links_from_scratch()
+    public void InitializeAgainRebuildsTheLinksFromScratch()
     {
         Road road = Build(false, new[] { (0f, 0f), (1f, 0f), (2f, 0f) }, (0, 1));
         road.edges.Add(new Edge(1, 2));
@@ -47,7 +47,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Random_continuation_never_returns_the_excluded_link_when_there_is_another()
+    public void RandomContinuationNeverReturnsTheExcludedLinkWhenThereIsAnother()
     {
         Rng.Seed(7);
         Road road = Build(false, new[] { (0f, 0f), (1f, 0f), (0f, 2f), (-3f, 0f) }, (0, 1), (0, 2), (0, 3));
@@ -65,14 +65,14 @@ public sealed class RoadGraphTests
 
     [Theory]
     [MemberData(nameof(DeadEnds))]
-    public void A_node_with_one_link_returns_it_even_when_it_is_excluded(string _, int except, int expected)
+    public void ANodeWithOneLinkReturnsItEvenWhenItIsExcluded(string _, int except, int expected)
     {
         Road road = Build(false, new[] { (0f, 0f), (4f, 0f) }, (0, 1));
         Assert.Equal(expected, road.FindNextPoint(0, except));
     }
 
     [Fact]
-    public void A_node_without_links_continues_to_itself_in_both_kinds()
+    public void ANodeWithoutLinksContinuesToItselfInBothKinds()
     {
         Road road = Build(false, new[] { (0f, 0f), (4f, 0f), (9f, 9f) }, (0, 1));
         Assert.Equal(2, road.FindNextPoint(2, -1));
@@ -82,7 +82,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Random_direction_picks_among_the_lanes_leaving_the_node()
+    public void RandomDirectionPicksAmongTheLanesLeavingTheNode()
     {
         Rng.Seed(3);
         Road road = Build(false, new[] { (0f, 0f), (5f, 0f), (0f, 5f), (-5f, 0f) }, (0, 1), (2, 0), (0, 3));
@@ -92,7 +92,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void NearestNode_and_NearestEdge_take_the_lowest_index_on_a_tie_and_minus_one_when_empty()
+    public void NearestNodeAndNearestEdgeTakeTheLowestIndexOnATieAndMinusOneWhenEmpty()
     {
         Road road = Build(false, new[] { (10f, 10f), (-1f, 0f), (1f, 0f), (5f, 0f) }, (1, 3), (0, 1), (2, 3));
         Assert.Equal(1, road.NearestNode(Vector3.Zero));
@@ -107,7 +107,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void A_point_near_a_node_lies_on_the_circle_of_its_radius_and_is_the_node_itself_at_radius_zero()
+    public void APointNearANodeLiesOnTheCircleOfItsRadiusAndIsTheNodeItselfAtRadiusZero()
     {
         Rng.Seed(11);
         Road road = Build(false, new[] { (3f, 4f), (0f, 0f) });
@@ -123,7 +123,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void DeleteNode_drops_the_edges_that_touch_it_and_renumbers_the_ids_above_it()
+    public void DeleteNodeDropsTheEdgesThatTouchItAndRenumbersTheIdsAboveIt()
     {
         Road road = Build(false, new[] { (0f, 0f), (1f, 0f), (2f, 0f), (3f, 0f), (4f, 0f) }, (1, 3), (2, 4));
         road.DeleteNode(2);
@@ -133,7 +133,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Editing_adds_nodes_of_radius_one_and_finds_and_removes_edges_in_either_direction()
+    public void EditingAddsNodesOfRadiusOneAndFindsAndRemovesEdgesInEitherDirection()
     {
         Road road = new GameObject("Road").AddComponent<Road>();
         Assert.Equal(0, road.AddNode(Vector3.Zero));
@@ -151,7 +151,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void A_place_on_the_road_knows_whether_it_is_a_node_and_prints_its_ends()
+    public void APlaceOnTheRoadKnowsWhetherItIsANodeAndPrintsItsEnds()
     {
         var staying = new PathPosition(4, 4, Vector3.Zero);
         var between = new PathPosition(4, 5, new Vector3(1f, 0f, 2f));
@@ -184,7 +184,7 @@ public sealed class RoadGraphTests
 
     [Theory]
     [MemberData(nameof(StreetRoutes))]
-    public void Route_search_from_a_node(bool optimized, int from, int to, string expected)
+    public void RouteSearchFromANode(bool optimized, int from, int to, string expected)
     {
         Road road = Build(optimized, street, streetEdges);
         Assert.Equal(expected, Route(road.FindPath(from, to)));
@@ -202,7 +202,7 @@ public sealed class RoadGraphTests
 
     [Theory]
     [MemberData(nameof(BetweenRoutes))]
-    public void Route_search_from_between_two_nodes_leaves_from_one_of_them(int previous, int next, float x, int target, string expected)
+    public void RouteSearchFromBetweenTwoNodesLeavesFromOneOfThem(int previous, int next, float x, int target, string expected)
     {
         Road road = Build(false, street, streetEdges);
         Assert.Equal(expected, Route(road.FindPath(target, new PathPosition(previous, next, new Vector3(x, 0f, 0f)))));
@@ -212,7 +212,7 @@ public sealed class RoadGraphTests
     [InlineData(-1)]
     [InlineData(6)]
     [InlineData(100)]
-    public void A_target_outside_the_road_finds_nothing_at_once(int target)
+    public void ATargetOutsideTheRoadFindsNothingAtOnce(int target)
     {
         Road road = Build(false, street, streetEdges);
         Assert.Null(road.FindPath(0, target));
@@ -222,7 +222,7 @@ public sealed class RoadGraphTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_unreachable_target_finds_nothing_once_the_open_list_runs_dry(bool optimized)
+    public void AnUnreachableTargetFindsNothingOnceTheOpenListRunsDry(bool optimized)
     {
         // Two islands: 0-1, 0-2, 0-3 and 4-5.
         Road road = Build(optimized, new[] { (0f, 0f), (1f, 0f), (0f, 1f), (-1f, 0f), (50f, 0f), (51f, 0f) },
@@ -233,7 +233,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void The_route_found_is_the_first_to_reach_the_target_not_the_shortest()
+    public void TheRouteFoundIsTheFirstToReachTheTargetNotTheShortest()
     {
         // 0 -> 1 -> 3 costs 1 + 10 and reaches 3 first; 0 -> 2 -> 3 costs 2 + 8.06 but 2 is expanded too late.
         Road road = Build(false, new[] { (0f, 0f), (1f, 0f), (0f, 2f), (1f, 10f) }, (0, 1), (0, 2), (1, 3), (2, 3));
@@ -241,7 +241,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Of_two_open_entries_of_equal_cost_the_one_earlier_in_the_open_list_is_expanded_first()
+    public void OfTwoOpenEntriesOfEqualCostTheOneEarlierInTheOpenListIsExpandedFirst()
     {
         // 0's links 2 and 1 are equally near; edge order puts 2 first in the open list, so 2 reaches the target
         // first, although the way through 1 is shorter.
@@ -253,7 +253,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void Each_search_makes_a_new_route_list_so_an_earlier_route_stays_valid()
+    public void EachSearchMakesANewRouteListSoAnEarlierRouteStaysValid()
     {
         Road road = Build(false, street, streetEdges);
         List<int> first = road.FindPath(0, 4)!;
@@ -275,7 +275,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void GroundPosition_drops_a_point_onto_the_ground_layer_and_leaves_it_where_there_is_none()
+    public void GroundPositionDropsAPointOntoTheGroundLayerAndLeavesItWhereThereIsNone()
     {
         Ground(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
         var wall = new GameObject("not ground");
@@ -289,7 +289,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void PreciseGroundPosition_takes_the_highest_ground_mesh_and_leaves_no_probe_collider_behind()
+    public void PreciseGroundPositionTakesTheHighestGroundMeshAndLeavesNoProbeColliderBehind()
     {
         Ground(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
         // A ground mesh whose top (y = 2) rises above the only ground collider.
@@ -317,7 +317,7 @@ public sealed class RoadGraphTests
 
     [Theory]
     [MemberData(nameof(RouteTests))]
-    public void The_L_key_picks_the_node_under_the_pointer_as_start_or_times_a_search_to_it(bool dev, string[] expected)
+    public void TheLKeyPicksTheNodeUnderThePointerAsStartOrTimesASearchToIt(bool dev, string[] expected)
     {
         Road road = Build(false, street, streetEdges);
         Ground(new Vector3(20f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
@@ -361,7 +361,7 @@ public sealed class RoadGraphTests
     [InlineData(false, true, 0)]
     [InlineData(true, false, 0)]
     [InlineData(true, true, 5 + 3)]
-    public void The_graph_and_the_last_route_are_drawn_only_for_developers_who_ask(bool dev, bool draw, int lines)
+    public void TheGraphAndTheLastRouteAreDrawnOnlyForDevelopersWhoAsk(bool dev, bool draw, int lines)
     {
         Road road = Build(false, street, streetEdges);
         road.drawInPlayMode = draw;

@@ -32,7 +32,7 @@ public sealed class TrafficTests
     [InlineData(true, false, 2, 0)]
     [InlineData(false, true, 0, 2)]
     [InlineData(false, false, 0, 0)]
-    public void Each_road_there_is_gets_its_users_and_car_spawn_points_make_nothing(bool sidewalk, bool lanes, int walkers, int cars)
+    public void EachRoadThereIsGetsItsUsersAndCarSpawnPointsMakeNothing(bool sidewalk, bool lanes, int walkers, int cars)
     {
         Spawn(new Vector3(1f, 0f, 0f));
         Spawn(new Vector3(9f, 0f, 0f));
@@ -50,7 +50,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_pedestrian_wears_one_look_at_its_spawn_point_and_heads_for_the_nearest_node()
+    public void APedestrianWearsOneLookAtItsSpawnPointAndHeadsForTheNearestNode()
     {
         Spawn(new Vector3(2f, 0f, 1f));
         Road humans = Road(new[] { (0f, 0f), (10f, 0f), (0f, 10f) }, 1f, (0, 1), (0, 2));
@@ -70,7 +70,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void Only_the_figure_renderer_of_a_look_stays_on_and_stands_for_its_visibility()
+    public void OnlyTheFigureRendererOfALookStaysOnAndStandsForItsVisibility()
     {
         Spawn(Vector3.Zero);
         var traffic = new RoadTraffic(Road(new[] { (0f, 0f), (10f, 0f) }, 1f, (0, 1)), null, Users());
@@ -93,7 +93,7 @@ public sealed class TrafficTests
 
     [Theory]
     [MemberData(nameof(Lanes))]
-    public void A_lane_gets_a_car_only_when_it_is_at_least_twenty_units_long(float length, int cars)
+    public void ALaneGetsACarOnlyWhenItIsAtLeastTwentyUnitsLong(float length, int cars)
     {
         Road lanes = Road(new[] { (0f, 0f), (length, 0f) }, 1f, (0, 1));
         var traffic = new RoadTraffic(null, lanes, Users());
@@ -110,7 +110,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void Every_long_lane_leaving_a_node_gets_its_own_car_in_node_then_lane_order()
+    public void EveryLongLaneLeavingANodeGetsItsOwnCarInNodeThenLaneOrder()
     {
         // From 0: to 1 (30), to 3 (5, too short), to 2 (25); from 1: back to 0 (30).
         Road lanes = Road(new[] { (0f, 0f), (30f, 0f), (0f, 25f), (5f, 0f) }, 1f, (0, 1), (0, 3), (0, 2), (1, 0));
@@ -122,7 +122,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void With_n_cars_the_first_distance_checks_come_after_0_1n_2n_seconds()
+    public void WithNCarsTheFirstDistanceChecksComeAfterZeroOneNthAndTwoNthsOfASecond()
     {
         // A square of four 30-unit lanes: four cars, checks due after 0, 0.25, 0.5 and 0.75 s.
         Road lanes = Road(new[] { (0f, 0f), (30f, 0f), (30f, 30f), (0f, 30f) }, 1f, (0, 1), (1, 2), (2, 3), (3, 0));
@@ -157,7 +157,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_car_held_behind_another_for_three_seconds_drives_on_for_one_second_then_checks_again()
+    public void ACarHeldBehindAnotherForThreeSecondsDrivesOnForOneSecondThenChecksAgain()
     {
         Car held = StandingCar(Vector3.Zero, "held");
         // The ray starts at the nose (x = 1.5); the car ahead's back is at x = 3, within both ray lengths.
@@ -177,7 +177,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_car_with_a_clear_road_keeps_driving_and_a_pedestrian_ahead_does_not_stop_it()
+    public void ACarWithAClearRoadKeepsDrivingAndAPedestrianAheadDoesNotStopIt()
     {
         Car car = StandingCar(Vector3.Zero, "car");
         var walker = new GameObject("walker");
@@ -194,7 +194,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_driving_car_trails_its_lead_point_and_takes_the_lane_that_best_continues_its_heading()
+    public void ADrivingCarTrailsItsLeadPointAndTakesTheLaneThatBestContinuesItsHeading()
     {
         // 0 -> 1 east; at 1 the lanes go on east (to 2) or turn north (to 3).
         Road lanes = Road(new[] { (0f, 0f), (30f, 0f), (60f, 0f), (30f, 30f) }, 1f, (0, 1), (1, 3), (1, 2));
@@ -211,7 +211,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_turn_comes_when_the_counter_runs_out_on_the_straight_lane()
+    public void ATurnComesWhenTheCounterRunsOutOnTheStraightLane()
     {
         Road lanes = Road(new[] { (0f, 0f), (30f, 0f), (60f, 0f), (30f, 30f) }, 1f, (0, 1), (1, 2), (1, 3));
         var traffic = new RoadTraffic(null, lanes, new RoadUsers { carMoves = new[] { CarModel(speed: 10f) } });
@@ -229,7 +229,7 @@ public sealed class TrafficTests
     // ------------------------------------------------------------------ pedestrians
 
     [Fact]
-    public void A_pedestrian_at_a_dead_end_turns_back()
+    public void APedestrianAtADeadEndTurnsBack()
     {
         Spawn(Vector3.Zero);
         var traffic = new RoadTraffic(Road(new[] { (0f, 0f), (6f, 0f) }, 0f, (0, 1)), null, Users(walkerSpeed: 10f));
@@ -247,7 +247,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void A_pedestrian_at_a_node_without_links_keeps_picking_points_on_its_circle()
+    public void APedestrianAtANodeWithoutLinksKeepsPickingPointsOnItsCircle()
     {
         Spawn(new Vector3(0.1f, 0f, 0f));
         var traffic = new RoadTraffic(Road(new[] { (0f, 0f) }, 2f), null, Users(walkerSpeed: 4f));
@@ -267,7 +267,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void Off_screen_a_pedestrian_slides_straight_with_its_animator_off_and_on_screen_it_snaps_round_and_walks_forward()
+    public void OffScreenAPedestrianSlidesStraightWithItsAnimatorOffAndOnScreenItSnapsRoundAndWalksForward()
     {
         Spawn(Vector3.Zero);
         var traffic = new RoadTraffic(Road(new[] { (0f, 0f), (0f, 20f) }, 0f, (0, 1)), null, Users(walkerSpeed: 2f));
@@ -295,7 +295,7 @@ public sealed class TrafficTests
     [Theory]
     [InlineData("pedestrian")]
     [InlineData("car")]
-    public void A_road_user_being_eaten_does_not_move_by_itself(string kind)
+    public void ARoadUserBeingEatenDoesNotMoveByItself(string kind)
     {
         Spawn(Vector3.Zero);
         var traffic = new RoadTraffic(Road(new[] { (0f, 0f), (0f, 30f) }, 0f, (0, 1)),
@@ -326,7 +326,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void The_scheduler_drives_the_units_active_at_start_up_only_while_they_are_active()
+    public void TheSchedulerDrivesTheUnitsActiveAtStartUpOnlyWhileTheyAreActive()
     {
         CountingUnit a = new GameObject("a").AddComponent<CountingUnit>();
         CountingUnit b = new GameObject("b").AddComponent<CountingUnit>();

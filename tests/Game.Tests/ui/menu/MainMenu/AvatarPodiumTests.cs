@@ -13,7 +13,7 @@ namespace Vornix.Game.Tests;
 public sealed class AvatarPodiumTests
 {
     [Fact]
-    public void The_podium_stands_for_the_next_arena_and_holds_one_hidden_level_3_figure_per_row()
+    public void ThePodiumStandsForTheNextArenaAndHoldsOneHiddenLevel3FigurePerRow()
     {
         using var f = new AvatarMenuFixture();
         AvatarPodium p = f.podium;
@@ -31,7 +31,7 @@ public sealed class AvatarPodiumTests
     }
 
     [Fact]
-    public void Browsing_skips_an_event_only_avatar_until_it_is_owned()
+    public void BrowsingSkipsAnEventOnlyAvatarUntilItIsOwned()
     {
         using var f = new AvatarMenuFixture();
         AvatarPodium p = f.podium;
@@ -51,7 +51,7 @@ public sealed class AvatarPodiumTests
     }
 
     [Fact]
-    public void The_last_row_has_no_next_and_an_unowned_event_only_first_row_no_previous()
+    public void TheLastRowHasNoNextAndAnUnownedEventOnlyFirstRowNoPrevious()
     {
         using (var f = new AvatarMenuFixture(d => d.AvatarID = imp))
         {
@@ -70,7 +70,7 @@ public sealed class AvatarPodiumTests
     }
 
     [Fact]
-    public void A_slide_moves_both_figures_over_a_sixth_of_a_second_and_a_second_browse_meanwhile_is_refused()
+    public void ASlideMovesBothFiguresOverASixthOfASecondAndASecondBrowseMeanwhileIsRefused()
     {
         using var f = new AvatarMenuFixture();
         AvatarPodium p = f.podium;
@@ -98,7 +98,7 @@ public sealed class AvatarPodiumTests
     }
 
     [Fact]
-    public void Going_back_to_the_selected_avatar_slides_only_when_another_is_shown()
+    public void GoingBackToTheSelectedAvatarSlidesOnlyWhenAnotherIsShown()
     {
         using var f = new AvatarMenuFixture();
         AvatarPodium p = f.podium;
@@ -120,7 +120,7 @@ public sealed class AvatarPodiumTests
     }
 
     [Fact]
-    public void An_identifier_no_row_has_leaves_the_podium_as_it_is()
+    public void AnIdentifierNoRowHasLeavesThePodiumAsItIs()
     {
         using var f = new AvatarMenuFixture();
         f.podium.ShowAvatarImmediately(404);

@@ -28,7 +28,7 @@ public sealed class LoadScreenTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
-    public void Covering_waits_its_delay_then_turns_opaque_in_a_quarter_second_and_tells_once(float delay)
+    public void CoveringWaitsItsDelayThenTurnsOpaqueInAQuarterSecondAndTellsOnce(float delay)
     {
         curtain.OnHideComplete += () => Note("hidden");
         curtain.StartHide(delay);
@@ -49,7 +49,7 @@ public sealed class LoadScreenTests : IDisposable
     }
 
     [Fact]
-    public void Revealing_stays_opaque_through_its_delay_then_clears_switches_off_and_tells_once()
+    public void RevealingStaysOpaqueThroughItsDelayThenClearsSwitchesOffAndTellsOnce()
     {
         var alphas = new List<float>();
         curtain.OnUnhideComplete += () => Note("shown");
@@ -69,7 +69,7 @@ public sealed class LoadScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_new_fade_takes_over_from_one_still_running()
+    public void ANewFadeTakesOverFromOneStillRunning()
     {
         curtain.OnHideComplete += () => Note("hidden");
         curtain.OnUnhideComplete += () => Note("shown");
@@ -81,7 +81,7 @@ public sealed class LoadScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_curtain_lives_through_a_scene_load()
+    public void TheCurtainLivesThroughASceneLoad()
     {
         t.engine.Scenes.Register("Empty", 50, () => new GameObject("Nothing"));
         t.engine.Scenes.LoadNow("Empty");

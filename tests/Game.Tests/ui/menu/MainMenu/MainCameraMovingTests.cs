@@ -32,7 +32,7 @@ public sealed class MainCameraMovingTests : IDisposable
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 2)]
-    public void Init_rests_at_once_on_the_pose_of_the_arena_the_next_round_loads(int lastLoadedLevel, int next)
+    public void InitRestsAtOnceOnThePoseOfTheArenaTheNextRoundLoads(int lastLoadedLevel, int next)
     {
         MainCameraMoving cam = Camera(lastLoadedLevel);
         Assert.Equal(next, cam.levelSelect);
@@ -41,7 +41,7 @@ public sealed class MainCameraMovingTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_glides_to_the_close_up_and_back_covering_a_tenth_of_the_way_in_a_sixtieth_of_a_second()
+    public void TheCameraGlidesToTheCloseUpAndBackCoveringATenthOfTheWayInASixtiethOfASecond()
     {
         MainCameraMoving cam = Camera(2);
         StatPositions p = poses[0];
@@ -61,7 +61,7 @@ public sealed class MainCameraMovingTests : IDisposable
     }
 
     [Fact]
-    public void A_camera_without_poses_stays_where_it_is()
+    public void ACameraWithoutPosesStaysWhereItIs()
     {
         MainCameraMoving cam = new GameObject("Bare").AddComponent<MainCameraMoving>();
         cam.transform.position = new Vector3(1f, 2f, 3f);

@@ -21,7 +21,7 @@ public sealed class MenuKeysTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CheatCases))]
-    public void With_dev_P_gives_50_M_takes_50_or_what_is_left_and_letting_go_saves(int before, KeyCode key, int after)
+    public void WithDevTheKeyPGives50AndMTakes50OrWhatIsLeftAndLettingGoSaves(int before, KeyCode key, int after)
     {
         DevMode.enabled = true;
         f.player.currency = before;
@@ -37,7 +37,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void A_held_key_counts_once_however_many_frames_it_is_held()
+    public void AHeldKeyCountsOnceHoweverManyFramesItIsHeld()
     {
         DevMode.enabled = true;
         new GameObject("cheats").AddComponent<Cheats>();
@@ -51,7 +51,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void Without_dev_the_menu_keys_do_nothing()
+    public void WithoutDevTheMenuKeysDoNothing()
     {
         DevMode.enabled = false;
         RateUsWindow window = RateUsWindow.Build(f.root);
@@ -69,7 +69,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void With_dev_R_opens_the_rating_whatever_its_rules_and_counts_the_offer_once()
+    public void WithDevTheKeyROpensTheRatingWhateverItsRulesAndCountsTheOfferOnce()
     {
         DevMode.enabled = true;
         f.player.rated = true;

@@ -41,7 +41,7 @@ public sealed class MenuStartTests : IDisposable
     private int Index(string line) => Array.FindIndex(t.LogLines, l => l.text.Contains(line, StringComparison.Ordinal));
 
     [Fact]
-    public void The_first_menu_of_a_run_makes_an_inactive_curtain_that_outlives_the_scene_and_opens_on_the_main_screen()
+    public void TheFirstMenuOfARunMakesAnInactiveCurtainThatOutlivesTheSceneAndOpensOnTheMainScreen()
     {
         EntryPointMain menu = OpenMenu();
 
@@ -62,7 +62,7 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void Back_from_a_round_the_same_curtain_stays_down_a_moment_and_a_half_then_rises_in_a_quarter_second()
+    public void BackFromARoundTheSameCurtainStaysDownAMomentAndAHalfThenRisesInAQuarterSecond()
     {
         LoadScreen curtain = LoadScreen.Build();
         curtain.Init();
@@ -80,7 +80,7 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void A_round_in_the_top_three_with_progress_to_show_opens_the_avatar_screen_on_the_event_and_clears_the_flag()
+    public void ARoundInTheTopThreeWithProgressToShowOpensTheAvatarScreenOnTheEventAndClearsTheFlag()
     {
         PlayerData profile = Persistent.PlayerData;
         profile.firstSecondThirdPlace = 1;
@@ -99,7 +99,7 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void A_good_round_after_long_play_offers_the_rating_at_start_up_and_the_counted_offer_is_saved()
+    public void AGoodRoundAfterLongPlayOffersTheRatingAtStartUpAndTheCountedOfferIsSaved()
     {
         PlayerData profile = Persistent.PlayerData;
         profile.gameplayTime = 500f;
@@ -112,7 +112,7 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void The_arenas_take_turns_from_scene_1_for_a_new_profile_and_each_choice_is_saved()
+    public void TheArenasTakeTurnsFromScene1ForANewProfileAndEachChoiceIsSaved()
     {
         Assert.Equal(2, Persistent.PlayerData.lastLoadedLevel);
         var loaded = new List<(string scene, int stored)>();
@@ -131,7 +131,7 @@ public sealed class MenuStartTests : IDisposable
     [InlineData(3000, LightShadows.None, 0.75f)]
     [InlineData(4199, LightShadows.Soft, 0.75f)]
     [InlineData(4200, LightShadows.Soft, 1f)]
-    public void Weak_devices_lose_shadows_below_3100_MB_and_resolution_below_4200_MB(int memory, LightShadows shadows, float scale)
+    public void WeakDevicesLoseShadowsBelow3100MBAndResolutionBelow4200MB(int memory, LightShadows shadows, float scale)
     {
         Device.memoryOverrideMb = memory;
         OpenMenu();
@@ -146,7 +146,7 @@ public sealed class MenuStartTests : IDisposable
     [InlineData(Showing.RateUs, "", "main")]
     [InlineData(Showing.Avatars, "", "main")]
     [InlineData(Showing.Typing, "", "main")]
-    public void Escape_does_one_thing_by_what_is_on_screen(Showing showing, string quits, string after)
+    public void EscapeDoesOneThingByWhatIsOnScreen(Showing showing, string quits, string after)
     {
         EntryPointMain menu = OpenMenu();
         MenuUI ui = menu.mainUI!;
@@ -179,7 +179,7 @@ public sealed class MenuStartTests : IDisposable
     private static bool UserChangeNameTyping() => MainUI.UserChangeName.typing;
 
     [Fact]
-    public void The_arena_counts_down_only_once_the_curtain_from_the_menu_has_risen()
+    public void TheArenaCountsDownOnlyOnceTheCurtainFromTheMenuHasRisen()
     {
         EntryPointMain menu = OpenMenu();
         Assert.True(host.RunUntil(() => menu.playButton!.IsInteractable(), 2f));
@@ -198,7 +198,7 @@ public sealed class MenuStartTests : IDisposable
     [InlineData(Ads.Applovin.RewardedResult.Rewarded, true)]
     [InlineData(Ads.Applovin.RewardedResult.Canceled, false)]
     [InlineData(Ads.Applovin.RewardedResult.NotAvailable, false)]
-    public void A_watched_start_bigger_video_plays_at_once_with_the_flag_saved_and_any_other_end_hides_the_button(
+    public void AWatchedStartBiggerVideoPlaysAtOnceWithTheFlagSavedAndAnyOtherEndHidesTheButton(
         Ads.Applovin.RewardedResult result, bool plays)
     {
         EntryPointMain menu = OpenMenu();

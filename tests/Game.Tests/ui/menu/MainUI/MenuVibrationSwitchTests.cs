@@ -11,7 +11,7 @@ public sealed class MenuVibrationSwitchTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void The_vibration_switch_shows_the_profile_flips_it_saves_it_and_says_a_desktop_has_no_vibrator()
+    public void TheVibrationSwitchShowsTheProfileFlipsItSavesItAndSaysADesktopHasNoVibrator()
     {
         Vibration v = Vibration.Build(f.root, new(0.5f, 0.5f), new(0f, 0f));
         f.ui.Frame();

@@ -50,7 +50,7 @@ public sealed class RateUsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public void The_offer_opens_only_after_a_good_round_enough_play_fewer_than_three_offers_and_a_day_since_it_was_put_off(
+    public void TheOfferOpensOnlyAfterAGoodRoundEnoughPlayFewerThanThreeOffersAndADaySinceItWasPutOff(
         string _, bool succeed, bool rated, float played, int offers, double? sincePutOff, bool expected)
     {
         var (rateUs, _) = Make();
@@ -65,7 +65,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void A_put_off_stored_in_local_time_is_compared_in_utc()
+    public void APutOffStoredInLocalTimeIsComparedInUtc()
     {
         var (rateUs, _) = Make();
         f.player.gameplayTime = 5000f;
@@ -76,7 +76,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void Closing_at_ten_utc_puts_the_next_offer_off_until_ten_utc_the_next_day_and_reports_zero()
+    public void ClosingAtTenUtcPutsTheNextOfferOffUntilTenUtcTheNextDayAndReportsZero()
     {
         var (rateUs, window) = Make();
         f.player.gameplayTime = 5000f;
@@ -104,7 +104,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData(3, false)]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    public void Any_rating_ends_the_offers_and_only_five_stars_open_the_store_page(int stars, bool storeOpened)
+    public void AnyRatingEndsTheOffersAndOnlyFiveStarsOpenTheStorePage(int stars, bool storeOpened)
     {
         var (rateUs, window) = Make();
         f.player.gameplayTime = 5000f;
@@ -124,7 +124,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_button_stays_off_until_a_star_is_chosen_and_the_stars_up_to_it_fill()
+    public void TheRateButtonStaysOffUntilAStarIsChosenAndTheStarsUpToItFill()
     {
         var (rateUs, window) = Make();
         OfferAndSettle(rateUs, f);
@@ -146,7 +146,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void An_offer_over_an_open_window_is_not_counted_again_and_a_double_click_rates_once()
+    public void AnOfferOverAnOpenWindowIsNotCountedAgainAndADoubleClickRatesOnce()
     {
         var (rateUs, window) = Make();
         OfferAndSettle(rateUs, f);
@@ -162,7 +162,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_store_address_comes_from_the_data_folder_file_over_the_shipped_one_and_a_broken_file_changes_nothing()
+    public void TheStoreAddressComesFromTheDataFolderFileOverTheShippedOneAndABrokenFileChangesNothing()
     {
         const string shipped = "{\"storeUrl\": \"https://shipped.example.com/\"}";
         RateUsSettings Over(string text, string source) =>
@@ -181,7 +181,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_store_address_is_a_web_address()
+    public void TheShippedStoreAddressIsAWebAddress()
     {
         Assert.True(Device.TryParseWebAddress(RateUsSettings.Load().storeUrl, out Uri? uri));
         Assert.Equal("https", uri!.Scheme);

@@ -28,10 +28,10 @@ public sealed class SkillPanelTests : IDisposable
     [InlineData(0, 100)]
     [InlineData(1, 200)]
     [InlineData(9, 1000)]
-    public void The_next_step_costs_its_number_times_one_hundred(int step, int price) => Assert.Equal(price, SkillButton.PriceOfNext(step));
+    public void TheNextStepCostsItsNumberTimesOneHundred(int step, int price) => Assert.Equal(price, SkillButton.PriceOfNext(step));
 
     [Fact]
-    public void All_ten_steps_of_an_upgrade_cost_5500()
+    public void AllTenStepsOfAnUpgradeCost5500()
         => Assert.Equal(5500, Enumerable.Range(0, SkillButton.defaultMaxStep).Sum(SkillButton.PriceOfNext));
 
     public static TheoryData<int, int, int, string, string, string> Labels => new()
@@ -46,7 +46,7 @@ public sealed class SkillPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void The_bonus_labels_read_as_a_person_reads_them(int speed, int food, int coins, string speedLabel, string foodLabel, string coinLabel)
+    public void TheBonusLabelsReadAsAPersonReadsThem(int speed, int food, int coins, string speedLabel, string foodLabel, string coinLabel)
     {
         SkillButton panel = Make(0, speed, food, coins);
         Assert.Equal(speedLabel, panel.progressBarSpeed!.currentValue!.text);
@@ -55,7 +55,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void Rounding_keeps_no_float_noise_and_no_minus_zero()
+    public void RoundingKeepsNoFloatNoiseAndNoMinusZero()
     {
         Assert.Equal("+1.8", BonusText.Format("+", 9 * 0.2f));
         Assert.Equal("x0.9", BonusText.Format("x", 9 * 0.1f));
@@ -63,7 +63,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void With_exactly_the_price_the_button_is_on_and_buying_leaves_nothing_saves_and_tells_the_currency_display()
+    public void WithExactlyThePriceTheButtonIsOnAndBuyingLeavesNothingSavesAndTellsTheCurrencyDisplay()
     {
         SkillButton panel = Make(100);
         int told = 0;
@@ -85,7 +85,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void One_coin_short_buys_nothing_even_when_called_directly()
+    public void OneCoinShortBuysNothingEvenWhenCalledDirectly()
     {
         SkillButton panel = Make(99);
         Assert.False(panel.foodPointButton!.interactable);
@@ -95,7 +95,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_balance_below_every_price_turns_all_three_buttons_off_and_tints_every_badge_unaffordable()
+    public void ABalanceBelowEveryPriceTurnsAllThreeButtonsOffAndTintsEveryBadgeUnaffordable()
     {
         SkillButton panel = Make(150, speed: 1, food: 2, coins: 4);
         foreach (Button b in new[] { panel.speedButton!, panel.foodPointButton!, panel.currencyButton! }) Assert.False(b.interactable);
@@ -108,7 +108,7 @@ public sealed class SkillPanelTests : IDisposable
     [InlineData("speed", "+2")]
     [InlineData("food", "x1")]
     [InlineData("currency", "x1")]
-    public void Buying_the_tenth_step_for_1000_fills_the_bar_turns_the_button_off_and_hides_the_badge(string which, string label)
+    public void BuyingTheTenthStepFor1000FillsTheBarTurnsTheButtonOffAndHidesTheBadge(string which, string label)
     {
         SkillButton panel = Make(1500, speed: 9, food: 9, coins: 9);
         (Button button, Image badge, SkillProgressBar bar, Text max, Func<int> step) = which switch
@@ -139,7 +139,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_bar_ignores_a_value_outside_its_range()
+    public void ABarIgnoresAValueOutsideItsRange()
     {
         SkillButton panel = Make(0, speed: 3);
         SkillProgressBar bar = panel.progressBarSpeed!;
@@ -149,7 +149,7 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_fits_a_960_by_720_window()
+    public void ThePanelFitsA960By720Window()
     {
         SkillButton panel = Make(0);
         f.ui.engine.Screen.width = 960;

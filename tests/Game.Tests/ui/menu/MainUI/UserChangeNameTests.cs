@@ -40,10 +40,10 @@ public sealed class UserChangeNameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cleaning))]
-    public void Only_ascii_letters_and_digits_are_kept_in_order(string typed, string kept) => Assert.Equal(kept, UserChangeName.Clean(typed));
+    public void OnlyAsciiLettersAndDigitsAreKeptInOrder(string typed, string kept) => Assert.Equal(kept, UserChangeName.Clean(typed));
 
     [Fact]
-    public void Typing_A_b_underscore_1_space_c_and_a_bang_leaves_Ab1c_in_the_entry_and_on_the_label()
+    public void TypingCapitalALowerBAnUnderscoreOneASpaceCAndABangLeavesAb1cInTheEntryAndOnTheLabel()
     {
         UserChangeName name = Make("Player");
         StartEmpty(name);
@@ -56,7 +56,7 @@ public sealed class UserChangeNameTests : IDisposable
     }
 
     [Fact]
-    public void A_thirteenth_character_cannot_be_typed()
+    public void AThirteenthCharacterCannotBeTyped()
     {
         UserChangeName name = Make("Player");
         StartEmpty(name);
@@ -69,7 +69,7 @@ public sealed class UserChangeNameTests : IDisposable
     [InlineData("A", "Player")]
     [InlineData("Ab", "Ab")]
     [InlineData("Slime2026xyz", "Slime2026xyz")]
-    public void Enter_keeps_a_name_of_at_least_two_characters_and_saves_it(string typed, string kept)
+    public void EnterKeepsANameOfAtLeastTwoCharactersAndSavesIt(string typed, string kept)
     {
         UserChangeName name = Make("Player");
         StartEmpty(name);
@@ -84,7 +84,7 @@ public sealed class UserChangeNameTests : IDisposable
     }
 
     [Fact]
-    public void Escape_or_a_click_elsewhere_ends_the_edit_and_the_stored_name_shows_again()
+    public void EscapeOrAClickElsewhereEndsTheEditAndTheStoredNameShowsAgain()
     {
         UserChangeName name = Make("Player");
         StartEmpty(name);
@@ -106,7 +106,7 @@ public sealed class UserChangeNameTests : IDisposable
     }
 
     [Fact]
-    public void While_the_name_has_focus_the_developer_keys_do_nothing()
+    public void WhileTheNameHasFocusTheDeveloperKeysDoNothing()
     {
         DevMode.enabled = true;
         UserChangeName name = Make("Player");
@@ -137,7 +137,7 @@ public sealed class UserChangeNameTests : IDisposable
     }
 
     [Fact]
-    public void The_Escape_that_ends_the_edit_belongs_to_the_edit_and_the_next_one_to_the_screen()
+    public void TheEscapeThatEndsTheEditBelongsToTheEditAndTheNextOneToTheScreen()
     {
         var probe = new GameObject("probe").AddComponent<EscapeProbe>();
         UserChangeName name = Make("Player");

@@ -25,7 +25,7 @@ public sealed class AvatarScreenTests
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Each_avatar_shows_what_unlocks_it_and_how_far_the_player_is(string _, Action<PlayerData> setUp, int id, string[] shown,
+    public void EachAvatarShowsWhatUnlocksItAndHowFarThePlayerIs(string _, Action<PlayerData> setUp, int id, string[] shown,
         string description, string counter)
     {
         using var f = new AvatarMenuFixture(setUp);
@@ -38,7 +38,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void A_currency_avatar_shows_its_price_and_the_balance()
+    public void ACurrencyAvatarShowsItsPriceAndTheBalance()
     {
         using var f = new AvatarMenuFixture(d => d.currency = 120);
         f.Open();
@@ -51,7 +51,7 @@ public sealed class AvatarScreenTests
     [Theory]
     [InlineData(300, true, 0)]
     [InlineData(299, false, 299)]
-    public void Buying_takes_the_price_when_there_is_exactly_enough_and_does_nothing_one_short(int balance, bool bought, int left)
+    public void BuyingTakesThePriceWhenThereIsExactlyEnoughAndDoesNothingOneShort(int balance, bool bought, int left)
     {
         using var f = new AvatarMenuFixture(d => d.currency = balance);
         f.Open();
@@ -75,7 +75,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void A_video_avatar_counts_rewarded_videos_and_is_owned_when_the_third_ends()
+    public void AVideoAvatarCountsRewardedVideosAndIsOwnedWhenTheThirdEnds()
     {
         using var f = new AvatarMenuFixture();
         f.Open();
@@ -111,7 +111,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void Without_a_video_the_reward_button_is_off_and_a_click_shows_nothing()
+    public void WithoutAVideoTheRewardButtonIsOffAndAClickShowsNothing()
     {
         using var f = new AvatarMenuFixture(videoReady: false);
         f.Open();
@@ -126,7 +126,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void An_earned_avatar_is_granted_on_its_first_look_with_the_new_mark_and_the_badge_waits_for_the_exit()
+    public void AnEarnedAvatarIsGrantedOnItsFirstLookWithTheNewMarkAndTheBadgeWaitsForTheExit()
     {
         using var f = new AvatarMenuFixture(d => { d.firstPlace = 3; d.passedLevel = 2; });
         Assert.True(f.screen.newAvatarSign!.activeSelf);
@@ -147,7 +147,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void Selecting_saves_and_leaves_nothing_to_do()
+    public void SelectingSavesAndLeavesNothingToDo()
     {
         using var f = new AvatarMenuFixture(d => d.avatarReceived!.Add(dapper));
         f.Open();
@@ -168,7 +168,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void Exit_is_off_while_the_podium_slides_and_leaving_returns_to_the_selected_avatar()
+    public void ExitIsOffWhileThePodiumSlidesAndLeavingReturnsToTheSelectedAvatar()
     {
         using var f = new AvatarMenuFixture();
         f.Open();
@@ -191,7 +191,7 @@ public sealed class AvatarScreenTests
     }
 
     [Fact]
-    public void Escape_leaves_the_screen_once_and_not_while_the_podium_slides()
+    public void EscapeLeavesTheScreenOnceAndNotWhileThePodiumSlides()
     {
         using var f = new AvatarMenuFixture();
         f.Open();
