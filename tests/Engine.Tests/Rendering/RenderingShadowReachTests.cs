@@ -33,7 +33,7 @@ public sealed class RenderingShadowReachTests : IDisposable
         Camera cam = Looking(76f, 50f);
         float centre = 76f / MathF.Sin(50f * Mathx.Deg2Rad);
         float reach = ShadowFit.Reach(cam, 90f);
-        Assert.Equal(centre * ShadowFit.ReachPastCentre, reach, 0.5f);
+        Assert.Equal(centre * 1.4f, reach, 0.5f);
     }
 
     [Theory]

@@ -48,8 +48,8 @@ public sealed class LaunchOptionsTests
         Assert.Null(o.Scene);
         Assert.Null(o.WindowSize);
         Assert.False(o.Headless);
-        Assert.Equal(LaunchOptions.DefaultHeadlessFrames, o.Frames);
-        Assert.Equal(LaunchOptions.DefaultScreenshotAfterSeconds, o.ScreenshotAfterSeconds);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(2f, o.ScreenshotAfterSeconds);
         Assert.Null(o.Engine.MemoryMb);
     }
 

@@ -25,7 +25,7 @@ public sealed class CrownTests : IDisposable
         Slime slime = SlimeTemplateBuilder.Build(new SlimeLook()).GetComponent<Slime>()!;
         slime.Initialize("test", RivalsArena.Table());
         Crown crown = slime.GetAvatarComponent<Crown>()!;
-        Assert.Equal(CrownTemplate.ObjectName, crown.gameObject.name);
+        Assert.Equal("Crown", crown.gameObject.name);
         Assert.False(crown.Shown);
 
         var shown = new List<bool>();

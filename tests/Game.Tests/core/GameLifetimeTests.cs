@@ -90,7 +90,7 @@ public sealed class GameLifetimeTests : IDisposable
 
         fixture.NewEngine();
         Assert.False(Persistent.initialized);
-        Assert.Equal(Talvane.Localization.SupportedLangs.Default, Loc.language);
+        Assert.Equal("English", Loc.language);
         Assert.False(DevMode.enabled);
         Assert.False(EntryPointMain.succeedInGame);
 

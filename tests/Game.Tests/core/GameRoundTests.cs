@@ -226,15 +226,16 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Theory]
-    // eaten (and come back), place, passed, first, top three, succeedInGame, result
-    [InlineData(false, 0, 1, 1, 1, true, "win")]
-    [InlineData(false, 1, 1, 0, 1, true, "lose")]
-    [InlineData(false, 2, 1, 0, 1, false, "lose")]
-    [InlineData(false, 3, 1, 0, 0, false, "lose")]
-    [InlineData(true, 0, 0, 1, 1, false, "win")]
-    [InlineData(true, 1, 0, 0, 1, false, "lose")]
+    // eaten (and come back), place, passed, first, top three, succeedInGame, result, earned (the place's base
+    // with one currency step: 10 % more, truncated)
+    [InlineData(false, 0, 1, 1, 1, true, "win", 550)]
+    [InlineData(false, 1, 1, 0, 1, true, "lose", 495)]
+    [InlineData(false, 2, 1, 0, 1, false, "lose", 440)]
+    [InlineData(false, 3, 1, 0, 0, false, "lose", 385)]
+    [InlineData(true, 0, 0, 1, 1, false, "win", 550)]
+    [InlineData(true, 1, 0, 0, 1, false, "lose", 495)]
     public void TheProfileCountsTheRoundByPlaceAndByWhetherThePlayerWasEaten(
-        bool eaten, int place, int passed, int first, int topThree, bool succeeded, string result)
+        bool eaten, int place, int passed, int first, int topThree, bool succeeded, string result, int earned)
     {
         PlayerData p = Persistent.PlayerData;
         p.currency = 10;
@@ -261,7 +262,6 @@ public sealed class GameRoundTests : IDisposable
         Assert.Equal(topThree == 1, p.justPassedfirstSecondThirdPlace);
         Assert.Equal(1, p.playLevelCount);
         Assert.Equal(2, p.eatEnemyAtOnce);
-        int earned = RoundRewards.WithUpgrade(RoundRewards.defaultCurrencyPerPlace[place], 1);
         Assert.Equal(10 + earned, p.currency);
         Assert.Equal(earned, f.round.earned);
         Assert.Equal(succeeded, f.succeeded);

@@ -95,7 +95,7 @@ public sealed class RoundClockTests : IDisposable
     public void ANewProfilePlaysTheFirstArenaFirst()
     {
         Persistent.playerData = Persistent.CreateDefault();
-        Assert.Equal(GameLevel.firstArena, new GameLevel().Select());
+        Assert.Equal(1, new GameLevel().Select());
     }
 
     [Theory]

@@ -75,8 +75,8 @@ public sealed class ProfileOperationsTests
     {
         var d = new PlayerData();
         Assert.True(d.vibration);
-        Assert.Equal(DateTime.MinValue, d.lastRateTime);
-        Assert.Equal(DateTime.MinValue, d.gameStartTime);
+        Assert.Equal(new DateTime(1, 1, 1), d.lastRateTime);
+        Assert.Equal(new DateTime(1, 1, 1), d.gameStartTime);
         Assert.Equal("", d.nickname);
         Assert.Null(d.avatarReceived);
     }

@@ -159,7 +159,7 @@ public sealed class ProfileStoredFormTests
         Assert.Equal(0, d.lastLoadedLevel);
         Assert.True(d.vibration);
         Assert.Null(d.adsAvatars);
-        Assert.Equal(DateTime.MinValue, d.gameStartTime);
+        Assert.Equal(new DateTime(1, 1, 1), d.gameStartTime);
     }
 
     [Fact]

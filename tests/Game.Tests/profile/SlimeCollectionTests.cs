@@ -26,7 +26,7 @@ public sealed class SlimeCollectionTests : IDisposable
         Assert.Equal(2, Collection().FirstID);
         Assert.Equal(4, Collection().SkinsAmount);
         var empty = new SlimeCollection(Array.Empty<AvatarAndCost>());
-        Assert.Equal(SlimeCollection.noID, empty.FirstID);
+        Assert.Equal(99999, empty.FirstID);
         Assert.Equal(0, empty.SkinsAmount);
         Assert.Null(empty.CreateRandomSlime());
     }

@@ -104,7 +104,7 @@ public sealed class ConsoleTests : IDisposable
     {
         Console.consoleEnabled = true;
         for (int i = 1; i <= 101; i++) Console.Log("line " + i);
-        Assert.Equal(ConsoleView.maxLines, View.lines.Count);
+        Assert.Equal(100, View.lines.Count);
         Assert.Equal("line 2", View.lines[0]);
         Assert.Equal("line 101", View.lines[^1]);
         Assert.Equal("", View.text!.text);

@@ -250,7 +250,7 @@ public sealed class TransitionTests : IDisposable
         w.Open();
         Frames(6);
         w.OkButtonActive(false);
-        Assert.Equal(SelectionWindow.inactiveAlpha, w.okButton!.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0.3f, w.okButton!.GetComponent<CanvasGroup>()!.alpha);
         w.okButton.Click();
         Assert.Equal(0, clicks);
         w.OkButtonActive(true);
@@ -282,7 +282,7 @@ public sealed class TransitionTests : IDisposable
         s.Show(() => order.Add("caller, interactable=" + s.canvasGroup!.interactable));
         Assert.True(s.gameObject.activeSelf);
         Assert.Equal("Show", s.animator!.currentStateName);
-        Assert.Equal(WindowLook.clipLength, Extensions.AnimationLenth(s.animator, "Show"));
+        Assert.Equal(0.25f, Extensions.AnimationLenth(s.animator, "Show"));
         Frames(4);
         Assert.Empty(order);
         Assert.False(s.canvasGroup!.interactable);

@@ -76,8 +76,8 @@ public sealed class ArenaTests : IDisposable
     {
         var engine = fixture.NewEngine();
         ArenaScene.Register(engine.Scenes);
-        Assert.Equal(ArenaScene.NewYork, engine.Scenes.NameOf(1));
-        Assert.Equal(ArenaScene.Village, engine.Scenes.NameOf(2));
+        Assert.Equal("NewYork", engine.Scenes.NameOf(1));
+        Assert.Equal("Village", engine.Scenes.NameOf(2));
         engine.Scenes.LoadNow(ArenaScene.Village);
         Assert.Equal(2, SceneManager.GetActiveScene().buildIndex);
         Assert.NotNull(EngineObject.FindObjectOfType<EntryPointGame>());

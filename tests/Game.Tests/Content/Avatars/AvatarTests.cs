@@ -130,7 +130,7 @@ public sealed class AvatarTests : IDisposable
         fixture.NewEngine();
         Template[] all = AvatarTemplates.All();
         string[] withCoefficient = all.Select(t => t.Instantiate()).Where(g => g.GetComponent<CurrencyCoefficient>() != null).Select(g => g.name).ToArray();
-        Assert.Equal(new[] { AvatarCatalog.TemplateNameOf("Lucky") }, withCoefficient);
+        Assert.Equal(new[] { "Slime_Lucky" }, withCoefficient);
         Assert.Equal(3, AvatarTemplates.Find("Lucky")!.Instantiate().GetComponent<CurrencyCoefficient>()!.Coefficient);
     }
 

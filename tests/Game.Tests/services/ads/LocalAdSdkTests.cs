@@ -127,7 +127,7 @@ public sealed class LocalAdSdkTests : IDisposable
         sdk.forcedFailure = AdFailure.display;
         sdk.ShowRewardedAd(unit, "lvl_up");
         Run(sdk, 0.1f);
-        Assert.Equal(new[] { $"display failed {LocalAdSdk.errorDisplay}" }, events);
+        Assert.Equal(new[] { "display failed -4205" }, events);
         Assert.Null(sdk.CurrentVideo);
     }
 

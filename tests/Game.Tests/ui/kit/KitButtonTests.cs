@@ -35,7 +35,7 @@ public sealed class KitButtonTests : IDisposable
 
         ui.Hold(pill.rectTransform, 10);
         KitFixture.SameColour(Color.Hex(held), face.DrawColor(face.color));
-        Assert.Equal(restWidth * Motion.pressedScale.X, face.screenSize.X, 2);
+        Assert.Equal(restWidth * 0.96f, face.screenSize.X, 2);
         Assert.Equal(0, clicks);
 
         ui.Release(pill.rectTransform);
@@ -56,11 +56,11 @@ public sealed class KitButtonTests : IDisposable
         pill.interactable = false;
         ui.Hold(pill.rectTransform, 10);
         Image face = pill.face!;
-        Color faded = Theme.currency;
-        faded.a = Theme.disabledAlpha;
+        Color faded = Color.Hex("#ffc300");
+        faded.a = 0.3f;
         KitFixture.SameColour(faded, face.DrawColor(face.color));
-        Assert.Equal(Theme.disabledAlpha, pill.label!.inheritedAlpha, 4);
-        Assert.Equal(Theme.disabledAlpha, pill.icon!.inheritedAlpha, 4);
+        Assert.Equal(0.3f, pill.label!.inheritedAlpha, 4);
+        Assert.Equal(0.3f, pill.icon!.inheritedAlpha, 4);
         Assert.False(pill.button.isPressed);
         ui.Release(pill.rectTransform);
         Assert.Equal(0, clicks);
@@ -105,15 +105,15 @@ public sealed class KitButtonTests : IDisposable
         var ui = new KitFixture(fixture);
         IconButton round = IconButton.Create(ui.canvas.transform, "Close", UIIcon.Close, style, new(1f, 1f), new(-20f, -20f));
         PillButton pill = PillButton.Create(ui.canvas.transform, "Go", style, "Go", new(0.5f, 0.5f), new(0f, 0f));
-        Color content = dark ? Theme.ink : Color.white;
+        Color content = dark ? Color.Hex("#2b2d42") : Color.white;
         Assert.Equal(content, round.icon!.color);
         Assert.Equal(content, pill.label!.color);
         Assert.Equal(!dark, pill.label.outline);
 
         // Changing the style recolours face and content together.
         round.style = dark ? ButtonStyle.Primary : ButtonStyle.Plain;
-        Assert.Equal(dark ? Color.white : Theme.ink, round.icon.color);
-        Assert.Equal(Theme.Fill(round.style), round.face!.color);
+        Assert.Equal(dark ? Color.white : Color.Hex("#2b2d42"), round.icon.color);
+        Assert.Equal(dark ? Color.Hex("#ffb703") : new Color(1f, 1f, 1f, 0.92f), round.face!.color);
     }
 
     [Fact]

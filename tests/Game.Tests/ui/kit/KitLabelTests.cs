@@ -63,7 +63,7 @@ public sealed class KitLabelTests : IDisposable
         Text t = Label.Create(ui.canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), Vector2.Zero, Theme.bodySize, style);
         KitFixture.SameColour(Color.Hex(colour), t.color);
         Assert.Equal(rim, t.outline);
-        Assert.Equal(Theme.ink, t.outlineColor);
+        Assert.Equal(Color.Hex("#2b2d42"), t.outlineColor);
         Assert.False(t.raycastTarget);
     }
 
@@ -79,7 +79,7 @@ public sealed class KitLabelTests : IDisposable
 
         row.Highlight(false, slime);
         Assert.Equal(0f, row.background.color.a);
-        Assert.All(new[] { row.place!, row.nick!, row.points!, row.reward! }, t => Assert.True(!t.outline && t.color == Theme.ink));
+        Assert.All(new[] { row.place!, row.nick!, row.points!, row.reward! }, t => Assert.True(!t.outline && t.color == Color.Hex("#2b2d42")));
     }
 
     [Fact]

@@ -131,8 +131,8 @@ public sealed class KitLayoutTests : IDisposable
         PillButton longOne = PillButton.Create(ui.canvas.transform, "Watch", ButtonStyle.Reward, "Watch a video for triple", new Vector2(0.5f, 0f), new Vector2(0f, 140f), iconKind: UIIcon.Play);
         ui.Frame();
 
-        Assert.Equal(Theme.buttonSize, shortOne.label!.resolvedFontSize);
-        Assert.True(longOne.label!.resolvedFontSize < Theme.buttonSize);
+        Assert.Equal(30, shortOne.label!.resolvedFontSize);
+        Assert.True(longOne.label!.resolvedFontSize < 30);
         Assert.True(longOne.label.resolvedFontSize >= Theme.minReadableSize);
         foreach (PillButton pill in new[] { shortOne, longOne })
         {

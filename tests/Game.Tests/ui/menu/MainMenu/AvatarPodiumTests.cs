@@ -23,7 +23,7 @@ public sealed class AvatarPodiumTests
         Assert.All(p.slimes, s =>
         {
             Assert.Same(p.transform, s!.transform.parent);
-            Assert.Equal(AvatarPodium.figureLevel, s.Level);
+            Assert.Equal(3, s.Level);
         });
         // Only the selected avatar's figure is out.
         Assert.Equal(new[] { "Slime_Blob" }, p.slimes.Where(s => s!.gameObject.activeSelf).Select(s => s!.name.Replace("(Clone)", "")));

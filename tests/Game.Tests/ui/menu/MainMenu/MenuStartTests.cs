@@ -215,7 +215,7 @@ public sealed class MenuStartTests : IDisposable
         main.getBigger.Click();
         host.RunUntil(() => t.engine.Scenes.activeScene.buildIndex != 0, 2f);
 
-        Assert.Equal(new[] { MainMenuScene.Name }, asked);
+        Assert.Equal(new[] { "MainMenu" }, asked);
         Assert.Equal(plays, t.engine.Scenes.activeScene.buildIndex == 1);
         Assert.Equal(plays, Stored().startBigger);
         if (!plays) Assert.False(main.getBigger.gameObject.activeSelf);

@@ -29,7 +29,7 @@ public sealed class MenuVibrationSwitchTests : IDisposable
         var buzzes = new List<int>();
         Device.onVibrate = ms => buzzes.Add(ms);
         f.Tap(v.button!);
-        Assert.Equal(new[] { Vibration.sampleMs }, buzzes);
+        Assert.Equal(new[] { 200 }, buzzes);
         Assert.True(f.Stored().vibration);
         Assert.Equal("Vibration: on", v.notice.text);
     }

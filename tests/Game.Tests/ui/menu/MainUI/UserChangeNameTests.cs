@@ -51,7 +51,7 @@ public sealed class UserChangeNameTests : IDisposable
 
         Assert.Equal("Ab1c", name.keyboard!.text);
         Assert.Equal("Ab1c", name.nameText!.text);
-        Assert.Equal(UserChangeName.placeholder, name.keyboard.placeholder);
+        Assert.Equal("Allow only A-z, 0-9", name.keyboard.placeholder);
         Assert.Equal("Player", f.player.nickname);
     }
 
