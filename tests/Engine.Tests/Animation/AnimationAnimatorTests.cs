@@ -34,7 +34,7 @@ public sealed class AnimationAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void ClipLengthsByName_ZeroWhenMissing()
+    public void ClipLengthsByNameAreZeroWhenMissing()
     {
         var r = new Rig(fixture);
         Assert.Equal(0.25f, r.animator.GetClipLength("Show"));
@@ -74,7 +74,7 @@ public sealed class AnimationAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void PlayingTheSameStateKeepsItsTime_AnExplicitTimeRestarts()
+    public void PlayingTheSameStateKeepsItsTimeAndAnExplicitTimeRestarts()
     {
         var r = new Rig(fixture);
         r.animator.Play("Hide");
@@ -109,7 +109,7 @@ public sealed class AnimationAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void DisabledAnimatorStandsStill_ReEnablingStartsTheDefaultAgain()
+    public void ADisabledAnimatorStandsStillAndReEnablingStartsTheDefaultAgain()
     {
         var r = new Rig(fixture);
         r.animator.Play("Show");
@@ -124,7 +124,7 @@ public sealed class AnimationAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void SharedControllerAppliesToEachAnimatorsOwnObject_AndAClipMaySwitchAnimatorsOff()
+    public void SharedControllerAppliesToEachAnimatorsOwnObjectAndAClipMaySwitchAnimatorsOff()
     {
         _ = fixture.NewEngine();
         var c = new AnimatorController();

@@ -17,7 +17,7 @@ public sealed class AnimationCurveTests
     }
 
     [Fact]
-    public void ThreeKeysUseTheSegmentAroundTheTime_EvenWhenGivenOutOfOrder()
+    public void ThreeKeysUseTheSegmentAroundTheTimeEvenWhenGivenOutOfOrder()
     {
         var curve = new AnimationCurve(new Keyframe(2f, 0f, -1f, 0f), new Keyframe(0f, 0f), new Keyframe(1f, 1f, 0f, -1f));
         Assert.Equal(new[] { 0f, 1f, 2f }, curve.keys.Select(k => k.time));
@@ -44,7 +44,7 @@ public sealed class AnimationCurveTests
     }
 
     [Fact]
-    public void EdgeCases_EmptySingleStepAndKeysCopy()
+    public void AnEmptyCurveIsZeroASingleKeyIsFlatAStepJumpsAndTheKeysAreACopy()
     {
         Assert.Equal(0f, new AnimationCurve().Evaluate(1f));
         Assert.Equal(7f, new AnimationCurve(new Keyframe(3f, 7f)).Evaluate(-10f));

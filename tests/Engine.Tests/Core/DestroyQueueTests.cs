@@ -42,7 +42,7 @@ public sealed class DestroyQueueTests : IDisposable
     }
 
     [Fact]
-    public void WhatADestroyHookSendsAwayGoesInTheSameFrame_ChainsIncluded()
+    public void WhatADestroyHookSendsAwayGoesInTheSameFrameChainsIncluded()
     {
         var engine = fixture.engine;
         var log = new List<string>();

@@ -16,7 +16,7 @@ public sealed class EngineStateTests : IDisposable
     }
 
     [Fact]
-    public void Two_engines_with_one_seed_draw_the_same_sequence_even_when_their_draws_interleave()
+    public void TwoEnginesWithOneSeedDrawTheSameSequenceEvenWhenTheirDrawsInterleave()
     {
         int[] alone = Draw(fixture.NewEngine(7), 20);
 
@@ -34,7 +34,7 @@ public sealed class EngineStateTests : IDisposable
     }
 
     [Fact]
-    public void Seeding_the_current_engine_leaves_the_other_engine_s_sequence_alone()
+    public void SeedingTheCurrentEngineLeavesTheOtherEnginesSequenceAlone()
     {
         GameEngine a = fixture.NewEngine(3), b = fixture.NewEngine(3);
         int[] firstOfA = Draw(a, 5);
@@ -48,7 +48,7 @@ public sealed class EngineStateTests : IDisposable
     }
 
     [Fact]
-    public void Templates_and_texts_registered_in_one_engine_are_unknown_to_another()
+    public void TemplatesAndTextsRegisteredInOneEngineAreUnknownToAnother()
     {
         GameEngine a = fixture.NewEngine();
         Resources.RegisterTemplate("Things/Box", () => new GameObject("BoxOfA"));
@@ -72,7 +72,7 @@ public sealed class EngineStateTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_build_runs_once_per_key_and_engine()
+    public void ACachedBuildRunsOncePerKeyAndEngine()
     {
         int builds = 0;
         Built Build(string key) { builds++; return new Built(key); }
@@ -92,7 +92,7 @@ public sealed class EngineStateTests : IDisposable
     private sealed class Marker : MonoBehaviour { }
 
     [Fact]
-    public void Destroy_goes_to_the_object_s_own_engine_while_another_is_current()
+    public void DestroyGoesToTheObjectsOwnEngineWhileAnotherIsCurrent()
     {
         GameEngine a = fixture.NewEngine();
         var go = new GameObject("inA");
@@ -109,7 +109,7 @@ public sealed class EngineStateTests : IDisposable
     }
 
     [Fact]
-    public void A_component_s_finds_search_its_own_engine_while_another_is_current()
+    public void AComponentsFindsSearchItsOwnEngineWhileAnotherIsCurrent()
     {
         fixture.NewEngine();
         Marker own = new GameObject("inA").AddComponent<Marker>();

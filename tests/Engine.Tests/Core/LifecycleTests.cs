@@ -30,7 +30,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void FirstFrameRunsStartThenFixedThenUpdateThenLate_InCreationOrder()
+    public void FirstFrameRunsStartThenFixedThenUpdateThenLateInCreationOrder()
     {
         var engine = fixture.NewEngine();
         Probe.log = new();
@@ -50,7 +50,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AwakeAndEnableRunOnActivation_AwakeOnlyOnce()
+    public void AwakeAndEnableRunOnActivationAndAwakeRunsOnlyOnce()
     {
         fixture.NewEngine();
         Probe.log = new();
@@ -65,7 +65,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ParentDeactivationReachesChildren_AndInactiveObjectsGetNoUpdates()
+    public void ParentDeactivationReachesChildrenAndInactiveObjectsGetNoUpdates()
     {
         var engine = fixture.NewEngine();
         Probe.log = new();

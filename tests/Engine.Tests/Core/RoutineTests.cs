@@ -28,7 +28,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void StartRunsToTheFirstWait_NullResumesNextFrame()
+    public void StartRunsToTheFirstWaitAndNullResumesNextFrame()
     {
         var (engine, r) = Setup();
         r.StartCoroutine(Wait(r, null!, "n"));

@@ -1,6 +1,6 @@
 using Vornix.Engine;
 
-namespace Vornix.Engine.Tests.Data;
+namespace Vornix.Engine.Tests;
 
 /// <summary>
 /// The one reader of data files: the strict read into a record, the record's own check, the message that

@@ -39,7 +39,7 @@ public sealed class NavigationAgentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void MovesByVelocity_StaysInTheArea_OnTheGround_WithoutTurning(string @case, Vector3 start, Vector3 velocity, Vector3 expected)
+    public void AnAgentMovesByVelocityAndStaysInTheAreaOnTheGroundWithoutTurning(string @case, Vector3 start, Vector3 velocity, Vector3 expected)
     {
         _ = @case;
         Surface(0.5f);
@@ -58,7 +58,7 @@ public sealed class NavigationAgentTests : IDisposable
     }
 
     [Fact]
-    public void Warp_PutsTheAgentOnTheNearestWalkablePoint()
+    public void WarpPutsTheAgentOnTheNearestWalkablePoint()
     {
         Surface(1f);
         NavAgent agent = Agent(Vector3.Zero);
@@ -70,7 +70,7 @@ public sealed class NavigationAgentTests : IDisposable
     }
 
     [Fact]
-    public void DisabledOrInactiveAgent_StaysPut()
+    public void ADisabledOrInactiveAgentStaysPut()
     {
         Surface();
         NavAgent agent = Agent(Vector3.Zero);
@@ -88,7 +88,7 @@ public sealed class NavigationAgentTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASurface_MovesFreelyOnItsOwnHeight()
+    public void WithoutASurfaceTheAgentMovesFreelyOnItsOwnHeight()
     {
         NavAgent agent = Agent(new Vector3(0, 2, 0));
         agent.velocity = new Vector3(100, 0, 0);

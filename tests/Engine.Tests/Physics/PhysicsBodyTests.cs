@@ -33,7 +33,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void FallsUnderGravity_ThenRestsOnTheGround_AndSleeps()
+    public void ABodyFallsUnderGravityThenRestsOnTheGroundAndSleeps()
     {
         Ground();
         Rigidbody body = Crate(new Vector3(0, 10, 0));
@@ -50,7 +50,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void BodyPlacedOnTheGround_SleepsAfterItsFirstStep_WithoutMoving()
+    public void ABodyPlacedOnTheGroundSleepsAfterItsFirstStepWithoutMoving()
     {
         Ground();
         Rigidbody body = Crate(new Vector3(3, 0.5f, 4));
@@ -61,7 +61,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void WithoutGround_KeepsFalling_AndAFloorTriggerDoesNotHoldIt()
+    public void WithoutGroundABodyKeepsFallingAndAFloorTriggerDoesNotHoldIt()
     {
         var floor = Ground();
         floor.isTrigger = true;
@@ -72,7 +72,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void SolidWithoutBodyOnAnotherLayer_HoldsTheBodyUpToo()
+    public void ASolidWithoutBodyOnAnotherLayerHoldsTheBodyUpToo()
     {
         var floor = Ground();
         floor.gameObject.layer = LayerMask.Default;
@@ -107,7 +107,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void Drag_TakesItsShareEachStep()
+    public void DragTakesItsShareEachStep()
     {
         Rigidbody body = Crate(Vector3.Zero);
         body.useGravity = false;
@@ -118,7 +118,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void KinematicBody_IgnoresGravityAndForces()
+    public void AKinematicBodyIgnoresGravityAndForces()
     {
         Rigidbody body = Crate(new Vector3(0, 5, 0));
         body.isKinematic = true;
@@ -128,7 +128,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void SleepingBody_WakesOnForce_AndSlidesToRestUnderFriction()
+    public void ASleepingBodyWakesOnForceAndSlidesToRestUnderFriction()
     {
         Ground();
         Rigidbody body = Crate(new Vector3(0, 0.5f, 0));
@@ -144,7 +144,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void DynamicBody_IsPushedOutOfASolidWithoutBody()
+    public void ADynamicBodyIsPushedOutOfASolidWithoutBody()
     {
         Ground();
         var wall = new GameObject("Wall");
@@ -158,7 +158,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void MovingASleepingBodyByHand_WakesItSoItFindsTheGroundAgain()
+    public void MovingASleepingBodyByHandWakesItSoItFindsTheGroundAgain()
     {
         Ground();
         Rigidbody body = Crate(new Vector3(0, 0.5f, 0));
@@ -170,7 +170,7 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
-    public void ColliderOnAChild_MovesWithTheBody_AndReportsItAsAttached()
+    public void AColliderOnAChildMovesWithTheBodyAndReportsItAsAttached()
     {
         var root = new GameObject("Root");
         var body = root.AddComponent<Rigidbody>();

@@ -85,7 +85,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     // ================================================================== distances
 
     [Fact]
-    public void SegmentSegmentDistance_MatchesSampling()
+    public void SegmentSegmentDistanceMatchesSampling()
     {
         SegmentPair.Sample(s =>
         {
@@ -96,7 +96,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     }
 
     [Fact]
-    public void SegmentBoxDistance_MatchesSampling()
+    public void SegmentBoxDistanceMatchesSampling()
     {
         Gen.Select(SegmentPair, Point, Size).Sample((s, centre, size) =>
         {
@@ -144,7 +144,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
         spot + ray.aim * reach - ray.direction * ray.back;
 
     [Fact]
-    public void RaySphere_MatchesMarching()
+    public void RaySphereMatchesMarching()
     {
         Gen.Select(Aim, Point, Gen.Float[0.05f, 3f]).Sample((ray, c, r) =>
         {
@@ -155,7 +155,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     }
 
     [Fact]
-    public void RayCapsule_MatchesMarching()
+    public void RayCapsuleMatchesMarching()
     {
         Gen.Select(Aim, SegmentPair, Gen.Float[0.05f, 2f], Gen.Float[0f, 1f]).Sample((ray, s, r, along) =>
         {
@@ -166,7 +166,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     }
 
     [Fact]
-    public void RayBox_MatchesMarching_WithTheNormalOfTheFaceHit()
+    public void RayBoxMatchesMarchingWithTheNormalOfTheFaceHit()
     {
         Gen.Select(Aim, Point, Size, Gen.Bool).Sample((ray, centre, size, allowInside) =>
         {
@@ -331,7 +331,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(ShapePairs))]
-    public void ShapesOverlap_MatchesSampling(byte kindA, byte kindB)
+    public void ShapesOverlapMatchesSampling(byte kindA, byte kindB)
     {
         Collider a = MakeCollider(kindA, "A"), b = MakeCollider(kindB, "B");
         Gen.Select(Placements, Placements).Sample((pa, pb) =>
@@ -358,7 +358,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
 
     /// <summary>A mesh collider casts against its triangles: a cube mesh answers as the turned, scaled box it is.</summary>
     [Fact]
-    public void RayAgainstACubeMesh_MatchesMarchingTheBox_WithTheNormalOfTheFaceHit()
+    public void RayAgainstACubeMeshMatchesMarchingTheBoxWithTheNormalOfTheFaceHit()
     {
         var mesh = (MeshCollider)MakeCollider(Shapes.Mesh, "Cube");
         Gen.Select(Aim, Placements).Sample((ray, s) =>
@@ -387,7 +387,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     }
 
     [Fact]
-    public void RayThroughTheEdgeTwoTrianglesShare_HitsTheFaceItEnters()
+    public void ARayThroughTheEdgeTwoTrianglesShareHitsTheFaceItEnters()
     {
         // Found by the property above: this ray crosses the entry face on its diagonal, where rounding once put
         // it just outside both triangles, so it reported the far face instead.
@@ -407,7 +407,7 @@ public sealed class PhysicsGeometryPropertyTests : IDisposable
     [InlineData(false, -0.3f, true)]
     [InlineData(true, 0.3f, false)]
     [InlineData(true, -0.3f, true)]
-    public void BoxesEdgeToEdge_AreApartWhenOnlyAnEdgeAxisSeparatesThem(bool againstMeshBounds, float gap, bool overlaps)
+    public void BoxesEdgeToEdgeAreApartWhenOnlyAnEdgeAxisSeparatesThem(bool againstMeshBounds, float gap, bool overlaps)
     {
         // A turned cube whose edge faces the edge of an axis-aligned one along (1, 1, 0): no face axis of
         // either separates them, only the cross of the two edges.

@@ -106,7 +106,7 @@ public sealed class PhysicsQueryInCallbackTests : IDisposable
     }
 
     [Fact]
-    public void QueriesFromInsideTriggerCallbacks_LeaveTheEventsOfThePassUnchanged()
+    public void QueriesFromInsideTriggerCallbacksLeaveTheEventsOfThePassUnchanged()
     {
         (List<string[]> quiet, _) = Run(probe: false);
         Assert.Equal(new[]

@@ -22,7 +22,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     private static Ray Down(float x, float z, float y = 50f) => new(new Vector3(x, y, z), -Vector3.UnitY);
 
     [Fact]
-    public void NearestHitAlongTheRay_WithPointNormalDistanceAndTransform()
+    public void TheNearestHitAlongTheRayComesWithPointNormalDistanceAndTransform()
     {
         var near = Add<BoxCollider>("near", new Vector3(0, 0, 5));
         Add<BoxCollider>("far", new Vector3(0, 0, 9));
@@ -65,7 +65,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void LongRayAcrossManyCells_FindsTheFirstCollider_AndRaysStartingInsideMissIt()
+    public void ALongRayAcrossManyCellsFindsTheFirstColliderAndRaysStartingInsideMissIt()
     {
         var wall = Add<BoxCollider>("wall", new Vector3(-135, 0, 73));
         Add<BoxCollider>("behind", new Vector3(-200, 0, 108));
@@ -78,7 +78,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaycastAllAndNonAlloc_NearestFirst_NonAllocStopsAtTheBufferSize()
+    public void RaycastAllAndNonAllocGiveTheNearestFirstAndNonAllocStopsAtTheBufferSize()
     {
         for (int i = 0; i < 4; i++) Add<SphereCollider>("s" + i, new Vector3(0, 0, 10 - 2 * i));
 
@@ -92,7 +92,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void OverlapSphereNonAlloc_ByLayer_InCreationOrder()
+    public void OverlapSphereNonAllocFindsByLayerInCreationOrder()
     {
         Add<BoxCollider>("a", new Vector3(1, 0, 0), Props);
         Add<BoxCollider>("b", new Vector3(-1, 0, 0));
@@ -119,7 +119,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void RotatedScaledBoxAndCapsule_HitWhereTheirShapesAre()
+    public void ARotatedScaledBoxAndCapsuleHitWhereTheirShapesAre()
     {
         var box = Add<BoxCollider>("box", new Vector3(0, 1, 0));
         box.transform.localScale = new Vector3(1, 2, 1);
@@ -141,7 +141,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void MeshCollider_HitsTheExactTriangleSurface_UnderItsTransform()
+    public void AMeshColliderHitsTheExactTriangleSurfaceUnderItsTransform()
     {
         // A ramp: a quad rising from y = 0 at x = -1 to y = 1 at x = 1, scaled 3x in x and turned upside down.
         var go = new GameObject("ramp") { layer = LayerMask.Ground };
@@ -168,7 +168,7 @@ public sealed class PhysicsRaycastTests : IDisposable
     }
 
     [Fact]
-    public void MeshColliderFromAMesh_UsesItsTriangles()
+    public void AMeshColliderFromAMeshUsesItsTriangles()
     {
         var go = new GameObject("cube") { layer = LayerMask.Ground };
         go.transform.position = new Vector3(0, 3, 0);

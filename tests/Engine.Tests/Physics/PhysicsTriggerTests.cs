@@ -50,7 +50,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void EnterAndLeaveReachBothSides_TriggerSideFirst_TriggersInCreationOrder()
+    public void EnterAndLeaveReachBothSidesTheTriggerSideFirstAndTriggersInCreationOrder()
     {
         Sphere("T1", Vector3.Zero, 1f, true);
         Sphere("T2", new Vector3(0.5f, 0, 0), 1f, true);
@@ -69,7 +69,7 @@ public sealed class PhysicsTriggerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void PairEndedByEitherSideGoingAway_ReportsLeaveToBothSides(string how)
+    public void APairEndedByEitherSideGoingAwayReportsLeaveToBothSides(string how)
     {
         SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
         BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
@@ -98,7 +98,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void BothSidesDestroyedTogether_AsInASceneLoad_ReportNothing()
+    public void BothSidesDestroyedTogetherAsInASceneLoadReportNothing()
     {
         SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
         BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
@@ -109,7 +109,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void ReactivatedSide_EntersAgain()
+    public void AReactivatedSideEntersAgain()
     {
         Sphere("T", Vector3.Zero, 1f, true);
         BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
@@ -125,7 +125,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     [InlineData(false, false)]
     [InlineData(true, true)]
     [InlineData(false, true)]
-    public void ListenerDestroyedWithItsCollider_StillHearsTheLeave_InEitherOrder(bool colliderFirst, bool deferred)
+    public void AListenerDestroyedWithItsColliderStillHearsTheLeaveInEitherOrder(bool colliderFirst, bool deferred)
     {
         // A dying eater drops its collider and its listener in the same frame; the food must still be handed on.
         SphereCollider trigger = Sphere("T", Vector3.Zero, 1f, true);
@@ -144,7 +144,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void ListenerThatEndsAPairDuringEvents_GetsTheLeaveInTheSameStep()
+    public void AListenerThatEndsAPairDuringEventsGetsTheLeaveInTheSameStep()
     {
         Sphere("T", Vector3.Zero, 1f, true);
         BoxCollider other = Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
@@ -163,7 +163,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void CollidersUnderOneBodyNeverPair_AndTheBodyObjectHearsItsChildren()
+    public void CollidersUnderOneBodyNeverPairAndTheBodyObjectHearsItsChildren()
     {
         GameObject slime = Make("Slime", Vector3.Zero);
         slime.AddComponent<Rigidbody>().isKinematic = true;
@@ -183,7 +183,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void TwoCollidersOfOneObjectWithoutBody_NeverPair()
+    public void TwoCollidersOfOneObjectWithoutBodyNeverPair()
     {
         SphereCollider t = Sphere("T", Vector3.Zero, 1f, true);
         t.gameObject.AddComponent<BoxCollider>();
@@ -193,7 +193,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ZoneInsideALargerZone_FindsTheSameAsAlone(bool magnetHasItsOwnBody)
+    public void AZoneInsideALargerZoneFindsTheSameAsAlone(bool magnetHasItsOwnBody)
     {
         GameObject slime = Make("Slime", Vector3.Zero);
         slime.AddComponent<Rigidbody>().isKinematic = true;
@@ -255,7 +255,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void RotatedBox_UsesItsOrientation()
+    public void ARotatedBoxUsesItsOrientation()
     {
         // Near the corner of the axis-aligned box; once the box turns 45 degrees that corner is gone.
         Sphere("T", new Vector3(1.2f, 0, 1.2f), 0.3f, true);
@@ -267,7 +267,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void MovingTrigger_KeepsSeeingResting_AndMovingNeighbours_AsTheyComeAndGo()
+    public void AMovingTriggerKeepsSeeingRestingAndMovingNeighboursAsTheyComeAndGo()
     {
         // Exercises what the trigger keeps between steps: its gathered resting neighbours, and colliders
         // passing from moving to resting and back.
@@ -297,7 +297,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void ShapeResizedByCode_IsSeenNextStep()
+    public void AShapeResizedByCodeIsSeenNextStep()
     {
         SphereCollider t = Sphere("T", Vector3.Zero, 1f, true);
         Box("B", new Vector3(3f, 0, 0), Vector3.One);
@@ -307,7 +307,7 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
-    public void TurningAColliderIntoATrigger_StartsReporting()
+    public void TurningAColliderIntoATriggerStartsReporting()
     {
         SphereCollider t = Sphere("T", Vector3.Zero, 1f, false);
         Box("B", new Vector3(0.5f, 0, 0), Vector3.One);

@@ -5,7 +5,7 @@ namespace Vornix.Engine.Tests;
 public sealed class PositionWeldTests
 {
     [Fact]
-    public void A_flat_shaded_cube_welds_to_its_eight_corners_with_every_triangle_in_place()
+    public void AFlatShadedCubeWeldsToItsEightCornersWithEveryTriangleInPlace()
     {
         Mesh cube = Mesh.Cube();
         Assert.Equal(24, cube.vertexCount);
@@ -19,7 +19,7 @@ public sealed class PositionWeldTests
     }
 
     [Fact]
-    public void Only_equal_positions_are_joined_and_the_first_seen_comes_first()
+    public void OnlyEqualPositionsAreJoinedAndTheFirstSeenComesFirst()
     {
         var a = new Vector3(1f, 2f, 3f);
         var nearA = new Vector3(1f, 2f, 3.0000005f);

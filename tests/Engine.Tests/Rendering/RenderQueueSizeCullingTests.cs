@@ -53,7 +53,7 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void A_prop_is_drawn_only_while_it_spans_enough_pixels_for_its_distance(float side, float distance, bool drawn)
+    public void APropIsDrawnOnlyWhileItSpansEnoughPixelsForItsDistance(float side, float distance, bool drawn)
     {
         Cube(side, distance);
         queue.Build(fixture.engine.Rendering, cam);
@@ -73,7 +73,7 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Details))]
-    public void A_prop_smaller_on_screen_than_the_low_detail_size_is_drawn_with_its_stand_in(float distance, float pixels, bool hasStandIn, bool standIn)
+    public void APropSmallerOnScreenThanTheLowDetailSizeIsDrawnWithItsStandIn(float distance, float pixels, bool hasStandIn, bool standIn)
     {
         Settings.lowDetailPixels = pixels;
         MeshRenderer r = Cube(1f, distance);
@@ -87,7 +87,7 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
     }
 
     [Fact]
-    public void A_wider_view_or_a_smaller_window_makes_the_same_prop_a_speck()
+    public void AWiderViewOrASmallerWindowMakesTheSamePropASpeck()
     {
         Cube(0.1f, 25f);      // about 4.3 pixels in a 720-pixel-high window at 60°
         queue.Build(fixture.engine.Rendering, cam);
@@ -104,7 +104,7 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
     }
 
     [Fact]
-    public void A_zero_threshold_or_culling_switched_off_draws_every_speck()
+    public void AZeroThresholdOrCullingSwitchedOffDrawsEverySpeck()
     {
         Cube(0.05f, 80f);
         Cube(0.05f, 80f, x: 1f);
@@ -124,7 +124,7 @@ public sealed class RenderQueueSizeCullingTests : IDisposable
     }
 
     [Fact]
-    public void Only_casters_inside_the_lights_area_and_big_enough_on_screen_cast()
+    public void OnlyCastersInsideTheLightsAreaAndBigEnoughOnScreenCast()
     {
         Cube(4f, 30f);                    // big and inside: casts
         Cube(0.25f, 30f, x: 2f);          // drawn (about 9 pixels) but its shadow would be a smudge

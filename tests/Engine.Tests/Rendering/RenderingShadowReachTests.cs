@@ -21,32 +21,32 @@ public sealed class RenderingShadowReachTests : IDisposable
     }
 
     [Fact]
-    public void A_low_camera_keeps_the_set_shadow_distance()
+    public void ALowCameraKeepsTheSetShadowDistance()
     {
         Assert.Equal(90f, ShadowFit.Reach(Looking(13f, 50f), 90f));
     }
 
     [Fact]
-    public void A_high_camera_reaches_well_past_the_ground_it_looks_at()
+    public void AHighCameraReachesWellPastTheGroundItLooksAt()
     {
         // 76 units up at 50° down: the picture's centre is about 100 units away along the view.
         Camera cam = Looking(76f, 50f);
         float centre = 76f / MathF.Sin(50f * Mathx.Deg2Rad);
         float reach = ShadowFit.Reach(cam, 90f);
-        Assert.Equal(centre * ShadowFit.ReachPastCentre, reach, 0.5f);
+        Assert.Equal(centre * 1.4f, reach, 0.5f);
     }
 
     [Theory]
     [InlineData(10f, -20f)]     // looking up at the sky
     [InlineData(-4f, 50f)]      // below the ground
     [InlineData(30f, 0f)]       // level
-    public void A_camera_that_sees_no_ground_ahead_keeps_the_set_distance(float height, float pitch)
+    public void ACameraThatSeesNoGroundAheadKeepsTheSetDistance(float height, float pitch)
     {
         Assert.Equal(90f, ShadowFit.Reach(Looking(height, pitch), 90f));
     }
 
     [Fact]
-    public void The_reach_never_goes_past_the_far_plane()
+    public void TheReachNeverGoesPastTheFarPlane()
     {
         Assert.Equal(120f, ShadowFit.Reach(Looking(150f, 60f, far: 120f), 90f));
     }

@@ -108,7 +108,7 @@ public sealed class ServicesDeviceTests : IDisposable
     public void TheApplicationsFolderNameIsAFolderOfTheUsersDataFolder()
     {
         _ = new GameEngine(new EngineSetup { AppFolderName = "SomeGame" });
-        Assert.Equal(DataFolder.DefaultPath("SomeGame"), DataFolder.Path);
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "SomeGame"), DataFolder.Path);
         Assert.Equal("SomeGame", Path.GetFileName(DataFolder.Path));
     }
 

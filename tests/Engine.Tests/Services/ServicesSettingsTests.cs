@@ -14,7 +14,7 @@ public sealed class ServicesSettingsTests : IDisposable
     private string[] FilesInDir() => Directory.GetFiles(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
 
     [Fact]
-    public void ValuesSurviveAReopen_WithQuotesNewlinesAndCyrillic()
+    public void ValuesSurviveAReopenWithQuotesNewlinesAndCyrillic()
     {
         var s = new SettingsFile(dir);
         s.SetString("PlayerData2", "{\"nickname\":\"Слизь \\\"1\\\"\"}\n");
@@ -79,7 +79,7 @@ public sealed class ServicesSettingsTests : IDisposable
     }
 
     [Fact]
-    public void BrokenFileAndBrokenBackupAreBothKeptAside_StoreStartsEmpty()
+    public void BrokenFileAndBrokenBackupAreBothKeptAsideAndTheStoreStartsEmpty()
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), "nope");
         File.WriteAllText(Path.Combine(dir, "settings.json.bak"), "nope either");

@@ -12,7 +12,7 @@ public sealed class UILayoutTests : IDisposable
     [InlineData(720, 1280, ScreenMatchMode.Expand, 0.5625f)]
     [InlineData(720, 1280, ScreenMatchMode.Shrink, 1.7777778f)]
     [InlineData(3840, 2160, ScreenMatchMode.Expand, 3f)]
-    public void ExpandKeepsTheReferenceAreaOnScreen_ShrinkCoversIt(int w, int h, ScreenMatchMode mode, float expected)
+    public void ExpandKeepsTheReferenceAreaOnScreenAndShrinkCoversIt(int w, int h, ScreenMatchMode mode, float expected)
     {
         var f = new UIFixture(fixture, w, h);
         Canvas c = f.Canvas();
@@ -104,7 +104,7 @@ public sealed class UILayoutTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheScreenPositionPlacesThePivotThere_UnderAScaledCanvas()
+    public void SettingTheScreenPositionPlacesThePivotThereUnderAScaledCanvas()
     {
         var f = new UIFixture(fixture, 2560, 1440);
         Canvas c = f.Canvas();
@@ -123,7 +123,7 @@ public sealed class UILayoutTests : IDisposable
     }
 
     [Fact]
-    public void PlainObjectsInTheTreePassTheirParentsSpaceThrough_AndInactiveBranchesAreSkipped()
+    public void PlainObjectsInTheTreePassTheirParentsSpaceThroughAndInactiveBranchesAreSkipped()
     {
         var f = new UIFixture(fixture);
         Canvas c = f.Canvas();

@@ -56,7 +56,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void DraggingOffAndBackBeforeReleaseStillClicks_AndShowsPressedOnlyWhileOver()
+    public void DraggingOffAndBackBeforeReleaseStillClicksAndShowsPressedOnlyWhileOver()
     {
         var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
@@ -107,7 +107,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void NestedGroupAlphasMultiply_AndAnInvisibleGroupStillBlocks()
+    public void NestedGroupAlphasMultiplyAndAnInvisibleGroupStillBlocks()
     {
         var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
@@ -131,7 +131,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void PressOnAPanelIsOverUI_PressOnTheWorldIsNot_AndADragFromTheWorldStaysOffUI()
+    public void APressOnAPanelIsOverUIButOneOnTheWorldIsNotAndADragFromTheWorldStaysOffUI()
     {
         var f = new UIFixture(fixture);
         Canvas c = f.Canvas();
@@ -226,7 +226,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void PressedButtonSquashesAndDarkens_ThenRecovers()
+    public void APressedButtonSquashesAndDarkensThenRecovers()
     {
         var f = new UIFixture(fixture);
         Canvas c = f.Canvas();

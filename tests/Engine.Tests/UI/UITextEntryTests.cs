@@ -25,7 +25,7 @@ public sealed class UITextEntryTests : IDisposable
     }
 
     [Fact]
-    public void TypingAppendsUpToTheLimit_BackspaceRemoves_ReturnIsDone()
+    public void TypingAppendsUpToTheLimitBackspaceRemovesAndReturnIsDone()
     {
         GameEngine e = Engine();
         TextEntry k = TextEntry.Open("Bob", 6, "Allow only A-z, 0-9");
@@ -44,7 +44,7 @@ public sealed class UITextEntryTests : IDisposable
     }
 
     [Fact]
-    public void EscapeCancels_APressLosesFocus_AnotherOpenTakesFocus()
+    public void EscapeCancelsAPressLosesFocusAndAnotherOpenTakesFocus()
     {
         GameEngine e = Engine();
         TextEntry a = TextEntry.Open("a", 12, "");
@@ -69,7 +69,7 @@ public sealed class UITextEntryTests : IDisposable
     }
 
     [Fact]
-    public void TheTextIsNeverInterpreted_OnlyControlCharactersAreDropped()
+    public void TheTextIsNeverInterpretedAndOnlyControlCharactersAreDropped()
     {
         GameEngine e = Engine();
         TextEntry k = TextEntry.Open("", 0, "");

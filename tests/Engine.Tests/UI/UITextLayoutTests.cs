@@ -83,7 +83,7 @@ public sealed class UITextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void FontSizeFollowsTheCanvasScale_AndPreferredWidthIsInCanvasUnits()
+    public void FontSizeFollowsTheCanvasScaleAndPreferredWidthIsInCanvasUnits()
     {
         var (f, t) = Label("abcd", 400, 100);
         f.engine.Screen.width = 2560;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Vornix.Avatar;
+using Vornix.Core;
+using Vornix.Engine;
+using Vornix.GameUI;
+
+namespace Vornix.Game.Tests;
+
+/// <summary>The in-round screens read at every window size: nothing leaves the screen, the read-outs never cover each other.</summary>
+public sealed class RoundScreensLayoutTests : IDisposable
+{
+    private readonly TestEngine fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 1280, 720 }, { 1920, 1080 }, { 3840, 2160 }, { 2560, 1080 }, { 1024, 768 }, { 720, 1280 }, { 1080, 1920 },
+    };
+
+    private GameUI.GameUI Interface(int w, int h, out Slime player)
+    {
+        GameEngine engine = fixture.NewEngine();
+        engine.Screen.width = w;
+        engine.Screen.height = h;
+        Persistent.PlayerData.playLevelCount = 0;
+        GameUI.GameUI ui = GameUI.GameUI.Build(WorldFixtures.Table5());
+        player = RivalFixtures.Slime<PlayerInput>("Me", 1, Vector3.Zero);
+        ui.Initialize(player);
+        return ui;
+    }
+
+    private static Rect RectOf(string name, GameObject root)
+    {
+        Transform? t = Find(root.transform, name);
+        Assert.True(t != null, name + " not found");
+        return RectTransform.Of(t!.gameObject).rect;
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform? found = Find(t.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ThePlayScreensReadOutsStayOnScreenAndApart(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out _);
+        ui.SetActiveGameScreen(new TimeCounter(120f));
+        fixture.Frames(1);
+        var screen = new Rect(0f, 0f, w, h);
+        GameObject root = ui.PlayScreen!.gameObject;
+        string[] pieces = { "Clock", "Stats", "Leaderboard", "Hint" };
+        Rect[] rects = pieces.Select(p => RectOf(p, root)).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(KitFixture.Inside(rects[i], screen), $"{pieces[i]} {rects[i]} leaves the {w}x{h} screen");
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"{pieces[i]} and {pieces[j]} overlap at {w}x{h}");
+        }
+        // In landscape an arrow on the frame's top edge stays below the mini board (in portrait the read-outs
+        // take a smaller share of the height, so it does anyway).
+        if (w * 3 >= h * 4)
+        {
+            Rect frame = ui.EnemyMarkerViewer!.Frame(w, h);
+            float arrowTop = frame.y + frame.height + MarkerTemplates.arrowSize * 0.5f * h / 720f;
+            Assert.True(arrowTop <= RectOf("Leaderboard", root).y + 1f, $"arrows on the frame's top reach under the mini board at {w}x{h}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out Slime player);
+        var board = new List<Slime> { player };
+        for (int i = 0; i < 7; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
+        ui.ShowGameOver(board, new[] { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 }, "Time is over", delegate { });
+        ui.ShowTimeOutChoice(delegate { }, delegate { }, true, true);
+        fixture.Frames(40);
+        var screen = new Rect(0f, 0f, w, h);
+        Rect panel = ui.gameOverScreen!.panel!.rect;
+        Assert.True(KitFixture.Inside(panel, screen), $"the game-over panel {panel} leaves the {w}x{h} screen");
+        foreach (PoinView row in ui.gameOverScreen.pointViews)
+            Assert.True(KitFixture.Inside(RectTransform.Of(row.gameObject).rect, panel), $"a row leaves the panel at {w}x{h}");
+        Rect offer = RectOf("Panel", ui.halfTimeWnd!.gameObject);
+        Assert.True(KitFixture.Inside(offer, screen), $"the offer {offer} leaves the {w}x{h} screen");
+    }
+}
