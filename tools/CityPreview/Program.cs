@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vornix.Content.City;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 using Vornix.Engine.Raylib;
 
@@ -22,6 +23,14 @@ public static class Program
         return best.position + new Vector3(0, best.shape.height * 0.5f, 0) - forward * (best.shape.height + 14f);
     }
 
+    /// <summary>An engine with a throw-away data folder (the preview saves nothing) and the game's shader kinds.</summary>
+    private static GameEngine NewEngine()
+    {
+        var engine = new GameEngine(new EngineSetup { DataFolder = Path.Combine(Path.GetTempPath(), "city-preview-data") });
+        ShaderKinds.Register();
+        return engine;
+    }
+
     private static PropShape PropShapeCar(int q) => new(PropKind.Car, 1.8f, 1.5f, 4.0f, q);
 
     public static int Main(string[] args)
@@ -33,7 +42,7 @@ public static class Program
 
         if (args.Contains("--orient"))
         {
-            var e2 = new GameEngine();
+            var e2 = NewEngine();
             var plan = CityBuilder.Plan(CityStyle.NewYork, 1);
             plan.props.Clear();
             plan.props.Add(new PropPlacement(new PropShape(PropKind.Lamp, 0.5f, 4.3f, 1.1f), new Vector3(5.9f, 0, 7.6f), 3));
@@ -48,7 +57,7 @@ public static class Program
             h2.Open(); h2.RunFrames(5); h2.SaveScreenshot(Path.Combine(outDir, "orient.png")); h2.Dispose();
             return 0;
         }
-        var engine = new GameEngine();
+        var engine = NewEngine();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         CityInfo city = CityBuilder.Build(style, seed, factor);
         System.Console.WriteLine($"built in {clock.ElapsedMilliseconds} ms");

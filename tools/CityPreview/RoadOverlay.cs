@@ -1,3 +1,4 @@
+using Vornix.Content.Rendering;
 using System.Numerics;
 using Vornix.Content.City;
 using Vornix.Engine;
@@ -80,7 +81,7 @@ internal static class RoadOverlay
         var go = new GameObject("RoadOverlay");
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material(Material.Lit) { name = "RoadOverlay", color = Color.white };
+        r.sharedMaterial = new Material(ShaderKinds.Lit) { name = "RoadOverlay", color = Color.white };
         r.castShadows = false;
         return go;
     }
