@@ -22,7 +22,8 @@ public static class Program
         CityStyle style = StrArg(args, "--style") == "Village" ? CityStyle.Village : CityStyle.NewYork;
         string shot = StrArg(args, "--screenshot") ?? $"/tmp/roadusers_{mode}.png";
 
-        var engine = new GameEngine();
+        // A throw-away data folder: the look tool saves nothing of a player.
+        var engine = new GameEngine(new EngineSetup { DataFolder = Path.Combine(Path.GetTempPath(), "road-users-look-data") });
         Rng.Seed(11);
         ShaderKinds.Register();
         Scene();
