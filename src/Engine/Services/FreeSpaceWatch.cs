@@ -10,7 +10,7 @@ public sealed class FreeSpaceWatch
     public const long LowBytes = 16L << 20;
 
     private readonly string folder;
-    private long askedAtMs = long.MinValue;
+    private long? askedAtMs;
     private bool low;
 
     /// <summary>The free bytes of the drive that holds a folder; tests stand in a full disk here.</summary>
@@ -27,7 +27,7 @@ public sealed class FreeSpaceWatch
         get
         {
             long now = nowMs();
-            if (now - askedAtMs < 1000) return low;
+            if (askedAtMs is long asked && now - asked < 1000) return low;
             askedAtMs = now;
             low = freeBytes(folder) is long free && free < LowBytes;
             return low;
