@@ -277,27 +277,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG; false (with a log line) if it could not.</summary>
-    public bool SaveScreenshot(string path)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive(); // 2D shapes are still batched; flush them so the picture has the UI
-            Raylib_cs.Image img = LoadImageFromScreen();
-            bool ok = ExportImage(img, full);
-            UnloadImage(img);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"screenshot could not be written: {full}");
-            return ok;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"screenshot failed: {ex.Message}");
-            return false;
-        }
-    }
+    public bool SaveScreenshot(string path) => ScreenPicture.Save(path);
 
     /// <summary>A screenshot's path as the note shows it: from its folder's parent (screenshots/….png).</summary>
     private static string ShownPath(string path)

@@ -67,8 +67,7 @@ public static class MessageWindow
                 DrawTextEx(font.Bold, "OK", new Vector2(ok.X + (ok.Width - label.X) * 0.5f, ok.Y + (ok.Height - label.Y) * 0.5f), TextSize, Spacing, ButtonInk);
                 if (unattended != null && GetTime() - opened >= unattended.afterSeconds)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    SaveShot(unattended.screenshotFile);
+                    ScreenPicture.Save(unattended.screenshotFile);
                     done = true;
                 }
                 EndDrawing();
@@ -78,23 +77,6 @@ public static class MessageWindow
         finally
         {
             CloseWindow();
-        }
-    }
-
-    private static void SaveShot(string path)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Raylib_cs.Image image = LoadImageFromScreen();
-            if (!ExportImage(image, full)) Log.Error($"screenshot could not be written: {full}");
-            UnloadImage(image);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"screenshot failed: {e.Message}");
         }
     }
 
