@@ -199,7 +199,7 @@ public static class Program
         string summary = tally.Summary(options.Frames, scene);
         System.Console.Out.WriteLine(summary);
         Log.Debug(summary);
-        return 0;
+        return ExitCode.Done;
     }
 
     /// <summary>
@@ -230,10 +230,10 @@ public static class Program
         string summary = BotSummary.Line(bot.results, bot.Elapsed);
         System.Console.Out.WriteLine(summary);
         Log.Info(summary);
-        if (!stuck) return 0;
+        if (!stuck) return ExitCode.Done;
         Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
         System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
-        return 1;
+        return ExitCode.CouldNotFinish;
     }
 
     /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
@@ -286,7 +286,7 @@ public static class Program
             Applovin.Instance.EnsureInit();
             engine.Scenes.LoadNow(scene);
             run();
-            return 0;
+            return ExitCode.Done;
         }
         catch (TuningFileException e)
         {
@@ -308,7 +308,7 @@ public static class Program
         Vornix.Content.Rendering.ShaderKinds.Register();
         RenderBenchResult[] results = RenderBench.Run(engine, frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
-        return 0;
+        return ExitCode.Done;
     }
 
     private static IEnumerable<string> SceneNames(GameEngine engine)
