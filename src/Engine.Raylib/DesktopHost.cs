@@ -75,24 +75,37 @@ public sealed class DesktopHost : IDisposable
 
     public bool IsOpen => open;
 
+    /// <summary>True once the <see cref="DesktopHostOptions.screenshotFile"/> is written; a run asked for one ends without it when this stays false.</summary>
+    public bool ScreenshotFileSaved { get; private set; }
+
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Opens the window, no larger than the screen; <see cref="WindowUnavailableException"/> when there is no display or GL 3.3 to open it on.</summary>
     public void Open()
     {
         if (open) return;
+        using WindowCheck check = WindowCheck.Run();
+        if (!check.CanOpen) throw new WindowUnavailableException(check.Missing!);
+        (int width, int height) = FitOnScreen(Options.width, Options.height, check.Screen);
         SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (Options.vsync) flags |= ConfigFlags.VSyncHint;
         if (Options.resizable) flags |= ConfigFlags.ResizableWindow;
         SetConfigFlags(flags);
-        InitWindow(Options.width, Options.height, Options.title);
-        if (!IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        InitWindow(width, height, Options.title);
+        if (!IsWindowReady()) throw new WindowUnavailableException("a window the desktop would open (see Raylib's lines above)");
+        // Where the screen was not known before, the monitor's size is known now.
+        (int fitW, int fitH) = FitOnScreen(width, height, (GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor())));
+        if ((fitW, fitH) != (width, height)) SetWindowSize(fitW, fitH);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetWindowMinSize(320, 240);
         SetTargetFPS(0);
-        windowedW = Options.width;
-        windowedH = Options.height;
+        HoldRaylibScreenshotKey();
+        // The hold's first press lands in the key queue; a poll now empties it, so it is never taken for a real F12.
+        PollInputEvents();
+        windowedW = fitW;
+        windowedH = fitH;
         Renderer = new Renderer3D(Options.shaderDirectory);
         Engine.Draw = DrawFrame;
         open = true;
@@ -205,6 +218,10 @@ public sealed class DesktopHost : IDisposable
         if (pressedThisFrame[(int)KeyboardKey.F12]) pendingShot = NextScreenshotPath();
     }
 
+    /// <summary>A size no larger than the screen (unchanged when the screen is not known).</summary>
+    private static (int width, int height) FitOnScreen(int width, int height, (int width, int height)? screen)
+        => screen is (int w, int h) && w > 0 && h > 0 ? (Math.Min(width, w), Math.Min(height, h)) : (width, height);
+
     // Raylib's 'key down' automation event (its INPUT_KEY_DOWN).
     private const uint RaylibKeyDownEvent = 2;
 
@@ -254,33 +271,13 @@ public sealed class DesktopHost : IDisposable
         if (Options.screenshotFile != null && !autoShotTaken && elapsed >= Options.screenshotAfterSeconds)
         {
             autoShotTaken = true;
-            SaveScreenshot(Options.screenshotFile);
+            ScreenshotFileSaved = SaveScreenshot(Options.screenshotFile);
             quitRequested = true;
         }
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG; false (with a log line) if it could not.</summary>
-    public bool SaveScreenshot(string path)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive(); // 2D shapes are still batched; flush them so the picture has the UI
-            Raylib_cs.Image img = LoadImageFromScreen();
-            bool ok = ExportImage(img, full);
-            UnloadImage(img);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"screenshot could not be written: {full}");
-            return ok;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"screenshot failed: {ex.Message}");
-            return false;
-        }
-    }
+    public bool SaveScreenshot(string path) => ScreenPicture.Save(path);
 
     /// <summary>A screenshot's path as the note shows it: from its folder's parent (screenshots/….png).</summary>
     private static string ShownPath(string path)

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption AdPreviewOption = new("--ad-preview", OptionKind.Flag,
         "with --dev: play a reward video as soon as one is ready, over the paused world")
         { Needs = DevOption };
+    public static readonly CommandLineOption CrashAfterOption = new("--crash-after", OptionKind.Seconds,
+        "with --dev: throw an error nothing handles once the run is SECONDS old, to try how a crash ends the game")
+        { Needs = DevOption };
     public static readonly CommandLineOption SeedOption = new("--seed", OptionKind.WholeNumber,
         "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
@@ -66,7 +69,7 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption,
+        SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption, CrashAfterOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
     });
@@ -95,6 +98,7 @@ public sealed record LaunchOptions
     /// <summary>The reward-video failure asked for (<c>--ad-fail</c>), as typed; the game checks the name.</summary>
     public string? AdFail { get; init; }
     public bool AdPreview { get; init; }
+    public float? CrashAfterSeconds { get; init; }
     public int? Seed { get; init; }
     public (int width, int height)? WindowSize { get; init; }
     public bool NoVsync { get; init; }
@@ -127,6 +131,7 @@ public sealed record LaunchOptions
             BotOffers = p.Text(BotOffersOption),
             AdFail = p.Text(AdFailOption),
             AdPreview = p.Has(AdPreviewOption),
+            CrashAfterSeconds = p.Seconds(CrashAfterOption),
             Seed = p.WholeNumber(SeedOption),
             WindowSize = p.Size(WindowOption),
             NoVsync = p.Has(NoVsyncOption),

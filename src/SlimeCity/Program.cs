@@ -21,6 +21,9 @@ public static class Program
     /// <summary>The log file in the data folder.</summary>
     public const string LogFileName = "slimecity.log";
 
+    /// <summary>Held for the run, so a second game on the same data folder is refused before it writes anything.</summary>
+    public const string LockFileName = "slimecity.lock";
+
     public const string Title = "Slime City";
 
     public static int Main(string[] args)
@@ -29,7 +32,7 @@ public static class Program
         if (options.ShowHelp)
         {
             System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help);
-            return 0;
+            return ExitCode.Done;
         }
         if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
         if (options.Lang != null && !SupportedLangs.Supported(options.Lang))
@@ -42,19 +45,32 @@ public static class Program
         if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
             return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
 
-        var engine = new GameEngine(options.Engine.ApplyTo(new EngineSetup
+        GameEngine engine;
+        try
         {
-            AppFolderName = AppFolderName,
-            LogFileName = LogFileName,
-            Seed = options.Seed,
-        }));
+            engine = new GameEngine(options.Engine.ApplyTo(new EngineSetup
+            {
+                AppFolderName = AppFolderName,
+                LogFileName = LogFileName,
+                LockFileName = LockFileName,
+                Seed = options.Seed,
+            }));
+        }
+        catch (DataFolderInUseException e)
+        {
+            return FolderInUse(e.Folder, options);
+        }
         Log.BeginRun($"{Title} {Version()}", args);
         Diagnostics.Configure(options.Dev);
         DevMode.noTraffic = options.NoTraffic;
         DevMode.startLevel = options.StartLevel ?? 0;
         if (options.Lang != null) Loc.language = options.Lang;
 
-        if (options.BenchRender) return RunRenderBench(engine);
+        if (options.BenchRender)
+        {
+            try { return RunRenderBench(engine); }
+            catch (WindowUnavailableException e) { return NoWindow(e); }
+        }
 
         AdsState ads = AdsState.Current;
         ads.forcedFailure = adFailure;
@@ -72,7 +88,41 @@ public static class Program
     private static int BadCommandLine(string message)
     {
         System.Console.Error.WriteLine($"slimecity: {message}; see --help");
-        return 2;
+        return ExitCode.BadCommandLine;
+    }
+
+    /// <summary>Another game holds the data folder: nothing of this one was written there; a player who opened a window is told in one.</summary>
+    private static int FolderInUse(string folder, LaunchOptions options)
+    {
+        System.Console.Error.WriteLine($"slimecity: the data folder {folder} is in use by another game");
+        if (!options.Headless && !options.BenchRender)
+        {
+            ShowMessage(options, $"Slime City is already running on this data folder:\n{folder}\n\n"
+                                 + "Close the other game first, or start this one with a folder of its own (--data-dir).");
+        }
+        return ExitCode.DataFolderInUse;
+    }
+
+    /// <summary>No display, or a GL too old for the window: one line naming what is missing.</summary>
+    private static int NoWindow(WindowUnavailableException e)
+    {
+        EndingLine($"the game's window needs {e.Missing}; --headless runs without one");
+        return ExitCode.NoWindow;
+    }
+
+    /// <summary>Why the run ends, in the log and as the one line on stderr.</summary>
+    private static void EndingLine(string line)
+    {
+        Log.consoleLevel = LogLevel.None;
+        Log.Error(line);
+        System.Console.Error.WriteLine($"slimecity: {line}");
+    }
+
+    /// <summary>A message in a small window of its own; a run given --screenshot saves it there and goes on unattended.</summary>
+    private static void ShowMessage(LaunchOptions options, string text)
+    {
+        MessageWindow.Unattended? unattended = options.ScreenshotFile is string file ? new(file, options.ScreenshotAfterSeconds) : null;
+        MessageWindow.Show(Title, text, unattended);
     }
 
     private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
@@ -84,11 +134,11 @@ public static class Program
         {
             host.Open();
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
-            System.Console.Error.WriteLine($"slimecity: {e.Message}");
-            return 1;
+            return NoWindow(e);
         }
+        string? crashText = null;
         int rc = RunScene(engine, scene, () =>
         {
             if (options.Autopilot) AddAutopilot();
@@ -98,9 +148,15 @@ public static class Program
                 bot.done += host.RequestQuit;
             }
             if (options.AdPreview) AddAdPreview();
+            AddCrashTrigger(options);
             host.Run();
-        });
+        }, text => crashText = text);
         ui.Dispose();
+        if (crashText != null)
+        {
+            host.Dispose();
+            ShowMessage(options, crashText);
+        }
         if (rc != 0) return rc;
         Log.Info(host.FrameTimes.Summary());
         // The rest of a frame is the swap: GL finishing the picture (after the update, which runs meanwhile) and showing it.
@@ -110,7 +166,12 @@ public static class Program
             $"draw calls {host.Renderer.DrawCallCounts.MedianMs:0}, one by one in the transparent pass {host.Renderer.TransparentCounts.MedianMs:0}; " +
             $"vertices {host.Renderer.VertexCounts.MedianMs / 1000:0}k, in the shadow pass {host.Renderer.ShadowVertexCounts.MedianMs / 1000:0}k; " +
             $"then the swap (GL finishing the picture, and showing it): median {host.SwapTimes.MedianMs:0.00} ms"));
-        return 0;
+        if (options.ScreenshotFile != null && !host.ScreenshotFileSaved)
+        {
+            EndingLine($"no screenshot was saved to {options.ScreenshotFile}");
+            return ExitCode.CouldNotFinish;
+        }
+        return ExitCode.Done;
     }
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
@@ -131,13 +192,14 @@ public static class Program
         {
             if (options.Autopilot) AddAutopilot();
             if (options.AdPreview) AddAdPreview();
+            AddCrashTrigger(options);
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
         string summary = tally.Summary(options.Frames, scene);
         System.Console.Out.WriteLine(summary);
         Log.Debug(summary);
-        return 0;
+        return ExitCode.Done;
     }
 
     /// <summary>
@@ -152,6 +214,7 @@ public static class Program
         int rc = RunScene(engine, scene, () =>
         {
             bot = AddBot(options, offers);
+            AddCrashTrigger(options);
             if (options.Rounds is int rounds)
             {
                 long budget = (long)rounds * maxFramesPerRound;
@@ -167,10 +230,10 @@ public static class Program
         string summary = BotSummary.Line(bot.results, bot.Elapsed);
         System.Console.Out.WriteLine(summary);
         Log.Info(summary);
-        if (!stuck) return 0;
+        if (!stuck) return ExitCode.Done;
         Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
         System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
-        return 1;
+        return ExitCode.CouldNotFinish;
     }
 
     /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
@@ -201,8 +264,21 @@ public static class Program
         go.AddComponent<AdPreview>();
     }
 
-    /// <summary>Loads the scene and runs the loop; a broken tuning table ends it with what is wrong, not a stack trace.</summary>
-    private static int RunScene(GameEngine engine, string scene, Action run)
+    /// <summary>Developer runs only: an error nothing handles, once the run is as old as --crash-after says.</summary>
+    private static void AddCrashTrigger(LaunchOptions options)
+    {
+        if (options.CrashAfterSeconds is not float seconds) return;
+        var go = new GameObject("CrashTrigger");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<CrashTrigger>().afterSeconds = seconds;
+    }
+
+    /// <summary>
+    /// Loads the scene and runs the loop. A broken tuning table ends it with what is wrong, not a stack trace
+    /// (exit code 1); an error nothing else handled is a crash (<see cref="CrashReport"/>, exit code 6), whose
+    /// text for a window goes to <paramref name="crashed"/>.
+    /// </summary>
+    private static int RunScene(GameEngine engine, string scene, Action run, Action<string>? crashed = null)
     {
         try
         {
@@ -210,13 +286,19 @@ public static class Program
             Applovin.Instance.EnsureInit();
             engine.Scenes.LoadNow(scene);
             run();
-            return 0;
+            return ExitCode.Done;
         }
         catch (TuningFileException e)
         {
             Log.Error(e.Message);
             System.Console.Error.WriteLine($"slimecity: {e.Message}");
-            return 1;
+            return ExitCode.CouldNotFinish;
+        }
+        catch (Exception e)
+        {
+            string text = CrashReport.Handle(e);
+            crashed?.Invoke(text);
+            return ExitCode.Crash;
         }
     }
 
@@ -226,7 +308,7 @@ public static class Program
         Vornix.Content.Rendering.ShaderKinds.Register();
         RenderBenchResult[] results = RenderBench.Run(engine, frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
-        return 0;
+        return ExitCode.Done;
     }
 
     private static IEnumerable<string> SceneNames(GameEngine engine)

@@ -9,7 +9,8 @@ game=src/SlimeCity/bin/Release/net10.0/SlimeCity.dll
 out=$(mktemp -d); trap 'rm -rf "$out"' EXIT
 jobs=$(nproc)
 for s in $(seq "$first" "$last"); do
-  dotnet "$game" --headless --dev --autopilot --frames 7200 --seed "$s" > "$out/$s.txt" 2>&1 &
+  # Each match has a data folder of its own: one game per folder.
+  dotnet "$game" --headless --dev --autopilot --frames 7200 --seed "$s" --data-dir "$out/data-$s" > "$out/$s.txt" 2>&1 &
   while (( $(jobs -rp | wc -l) >= jobs )); do wait -n; done
 done
 wait

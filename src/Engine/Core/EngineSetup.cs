@@ -16,6 +16,12 @@ public sealed record EngineSetup
     /// <summary>The log file in the data folder, opened when the engine is made; null: the log writes to the console only.</summary>
     public string? LogFileName { get; init; }
 
+    /// <summary>
+    /// A lock file in the data folder that the engine holds for the process's run, taken before the log opens,
+    /// so a second process on the same folder writes nothing (<see cref="DataFolderInUseException"/>); null: no lock.
+    /// </summary>
+    public string? LockFileName { get; init; }
+
     /// <summary>Memory in MB the device reports instead of the machine's; null for the real value.</summary>
     public int? MemoryOverrideMb { get; init; }
 

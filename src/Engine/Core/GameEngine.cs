@@ -50,6 +50,9 @@ public sealed class GameEngine
     private readonly string? dataFolder;
     private SettingsFile? settings;
 
+    /// <summary>The data folder's lock, held for the run when the setup names a lock file; null otherwise.</summary>
+    public DataFolderLock? FolderLock { get; }
+
     /// <summary>
     /// The folder of this engine's settings, profile and log (<see cref="EngineSetup.DataFolder"/>, else the
     /// application's folder in the user's data folder). An engine set up with neither has none, and asking
@@ -97,12 +100,19 @@ public sealed class GameEngine
     public GameEngine(EngineSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        if (!string.IsNullOrWhiteSpace(setup.DataFolder)) dataFolder = Path.GetFullPath(setup.DataFolder);
+        else if (!string.IsNullOrWhiteSpace(setup.AppFolderName)) dataFolder = Vornix.Engine.DataFolder.DefaultPath(setup.AppFolderName);
+        if (!string.IsNullOrWhiteSpace(setup.LockFileName))
+        {
+            FolderLock = DataFolderLock.Take(DataFolderPath, setup.LockFileName);
+            if (FolderLock.State == DataFolderLockState.InUse) throw new DataFolderInUseException(DataFolderPath);
+        }
         current = this;
         Setup = setup;
         Device = new DeviceState(Log) { memoryOverrideMb = setup.MemoryOverrideMb, offline = setup.Offline };
-        if (!string.IsNullOrWhiteSpace(setup.DataFolder)) dataFolder = Path.GetFullPath(setup.DataFolder);
-        else if (!string.IsNullOrWhiteSpace(setup.AppFolderName)) dataFolder = Vornix.Engine.DataFolder.DefaultPath(setup.AppFolderName);
         if (!string.IsNullOrWhiteSpace(setup.LogFileName)) Log.OpenFile(Path.Combine(DataFolderPath, setup.LogFileName));
+        if (FolderLock is { State: DataFolderLockState.Unavailable } unlocked)
+            Log.Warning($"data folder: no lock ({unlocked.Problem}); a second game on this folder would not be stopped");
         Random = new RandomSource(setup.Seed);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld();

@@ -5,14 +5,23 @@ namespace Vornix.Engine;
 /// <summary>
 /// One engine's log: lines with a level to the console and, once opened, to a file. Each run starts the file
 /// with a header line; past <see cref="maxFileBytes"/> the file moves to <c>NAME.1</c> (replacing the one
-/// before) and starts again, so the log never holds more than two files' worth.
+/// before) and starts again, so the log never holds more than two files' worth. Every line starts on a line
+/// of its own even after a cut write (<see cref="LineSafeAppend"/>), and while the drive has less than
+/// <see cref="FreeSpaceWatch.LowBytes"/> free the file takes only warnings and errors: the last of the space
+/// is the profile's.
 /// </summary>
 public sealed class EngineLog
 {
     private readonly object gate = new();
-    private StreamWriter? file;
+    private FileStream? file;
     private long fileBytes;
     private string? runHeader;
+    // A write failed partway (a full disk): the file may end in half a line.
+    private bool tailCut;
+    private bool wasLow;
+
+    /// <summary>How full the drive of the file is; made when a file opens.</summary>
+    internal FreeSpaceWatch? space;
 
     public LogLevel consoleLevel = LogLevel.Info;
     public LogLevel fileLevel = LogLevel.Debug;
@@ -38,11 +47,14 @@ public sealed class EngineLog
             runHeader = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+                Directory.CreateDirectory(folder);
                 FilePath = path;
+                space = new FreeSpaceWatch(folder);
+                wasLow = false;
                 var info = new FileInfo(path);
                 if (info.Exists && info.Length >= maxFileBytes) Rotate();
-                else Open(FileMode.Append);
+                else Open(FileMode.OpenOrCreate);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -97,8 +109,28 @@ public sealed class EngineLog
         if (level >= consoleLevel) WriteToConsole(level, message);
         if (level >= fileLevel && file != null)
         {
-            lock (gate) WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Tag(level)}] {message}");
+            lock (gate)
+            {
+                if (level < LogLevel.Warning && DriveIsLow()) return;
+                WriteToFile(Stamped(level, message));
+            }
         }
+    }
+
+    private static string Stamped(LogLevel level, string message) => $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Tag(level)}] {message}";
+
+    /// <summary>Whether the drive is nearly full, saying so in the file once as it fills and once as it frees; under the gate.</summary>
+    private bool DriveIsLow()
+    {
+        bool low = space?.IsLow ?? false;
+        if (low != wasLow)
+        {
+            wasLow = low;
+            WriteToFile(low
+                ? Stamped(LogLevel.Warning, $"log: less than {FreeSpaceWatch.LowBytes >> 20} MB free on the drive; until there is more, only warnings and errors are written")
+                : Stamped(LogLevel.Info, "log: there is room on the drive again; every line is written"));
+        }
+        return low;
     }
 
     /// <summary>Writes one line, rotating first if it would take the file past its size; under the gate.</summary>
@@ -116,13 +148,24 @@ public sealed class EngineLog
             }
             WriteLine(line);
         }
-        catch (IOException) { /* a full disk must not take the game down */ }
+        catch (IOException)
+        {
+            // A full disk must not take the game down; the next line first ends whatever part of this one got in.
+            tailCut = true;
+        }
     }
 
     private void WriteLine(string line)
     {
-        file!.WriteLine(line);
-        fileBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+        if (tailCut)
+        {
+            LineSafeAppend.StartLine(file!);
+            fileBytes = file!.Position;
+            tailCut = false;
+        }
+        byte[] bytes = Encoding.UTF8.GetBytes(line + Environment.NewLine);
+        file!.Write(bytes);
+        fileBytes += bytes.Length;
     }
 
     /// <summary>Moves the full file to NAME.1 and starts an empty one; under the gate.</summary>
@@ -134,7 +177,7 @@ public sealed class EngineLog
         try
         {
             File.Move(path, RotatedPath(path), overwrite: true);
-            Open(FileMode.Append);
+            Open(FileMode.OpenOrCreate);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -145,11 +188,16 @@ public sealed class EngineLog
         }
     }
 
+    /// <summary>Opens the file at its end (<see cref="FileMode.Create"/>: empty); unbuffered, so each line is written as it comes.</summary>
     private void Open(FileMode mode)
     {
+        const FileShare share = FileShare.ReadWrite | FileShare.Delete;
         string path = FilePath!;
-        file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false)) { AutoFlush = true };
-        fileBytes = file.BaseStream.Length;
+        file = mode == FileMode.Create
+            ? new FileStream(path, FileMode.Create, FileAccess.ReadWrite, share, bufferSize: 0)
+            : LineSafeAppend.Open(path, share);
+        fileBytes = file.Length;
+        tailCut = false;
     }
 
     private void CloseAfterFailure(string path, Exception e)

@@ -53,11 +53,11 @@ public sealed class OptionTable
                 if (passUnknown) rest.Add(arg);
                 else if (arg.StartsWith('-'))
                 {
-                    errors.Add($"unknown option '{name}'");
+                    errors.Add($"unknown option '{Shown(name)}'");
                     // What follows is most likely its value: one message is enough.
                     if (inline == null && i + 1 < args.Count && !args[i + 1].StartsWith('-')) i++;
                 }
-                else errors.Add($"unexpected argument '{arg}'");
+                else errors.Add($"unexpected argument '{Shown(arg)}'");
                 continue;
             }
 
@@ -124,12 +124,15 @@ public sealed class OptionTable
         }
     }
 
-    /// <summary>A value as an error message quotes it: on one line, control characters shown as '?', long ones cut.</summary>
+    /// <summary>The most of an argument an error message quotes.</summary>
+    public const int QuotedChars = 80;
+
+    /// <summary>An argument as an error message quotes it: on one line, control characters shown as '?', cut after <see cref="QuotedChars"/>.</summary>
     private static string Shown(string value)
     {
-        var sb = new StringBuilder(Math.Min(value.Length, 64));
-        for (int i = 0; i < value.Length && sb.Length < 60; i++) sb.Append(char.IsControl(value[i]) ? '?' : value[i]);
-        if (value.Length > 60) sb.Append('…');
+        var sb = new StringBuilder(Math.Min(value.Length, QuotedChars + 1));
+        for (int i = 0; i < value.Length && sb.Length < QuotedChars; i++) sb.Append(char.IsControl(value[i]) ? '?' : value[i]);
+        if (value.Length > QuotedChars) sb.Append('…');
         return sb.ToString();
     }
 

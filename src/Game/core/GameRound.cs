@@ -76,6 +76,13 @@ public sealed class GameRound : MonoBehaviour, IUpdate
     /// <summary>The currency the player earned at the end; 0 before.</summary>
     public int earned { get; private set; }
 
+    /// <summary>
+    /// The profile in memory holds none of this round or all of it: false from the start of play until the
+    /// end has saved, while a save would catch the round half counted (its start saved, its end will).
+    /// </summary>
+    public bool profileWhole => !started || endSaved;
+    private bool endSaved;
+
     public event Action RoundStarted = delegate { };
     public event Action RoundEnded = delegate { };
 
@@ -326,6 +333,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         profile.eatEnemyAtOnce = p.kills;
         profile.currency += earned;
         Persistent.Save();
+        endSaved = true;
     }
 
     // ---- developer keys (with --dev) ----

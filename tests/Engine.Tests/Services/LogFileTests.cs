@@ -83,6 +83,60 @@ public sealed class LogFileTests : IDisposable
         Assert.Single(File.ReadAllLines(LogPath));
     }
 
+    [Theory]
+    [InlineData("earlier run, cut in the mid", "earlier run, cut in the mid")]
+    [InlineData("earlier run\n", "earlier run")]
+    [InlineData("earlier run\r\n", "earlier run")]
+    public void ARunAfterACutLineStartsOnALineOfItsOwn(string before, string firstLine)
+    {
+        File.WriteAllText(LogPath, before);
+        Log.OpenFile(LogPath);
+        Log.BeginRun("Test Game", Array.Empty<string>());
+        Log.CloseFile();
+        string[] lines = File.ReadAllLines(LogPath);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(firstLine, lines[0]);
+        Assert.StartsWith("==== ", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ANearlyFullDriveKeepsOnlyWarningsAndErrorsAndSaysSoOnceEachWay()
+    {
+        long free = 100L << 20;
+        long now = 0;
+        int asked = 0;
+        Log.OpenFile(LogPath);
+        FreeSpaceWatch space = fixture.engine.Log.space!;
+        space.freeBytes = _ => { asked++; return free; };
+        space.nowMs = () => now;
+
+        Log.Info("room: kept");
+        free = (16L << 20) - 1;
+        Log.Info("within the second: still kept");
+        now = 1000;
+        Log.Info("full: dropped");
+        Log.Debug("full: dropped too");
+        Log.Warning("full: a warning is kept");
+        Log.Error("full: an error is kept");
+        now = 2500;
+        free = 16L << 20;
+        Log.Info("room again: kept");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(LogPath).Select(l => l[24..]).ToArray();
+        Assert.Equal(new[]
+        {
+            "[info] room: kept",
+            "[info] within the second: still kept",
+            "[warn] log: less than 16 MB free on the drive; until there is more, only warnings and errors are written",
+            "[warn] full: a warning is kept",
+            "[error] full: an error is kept",
+            "[info] log: there is room on the drive again; every line is written",
+            "[info] room again: kept",
+        }, lines);
+        Assert.Equal(3, asked);
+    }
+
     [Fact]
     public void ASmallFileIsAppendedTo()
     {

@@ -17,7 +17,8 @@ internal sealed class ScriptedAdSdk : IAdSdk
     public readonly List<string> calls = new();
     public readonly List<double> loadTimes = new();
     public bool ready;
-    public bool throwOnShow;
+    /// <summary>What a show throws, if anything.</summary>
+    public Exception? throwOnShow;
 
     public event Action Initialized = delegate { };
     public event Action<AdInfo> RewardedLoaded = delegate { };
@@ -42,7 +43,7 @@ internal sealed class ScriptedAdSdk : IAdSdk
     public void ShowRewardedAd(string unitId, string placement)
     {
         calls.Add("show " + placement);
-        if (throwOnShow) throw new InvalidOperationException("refused");
+        if (throwOnShow != null) throw throwOnShow;
         ready = false;
     }
 

@@ -103,6 +103,19 @@ public sealed class LaunchOptionsTests
         Assert.True(error.Length < 140, error);
     }
 
+    public static TheoryData<string, string> OverlongArguments => new()
+    {
+        { "--" + new string('y', 300), "unknown option '--" + new string('y', 78) + "…'" },
+        { "--" + new string('y', 300) + "=1", "unknown option '--" + new string('y', 78) + "…'" },
+        { new string('y', 300), "unexpected argument '" + new string('y', 80) + "…'" },
+        { "--" + new string('y', 78), "unknown option '--" + new string('y', 78) + "'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlongArguments))]
+    public void AnUnknownArgumentIsQuotedToEightyCharactersAtMost(string arg, string error)
+        => Assert.Equal(error, Assert.Single(LaunchOptions.Parse(new[] { arg }).Errors));
+
     [Fact]
     public void HelpListsEveryOptionOnceWithItsValueAndItsText()
     {
@@ -149,29 +162,16 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void TheReadmesOptionTableIsTheHelp()
     {
-        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
-        int start = readme.IndexOf("## Command-line options", StringComparison.Ordinal);
-        Assert.True(start >= 0, "README has no command-line section");
-        var rows = new List<(string usage, string help)>();
-        foreach (string raw in readme[start..].Split('\n').Skip(1))
-        {
-            string line = raw.Trim();
-            if (line.StartsWith("## ", StringComparison.Ordinal)) break;
-            if (!line.StartsWith("| `", StringComparison.Ordinal)) continue;
-            string[] cells = line.Trim('|').Split(" | ");
-            rows.Add((cells[0].Trim().Trim('`'), cells[1].Trim()));
-        }
         Assert.Equal(
             LaunchOptions.Table.Options.Select(o => (o.Usage, o.Help)),
-            rows);
+            Readme.TableRows("## Command-line options").Select(cells => (cells[0].Trim('`'), cells[1])));
     }
 
-    private static string RepositoryRoot()
+    [Fact]
+    public void TheReadmesExitCodeTableIsTheGamesOwn()
     {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Vornix.sln"))) return d.FullName;
-        }
-        throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
+        Assert.Equal(
+            ExitCode.Meanings.Select(m => (m.code.ToString(System.Globalization.CultureInfo.InvariantCulture), m.meaning)),
+            Readme.TableRows("## Exit codes").Select(cells => (cells[0], cells[1])));
     }
 }

@@ -123,9 +123,14 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
             rewarded.Show(placement);
             Metrics.Instance.RewardedAdStarted(placement, true);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or NotSupportedException)
+        catch (Exception e)
         {
-            Write(string.Format(CultureInfo.InvariantCulture, "Failed to call ShowRewardedAd: {0}", e.Message));
+            // These four are how an SDK refuses a show; anything else is a fault in it, logged, and still no
+            // reason to end the game: the offer simply gets no video.
+            if (e is InvalidOperationException or IOException or ArgumentException or NotSupportedException)
+                Write(string.Format(CultureInfo.InvariantCulture, "Failed to call ShowRewardedAd: {0}", e.Message));
+            else
+                Log.Error($"ads: showing the video [{placement}] failed with {e.GetType().Name}: {e.Message}");
             Metrics.Instance.Error("applovin", "main_menu", "on_rewarded_ad_show");
             once.Deliver(RewardedResult.Failed);
             return;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Vornix.Engine;
 
 namespace Vornix.Analytics;
@@ -9,7 +10,7 @@ namespace Vornix.Analytics;
 /// over it (<see cref="DataFile.ReadSettings{T}"/>); the defaults here, what a missing shipped file gives,
 /// leave attribution off. The key itself is never written to the log.
 /// </summary>
-public sealed record AnalyticsSettings : ICheckedData
+public sealed partial record AnalyticsSettings : ICheckedData
 {
     public const string assetPath = "AnalyticsSettings";
     public const string fileName = assetPath + ".json";
@@ -18,7 +19,7 @@ public sealed record AnalyticsSettings : ICheckedData
     public string attributionDevKey { get; init; } = "";
     /// <summary>The application identifier reported with the key.</summary>
     public string appId { get; init; } = "";
-    /// <summary>The JSON-lines file in the data folder that receives every event.</summary>
+    /// <summary>The JSON-lines file in the data folder that receives every event (<see cref="IsValidEventsFile"/>).</summary>
     public string eventsFile { get; init; } = "events.jsonl";
     /// <summary>Events held in memory before they are written without being asked to.</summary>
     public int bufferedEvents { get; init; } = 32;
@@ -35,6 +36,15 @@ public sealed record AnalyticsSettings : ICheckedData
     public static bool IsValidDevKey(string key)
         => key.Length == devKeyLength && key.All(static c => c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9');
 
+    /// <summary>
+    /// A bare name ending in .jsonl: it stays inside the data folder and can never be one of the game's own
+    /// files there (the profile's store and its backup, the log, the lock), which appended events would spoil.
+    /// </summary>
+    public static bool IsValidEventsFile(string name) => EventsFileName().IsMatch(name);
+
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{1,64}\.jsonl\z", RegexOptions.CultureInvariant)]
+    private static partial Regex EventsFileName();
+
     /// <summary>The shipped values, with the valid members of the data folder's file over them.</summary>
     public static AnalyticsSettings Load(string dataFolder)
     {
@@ -44,13 +54,13 @@ public sealed record AnalyticsSettings : ICheckedData
     }
 
     /// <summary>
-    /// The events file is a bare file name, so the events stay inside the data folder whatever the file
-    /// says; the counts are at least 1. A key of the wrong form is no fault here: it leaves attribution off.
+    /// The events file is a bare .jsonl name (<see cref="IsValidEventsFile"/>); the counts are at least 1. A key
+    /// of the wrong form is no fault here: it leaves attribution off.
     /// </summary>
     public void Check(DataCheck check)
     {
-        if (eventsFile.Length == 0 || Path.GetFileName(eventsFile) != eventsFile || eventsFile is "." or "..")
-            check.Fault(nameof(eventsFile), "must be a plain file name");
+        if (!IsValidEventsFile(eventsFile))
+            check.Fault(nameof(eventsFile), "must be 1 to 64 letters, digits, '-' or '_' and then .jsonl");
         check.AtLeast(nameof(bufferedEvents), bufferedEvents, 1);
         check.AtLeast(nameof(maxUnwrittenEvents), maxUnwrittenEvents, 1);
         check.AtLeast(nameof(maxFileBytes), maxFileBytes, 1);

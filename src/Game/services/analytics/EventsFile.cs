@@ -8,7 +8,7 @@ namespace Vornix.Analytics;
 /// <summary>
 /// Where the local analytics services put what they are told: one JSON object a line, appended to a file of
 /// the data folder (moved to <c>NAME.1</c> once it is full). Lines wait in memory until <see cref="Flush"/> (a "send now", a full buffer, the end of
-/// the process). A file that cannot be written never stops the game: one warning per failure streak, the
+/// the process); a file that ends in a cut line gets its newline first. A file that cannot be written never stops the game: one warning per failure streak, the
 /// lines stay in memory for the next try, and beyond <c>maxUnwritten</c> the oldest are dropped and counted.
 /// <code>{"time":"2026-12-25T02:30:00.123Z","event":"level_start","params":{"level_number":1,"level_name":"NewYork",...}}</code>
 /// </summary>
@@ -91,7 +91,7 @@ public sealed class EventsFile
                 byte[] bytes = new UTF8Encoding(false).GetBytes(text.ToString());
                 var info = new FileInfo(FilePath);
                 if (info.Exists && info.Length > 0 && info.Length + bytes.Length > maxFileBytes) File.Move(FilePath, RotatedPath, overwrite: true);
-                using (var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+                using (FileStream fs = LineSafeAppend.Open(FilePath, FileShare.Read))
                     fs.Write(bytes, 0, bytes.Length);
                 pending.Clear();
                 if (failing) Write(LogLevel.Info, $"analytics: {FilePath} is writable again");

@@ -74,7 +74,7 @@ public sealed class AdAnalyticsTests : IDisposable
     public void ARefusedShowReportsTheErrorAndNoStart()
     {
         sdk.Loaded();
-        sdk.throwOnShow = true;
+        sdk.throwOnShow = new InvalidOperationException("refused");
         ads.ads.ShowExtendRoundTimeRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { "video_ads_available bonus_time success", "errors applovin main_menu on_rewarded_ad_show" }, Reports());
     }

@@ -90,14 +90,28 @@ public sealed class RewardedVideoWaitTests : IDisposable
         Assert.Single(ads.results);
     }
 
-    [Fact]
-    public void AnSdkThatRefusesToShowGivesFailedBeforeTheCallReturns()
+    public static TheoryData<string, Exception, bool> ShowFaults => new()
     {
-        sdk.throwOnShow = true;
+        { "a refusal", new InvalidOperationException("refused"), false },
+        { "a failed read", new IOException("disk"), false },
+        { "a bad argument", new ArgumentException("placement"), false },
+        { "an unsupported call", new NotSupportedException("no video"), false },
+        { "a fault of the SDK", new NullReferenceException("inside the SDK"), true },
+        { "a missing entry", new KeyNotFoundException("unit"), true },
+        { "a bad index", new IndexOutOfRangeException("queue"), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowFaults))]
+    public void AShowThatThrowsGivesFailedBeforeTheCallReturnsAndAFaultOfTheSdkIsLogged(string name, Exception thrown, bool logged)
+    {
+        sdk.throwOnShow = thrown;
         ads.ads.ShowResurrectRewardedAd(ads.lvl, ads.Record);
         Assert.Equal(new[] { Result.Failed }, ads.results);
         ads.Seconds(timeout + 1f);
         Assert.Single(ads.results);
+        bool errorLine = t.LogLines.Any(l => l.level == LogLevel.Error && l.text == $"ads: showing the video [resurrection] failed with {thrown.GetType().Name}: {thrown.Message}");
+        Assert.True(logged == errorLine, name);
     }
 
     [Fact]

@@ -62,6 +62,40 @@ public sealed class AnalyticsSettingsTests : IDisposable
         Assert.Single(f.Lines());
     }
 
+    public static TheoryData<string, string> EventsFileNames => new()
+    {
+        { "events-2_b.jsonl", "events-2_b.jsonl" },
+        { "E.jsonl", "E.jsonl" },
+        { new string('a', 64) + ".jsonl", new string('a', 64) + ".jsonl" },
+        { new string('a', 65) + ".jsonl", "events.jsonl" },
+        { "settings.json", "events.jsonl" },
+        { "settings.json.bak", "events.jsonl" },
+        { "slimecity.log", "events.jsonl" },
+        { "slimecity.lock", "events.jsonl" },
+        { "PlayerData2.broken-20260101-000000.txt", "events.jsonl" },
+        { "events.jsonl.1", "events.jsonl" },
+        { ".jsonl", "events.jsonl" },
+        { "my events.jsonl", "events.jsonl" },
+        { "events.JSONL", "events.jsonl" },
+        { "ev\u00e9nements.jsonl", "events.jsonl" },
+        { "events.jsonl\n", "events.jsonl" },
+        { "sub/events.jsonl", "events.jsonl" },
+        { "..\\events.jsonl", "events.jsonl" },
+        { "", "events.jsonl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EventsFileNames))]
+    public void TheEventsFileIsABareJsonlNameOrElseEventsJsonlWithOneLine(string name, string used)
+    {
+        AnalyticsFixture f = Start($"{{\"eventsFile\": {System.Text.Json.JsonSerializer.Serialize(name)}}}");
+        Metrics m = f.Metrics();
+        Assert.Equal(used, AnalyticsOutput.Current.Settings.eventsFile);
+        Assert.Equal(name == used ? 0 : 1, Warnings(f));
+        m.Error("a", "b", "c");
+        Assert.True(File.Exists(Path.Combine(f.dir, used)));
+    }
+
     [Fact]
     public void AMemberThatFailsItsCheckKeepsTheShippedValueWithOneLineAndTheOtherMembersApply()
     {

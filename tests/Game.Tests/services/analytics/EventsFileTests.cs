@@ -5,8 +5,8 @@ namespace Vornix.Game.Tests;
 
 /// <summary>
 /// The events file: reports keep coming when it cannot be written (a folder in its place, a file where its
-/// folder should be), what waited is written in order once it can be, memory stays bounded meanwhile, a full
-/// file is rotated, and the end of the process writes what waits.
+/// folder should be), what waited is written in order once it can be, memory stays bounded meanwhile, a line
+/// cut short never has the next one glued on, a full file is rotated, and the end of the process writes what waits.
 /// </summary>
 public sealed class EventsFileTests : IDisposable
 {
@@ -73,6 +73,25 @@ public sealed class EventsFileTests : IDisposable
         Assert.Equal(
             Enumerable.Range(4, 5).Select(i => Line($"\"event\":\"rate_us\",\"params\":{{\"rate_result\":{i}}}}}")),
             File.ReadAllLines(path));
+        file.Close();
+    }
+
+    [Fact]
+    public void AnEventAfterALineCutShortStartsOnALineOfItsOwn()
+    {
+        string path = Path.Combine(f.dir, "cut.jsonl");
+        const string whole = "{\"time\":\"2026-12-24T10:00:00.000Z\",\"event\":\"rate_us\",\"params\":{}}";
+        File.WriteAllText(path, whole + "\n{\"time\":\"2026-12-24T10:00:01.0");
+        EventsFile file = NewFile(path);
+        file.Append(Event(7));
+        file.Append(Event(8));
+        Assert.Equal(new[]
+        {
+            whole,
+            "{\"time\":\"2026-12-24T10:00:01.0",
+            Line("\"event\":\"rate_us\",\"params\":{\"rate_result\":7}}"),
+            Line("\"event\":\"rate_us\",\"params\":{\"rate_result\":8}}"),
+        }, File.ReadAllLines(path));
         file.Close();
     }
 
