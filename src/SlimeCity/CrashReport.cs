@@ -1,4 +1,3 @@
-using Vornix.Core;
 using Vornix.Engine;
 
 namespace Vornix.SlimeCity;
@@ -7,7 +6,7 @@ namespace Vornix.SlimeCity;
 /// An exception nothing in the game handled, caught where the frames run. Its stack goes to the log file (the
 /// console gets one line), and the profile is saved unless a round is in progress: the round's start saved it
 /// and its end would have, so a save in between could count the round twice or by half
-/// (<see cref="GameRound.profileWhole"/>). The run then ends with <see cref="ExitCode.Crash"/>.
+/// (<see cref="Persistent.whole"/>). The run then ends with <see cref="ExitCode.Crash"/>.
 /// </summary>
 internal static class CrashReport
 {
@@ -30,12 +29,12 @@ internal static class CrashReport
         try
         {
             if (!Persistent.initialized) return;
-            if (EngineObject.FindObjectOfType<GameRound>(includeInactive: true) is { profileWhole: false })
+            if (!Persistent.whole)
             {
                 Log.Warning("crash: a round was in progress, so the profile keeps what the round's start saved");
                 return;
             }
-            Persistent.Save();
+            Persistent.SaveIfWhole();
         }
         catch (Exception again)
         {

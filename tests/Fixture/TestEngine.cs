@@ -19,6 +19,7 @@ public sealed class TestEngine : IDisposable
     public const int DefaultSeed = 12345;
 
     private readonly int seed;
+    private readonly IStoreFiles? storeFiles;
     private readonly int thread = Environment.CurrentManagedThreadId;
     private readonly List<(LogLevel level, string text)> log = new();
     private readonly Action<LogLevel, string> listener;
@@ -27,9 +28,11 @@ public sealed class TestEngine : IDisposable
     /// <summary>This test's own data folder; made on first use, removed with the fixture.</summary>
     public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "vx-test-" + Guid.NewGuid().ToString("N"));
 
-    public TestEngine(int seed = DefaultSeed)
+    /// <summary>A fixture whose engines' settings store writes to <paramref name="storeFiles"/> (a model of a disk) when given.</summary>
+    public TestEngine(int seed = DefaultSeed, IStoreFiles? storeFiles = null)
     {
         this.seed = seed;
+        this.storeFiles = storeFiles;
         listener = (level, text) => { lock (log) log.Add((level, text)); };
         NewEngine();
     }
@@ -38,7 +41,7 @@ public sealed class TestEngine : IDisposable
     public GameEngine engine => current;
 
     /// <summary>The setup of the fixture's engines: its data folder and <paramref name="engineSeed"/>.</summary>
-    public EngineSetup Setup(int engineSeed) => new() { DataFolder = dataFolder, Seed = engineSeed };
+    public EngineSetup Setup(int engineSeed) => new() { DataFolder = dataFolder, Seed = engineSeed, StoreFiles = storeFiles };
 
     /// <summary>A fresh engine with the fixture's seed and data folder, made current; <see cref="engine"/> is it from now on.</summary>
     public GameEngine NewEngine() => NewEngine(seed);

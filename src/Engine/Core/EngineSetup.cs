@@ -28,6 +28,9 @@ public sealed record EngineSetup
     /// <summary>The device reports no internet connection whatever the machine has.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The disk the settings store writes to; null: the real one (a test gives a model of a disk).</summary>
+    public IStoreFiles? StoreFiles { get; init; }
+
     /// <summary>Fixes the engine's random sequence, for repeatable runs; null: a fresh sequence.</summary>
     public int? Seed { get; init; }
 }

@@ -62,7 +62,7 @@ public sealed class GameEngine
         ?? throw new InvalidOperationException("this engine has no data folder: give its setup a DataFolder or an AppFolderName");
 
     /// <summary>The settings store in the data folder, opened on first use.</summary>
-    public SettingsFile Settings => settings ??= new SettingsFile(DataFolderPath);
+    public SettingsFile Settings => settings ??= new SettingsFile(DataFolderPath, SettingsFile.DefaultFileName, Setup.StoreFiles);
 
     /// <summary>Draws the frame; set by the desktop host, null when headless.</summary>
     public Action<GameEngine>? Draw;

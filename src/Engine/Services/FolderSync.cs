@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Vornix.Engine;
 
 /// <summary>What <see cref="FolderSync.Sync"/> managed.</summary>
-internal enum FolderSyncResult { Synced, Failed, Unavailable }
+public enum FolderSyncResult { Synced, Failed, Unavailable }
 
 /// <summary>
 /// Flushes a folder's entries to disk so a rename survives a power cut. .NET cannot open a folder as a file,

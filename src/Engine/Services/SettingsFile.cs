@@ -10,7 +10,8 @@ public enum SaveStep { CreateTemp, WriteTemp, FlushTemp, Replace, SyncFolder }
 /// String values under string keys, kept in one JSON file. Values live in memory; <see cref="Save"/> writes them
 /// atomically: a temp file in the same folder, flushed to disk, renamed over the old file (which is kept as a
 /// backup), the folder synced; the temp goes away on any error. A file that cannot be read is moved aside with
-/// the time in its name and the backup is loaded instead, so nothing stored is lost without a trace.
+/// the time in its name and the backup is loaded instead, so nothing stored is lost without a trace. Every file
+/// call goes through an <see cref="IStoreFiles"/>, the real disk unless a test gives a model of one.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -42,11 +43,20 @@ public sealed class SettingsFile
     /// <summary>True when the last save reached fsync of the folder; false on Windows or without libc.</summary>
     internal bool LastSyncRan { get; private set; }
 
+    /// <summary>Why the last save did not reach the disk; <see cref="StoreFault.None"/> after one that did.</summary>
+    public StoreFault LastFault { get; private set; }
+
+    /// <summary>With <see cref="StoreFault.FolderInTheWay"/>: the path the folder takes.</summary>
+    public string? BlockedPath { get; private set; }
+
+    private readonly IStoreFiles files;
+
     // Asked once per store: a system without it will not grow one.
     private bool folderSyncUnavailable;
 
-    public SettingsFile(string folder, string fileName = DefaultFileName)
+    public SettingsFile(string folder, string fileName = DefaultFileName, IStoreFiles? files = null)
     {
+        this.files = files ?? DiskStoreFiles.Instance;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         Load();
@@ -104,7 +114,7 @@ public sealed class SettingsFile
     private void Load()
     {
         RemoveStaleTemps();
-        if (File.Exists(FilePath))
+        if (files.FileExists(FilePath))
         {
             if (TryRead(FilePath, out Dictionary<string, string>? main, out string? fault))
             {
@@ -114,7 +124,7 @@ public sealed class SettingsFile
             KeepAside(FilePath, fault!);
         }
 
-        if (File.Exists(BackupPath))
+        if (files.FileExists(BackupPath))
         {
             if (TryRead(BackupPath, out Dictionary<string, string>? backup, out string? backupFault))
             {
@@ -134,13 +144,13 @@ public sealed class SettingsFile
         foreach (KeyValuePair<string, string> kv in read) values[kv.Key] = kv.Value;
     }
 
-    private static bool TryRead(string file, out Dictionary<string, string>? result, out string? fault)
+    private bool TryRead(string file, out Dictionary<string, string>? result, out string? fault)
     {
         result = null;
         fault = null;
         try
         {
-            byte[] bytes = File.ReadAllBytes(file);
+            byte[] bytes = files.ReadAll(file);
             result = Parse(bytes);
             if (result == null) fault = "not a JSON object of strings";
         }
@@ -180,10 +190,10 @@ public sealed class SettingsFile
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = file + ".broken-" + stamp;
-        for (int i = 2; File.Exists(target); i++) target = file + ".broken-" + stamp + "-" + i;
+        for (int i = 2; files.FileExists(target); i++) target = file + ".broken-" + stamp + "-" + i;
         try
         {
-            File.Move(file, target);
+            files.Move(file, target);
             keptAside.Add(target);
             Log.Warning($"settings: {file} cannot be read ({fault}); kept it as {target}");
         }
@@ -198,21 +208,27 @@ public sealed class SettingsFile
     {
         try
         {
-            if (!Directory.Exists(Folder)) return;
-            foreach (string t in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + ".tmp-*"))
-            {
-                try { File.Delete(t); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
+            foreach (string t in files.Files(Folder, Path.GetFileName(FilePath) + ".tmp-*")) TryDelete(t);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/> in the backup file as it is on disk; null when there is no backup,
+    /// it cannot be read or it has no such key. For a value that cannot be read from the main file.
+    /// </summary>
+    public string? ReadBackupValue(string key)
+    {
+        if (!files.FileExists(BackupPath) || !TryRead(BackupPath, out Dictionary<string, string>? backup, out _)) return null;
+        return backup!.TryGetValue(key, out string? v) ? v : null;
     }
 
     // ---------------------------------------------------------------- saving
 
     /// <summary>
     /// Writes every value to disk atomically. False when the folder cannot be written: the values stay in
-    /// memory, a warning goes to the log and the previous file is untouched.
+    /// memory, the previous file is untouched and <see cref="LastFault"/> says why; the log gets a warning when
+    /// the reason first appears, not at every save that fails for it, and a line when saving works again.
     /// </summary>
     public bool Save()
     {
@@ -222,29 +238,92 @@ public sealed class SettingsFile
         try
         {
             Step(SaveStep.CreateTemp);
-            Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            files.CreateFolder(Folder);
+            using (IStoreWriter w = files.CreateNew(temp))
             {
                 Step(SaveStep.WriteTemp);
-                fs.Write(bytes, 0, bytes.Length);
+                w.Write(bytes);
                 Step(SaveStep.FlushTemp);
-                fs.Flush(flushToDisk: true);
+                w.FlushToDisk();
             }
             Step(SaveStep.Replace);
-            if (File.Exists(FilePath))
-                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            if (files.FileExists(FilePath))
+                files.Replace(temp, FilePath, BackupPath);
             else
-                File.Move(temp, FilePath);
+                files.Move(temp, FilePath);
             Step(SaveStep.SyncFolder);
             SyncFolder();
             lock (gate) Dirty = false;
+            Recovered();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            Log.Warning($"settings: cannot write {FilePath} ({e.Message}); the values stay in memory only");
+            Failed(e);
             return false;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        StoreFault fault = StoreFaults.Of(e);
+        BlockedPath = null;
+        foreach (string path in new[] { FilePath, BackupPath })
+        {
+            if (!SafeFolderExists(path)) continue;
+            fault = StoreFault.FolderInTheWay;
+            BlockedPath = path;
+            break;
+        }
+        if (fault == LastFault) return;
+        LastFault = fault;
+        string reason = fault == StoreFault.FolderInTheWay ? $"a folder is in the place of {BlockedPath}" : e.Message;
+        Log.Warning($"settings: cannot write {FilePath} ({reason}); the values stay in memory only, and each save tries again");
+    }
+
+    private void Recovered()
+    {
+        if (LastFault == StoreFault.None) return;
+        LastFault = StoreFault.None;
+        BlockedPath = null;
+        Log.Info($"settings: {FilePath} is written again");
+    }
+
+    private bool SafeFolderExists(string path)
+    {
+        try { return files.FolderExists(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> to a file of its own beside the store, durably (a temp, flushed, renamed,
+    /// the folder synced), named <paramref name="stem"/> and <paramref name="extension"/>, with -2, -3 …
+    /// after the stem while the name is taken: for what must survive but has no key of its own. Returns the
+    /// path; throws IOException or UnauthorizedAccessException when it cannot be written.
+    /// </summary>
+    public string WriteAside(string stem, string extension, string text)
+    {
+        string file = Path.Combine(Folder, stem + extension);
+        for (int i = 2; files.FileExists(file); i++) file = Path.Combine(Folder, $"{stem}-{i}{extension}");
+        string temp = file + ".tmp";
+        try
+        {
+            files.CreateFolder(Folder);
+            if (files.FileExists(temp)) files.Delete(temp);
+            using (IStoreWriter w = files.CreateNew(temp))
+            {
+                w.Write(Encoding.UTF8.GetBytes(text));
+                w.FlushToDisk();
+            }
+            files.Move(temp, file);
+            SyncFolder();
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
         }
     }
 
@@ -254,16 +333,16 @@ public sealed class SettingsFile
     {
         LastSyncRan = false;
         if (folderSyncUnavailable) return;
-        FolderSyncResult result = FolderSync.Sync(Folder);
+        FolderSyncResult result = files.SyncFolder(Folder);
         LastSyncRan = result == FolderSyncResult.Synced;
         if (result != FolderSyncResult.Unavailable) return;
         folderSyncUnavailable = true;
         if (!OperatingSystem.IsWindows()) Log.Debug("settings: folder sync is not available here");
     }
 
-    private static void TryDelete(string file)
+    private void TryDelete(string file)
     {
-        try { File.Delete(file); }
+        try { files.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 

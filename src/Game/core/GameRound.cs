@@ -76,13 +76,6 @@ public sealed class GameRound : MonoBehaviour, IUpdate
     /// <summary>The currency the player earned at the end; 0 before.</summary>
     public int earned { get; private set; }
 
-    /// <summary>
-    /// The profile in memory holds none of this round or all of it: false from the start of play until the
-    /// end has saved, while a save would catch the round half counted (its start saved, its end will).
-    /// </summary>
-    public bool profileWhole => !started || endSaved;
-    private bool endSaved;
-
     public event Action RoundStarted = delegate { };
     public event Action RoundEnded = delegate { };
 
@@ -128,6 +121,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             gameUI.StartCounting(prepareSeconds, StartPlay);
         }
 
+        Persistent.BeginRound();
         Persistent.PlayerData.eatEnemyAtOnce = 0;
     }
 
@@ -307,33 +301,34 @@ public sealed class GameRound : MonoBehaviour, IUpdate
                                                           profile.currencyMultiply, coefficient);
         gameUI.ShowGameOver(board, pointPerPlace, reason, loadMainMenu);
 
-        UpdateProfile(profile, coefficient);
+        UpdateProfile(profile, coefficient, timeCounter.CurTime);
 
         level!.Finish(won ? "win" : "lose", won, (int)Math.Round(timeCounter.CurTime, MidpointRounding.ToEven),
                       (int)Math.Round(timeCounter.NormalizedTime, MidpointRounding.ToEven), continueNum);
         report?.LevelFinish(level);
 
-        profile.gameplayTime += timeCounter.CurTime;
         succeeded(!wasDead && player.Place < 2);
     }
 
-    private void UpdateProfile(PlayerData profile, int coefficient)
+    /// <summary>The round's results into the profile, all of them before the one save, so no save holds half a round.</summary>
+    private void UpdateProfile(PlayerData profile, int coefficient, float roundTime)
     {
         Slime p = player!;
-        if (!wasDead) profile.passedLevel++;
-        if (p.Place == 0) profile.firstPlace++;
+        if (!wasDead) Saturating.Increment(ref profile.passedLevel);
+        if (p.Place == 0) Saturating.Increment(ref profile.firstPlace);
         if (p.Place <= 2)
         {
-            profile.firstSecondThirdPlace++;
+            Saturating.Increment(ref profile.firstSecondThirdPlace);
             profile.justPassedfirstSecondThirdPlace = true;
         }
-        profile.playLevelCount++;
+        Saturating.Increment(ref profile.playLevelCount);
         profile.distance += p.GetAvatarComponent<Move>()?.DistanceTraveled ?? 0f;
         earned = RoundRewards.Earned(currencyPerPlace, p.Place, profile.currencyMultiply, coefficient);
         profile.eatEnemyAtOnce = p.kills;
-        profile.currency += earned;
+        Saturating.Add(ref profile.currency, earned);
+        profile.gameplayTime += roundTime;
+        Persistent.EndRound();
         Persistent.Save();
-        endSaved = true;
     }
 
     // ---- developer keys (with --dev) ----

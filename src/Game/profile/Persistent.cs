@@ -4,9 +4,10 @@ using Vornix.Engine;
 namespace Vornix;
 
 /// <summary>
-/// Owner of the one profile: loads it from the settings store on first use (a default profile when there is
-/// none or it cannot be read) and writes the whole record back when a caller asks. Its state is a run entry of
-/// the current engine's registry.
+/// Owner of the one profile: loads it from the settings store on first use and writes the whole record back
+/// when a caller asks. A stored profile is read member by member and held to its ranges; one that cannot be
+/// read at all is kept aside and the backup's is read instead, and only when neither can be read does a default
+/// profile start. Its state is a run entry of the current engine's registry.
 /// </summary>
 public static class Persistent
 {
@@ -20,8 +21,14 @@ public static class Persistent
     /// <summary>Where the unreadable stored text of this run was kept, if there was one.</summary>
     public static string? keptAsidePath { get => S.keptAsidePath; private set => S.keptAsidePath = value; }
 
+    /// <summary>Where this run's profile came from.</summary>
+    public static ProfileLoad loaded => S.loaded;
+
+    /// <summary>Why progress is not reaching the disk; <see cref="StoreFault.None"/> while saves work (and before the first).</summary>
+    public static StoreFault saveFault => S.initialized ? SettingsStore.Current.LastFault : StoreFault.None;
+
     /// <summary>False after a save that could not reach the disk (the profile then lives in memory only).</summary>
-    public static bool lastSaveReachedDisk { get => S.lastSaveReachedDisk; private set => S.lastSaveReachedDisk = value; }
+    public static bool lastSaveReachedDisk => saveFault == StoreFault.None;
 
     public static PlayerData PlayerData
     {
@@ -36,23 +43,78 @@ public static class Persistent
     {
         ProfileState s = S;
         s.initialized = true;
-        s.playerData = SettingsStore.HasKey(key) ? Load() : CreateDefault();
+        s.playerData = Load(s);
     }
 
-    private static PlayerData Load()
+    private static PlayerData Load(ProfileState s)
     {
-        string text = SettingsStore.GetString(key);
-        if (PlayerDataJson.TryRead(text, out PlayerData? data, out string error)) return data!;
-        Log.Warning($"profile cannot be read: {error}");
-        KeepAside(text);
+        SettingsFile store = SettingsStore.Current;
+        string? text = store.HasKey(key) ? store.GetString(key) : null;
+        if (text != null && TryLoad(text, out PlayerData? stored))
+        {
+            s.loaded = store.LoadedFromBackup ? ProfileLoad.Restored : ProfileLoad.Stored;
+            return stored!;
+        }
+
+        // A default profile must never be saved over a backup that holds a readable one. When the store's
+        // values came from the backup already, there is no other copy to try.
+        string? spare = store.LoadedFromBackup ? null : store.ReadBackupValue(key);
+        if (spare != null && spare != text && TryLoad(spare, out PlayerData? restored))
+        {
+            if (text != null) KeepAside(text);
+            Log.Warning($"profile restored from the backup {store.BackupPath}");
+            s.loaded = ProfileLoad.Restored;
+            return restored!;
+        }
+
+        if (text == null && spare == null && store.KeptAside.Count == 0)
+        {
+            s.loaded = ProfileLoad.New;
+            return CreateDefault();
+        }
+        if (text != null) KeepAside(text);
+        if (spare != null && spare != text) KeepAside(spare);
+        s.loaded = ProfileLoad.Unreadable;
         return CreateDefault();
+    }
+
+    /// <summary>Reads and checks a stored text; each member not taken as stored gets a line in the log.</summary>
+    private static bool TryLoad(string text, out PlayerData? data)
+    {
+        var notes = new List<string>();
+        if (!PlayerDataJson.TryRead(text, out data, out string error, notes))
+        {
+            Log.Warning($"profile cannot be read: {error}");
+            return false;
+        }
+        ProfileRanges.Apply(data!, notes);
+        foreach (string note in notes) Log.Warning("profile: " + note);
+        return true;
     }
 
     public static PlayerData CreateDefault()
     {
-        var d = new PlayerData { nickname = "Player", level = 1, lastLoadedLevel = 2 };
+        var d = new PlayerData { nickname = Nickname.fallback, level = 1, lastLoadedLevel = 2 };
         Log.Info("Create Default profile");
         return d;
+    }
+
+    /// <summary>
+    /// The text key of what the player should be told, once a run, about where the profile came from:
+    /// restored from the backup, or unreadable and kept; null when there is nothing to tell or it was told.
+    /// </summary>
+    public static string? TakeLoadNotice()
+    {
+        ProfileState s = S;
+        if (!s.initialized || s.loadNoticeTaken) return null;
+        string? notice = s.loaded switch
+        {
+            ProfileLoad.Restored => "PROFILE_RESTORED",
+            ProfileLoad.Unreadable => "PROFILE_UNREADABLE",
+            _ => null,
+        };
+        if (notice != null) s.loadNoticeTaken = true;
+        return notice;
     }
 
     public static void Save()
@@ -61,9 +123,38 @@ public static class Persistent
         string text = PlayerDataJson.Write(playerData);
         Log.Info("Save data");
         SettingsStore.SetString(key, text);
-        lastSaveReachedDisk = SettingsStore.Save();
-        if (!lastSaveReachedDisk) Log.Warning("profile not saved to disk; playing on with the profile in memory");
+        SettingsStore.Save();
+        ProfileState s = S;
+        StoreFault fault = SettingsStore.Current.LastFault;
+        if (fault == s.loggedFault) return;
+        s.loggedFault = fault;
+        if (fault != StoreFault.None) Log.Warning("profile not saved to disk; playing on with the profile in memory, and each save tries again");
+        else Log.Info("profile saved to disk again");
     }
+
+    // ---------------------------------------------------------------- rounds
+
+    /// <summary>A round has started counting into the profile; until <see cref="EndRound"/> its state is not whole.</summary>
+    public static void BeginRound() => S.roundInProgress = true;
+
+    /// <summary>All of the round's results are in the profile.</summary>
+    public static void EndRound() => S.roundInProgress = false;
+
+    /// <summary>
+    /// True when the profile in memory is a whole state worth saving: it was loaded and no round is partway
+    /// through being counted into it (a round in progress would be saved half counted).
+    /// </summary>
+    public static bool whole => S.initialized && S.playerData != null && !S.roundInProgress;
+
+    /// <summary>Saves only a whole state (for a crash handler); true when that save reached the disk.</summary>
+    public static bool SaveIfWhole()
+    {
+        if (!whole) return false;
+        Save();
+        return lastSaveReachedDisk;
+    }
+
+    // ---------------------------------------------------------------- keeping aside
 
     /// <summary>
     /// The next save would overwrite a profile the game could not read; its text goes to a file of its own
@@ -72,32 +163,20 @@ public static class Persistent
     private static void KeepAside(string text)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string folder = SettingsStore.Current.Folder;
-        string file = Path.Combine(folder, $"{key}.broken-{stamp}.txt");
-        for (int i = 2; File.Exists(file); i++) file = Path.Combine(folder, $"{key}.broken-{stamp}-{i}.txt");
-        string temp = file + ".tmp";
+        SettingsFile store = SettingsStore.Current;
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                byte[] bytes = System.Text.Encoding.UTF8.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file);
+            string file = store.WriteAside($"{key}.broken-{stamp}", ".txt", text);
             keptAsidePath = file;
             Log.Warning($"the unreadable profile was kept as {file}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
             string spare = $"{key}.broken-{stamp}";
-            SettingsStore.SetString(spare, text);
+            for (int i = 2; store.HasKey(spare); i++) spare = $"{key}.broken-{stamp}-{i}";
+            store.SetString(spare, text);
             keptAsidePath = "settings key " + spare;
-            Log.Warning($"the unreadable profile cannot be written to {file} ({e.Message}); kept under the settings key {spare}");
+            Log.Warning($"the unreadable profile cannot be written beside the settings ({e.Message}); kept under the settings key {spare}");
         }
     }
 

@@ -36,6 +36,12 @@ public sealed class PlayerData
     public bool vibration = true;
 
     /// <summary>
+    /// Members a newer version of the game wrote and this one does not know, each with its JSON text as it was
+    /// read; written back after the known ones, so that game's progress survives a run of this one.
+    /// </summary>
+    public List<KeyValuePair<string, string>>? unknownMembers;
+
+    /// <summary>
     /// Videos watched for the avatar; -1 when the avatar had no entry yet, in which case one is created with 0
     /// (so -1 also says the profile has changed).
     /// </summary>
@@ -60,16 +66,17 @@ public sealed class PlayerData
         {
             if (a.avatarID == avatarID)
             {
-                a.viewedAds++;
+                Saturating.Increment(ref a.viewedAds);
                 return;
             }
         }
     }
 
+    /// <summary>Refuses a negative <paramref name="count"/>; a balance that would pass what an int holds stays at the limit.</summary>
     public bool TryAddCurrency(int count)
     {
         if (count < 0) return false;
-        currency += count;
+        Saturating.Add(ref currency, count);
         return true;
     }
 

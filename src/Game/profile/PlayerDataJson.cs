@@ -5,10 +5,10 @@ using System.Text.Json;
 namespace Vornix;
 
 /// <summary>
-/// The profile's stored text: a compact JSON object, one member per field in field order. Written by hand
-/// because the form is exact (floats always with a decimal point, dates without a zone unless UTC, the two
-/// members of an ads entry in their own order); read with the standard JSON reader, strictly: a member of the
-/// wrong type fails the whole text, so a half-understood profile is never taken for a good one.
+/// The profile's stored text: a compact JSON object, one member per field in field order, then the members a
+/// newer version wrote, as they were. Written by hand because the form is exact (floats always with a decimal
+/// point, dates without a zone unless UTC, the two members of an ads entry in their own order); read with the
+/// standard JSON reader, member by member: a member that cannot be read costs that member, not the profile.
 /// </summary>
 public static class PlayerDataJson
 {
@@ -72,6 +72,15 @@ public static class PlayerDataJson
         Float(sb, "gameplayTime", d.gameplayTime);
         Date(sb, "gameStartTime", d.gameStartTime);
         Bool(sb, "vibration", d.vibration);
+        if (d.unknownMembers != null)
+        {
+            foreach (KeyValuePair<string, string> m in d.unknownMembers)
+            {
+                sb.Append(',');
+                AppendString(sb, m.Key);
+                sb.Append(':').Append(m.Value);
+            }
+        }
         sb.Append('}');
         return sb.ToString();
     }
@@ -153,105 +162,204 @@ public static class PlayerDataJson
 
     // ---------------------------------------------------------------- reading
 
+    private static readonly JsonDocumentOptions parseOptions = new() { MaxDepth = 16 };
+
     /// <summary>
-    /// Reads a stored text into a record; members it does not declare are ignored, declared members that are
-    /// missing keep the constructor defaults. False (with the reason) for anything else; never throws.
+    /// Reads a stored text member by member. False (with the reason) only when the text is not a JSON object;
+    /// a member that cannot be read keeps the constructor default, declared members that are missing too, and
+    /// members this version does not know go to <see cref="PlayerData.unknownMembers"/>. Never throws.
     /// </summary>
-    public static bool TryRead(string? text, out PlayerData? data, out string error)
+    public static bool TryRead(string? text, out PlayerData? data, out string error) => TryRead(text, out data, out error, null);
+
+    /// <summary>As above; <paramref name="notes"/> gets a line, naming the member, for each member not taken as stored.</summary>
+    public static bool TryRead(string? text, out PlayerData? data, out string error, List<string>? notes)
     {
         data = null;
-        error = "";
         if (string.IsNullOrWhiteSpace(text))
         {
             error = "empty text";
             return false;
         }
-        try
+        notes ??= new List<string>();
+        using JsonDocument? doc = Parse(text, notes, out error);
+        if (doc == null) return false;
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            error = "not a JSON object";
+            return false;
+        }
+        var d = new PlayerData();
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            try
             {
-                error = "not a JSON object";
-                return false;
+                ReadMember(d, p, notes);
             }
-            var d = new PlayerData();
-            foreach (JsonProperty p in root.EnumerateObject())
-                ReadMember(d, p);
-            data = d;
-            return true;
+            catch (FormatException e)
+            {
+                notes.Add(e.Message);
+            }
         }
-        catch (JsonException e)
-        {
-            error = e.Message;
-        }
-        catch (FormatException e)
-        {
-            error = e.Message;
-        }
-        catch (InvalidOperationException e)
-        {
-            error = e.Message;
-        }
-        catch (ArgumentException e)
-        {
-            error = e.Message;
-        }
-        return false;
+        data = d;
+        error = "";
+        return true;
     }
 
-    private static void ReadMember(PlayerData d, JsonProperty p)
+    private static JsonDocument? Parse(string text, List<string> notes, out string error)
+    {
+        error = "";
+        try
+        {
+            return JsonDocument.Parse(text, parseOptions);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            error = e.Message;
+        }
+        // Some writers put NaN and Infinity bare into JSON; quoted, they are members that cannot be read, not a
+        // profile that cannot be read.
+        string? quoted = QuoteBareNonFinite(text);
+        if (quoted == null) return null;
+        try
+        {
+            JsonDocument doc = JsonDocument.Parse(quoted, parseOptions);
+            notes.Add("a bare NaN or Infinity was read as text");
+            return doc;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The text with every bare NaN, Infinity and -Infinity outside strings in quotes; null when it has none.</summary>
+    internal static string? QuoteBareNonFinite(string text)
+    {
+        StringBuilder? sb = null;
+        bool inString = false;
+        int copied = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (inString)
+            {
+                if (c == '\\') i++;
+                else if (c == '"') inString = false;
+                continue;
+            }
+            if (c == '"')
+            {
+                inString = true;
+                continue;
+            }
+            int length = BareWordAt(text, i);
+            if (length == 0) continue;
+            sb ??= new StringBuilder(text.Length + 8);
+            sb.Append(text, copied, i - copied).Append('"').Append(text, i, length).Append('"');
+            copied = i + length;
+            i = copied - 1;
+        }
+        if (sb == null) return null;
+        return sb.Append(text, copied, text.Length - copied).ToString();
+    }
+
+    private static readonly string[] bareWords = { "NaN", "Infinity", "-Infinity" };
+
+    private static int BareWordAt(string text, int i)
+    {
+        foreach (string word in bareWords)
+        {
+            if (string.CompareOrdinal(text, i, word, 0, word.Length) != 0) continue;
+            int end = i + word.Length;
+            bool startsToken = i == 0 || text[i - 1] is ':' or ',' or '[' or ' ' or '\t' or '\n' or '\r';
+            bool endsToken = end == text.Length || text[end] is ',' or '}' or ']' or ' ' or '\t' or '\n' or '\r';
+            if (startsToken && endsToken) return word.Length;
+        }
+        return 0;
+    }
+
+    private static void ReadMember(PlayerData d, JsonProperty p, List<string> notes)
     {
         JsonElement v = p.Value;
         switch (p.Name)
         {
             case "nickname": d.nickname = v.ValueKind == JsonValueKind.Null ? "" : AsString(p); break;
-            case "level": d.level = AsInt(p); break;
-            case "expirience": d.expirience = AsInt(p); break;
-            case "gamesPlayed": d.gamesPlayed = AsInt(p); break;
-            case "AvatarID": d.AvatarID = AsInt(p); break;
-            case "currency": d.currency = AsInt(p); break;
-            case "playLevelCount": d.playLevelCount = AsInt(p); break;
-            case "passedLevel": d.passedLevel = AsInt(p); break;
-            case "firstPlace": d.firstPlace = AsInt(p); break;
-            case "firstSecondThirdPlace": d.firstSecondThirdPlace = AsInt(p); break;
+            case "level": d.level = AsInt(p, notes); break;
+            case "expirience": d.expirience = AsInt(p, notes); break;
+            case "gamesPlayed": d.gamesPlayed = AsInt(p, notes); break;
+            case "AvatarID": d.AvatarID = AsInt(p, notes); break;
+            case "currency": d.currency = AsInt(p, notes); break;
+            case "playLevelCount": d.playLevelCount = AsInt(p, notes); break;
+            case "passedLevel": d.passedLevel = AsInt(p, notes); break;
+            case "firstPlace": d.firstPlace = AsInt(p, notes); break;
+            case "firstSecondThirdPlace": d.firstSecondThirdPlace = AsInt(p, notes); break;
             case "justPassedfirstSecondThirdPlace": d.justPassedfirstSecondThirdPlace = AsBool(p); break;
             case "distance": d.distance = AsFloat(p); break;
-            case "eatBuilding": d.eatBuilding = AsInt(p); break;
-            case "eatEnemyAtOnce": d.eatEnemyAtOnce = AsInt(p); break;
-            case "eatEnemy": d.eatEnemy = AsInt(p); break;
-            case "adsAvatars": d.adsAvatars = AsAdsList(p); break;
-            case "lastLoadedLevel": d.lastLoadedLevel = AsInt(p); break;
-            case "speedMultiply": d.speedMultiply = AsInt(p); break;
-            case "foodPointMultiply": d.foodPointMultiply = AsInt(p); break;
-            case "currencyMultiply": d.currencyMultiply = AsInt(p); break;
-            case "avatarReceived": d.avatarReceived = AsIntList(p); break;
+            case "eatBuilding": d.eatBuilding = AsInt(p, notes); break;
+            case "eatEnemyAtOnce": d.eatEnemyAtOnce = AsInt(p, notes); break;
+            case "eatEnemy": d.eatEnemy = AsInt(p, notes); break;
+            case "adsAvatars": d.adsAvatars = AsAdsList(p, notes); break;
+            case "lastLoadedLevel": d.lastLoadedLevel = AsInt(p, notes); break;
+            case "speedMultiply": d.speedMultiply = AsInt(p, notes); break;
+            case "foodPointMultiply": d.foodPointMultiply = AsInt(p, notes); break;
+            case "currencyMultiply": d.currencyMultiply = AsInt(p, notes); break;
+            case "avatarReceived": d.avatarReceived = AsIntList(p, notes); break;
             case "startBigger": d.startBigger = AsBool(p); break;
             case "rated": d.rated = AsBool(p); break;
             case "lastRateTime": d.lastRateTime = AsDate(p); break;
-            case "rateOfferedNum": d.rateOfferedNum = AsInt(p); break;
+            case "rateOfferedNum": d.rateOfferedNum = AsInt(p, notes); break;
             case "gameplayTime": d.gameplayTime = AsFloat(p); break;
             case "gameStartTime": d.gameStartTime = AsDate(p); break;
             case "vibration": d.vibration = AsBool(p); break;
-            default: break; // not ours: dropped at the next save
+            default:
+                // A newer game's member: kept as it was, to be written back.
+                d.unknownMembers ??= new List<KeyValuePair<string, string>>();
+                d.unknownMembers.Add(new KeyValuePair<string, string>(p.Name, v.GetRawText()));
+                break;
         }
     }
 
-    private static FormatException Bad(string member, string what) => new($"member '{member}' {what}");
+    private static FormatException Bad(string member, JsonElement v, string what) => new($"{member}: {Shown(v)} {what}; its default kept");
 
-    private static int AsInt(JsonProperty p) => AsInt(p.Value, p.Name);
-
-    private static int AsInt(JsonElement v, string name)
+    private static string Shown(JsonElement v)
     {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
-        throw Bad(name, "is not a whole number in range");
+        string raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
+
+    private static int AsInt(JsonProperty p, List<string> notes) => AsInt(p.Value, p.Name, notes);
+
+    /// <summary>
+    /// A whole number; one past what an int holds stays at the limit (a count that large is still a large
+    /// count), and a number with a fraction cannot be read.
+    /// </summary>
+    private static int AsInt(JsonElement v, string name, List<string> notes)
+    {
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            if (v.TryGetInt32(out int i)) return i;
+            // Parsed from the text, so a value past what a double holds reads as infinite rather than failing.
+            if (double.TryParse(v.GetRawText(), NumberStyles.Float, inv, out double x) && !double.IsNaN(x))
+            {
+                if (x > int.MaxValue || x < int.MinValue)
+                {
+                    int held = x > 0 ? int.MaxValue : int.MinValue;
+                    notes.Add(string.Create(inv, $"{name}: {Shown(v)} is past what an int holds; {held} kept"));
+                    return held;
+                }
+                if (x == Math.Floor(x)) return (int)x;
+            }
+            throw Bad(name, v, "is not a whole number");
+        }
+        throw Bad(name, v, "is not a number");
     }
 
     private static bool AsBool(JsonProperty p) => p.Value.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw Bad(p.Name, "is not true or false"),
+        _ => throw Bad(p.Name, p.Value, "is not true or false"),
     };
 
     private static float AsFloat(JsonProperty p)
@@ -260,13 +368,13 @@ public static class PlayerDataJson
         if (p.Value.ValueKind == JsonValueKind.Number
             && float.TryParse(p.Value.GetRawText(), NumberStyles.Float, inv, out float f) && float.IsFinite(f))
             return f;
-        throw Bad(p.Name, "is not a number in range");
+        throw Bad(p.Name, p.Value, "is not a number a float holds");
     }
 
     private static string AsString(JsonProperty p)
     {
         if (p.Value.ValueKind == JsonValueKind.String) return p.Value.GetString()!;
-        throw Bad(p.Name, "is not a string");
+        throw Bad(p.Name, p.Value, "is not a string");
     }
 
     private static DateTime AsDate(JsonProperty p)
@@ -275,34 +383,78 @@ public static class PlayerDataJson
         if (s.Length >= 19 && s[10] == 'T'
             && DateTime.TryParse(s, inv, DateTimeStyles.RoundtripKind, out DateTime t))
             return t;
-        throw Bad(p.Name, "is not a date in round-trip form");
+        throw Bad(p.Name, p.Value, "is not a date in round-trip form");
     }
 
-    private static List<int>? AsIntList(JsonProperty p)
+    /// <summary>An array of whole numbers; an element that cannot be read is left out, the others kept.</summary>
+    private static List<int>? AsIntList(JsonProperty p, List<string> notes)
     {
         if (p.Value.ValueKind == JsonValueKind.Null) return null;
-        if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(p.Name, "is not an array");
+        if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(p.Name, p.Value, "is not an array");
         var list = new List<int>(p.Value.GetArrayLength());
-        foreach (JsonElement e in p.Value.EnumerateArray()) list.Add(AsInt(e, p.Name));
+        int index = 0;
+        foreach (JsonElement e in p.Value.EnumerateArray())
+        {
+            string name = string.Create(inv, $"{p.Name}[{index++}]");
+            try
+            {
+                list.Add(AsInt(e, name, notes));
+            }
+            catch (FormatException)
+            {
+                notes.Add($"{name}: {Shown(e)} is not a whole number; left out");
+            }
+        }
         return list;
     }
 
-    private static List<AdsAvatar>? AsAdsList(JsonProperty p)
+    /// <summary>
+    /// The ads entries; one that is not an object or has no readable avatar is left out, and a count that
+    /// cannot be read is 0.
+    /// </summary>
+    private static List<AdsAvatar>? AsAdsList(JsonProperty p, List<string> notes)
     {
         if (p.Value.ValueKind == JsonValueKind.Null) return null;
-        if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(p.Name, "is not an array");
+        if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(p.Name, p.Value, "is not an array");
         var list = new List<AdsAvatar>(p.Value.GetArrayLength());
+        int index = 0;
         foreach (JsonElement e in p.Value.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Object) throw Bad(p.Name, "holds an entry that is not an object");
-            int id = 0, viewed = 0;
-            foreach (JsonProperty m in e.EnumerateObject())
+            string entry = string.Create(inv, $"{p.Name}[{index++}]");
+            if (e.ValueKind != JsonValueKind.Object)
             {
-                if (m.Name == "avatarID") id = AsInt(m);
-                else if (m.Name == "viewedAds") viewed = AsInt(m);
+                notes.Add($"{entry}: {Shown(e)} is not an object; left out");
+                continue;
+            }
+            int id = 0, viewed = 0;
+            try
+            {
+                foreach (JsonProperty m in e.EnumerateObject())
+                {
+                    if (m.Name == "avatarID") id = AsInt(m.Value, entry + ".avatarID", notes);
+                    else if (m.Name == "viewedAds") viewed = ReadOr(m, entry + ".viewedAds", notes);
+                }
+            }
+            catch (FormatException)
+            {
+                notes.Add($"{entry}: {Shown(e)} names no avatar that can be read; left out");
+                continue;
             }
             list.Add(new AdsAvatar(id) { viewedAds = viewed });
         }
         return list;
+    }
+
+    private static int ReadOr(JsonProperty m, string name, List<string> notes)
+    {
+        try
+        {
+            return AsInt(m.Value, name, notes);
+        }
+        catch (FormatException e)
+        {
+            notes.Add(e.Message);
+            return 0;
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class ProfileRounds : IRoundsStarted
 
     public void CountRoundStart()
     {
-        profile.gamesPlayed++;
+        Saturating.Increment(ref profile.gamesPlayed);
         Persistent.Save();
     }
 }

@@ -1,6 +1,8 @@
+using Vornix.Engine;
+
 namespace Vornix;
 
-/// <summary>The loaded profile and how its last save went; kept for the run in the engine's registry for <see cref="Persistent"/>.</summary>
+/// <summary>The loaded profile, where it came from and how its saves went; kept for the run in the engine's registry for <see cref="Persistent"/>.</summary>
 public sealed class ProfileState
 {
     public PlayerData? playerData;
@@ -9,8 +11,16 @@ public sealed class ProfileState
     /// <summary>Where the unreadable stored text of this run was kept, if there was one.</summary>
     public string? keptAsidePath;
 
-    /// <summary>False after a save that could not reach the disk (the profile then lives in memory only).</summary>
-    public bool lastSaveReachedDisk = true;
+    public ProfileLoad loaded;
+
+    /// <summary>The player has been told where the profile came from (once a run).</summary>
+    public bool loadNoticeTaken;
+
+    /// <summary>The save fault the profile last logged, so a save that keeps failing for one reason logs it once.</summary>
+    public StoreFault loggedFault;
+
+    /// <summary>A round is being counted into the profile: from its start until all its results are in.</summary>
+    public bool roundInProgress;
 
     /// <summary>Forgets the loaded profile.</summary>
     public void Reset()
@@ -18,6 +28,9 @@ public sealed class ProfileState
         playerData = null;
         initialized = false;
         keptAsidePath = null;
-        lastSaveReachedDisk = true;
+        loaded = ProfileLoad.NotYet;
+        loadNoticeTaken = false;
+        loggedFault = StoreFault.None;
+        roundInProgress = false;
     }
 }

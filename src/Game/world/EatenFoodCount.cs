@@ -9,6 +9,6 @@ public static class EatenFoodCount
     /// <summary>Counts eaten buildings; other food does not count toward any unlock.</summary>
     public static void AddEatenFoodByType(this PlayerData profile, FoodType type)
     {
-        if (type == FoodType.Building) profile.eatBuilding++;
+        if (type == FoodType.Building) Saturating.Increment(ref profile.eatBuilding);
     }
 }

@@ -292,6 +292,29 @@ public sealed class GameRoundTests : IDisposable
     }
 
     [Fact]
+    public void ARoundAtTheCountersLimitsKeepsThemThereAndItsOneSaveHoldsTheWholeRound()
+    {
+        PlayerData p = Persistent.PlayerData;
+        p.currency = 2147483600;
+        p.playLevelCount = int.MaxValue;
+        p.passedLevel = int.MaxValue;
+        Assert.True(Persistent.whole);
+        var f = new RoundFixture(t);
+        f.PlayUntil(20f);
+        // Mid-round the profile is half counted: a crash handler must not save it.
+        Assert.False(Persistent.whole);
+        Assert.False(Persistent.SaveIfWhole());
+
+        f.round.EndGame(false, GameRound.timeOverReason);
+
+        Assert.True(Persistent.whole);
+        Assert.Equal((2147483647, 2147483647, 2147483647), (p.currency, p.playLevelCount, p.passedLevel));
+        Assert.True(PlayerDataJson.TryRead(SettingsStore.GetString(Persistent.key), out PlayerData? stored, out _));
+        Assert.Equal((2147483647, 2147483647), (stored!.currency, stored.playLevelCount));
+        Assert.Equal(20f, stored.gameplayTime, 0.5f);
+    }
+
+    [Fact]
     public void TheEndStopsTheRebirthOfEnemiesAndEveryControllerAndComesOnlyOnce()
     {
         var f = new RoundFixture(t, configure: r => r.RoundEnded += () => { });

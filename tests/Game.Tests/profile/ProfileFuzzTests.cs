@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Vornix.Game.Tests;
 
-/// <summary>Mutated profile texts must all load, to the stored record or to the default one, and never throw.</summary>
+/// <summary>Mutated profile texts must all load, to the stored record, the backup's or the default one, and never throw.</summary>
 public sealed class ProfileFuzzTests : IDisposable
 {
     private readonly ProfileFixture f = new();
@@ -62,7 +62,7 @@ public sealed class ProfileFuzzTests : IDisposable
         string full = PlayerDataJson.Write(ProfileStoredFormTests.Full());
         string def = PlayerDataJson.Write(Persistent.CreateDefault());
         Log.consoleLevel = LogLevel.None;
-        int asStored = 0, asDefault = 0;
+        int asStored = 0, asBackup = 0, asDefault = 0;
         try
         {
             for (int i = 0; i < count; i++)
@@ -92,6 +92,8 @@ public sealed class ProfileFuzzTests : IDisposable
                 PlayerData d = Persistent.PlayerData;
                 Assert.NotNull(d);
                 if (parsed) asStored++;
+                // An unreadable text gives way to the profile in the backup file, when that one reads.
+                else if (Persistent.loaded == ProfileLoad.Restored) asBackup++;
                 else
                 {
                     asDefault++;
@@ -103,8 +105,8 @@ public sealed class ProfileFuzzTests : IDisposable
         {
             Log.consoleLevel = LogLevel.Info;
         }
-        output.WriteLine($"fuzz: {count} mutated texts, {asStored} loaded as stored, {asDefault} as the default profile, 0 threw");
-        Assert.Equal(count, asStored + asDefault);
-        Assert.True(asDefault > count / 10 && asStored > count / 20, $"{asStored} stored, {asDefault} default: the mutations are too mild or too wild");
+        output.WriteLine($"fuzz: {count} mutated texts, {asStored} loaded as stored, {asBackup} from the backup, {asDefault} as the default profile, 0 threw");
+        Assert.Equal(count, asStored + asBackup + asDefault);
+        Assert.True(asBackup + asDefault > count / 10 && asStored > count / 20, $"{asStored} stored, {asBackup + asDefault} unreadable: the mutations are too mild or too wild");
     }
 }

@@ -52,6 +52,26 @@ public sealed class ProfileOperationsTests
         Assert.Equal(after, d.currency);
     }
 
+    [Theory]
+    [InlineData(2147483600, 250)]
+    [InlineData(2147483647, 2147483647)]
+    public void AddingCurrencyPastWhatAnIntHoldsStaysAtTheLimit(int balance, int count)
+    {
+        var d = new PlayerData { currency = balance };
+        Assert.True(d.TryAddCurrency(count));
+        Assert.Equal(2147483647, d.currency);
+    }
+
+    [Fact]
+    public void CountersAtTheLimitStayThereInsteadOfWrapping()
+    {
+        var d = new PlayerData { eatBuilding = int.MaxValue, adsAvatars = new List<AdsAvatar> { new(7) { viewedAds = int.MaxValue } } };
+        d.AddEatenFoodByType(FoodType.Building);
+        d.WatchedAdAvatar(7);
+        Assert.Equal(int.MaxValue, d.eatBuilding);
+        Assert.Equal(int.MaxValue, d.adsAvatars[0].viewedAds);
+    }
+
     [Fact]
     public void OnlyBuildingsCountAsEatenBuildings()
     {

@@ -163,21 +163,25 @@ public sealed class ProfileStoredFormTests
     }
 
     [Fact]
-    public void ExtraMembersAreIgnoredAndDroppedOnTheNextWrite()
+    public void MembersOfANewerVersionAreKeptAfterTheKnownOnesInTheirOriginalText()
     {
-        string text = DefaultText[..^1] + ",\"futureThing\":{\"a\":[1,2]},\"coins\":\"lots\"}";
+        string text = DefaultText[..^1] + ",\"futureThing\":{\"a\": [1, 2]},\"coins\":\"lots\",\"odd \\\"name\\\"\":1e5}";
         Assert.True(PlayerDataJson.TryRead(text, out PlayerData? d, out _));
-        Assert.Equal(DefaultText, PlayerDataJson.Write(d!));
+        Assert.Equal(text, PlayerDataJson.Write(d!));
     }
 
     [Fact]
-    public void ControlCharactersAndLoneSurrogatesInANicknameStayValidJson()
+    public void ControlCharactersAndLoneSurrogatesInANicknameStayValidJsonAndLoadAsTheLettersTypingAllows()
     {
         var d = new PlayerData { nickname = "a\u0001b\nc\ud800d😀" };
         string text = PlayerDataJson.Write(d);
         Assert.Contains("\\u0001", text, StringComparison.Ordinal);
         Assert.True(PlayerDataJson.TryRead(text, out PlayerData? back, out string error), error);
         Assert.Equal("a\u0001b\nc\uFFFDd😀", back!.nickname);
+        var notes = new List<string>();
+        ProfileRanges.Apply(back, notes);
+        Assert.Equal("abcd", back.nickname);
+        Assert.Contains(notes, n => n.StartsWith("nickname: ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -189,19 +193,10 @@ public sealed class ProfileStoredFormTests
     [InlineData("\"text\"")]
     [InlineData("{")]
     [InlineData("{\"currency\":1")]
-    [InlineData("{\"currency\":\"many\"}")]
-    [InlineData("{\"currency\":1.5}")]
-    [InlineData("{\"currency\":99999999999}")]
-    [InlineData("{\"distance\":1e39}")]
-    [InlineData("{\"vibration\":1}")]
-    [InlineData("{\"avatarReceived\":[1,\"2\"]}")]
-    [InlineData("{\"adsAvatars\":[null]}")]
-    [InlineData("{\"adsAvatars\":{}}")]
-    [InlineData("{\"lastRateTime\":\"yesterday\"}")]
-    [InlineData("{\"lastRateTime\":12}")]
-    [InlineData("{\"nickname\":5}")]
+    [InlineData("{\"nickname\":\"Old\",\"currency\":9000,")]
     [InlineData("{\"currency\":1}{\"currency\":2}")]
-    public void GarbageIsRefusedWithAReason(string text)
+    [InlineData("{\"currency\":NaN")]
+    public void TextThatIsNotAJsonObjectIsStillRefusedWithAReason(string text)
     {
         Assert.False(PlayerDataJson.TryRead(text, out PlayerData? d, out string error));
         Assert.Null(d);

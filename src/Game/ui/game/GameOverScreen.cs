@@ -3,6 +3,7 @@ using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
 using Vornix.MainMenu;
+using Vornix.UI;
 using Vornix.UI.Kit;
 
 namespace Vornix.GameUI;
@@ -82,6 +83,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         Pulse pulse = earnedGo.AddComponent<Pulse>();
 
         PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 24f));
+        // In the gap between the table and the amount: only while progress is not reaching the disk.
+        SaveNotice.Build(panelImage.transform, new Vector2(0.5f, 0f), new Vector2(0f, 169f), new Vector2(540f, 34f));
 
         GameOverScreen screen = root.AddComponent<GameOverScreen>();
         screen.canvasGroup = group;

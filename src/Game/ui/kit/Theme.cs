@@ -20,6 +20,8 @@ public static class Theme
     public static readonly Color reward = Color.Hex("#06d6a0");
     public static readonly Color refuse = Color.Hex("#adb5bd");
     public static readonly Color currency = Color.Hex("#ffc300");
+    /// <summary>The badge of a note that warns (progress not being saved).</summary>
+    public static readonly Color warning = Color.Hex("#e63946");
     public static readonly Color panel = new(1f, 1f, 1f, 0.92f);
     public static readonly Color darkPanel = new(0.08f, 0.09f, 0.12f, 0.88f);
     /// <summary>Laid over the world behind a modal window.</summary>

@@ -19,7 +19,8 @@ public sealed partial class MainScreen
     /// Lays the screen out on <paramref name="parent"/>: the nickname and the vibration switch top left, the
     /// currency and the quit button top right, the upgrade panel bottom left, and the avatar, start-bigger and
     /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window goes on
-    /// <paramref name="windows"/>, above every screen.
+    /// <paramref name="windows"/>, above every screen; the notes of the profile go on <paramref name="parent"/>
+    /// beside the screen, so they show over the avatar screen too.
     /// </summary>
     public static MainScreen Build(Transform parent, Transform windows)
     {
@@ -59,6 +60,11 @@ public sealed partial class MainScreen
         screen.skinsButton = skins.button;
         screen.noticeSkin = skins.label;
         screen.rateUs = RateUsWindow.Build(windows);
+
+        // Notes over both screens, under the coins and the quit button: a save that fails, where the profile came from.
+        float notesTop = -edge - Theme.iconButtonSize - 20f;
+        SaveNotice saveNotice = SaveNotice.Build(parent, new Vector2(1f, 1f), new Vector2(-edge, notesTop), SaveNotice.size);
+        ProfileNote.Build(parent, new Vector2(1f, 1f), new Vector2(-edge, notesTop), SaveNotice.size, saveNotice, SaveNotice.size.Y + 12f);
         return screen;
     }
 }

@@ -52,7 +52,7 @@ public sealed class RateUs
         if (window.isOpen) return;
         window.Prepare(OnRated);
         window.Open();
-        player.rateOfferedNum++;
+        Saturating.Increment(ref player.rateOfferedNum);
     }
 
     /// <summary>What the window reports: 0 when closed, else the stars, 1 to 5.</summary>

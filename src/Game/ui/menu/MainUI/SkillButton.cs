@@ -43,7 +43,7 @@ public sealed class SkillButton : MonoBehaviour
     public Color activePrice = Theme.currency;
     public Color nonActivePrice = Theme.refuse;
 
-    public const int defaultMaxStep = 10;
+    public const int defaultMaxStep = ProfileRanges.upgradeSteps;
 
     public int maxStep = defaultMaxStep;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Vornix.Engine;
 using Vornix.UI.Kit;
 
@@ -12,8 +11,8 @@ namespace Vornix.MainUI;
 /// </summary>
 public sealed class UserChangeName : MonoBehaviour, IUpdate
 {
-    public const int characterLimit = 12;
-    public const int minimumLength = 2;
+    public const int characterLimit = Nickname.maxLength;
+    public const int minimumLength = Nickname.minLength;
     public const string placeholder = "Allow only A-z, 0-9";
 
     public Button? nameButton;
@@ -96,26 +95,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
     }
 
     /// <summary>The ASCII letters and digits of <paramref name="text"/>, in order; everything else is dropped.</summary>
-    public static string Clean(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        bool clean = true;
-        foreach (char c in text)
-        {
-            if (!char.IsAsciiLetterOrDigit(c))
-            {
-                clean = false;
-                break;
-            }
-        }
-        if (clean) return text;
-        var sb = new StringBuilder(text.Length);
-        foreach (char c in text)
-        {
-            if (char.IsAsciiLetterOrDigit(c)) sb.Append(c);
-        }
-        return sb.ToString();
-    }
+    public static string Clean(string? text) => Nickname.Letters(text);
 
     /// <summary>The name on a white pill, anchored (and pivoted) at <paramref name="anchor"/>.</summary>
     public static UserChangeName Build(Transform parent, Vector2 anchor, Vector2 offset)
