@@ -18,11 +18,12 @@ public sealed class RoundScreensLayoutTests : IDisposable
         { 1280, 720 }, { 1920, 1080 }, { 3840, 2160 }, { 2560, 1080 }, { 1024, 768 }, { 720, 1280 }, { 1080, 1920 },
     };
 
-    private GameUI.GameUI Interface(int w, int h, out Slime player)
+    private GameUI.GameUI Interface(int w, int h, out Slime player, string language = "English")
     {
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = w;
         engine.Screen.height = h;
+        Loc.language = language;
         Persistent.PlayerData.playLevelCount = 0;
         GameUI.GameUI ui = GameUI.GameUI.Build(WorldFixtures.Table5());
         player = RivalFixtures.Slime<PlayerInput>("Me", 1, Vector3.Zero);
@@ -79,9 +80,11 @@ public sealed class RoundScreensLayoutTests : IDisposable
     [MemberData(nameof(Screens))]
     public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
     {
-        GameUI.GameUI ui = Interface(w, h, out Slime player);
-        var board = new List<Slime> { player };
-        for (int i = 0; i < 7; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
+        // The longest headline the game writes: Russian, placed ninth of fourteen.
+        GameUI.GameUI ui = Interface(w, h, out Slime player, "Russian");
+        var board = new List<Slime>();
+        for (int i = 0; i < 13; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
+        board.Insert(8, player);
         ui.ShowGameOver(board, new[] { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 }, "Time is over", delegate { });
         ui.ShowTimeOutChoice(delegate { }, delegate { }, true, true);
         fixture.Frames(40);
@@ -90,6 +93,11 @@ public sealed class RoundScreensLayoutTests : IDisposable
         Assert.True(KitFixture.Inside(panel, screen), $"the game-over panel {panel} leaves the {w}x{h} screen");
         foreach (PoinView row in ui.gameOverScreen.pointViews)
             Assert.True(KitFixture.Inside(RectTransform.Of(row.gameObject).rect, panel), $"a row leaves the panel at {w}x{h}");
+        Text headline = ui.gameOverScreen.headline!;
+        Assert.Equal("9-е место из 14", headline.text);
+        float headlineWidth = headline.preferredWidth * headline.resolvedFontSize / headline.fontSize;
+        Assert.True(headlineWidth <= headline.rectTransform.sizeDelta.X + 1f, $"the headline is wider than its box at {w}x{h}");
+        Assert.True(KitFixture.Inside(headline.rectTransform.rect, panel), $"the headline leaves the panel at {w}x{h}");
         Rect offer = RectOf("Panel", ui.halfTimeWnd!.gameObject);
         Assert.True(KitFixture.Inside(offer, screen), $"the offer {offer} leaves the {w}x{h} screen");
     }

@@ -149,7 +149,14 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     private void UpdateName()
     {
         AvatarPodium podium = Podium;
-        if (avatarName != null && podium.avatarCollection != null) avatarName.text = podium.avatarCollection.SkinName(podium.GetSelectedAvatarID());
+        if (avatarName != null && podium.avatarCollection != null) avatarName.text = ShownName(podium.avatarCollection.SkinName(podium.GetSelectedAvatarID()));
+    }
+
+    /// <summary>An avatar's name in the player's language ("AVATAR_KITTY"); a row the table has no text for shows its own name.</summary>
+    public static string ShownName(string skinName)
+    {
+        string key = "AVATAR_" + skinName.ToUpperInvariant();
+        return Loc.ContainsKey(key) ? Loc.Text(key) : skinName;
     }
 
     /// <summary>What the player has to do for an avatar not owned yet, and how far they have come.</summary>
