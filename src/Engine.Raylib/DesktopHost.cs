@@ -94,6 +94,7 @@ public sealed class DesktopHost : IDisposable
         windowedW = Options.width;
         windowedH = Options.height;
         Renderer = new Renderer3D(Options.shaderDirectory);
+        MouseTaps.Hook();
         Engine.Draw = DrawFrame;
         open = true;
         if (Options.fullscreen) ToggleFullscreenMode();
@@ -179,7 +180,11 @@ public sealed class DesktopHost : IDisposable
 
         InputState input = Engine.Input;
         Vector2 m = GetMousePosition();
-        input.SetPointer(new Vector2(m.X, screen.height - m.Y), IsMouseButtonDown(MouseButton.Left));
+        bool leftHeld = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(new Vector2(m.X, screen.height - m.Y), leftHeld);
+        // Up now after a press in this poll: a click that began and ended between two frames.
+        bool tapped = MouseTaps.TakePresses() > 0 && !leftHeld;
+        if (tapped) input.AddPointerTap();
         input.scroll += GetMouseWheelMove();
         (KeyCode ours, KeyboardKey theirs)[] keys = KeyMap.Pairs;
         // A tap shorter than a frame still counts as held for this frame, so its down and up edges are seen.
@@ -190,7 +195,7 @@ public sealed class DesktopHost : IDisposable
             bool pressed = pressedThisFrame[(int)theirs];
             input.SetKey(keys[i].ours, theirs == KeyboardKey.F12 ? pressed : pressed || IsKeyDown(theirs));
         }
-        input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(MouseButton.Left));
+        input.SetKey(KeyCode.Mouse0, leftHeld || tapped);
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(MouseButton.Middle));
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
