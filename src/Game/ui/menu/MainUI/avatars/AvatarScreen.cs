@@ -184,6 +184,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
                 break;
             case CostType.Currency:
                 currencyBuyButton?.SetPrice(cost);
+                currencyBuyButton?.SetAffordable(d.currency >= cost);
                 currencyBuyButton?.Active(true);
                 currency?.UpdateValue();
                 currency?.Active(true);
@@ -243,7 +244,15 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     public void TryBuyAvatarForCurrency()
     {
         AvatarPodium podium = Podium;
-        if (!Profile.TrySubtractCurrency(podium.GetCostValueAvatar())) return;
+        int cost = podium.GetCostValueAvatar();
+        if (!Profile.TrySubtractCurrency(cost))
+        {
+            // Say so, with how much is missing, rather than let the press go unanswered.
+            currencyBuyButton?.Refuse();
+            description?.SetInscription(Loc.FormattedText("NOT_ENOUGH_COINS", cost - Profile.currency));
+            description?.Active(true);
+            return;
+        }
         podium.AddAvatar(podium.GetSelectedAvatarID(), UnlockType.currency);
         ShowRequiredUI();
         currency?.UpdateValue();
