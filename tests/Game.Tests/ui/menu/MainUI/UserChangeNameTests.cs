@@ -50,9 +50,30 @@ public sealed class UserChangeNameTests : IDisposable
         foreach (string key in new[] { "A", "b", "_", "1", " ", "c", "!" }) f.Type(key);
 
         Assert.Equal("Ab1c", name.keyboard!.text);
-        Assert.Equal("Ab1c", name.nameText!.text);
+        Assert.Equal("Ab1c|", name.nameText!.displayText);
         Assert.Equal("Allow only A-z, 0-9", name.keyboard.placeholder);
         Assert.Equal("Player", f.player.nickname);
+    }
+
+    [Fact]
+    public void ACaretBlinksAfterTheTypedNameWithoutMovingItAndGoesWhenTheEditEnds()
+    {
+        UserChangeName name = Make("Player");
+        StartEmpty(name);
+        f.Type("Zed");
+        Text label = name.nameText!;
+        float Caret() => label.Runs.Last().color.a;
+        Assert.Equal("Zed|", label.displayText);
+        Assert.Equal(1f, Caret());
+        f.ui.Frames(36); // past the first blink
+        Assert.Equal("Zed|", label.displayText);
+        Assert.Equal(0f, Caret());
+        f.ui.Frames(32);
+        Assert.Equal(1f, Caret());
+
+        f.Press(KeyCode.Return);
+        Assert.Equal("Zed", label.displayText);
+        Assert.Equal("Zed", f.player.nickname);
     }
 
     [Fact]
