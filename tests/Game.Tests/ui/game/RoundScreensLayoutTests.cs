@@ -78,6 +78,23 @@ public sealed class RoundScreensLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void TheCountDownsDigitHangsBelowTheSlimeInTheMiddleEvenWhilePoppingIn(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out _);
+        ui.StartCounting(3, delegate { });
+        fixture.Frames(1);
+        Text digit = ui.prepareScreen!.digit!;
+        Rect popped = digit.rectTransform.rect;
+        fixture.Frames(40);
+        Rect rest = digit.rectTransform.rect;
+        Assert.True(popped.height > rest.height * 2f, "the digit pops in larger");
+        // The camera keeps the slime about the middle of the view: both stay under it, and on screen.
+        foreach (Rect r in new[] { popped, rest }) Assert.True(r.y + r.height <= h * 0.45f, $"the digit {r} reaches over the middle at {w}x{h}");
+        Assert.True(KitFixture.Inside(rest, new Rect(0f, 0f, w, h)), $"the digit {rest} leaves the {w}x{h} screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
     {
         // The longest headline the game writes: Russian, placed ninth of fourteen.
