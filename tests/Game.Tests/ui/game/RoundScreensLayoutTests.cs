@@ -95,6 +95,27 @@ public sealed class RoundScreensLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void TheDeveloperReadOutsStayUnderTheRivalsArrowsAndBesideTheHowToLine(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out _);
+        DevMode.enabled = true;
+        Canvas readouts = Diagnostics.AddReadouts()!;
+        ui.SetActiveGameScreen(new TimeCounter(120f));
+        fixture.Frames(1);
+        Rect frame = ui.EnemyMarkerViewer!.Frame(w, h);
+        // The lowest an arrow reaches: on the frame's bottom edge, half an arrow below it.
+        float arrowBottom = frame.y - MarkerTemplates.arrowSize * 0.5f * MathF.Min(h / 720f, w / 960f);
+        Rect hint = RectOf("Hint", ui.PlayScreen!.gameObject);
+        foreach (string piece in new[] { "Fps", "Memory", "PhysicsDrop" })
+        {
+            Rect r = RectOf(piece, readouts.gameObject);
+            Assert.True(r.y + r.height <= arrowBottom + 0.5f, $"{piece} {r} reaches the arrows above {arrowBottom} at {w}x{h}");
+            Assert.False(r.Overlaps(hint), $"{piece} {r} overlaps the how-to line {hint} at {w}x{h}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
     {
         // The longest headline the game writes: Russian, placed ninth of fourteen.
