@@ -24,11 +24,12 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
     /// <summary>Ringed while the name is being edited, so the player sees where the typing goes.</summary>
     public Image? focusRing;
     public const float focusRingWidth = 4f;
-    /// <summary>The caret is shown, then hidden, this many seconds each (real time, as text fields blink).</summary>
-    public const float caretBlink = 0.53f;
+    /// <summary>
+    /// The caret is shown, then hidden, this many seconds each, on the real clock: in step with the caret of
+    /// the keyboard's own entry bar.
+    /// </summary>
+    public const float caretBlink = 0.5f;
     public const char caret = '|';
-
-    private float caretTime;
 
     private bool wired;
 
@@ -51,7 +52,6 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         if (keyboard is { active: true }) return;
         keyboard = TextEntry.Open(Persistent.PlayerData.nickname, characterLimit, placeholder);
         keyboard.text = Clean(keyboard.text);
-        caretTime = 0f;
         ShowFocus(true);
     }
 
@@ -66,7 +66,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
     {
         if (nameText == null) return;
         nameText.richText = true;
-        nameText.text = WithCaret(typed, caretTime % (2f * caretBlink) < caretBlink);
+        nameText.text = WithCaret(typed, ((int)(Time.unscaledTime / caretBlink) & 1) == 0);
     }
 
     private void ShowName(string name)
@@ -93,7 +93,6 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         switch (k.status)
         {
             case TextEntry.Status.Visible:
-                caretTime += Time.unscaledDeltaTime;
                 ShowTyped(k.text);
                 break;
             case TextEntry.Status.Done:

@@ -62,14 +62,15 @@ public sealed class UserChangeNameTests : IDisposable
         StartEmpty(name);
         f.Type("Zed");
         Text label = name.nameText!;
-        float Caret() => label.Runs.Last().color.a;
-        Assert.Equal("Zed|", label.displayText);
-        Assert.Equal(1f, Caret());
-        f.ui.Frames(36); // past the first blink
-        Assert.Equal("Zed|", label.displayText);
-        Assert.Equal(0f, Caret());
-        f.ui.Frames(32);
-        Assert.Equal(1f, Caret());
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 70; i++)
+        {
+            f.ui.Frame();
+            Assert.Equal("Zed|", label.displayText);
+            seen.Add(label.Runs.Last().color.a);
+        }
+        // Over a second it has shown and hidden (drawn clear, so the name never moves).
+        Assert.Equal(new HashSet<float> { 0f, 1f }, seen);
 
         f.Press(KeyCode.Return);
         Assert.Equal("Zed", label.displayText);
