@@ -161,6 +161,7 @@ public sealed class EdibleOutline : MonoBehaviour, IStart, ILateUpdate
             if (flashing != null && !chosen.Contains(flashing)) SetOutline(flashing, default);
             flashing = prop;
             flashAge = 0f;
+            Log.Debug($"too big to eat yet: {prop.name}");
             return;
         }
     }
