@@ -62,6 +62,8 @@ public sealed class DesktopHost : IDisposable
     // Keys that went down since the last poll, from Raylib's event queue: a tap that went down and up
     // between two polls is there although IsKeyDown never saw it.
     private readonly bool[] pressedThisFrame = new bool[KeyMap.KeyboardKeyCount];
+    // The left button's presses as they arrive, for clicks that begin and end between two polls.
+    private readonly MouseTaps taps = new();
     // The screenshot note: null-terminated UTF-8, built once per shot so drawing it allocates nothing.
     private byte[]? noteText;
     private double noteShownAt;
@@ -94,7 +96,7 @@ public sealed class DesktopHost : IDisposable
         windowedW = Options.width;
         windowedH = Options.height;
         Renderer = new Renderer3D(Options.shaderDirectory);
-        MouseTaps.Hook();
+        taps.Hook();
         Engine.Draw = DrawFrame;
         open = true;
         if (Options.fullscreen) ToggleFullscreenMode();
@@ -183,7 +185,7 @@ public sealed class DesktopHost : IDisposable
         bool leftHeld = IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(new Vector2(m.X, screen.height - m.Y), leftHeld);
         // Up now after a press in this poll: a click that began and ended between two frames.
-        bool tapped = MouseTaps.TakePresses() > 0 && !leftHeld;
+        bool tapped = taps.TakePresses() > 0 && !leftHeld;
         if (tapped) input.AddPointerTap();
         input.scroll += GetMouseWheelMove();
         (KeyCode ours, KeyboardKey theirs)[] keys = KeyMap.Pairs;
@@ -331,5 +333,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Draw = null;
         Renderer.Dispose();
         CloseWindow();
+        taps.Dispose();
     }
 }

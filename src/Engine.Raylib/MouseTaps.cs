@@ -13,19 +13,22 @@ namespace Vornix.Engine.Raylib;
 /// native library (on Linux, where it ships with one); elsewhere, or when they cannot be found, nothing is
 /// hooked and quick clicks are lost as before, with one line in the log.
 /// </summary>
-internal static unsafe class MouseTaps
+internal sealed unsafe class MouseTaps : IDisposable
 {
     private const int LeftButton = 0;
     private const int Press = 1;
 
-    // The native callback cannot carry a context: the one count and the callback it chains to live here.
-    private static int presses;
-    private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
+    // Where the window library's functions are: found once, the same for every window of the process.
+    private static delegate* unmanaged<nint, nint> getUserPointer;
 
-    public static bool hooked { get; private set; }
+    private int presses;
+    private delegate* unmanaged<nint, int, int, int, void> raylibCallback;
+    private GCHandle self;
+
+    public bool hooked { get; private set; }
 
     /// <summary>Left-button presses since the last call.</summary>
-    public static int TakePresses()
+    public int TakePresses()
     {
         int n = presses;
         presses = 0;
@@ -33,7 +36,7 @@ internal static unsafe class MouseTaps
     }
 
     /// <summary>Chains the counter in front of Raylib's button callback; once the window is open. False when it cannot.</summary>
-    public static bool Hook()
+    public bool Hook()
     {
         if (hooked) return true;
         string? why = TryHook();
@@ -46,14 +49,18 @@ internal static unsafe class MouseTaps
         return false;
     }
 
-    private static string? TryHook()
+    private string? TryHook()
     {
         if (!OperatingSystem.IsLinux()) return "only hooked on Linux";
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out nint lib)) return "raylib not found";
         if (!NativeLibrary.TryGetExport(lib, "InitWindow", out nint known)) return "raylib has no InitWindow";
         if (dladdr(known, out DlInfo info) == 0 || info.fileName == 0 || info.baseAddress == 0) return "raylib's file not found";
         string path = Marshal.PtrToStringUTF8(info.fileName) ?? "";
-        nint getContext = 0, setCallback = 0;
+        var wanted = new Dictionary<string, nint>
+        {
+            ["glfwGetCurrentContext"] = 0, ["glfwSetMouseButtonCallback"] = 0,
+            ["glfwSetWindowUserPointer"] = 0, ["glfwGetWindowUserPointer"] = 0,
+        };
         try
         {
             if (!ELFReader.TryLoad(path, out IELF elf)) return "raylib is not an ELF file";
@@ -62,9 +69,7 @@ internal static unsafe class MouseTaps
                 if (!elf.TryGetSection(".symtab", out ISection section) || section is not ISymbolTable table) return "raylib has no symbol table";
                 foreach (ISymbolEntry entry in table.Entries)
                 {
-                    if (entry is not SymbolEntry<ulong> e || e.Value == 0) continue;
-                    if (e.Name == "glfwGetCurrentContext") getContext = info.baseAddress + (nint)e.Value;
-                    else if (e.Name == "glfwSetMouseButtonCallback") setCallback = info.baseAddress + (nint)e.Value;
+                    if (entry is SymbolEntry<ulong> e && e.Value != 0 && wanted.ContainsKey(e.Name)) wanted[e.Name] = info.baseAddress + (nint)e.Value;
                 }
             }
         }
@@ -72,19 +77,35 @@ internal static unsafe class MouseTaps
         {
             return ex.Message;
         }
-        if (getContext == 0 || setCallback == 0) return "the window library's functions are not in raylib's symbol table";
-        nint window = ((delegate* unmanaged<nint>)getContext)();
+        if (wanted.ContainsValue(0)) return "the window library's functions are not in raylib's symbol table";
+        nint window = ((delegate* unmanaged<nint>)wanted["glfwGetCurrentContext"])();
         if (window == 0) return "no window";
+        var getPointer = (delegate* unmanaged<nint, nint>)wanted["glfwGetWindowUserPointer"];
+        // The window's own pointer, which Raylib leaves unused, leads the callback to this counter.
+        if (getPointer(window) != 0) return "the window's user pointer is taken";
+        getUserPointer = getPointer;
+        self = GCHandle.Alloc(this);
+        ((delegate* unmanaged<nint, nint, void>)wanted["glfwSetWindowUserPointer"])(window, GCHandle.ToIntPtr(self));
         delegate* unmanaged<nint, int, int, int, void> ours = &OnButton;
-        raylibCallback = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback)(window, ours);
+        raylibCallback = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)
+            wanted["glfwSetMouseButtonCallback"])(window, ours);
         return null;
     }
 
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (button == LeftButton && action == Press) presses++;
-        if (raylibCallback != null) raylibCallback(window, button, action, mods);
+        nint p = getUserPointer != null ? getUserPointer(window) : 0;
+        if (p == 0 || GCHandle.FromIntPtr(p).Target is not MouseTaps taps) return;
+        if (button == LeftButton && action == Press) taps.presses++;
+        if (taps.raylibCallback != null) taps.raylibCallback(window, button, action, mods);
+    }
+
+    /// <summary>Lets the counter go; the window (and its callback) must be gone or going.</summary>
+    public void Dispose()
+    {
+        if (self.IsAllocated) self.Free();
+        hooked = false;
     }
 
     [StructLayout(LayoutKind.Sequential)]
