@@ -62,6 +62,8 @@ public sealed class DesktopHost : IDisposable
     // Keys that went down since the last poll, from Raylib's event queue: a tap that went down and up
     // between two polls is there although IsKeyDown never saw it.
     private readonly bool[] pressedThisFrame = new bool[KeyMap.KeyboardKeyCount];
+    // The left button's presses as they arrive, for clicks that begin and end between two polls.
+    private readonly MouseTaps taps = new();
     // The screenshot note: null-terminated UTF-8, built once per shot so drawing it allocates nothing.
     private byte[]? noteText;
     private double noteShownAt;
@@ -107,6 +109,7 @@ public sealed class DesktopHost : IDisposable
         windowedW = fitW;
         windowedH = fitH;
         Renderer = new Renderer3D(Options.shaderDirectory);
+        taps.Hook();
         Engine.Draw = DrawFrame;
         open = true;
         if (Options.fullscreen) ToggleFullscreenMode();
@@ -192,7 +195,11 @@ public sealed class DesktopHost : IDisposable
 
         InputState input = Engine.Input;
         Vector2 m = GetMousePosition();
-        input.SetPointer(new Vector2(m.X, screen.height - m.Y), IsMouseButtonDown(MouseButton.Left));
+        bool leftHeld = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(new Vector2(m.X, screen.height - m.Y), leftHeld);
+        // Up now after a press in this poll: a click that began and ended between two frames.
+        bool tapped = taps.TakePresses() > 0 && !leftHeld;
+        if (tapped) input.AddPointerTap();
         input.scroll += GetMouseWheelMove();
         (KeyCode ours, KeyboardKey theirs)[] keys = KeyMap.Pairs;
         // A tap shorter than a frame still counts as held for this frame, so its down and up edges are seen.
@@ -203,7 +210,7 @@ public sealed class DesktopHost : IDisposable
             bool pressed = pressedThisFrame[(int)theirs];
             input.SetKey(keys[i].ours, theirs == KeyboardKey.F12 ? pressed : pressed || IsKeyDown(theirs));
         }
-        input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(MouseButton.Left));
+        input.SetKey(KeyCode.Mouse0, leftHeld || tapped);
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(MouseButton.Middle));
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
@@ -323,5 +330,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Draw = null;
         Renderer.Dispose();
         CloseWindow();
+        taps.Dispose();
     }
 }

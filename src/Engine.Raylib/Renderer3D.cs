@@ -27,7 +27,7 @@ public struct RenderStats
 /// <summary>
 /// Draws the render world: sky gradient, shadow map from the sun, then what the engine's
 /// <see cref="RenderQueue"/> culled, batched and sorted: opaque batches (instanced where the kind allows), the
-/// transparent pass far to near, and particles, at the render scale. Every shader kind content registered is
+/// outlines of the renderers that ask for one, the transparent pass far to near, and particles, at the render scale. Every shader kind content registered is
 /// drawn the same way, with its own programs and its own parameters. The GPU sees a z-mirrored copy of our
 /// world (S·M·S with S = diag(1, 1, −1), camera at (x, y, −z)), so screen-right is world +x for a camera
 /// looking along +z.
@@ -41,12 +41,14 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly string[] shadowDefines;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram particle;
+    private readonly ShaderProgram outline;
     private readonly RlMesh quad;
     private readonly InstanceStream instances = new();
     // Where each batch's matrices start in this pass's stream: opaque batches, shadow casters, transparent items.
     private int[] opaqueFirst = new int[64];
     private int[] casterFirst = new int[64];
     private int transparentFirst;
+    private int outlineFirst;
     private Matrix4x4[] particleItems = new Matrix4x4[256];
     // Two maps, drawn in turn: a frame's surfaces read the one drawn the frame before, which GL has long
     // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
@@ -84,6 +86,7 @@ public sealed unsafe class Renderer3D : IDisposable
         shadowDefines = GlShadowSampler.Available ? new[] { "SHADOWS", "SHADOW_COMPARE" } : new[] { "SHADOWS" };
         depth = new ShaderProgram(dir, "depth");
         particle = new ShaderProgram(dir, "particle");
+        outline = new ShaderProgram(dir, "outline");
         quad = MakeQuad();
         // Build what content registered now, so start-up pays for compiling and a broken source shows at once.
         foreach (ShaderKind kind in ShaderKindRegistry.All) ProgramsFor(kind);
@@ -257,10 +260,15 @@ public sealed unsafe class Renderer3D : IDisposable
         ReadOnlySpan<DrawItem> transparent = queue.Transparent;
         transparentFirst = instances.Count;
         for (int i = 0; i < transparent.Length; i++) instances.Add(ToGl(transparent[i], RenderPass.Transparent));
+        ReadOnlySpan<OutlineItem> outlined = queue.Outlined;
+        outlineFirst = instances.Count;
+        float worldPerPixel = 2f * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f) / Math.Max(1, GetScreenHeight());
+        for (int i = 0; i < outlined.Length; i++) instances.Add(OutlineToGl(outlined[i], worldPerPixel));
         instances.Upload();
         DrawDepthFirst(opaque);
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i], opaqueFirst[i], null);
         Rlgl.EnableColorBlend();
+        DrawOutlines(outlined);
         DrawTransparent(transparent);
         instances.End();
         DrawParticles(world, ct);
@@ -424,6 +432,64 @@ public sealed unsafe class Renderer3D : IDisposable
             SetParameters(p, kind, it.material, it.mesh);
             DrawOne(it.mesh, first + i, p);
         }
+    }
+
+    /// <summary>How wide an outline is, in window pixels, at any distance.</summary>
+    private const float OutlinePixels = 4f;
+
+    /// <summary>How far above its base an outline's grown copy starts, in world units: clear of the ground.</summary>
+    private const float OutlineLift = 0.03f;
+
+    /// <summary>
+    /// The outlines: the back faces of each outlined shape grown by <see cref="OutlinePixels"/>, drawn after
+    /// the opaque pass with depth test on and depth writes off, so the shape itself hides all of its grown copy
+    /// but the rim. Only positions are read (the welded copy of the depth passes), and the pixels only write a
+    /// colour; runs of one mesh go in one instanced call.
+    /// </summary>
+    private void DrawOutlines(ReadOnlySpan<OutlineItem> items)
+    {
+        if (items.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(0); // front faces culled: the grown copy's far side stays
+        for (int i = 0; i < items.Length;)
+        {
+            Mesh mesh = items[i].mesh;
+            int run = 1;
+            while (i + run < items.Length && ReferenceEquals(items[i + run].mesh, mesh)) run++;
+            RlMesh[] chunks = meshes.Depth(meshes.Get(mesh));
+            for (int c = 0; c < chunks.Length; c++)
+            {
+                instances.Draw(chunks[c], outline, outlineFirst + i, run);
+                stats.drawCalls++;
+                stats.vertices += chunks[c].VertexCount * run;
+            }
+            i += run;
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// An outlined item's matrix for GL: its shape grown about the centre of its mesh by the outline's width
+    /// on every side but the bottom (a given number of pixels at its distance), its colour in the bottom row.
+    /// </summary>
+    private static Matrix4x4 OutlineToGl(in OutlineItem item, float worldPerPixel)
+    {
+        Bounds mb = item.mesh.bounds;
+        Matrix4x4 w = item.world;
+        float width = OutlinePixels * worldPerPixel * MathF.Sqrt(item.distanceSquared);
+        var axisScale = new Vector3(new Vector3(w.M11, w.M12, w.M13).Length(), new Vector3(w.M21, w.M22, w.M23).Length(),
+            new Vector3(w.M31, w.M32, w.M33).Length());
+        Vector3 k = Vector3.One + new Vector3(2f * width, width, 2f * width) / Vector3.Max(mb.size * axisScale, new Vector3(0.05f));
+        // Grown about the middle of its base, and a hair above it, so the copy never sinks into the ground it
+        // stands on: its bottom shows as a rim on the ground at the near side.
+        var anchor = new Vector3(mb.center.X, mb.min.Y, mb.center.Z);
+        Matrix4x4 grow = Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(anchor * (Vector3.One - k) + new Vector3(0f, OutlineLift / axisScale.Y, 0f));
+        Matrix4x4 gm = Mirrored(grow * w);
+        Color c = item.color;
+        gm.M14 = c.r; gm.M24 = c.g; gm.M34 = c.b; gm.M44 = c.a;
+        return gm;
     }
 
     private void DrawTransparent(ReadOnlySpan<DrawItem> items)
@@ -661,6 +727,7 @@ public sealed unsafe class Renderer3D : IDisposable
         kinds.Clear();
         depth.Dispose();
         particle.Dispose();
+        outline.Dispose();
         instances.Dispose();
     }
 }

@@ -115,6 +115,6 @@ public sealed class RoundPreviewDriver : MonoBehaviour, IStart, IUpdate
         order.Remove(player);
         order.Add(player);
         int[] currency = { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 };
-        ui!.ShowGameOver(order, currency, "Time is over", () => Time.timeScale = 1f);
+        ui!.ShowGameOver(order, currency, GameRound.timeOverReason, () => Time.timeScale = 1f);
     }
 }

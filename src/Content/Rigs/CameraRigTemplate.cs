@@ -47,6 +47,8 @@ public static class CameraRigTemplate
         view.camera = cam;
         // Fades whatever big stands between the camera and the slime it follows.
         camGo.AddComponent<ClipFood>();
+        // Outlines what the slime can eat now around it.
+        camGo.AddComponent<EdibleOutline>();
         return view;
     }
 }

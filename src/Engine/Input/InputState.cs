@@ -17,6 +17,9 @@ public sealed class InputState
     private string typedThisFrame = "";
     private bool pointerRaw;
     private bool pointerLast;
+    // A press and its release that a host saw between two frames: played as a press this frame and the release the next.
+    private bool tapPending;
+    private bool tapReleaseNext;
 
     /// <summary>Pointer position in pixels, origin at the bottom-left.</summary>
     public Vector2 pointerPosition;
@@ -46,6 +49,12 @@ public sealed class InputState
         pointerRaw = buttonHeld;
     }
 
+    /// <summary>
+    /// The button went down and came up again since the last frame (a quick click, a touchpad's tap): the
+    /// game sees the press this frame and the release the next, so a button still gets its whole click.
+    /// </summary>
+    public void AddPointerTap() => tapPending = true;
+
     public void SetKey(KeyCode key, bool isHeld)
     {
         int k = (int)key;
@@ -64,11 +73,26 @@ public sealed class InputState
         synthetic?.Invoke(this);
         Array.Copy(held, heldLastFrame, KeyCount);
         Array.Copy(rawHeld, held, KeyCount);
-        pointerDown = pointerRaw && !pointerLast;
-        pointerUp = !pointerRaw && pointerLast;
-        pointerHeld = pointerRaw;
-        pointerLast = pointerRaw;
-        touchCount = (pointerRaw ? 1 : 0) + extraTouches;
+        bool down = pointerRaw;
+        if (tapReleaseNext)
+        {
+            // The tap's release; a press (or another tap) that has begun since comes down the frame after.
+            down = false;
+            tapReleaseNext = false;
+        }
+        else if (tapPending && !pointerRaw)
+        {
+            down = true;
+            tapReleaseNext = true;
+            tapPending = false;
+        }
+        // A tap reported while the button is held again is that press's own start.
+        if (pointerRaw) tapPending = false;
+        pointerDown = down && !pointerLast;
+        pointerUp = !down && pointerLast;
+        pointerHeld = down;
+        pointerLast = down;
+        touchCount = (down ? 1 : 0) + extraTouches;
         typedThisFrame = typedRaw.Length == 0 ? "" : typedRaw.ToString();
         typedRaw.Clear();
         pointerOverUI = false;

@@ -22,6 +22,12 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     /// <summary>Whether this renderer draws into the shadow map.</summary>
     public bool castShadows = true;
 
+    /// <summary>
+    /// A thin line of this colour around the drawn shape (alpha 0: none, the default); its alpha is the
+    /// line's opacity. For the few things that must stand out for a moment, not for whole scenes.
+    /// </summary>
+    public Color outline;
+
     /// <summary>Set by the renderer when it has a registry slot; internal bookkeeping for fast removal.</summary>
     int ISlotted.registryIndex { get; set; } = -1;
 

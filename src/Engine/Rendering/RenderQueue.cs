@@ -9,7 +9,8 @@ namespace Vornix.Engine;
 /// <see cref="RenderSettingsState.minShadowPixels"/>), takes a mesh's low-detail stand-in where it is small on screen
 /// (<see cref="RenderSettingsState.lowDetailPixels"/>), groups what is left into batches by mesh and kind (and,
 /// for instanced kinds, by parameter values), orders the opaque batches near to far and the transparent pass far to near. A backend
-/// then only submits <see cref="Opaque"/>, <see cref="ShadowCasters"/> and <see cref="Transparent"/>.
+/// then only submits <see cref="Opaque"/>, <see cref="ShadowCasters"/>, <see cref="Transparent"/> and the
+/// outlines of the renderers that asked for one (<see cref="Outlined"/>).
 /// Allocates nothing once its batches exist.
 /// </summary>
 public sealed partial class RenderQueue
@@ -42,6 +43,8 @@ public sealed partial class RenderQueue
     private readonly List<DrawBatch> casters = new();
     private DrawItem[] transparent = new DrawItem[64];
     private int transparentCount;
+    private OutlineItem[] outlined = new OutlineItem[32];
+    private int outlinedCount;
 
     /// <summary>Turns frustum and size culling off (to measure what they save): every renderer counts as seen.</summary>
     public bool frustumCulling = true;
@@ -66,6 +69,9 @@ public sealed partial class RenderQueue
 
     /// <summary>Transparent items, far first; equal distances keep the renderers' order.</summary>
     public ReadOnlySpan<DrawItem> Transparent => transparent.AsSpan(0, transparentCount);
+
+    /// <summary>Renderers in view with an outline (<see cref="MeshRenderer.outline"/>), in the renderers' order.</summary>
+    public ReadOnlySpan<OutlineItem> Outlined => outlined.AsSpan(0, outlinedCount);
 
     /// <summary>Fills the queue with what <paramref name="cam"/> sees of <paramref name="world"/>, without shadows.</summary>
     public void Build(RenderWorld world, Camera cam)
@@ -139,6 +145,7 @@ public sealed partial class RenderQueue
             }
             if (!seen) continue;
             seenCount++;
+            if (r.outline.a > 0.004f) AddOutline(mesh, item.world, r.outline, distanceSquared);
             if (see) AddTransparent(item);
             else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);
         }
@@ -160,6 +167,8 @@ public sealed partial class RenderQueue
         casters.Clear();
         Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
+        Array.Clear(outlined, 0, outlinedCount);
+        outlinedCount = 0;
         renderers = visible = shadowCasters = tooSmall = 0;
     }
 
@@ -193,6 +202,12 @@ public sealed partial class RenderQueue
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
         transparent[transparentCount++] = item;
+    }
+
+    private void AddOutline(Mesh mesh, in Matrix4x4 world, Color color, float distanceSquared)
+    {
+        if (outlinedCount == outlined.Length) Array.Resize(ref outlined, outlined.Length * 2);
+        outlined[outlinedCount++] = new OutlineItem { mesh = mesh, world = world, color = color, distanceSquared = distanceSquared };
     }
 
     // Near things first within a batch; big batches first and single big pieces (ground, merged streets) last,

@@ -20,20 +20,23 @@ public static class Diagnostics
 
     /// <summary>
     /// With developer mode on, puts the frame-rate, memory and dropped-physics read-outs in the bottom-left corner of a canvas
-    /// of their own (clear of the round's read-outs along the top); returns that canvas, or null with developer mode off.
+    /// of their own (clear of the round's read-outs along the top and of the rivals' arrows); returns that canvas, or null
+    /// with developer mode off.
     /// </summary>
     public static Canvas? AddReadouts(string name = "Diagnostics")
     {
         if (!DevMode.enabled) return null;
         // Above the console window, so the read-outs stay readable while it is open.
         Canvas canvas = UICanvas.Create(name, SortingOrder.readouts);
-        Text fps = Label.Create(canvas.transform, "Fps", Vector2.Zero, new Vector2(160f, 60f), new Vector2(12f, 68f), Theme.smallSize, LabelStyle.OverWorld);
+        // Low in the corner, under where the rivals' arrows run along the bottom and the left of the view, and
+        // beside the how-to line.
+        Text fps = Label.Create(canvas.transform, "Fps", Vector2.Zero, new Vector2(90f, 44f), new Vector2(12f, 26f), Theme.captionSize, LabelStyle.OverWorld);
         fps.alignment = TextAnchor.LowerLeft;
         fps.gameObject.AddComponent<FpsView>().fpsText = fps;
-        Text mem = Label.Create(canvas.transform, "Memory", Vector2.Zero, new Vector2(160f, 30f), new Vector2(12f, 36f), Theme.captionSize, LabelStyle.OverWorld);
+        Text mem = Label.Create(canvas.transform, "Memory", Vector2.Zero, new Vector2(160f, 22f), new Vector2(12f, 3f), Theme.captionSize, LabelStyle.OverWorld);
         mem.alignment = TextAnchor.LowerLeft;
         mem.gameObject.AddComponent<MemoryView>();
-        Text drop = Label.Create(canvas.transform, "PhysicsDrop", Vector2.Zero, new Vector2(360f, 30f), new Vector2(12f, 8f), Theme.captionSize, LabelStyle.OverWorld);
+        Text drop = Label.Create(canvas.transform, "PhysicsDrop", Vector2.Zero, new Vector2(360f, 22f), new Vector2(110f, 3f), Theme.captionSize, LabelStyle.OverWorld);
         drop.alignment = TextAnchor.LowerLeft;
         drop.gameObject.AddComponent<PhysicsDropView>().dropText = drop;
         return canvas;

@@ -96,6 +96,35 @@ public class Field : MonoBehaviour
         return GetChunk(x, z).GetFoodLess(maxCalories, result);
     }
 
+    /// <summary>
+    /// Adds to <paramref name="result"/> (cleared first) the foods within <paramref name="radius"/> of
+    /// <paramref name="centre"/> across the ground whose eaten size is at most <paramref name="maxEatenSize"/>,
+    /// cell by cell; returns how many.
+    /// </summary>
+    public int GetFoodNear(Vector3 centre, float radius, float maxEatenSize, List<Food> result)
+    {
+        result.Clear();
+        if (chunks.Length == 0) return 0;
+        (int x0, int z0) = GetChunkIndx(centre - new Vector3(radius, 0f, radius));
+        (int x1, int z1) = GetChunkIndx(centre + new Vector3(radius, 0f, radius));
+        float r2 = radius * radius;
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                List<Food> foods = GetChunk(x, z).foods;
+                for (int i = 0; i < foods.Count; i++)
+                {
+                    Food f = foods[i];
+                    Vector3 p = f.transform.position;
+                    float dx = p.X - centre.X, dz = p.Z - centre.Z;
+                    if (dx * dx + dz * dz <= r2 && f.GetEatenSize() <= maxEatenSize) result.Add(f);
+                }
+            }
+        }
+        return result.Count;
+    }
+
     /// <summary>Some food anywhere that fits, searched from a random cell onward; stops at the first hit.</summary>
     public Food? GetAnyFood(float maxCalories)
     {

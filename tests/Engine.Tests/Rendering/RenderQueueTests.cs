@@ -52,6 +52,34 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
+    public void OnlyRenderersInViewWithAnOutlineColourAreOutlinedAndTheyAreStillDrawnAsUsual()
+    {
+        var lit = new Material(TestShaderKinds.Lit);
+        var glass = new Material(TestShaderKinds.Transparent);
+        MeshRenderer plain = Add(new Vector3(0, 0, 10), lit);
+        MeshRenderer marked = Add(new Vector3(1, 0, 12), lit);
+        MeshRenderer seeThrough = Add(new Vector3(-1, 0, 14), glass);
+        MeshRenderer behind = Add(new Vector3(0, 0, -10), lit);
+        var yellow = new Color(1f, 0.9f, 0.4f, 0.8f);
+        marked.outline = yellow;
+        seeThrough.outline = yellow;
+        behind.outline = yellow;
+        queue.Build(engine.Rendering, cam);
+
+        ReadOnlySpan<OutlineItem> outlined = queue.Outlined;
+        Assert.Equal(2, outlined.Length);
+        Assert.Equal(new[] { 12f, 14f }, new[] { outlined[0].world.Translation.Z, outlined[1].world.Translation.Z });
+        Assert.Equal(yellow, outlined[0].color);
+        Assert.Equal(144f + 1f, outlined[0].distanceSquared, 2);
+        Assert.Equal(new[] { 10f, 12f, 14f }, AllDepths());
+
+        marked.outline = default;
+        seeThrough.outline = new Color(1f, 1f, 1f, 0f);
+        queue.Build(engine.Rendering, cam);
+        Assert.Equal(0, queue.Outlined.Length);
+    }
+
+    [Fact]
     public void ObjectsOutsideTheViewAreLeftOutUnlessCullingIsOff()
     {
         var lit = new Material(TestShaderKinds.Lit);

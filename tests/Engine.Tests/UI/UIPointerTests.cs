@@ -56,6 +56,46 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
+    public void APressAndReleaseBetweenTwoFramesIsAClickSeenAsAPressThenARelease()
+    {
+        var f = new UIFixture(fixture);
+        Canvas c = f.Canvas();
+        var (_, button) = UIFixture.Button("A", c.transform, new Vector2(100, 100), new Vector2(100, 100));
+        InputState input = f.engine.Input;
+        var seen = new List<(bool down, bool held, bool up)>();
+        void Frame()
+        {
+            f.Frame();
+            seen.Add((input.pointerDown, input.pointerHeld, input.pointerUp));
+        }
+
+        // The host polled once and found the button up again, with a tap on the way.
+        input.SetPointer(new Vector2(100, 100), false);
+        input.AddPointerTap();
+        Frame();
+        Frame();
+        Frame();
+        Assert.Equal(new[] { (true, true, false), (false, false, true), (false, false, false) }, seen);
+        Assert.Equal(1, button());
+
+        // Two taps in two polls in a row are two clicks; a tap while the button is held adds nothing.
+        input.AddPointerTap();
+        Frame();
+        input.AddPointerTap();
+        Frame();
+        Frame();
+        Frame();
+        Assert.Equal(3, button());
+        input.SetPointer(new Vector2(100, 100), true);
+        Frame();
+        input.AddPointerTap();
+        Frame();
+        input.SetPointer(new Vector2(100, 100), false);
+        Frame();
+        Assert.Equal(4, button());
+    }
+
+    [Fact]
     public void DraggingOffAndBackBeforeReleaseStillClicksAndShowsPressedOnlyWhileOver()
     {
         var f = new UIFixture(fixture);

@@ -21,6 +21,7 @@ public sealed class LocTests : IDisposable
         "FIRSTPLC", "PASSEDLVL", "DISTANCE", "BUILDING", "ENEMYONCE", "REWARDAVATARTIME",
         "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "ADS_REWARD", "HALF_TIME", "GET_BIG",
         "DEATH_MSG", "GAME_OVER", "COME_BACK", "HALFTIME", "ALLTIME", "ADDTIME", "RATE_US", "RATE",
+        "ROUND_OVER", "REASON_TIME", "REASON_EATEN",
     };
 
     private static readonly HashSet<string> KeysWithAnAmount = new() { "FIRSTPLC", "PASSEDLVL", "DISTANCE", "BUILDING", "ENEMYONCE", "REWARDAVATARTIME" };

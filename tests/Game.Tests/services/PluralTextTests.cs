@@ -17,7 +17,8 @@ public sealed class PluralTextTests : IDisposable
         Loc.Reset();
         Loc.language = language;
         Loc.LoadData();
-        return Loc.FormattedText(key, n);
+        // A second argument for texts that take two (a place and how many there were).
+        return Loc.FormattedText(key, n, n);
     }
 
     public static TheoryData<string, int, string> English => new()

@@ -7,10 +7,12 @@ namespace Talvane.Localization;
 /// form for the number in argument 0, by the language's rule: English has one form for 1 and one for every
 /// other number; Russian has three (1, 21 ... "раз"; 2 to 4, 22 ... "раза"; 5 to 20, 0 ... "раз"). A number
 /// itself is still written with a plain "{0}", so a text reads "Finish first {0} {0:plural:time|times}".
+/// "{0:ordinal}" writes the number as a place (<see cref="Ordinal"/>): "9th", "9-е".
 /// </summary>
 public sealed class PluralFormat : IFormatProvider, ICustomFormatter
 {
     public const string prefix = "plural:";
+    public const string ordinal = "ordinal";
 
     private readonly string language;
 
@@ -25,6 +27,7 @@ public sealed class PluralFormat : IFormatProvider, ICustomFormatter
             string[] forms = format[prefix.Length..].Split('|');
             return forms[Math.Min(FormIndex(language, n), forms.Length - 1)];
         }
+        if (format == ordinal && TryWhole(arg, out long place)) return Ordinal.Of(language, place);
         // Everything else formats as it would without this provider, culture-independent.
         return arg is IFormattable f ? f.ToString(format, CultureInfo.InvariantCulture) : arg?.ToString() ?? "";
     }

@@ -41,6 +41,7 @@ public sealed class CameraViewPoint : MonoBehaviour, ILateUpdate
         if (cameraTransform != null) camPos = cameraTransform.localPosition;
         // The see-through zone runs from the camera to the same slime.
         camera?.GetComponent<ClipFood>()?.SetTarget(slime);
+        camera?.GetComponent<EdibleOutline>()?.SetTarget(slime);
     }
 
     // After movement and navigation, so the picture never shows the slime one frame ahead of the rig.

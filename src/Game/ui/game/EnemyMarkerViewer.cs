@@ -11,7 +11,8 @@ namespace Vornix.GameUI;
 /// the screen the nickname floats over the slime; outside it an arrow sits where the line from the frame's
 /// centre toward the slime crosses the frame's border. A slime behind the camera projects turned half round
 /// the screen's centre, so its point is turned back first: the arrow then points the way to turn, and a slime
-/// behind the camera always gets an arrow, never a name floating on its mirror image.
+/// behind the camera always gets an arrow, never a name floating on its mirror image. Arrows that would
+/// overlap on the border are moved apart along it (<see cref="BorderSpread"/>), still pointing at their slimes.
 /// </summary>
 public sealed class EnemyMarkerViewer : MonoBehaviour
 {
@@ -36,6 +37,11 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
 
     private RectTransform? rectTransform;
     private Action<Marker>? removeMarker;
+    // This frame's arrows, before they are moved apart: which marker, its place and its distance along the border.
+    private Marker[] arrows = new Marker[16];
+    private MarkerPlace[] arrowPlaces = new MarkerPlace[16];
+    private float[] along = new float[16];
+    private int[] order = new int[16];
 
     public static EnemyMarkerViewer Build(Transform parent)
     {
@@ -63,18 +69,46 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
         if (cam == null) return;
         Rect frame = Frame(Screen.width, Screen.height);
         var screen = new Vector2(Screen.width, Screen.height);
-        for (int i = 0; i < markers.Count; i++) UpdateMarker(markers[i], cam, frame, screen);
+        int n = 0;
+        for (int i = 0; i < markers.Count; i++)
+        {
+            MarkerPlace place = UpdateMarker(markers[i], cam, frame, screen);
+            if (!place.found || place.inside) continue;
+            if (n == arrows.Length) Grow(n * 2);
+            arrows[n] = markers[i];
+            arrowPlaces[n] = place;
+            along[n] = BorderSpread.Along(frame, new Vector2(place.position.X, place.position.Y));
+            n++;
+        }
+        // One arrow's width apart at least, in pixels at this screen's height.
+        float gap = MarkerTemplates.arrowSize * Screen.height / 720f * 1.05f;
+        BorderSpread.Spread(along, n, gap, order);
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 at = BorderSpread.At(frame, along[i]);
+            arrows[i].Update(false, new Vector3(at.X, at.Y, 0f), new Vector3(0f, 0f, arrowPlaces[i].angle));
+            arrows[i] = null!;
+        }
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref arrows, size);
+        Array.Resize(ref arrowPlaces, size);
+        Array.Resize(ref along, size);
+        Array.Resize(ref order, size);
     }
 
     /// <summary>The frame in screen pixels for a screen of the given size.</summary>
     public Rect Frame(float screenWidth, float screenHeight) => new(
         xMin * screenWidth * 0.01f, yMin * screenHeight * 0.01f, width * screenWidth * 0.01f, higth * screenHeight * 0.01f);
 
-    private void UpdateMarker(Marker marker, Camera cam, Rect frame, Vector2 screen)
+    /// <summary>Places a marker that is inside the frame; an arrow's place comes back for the spread.</summary>
+    private MarkerPlace UpdateMarker(Marker marker, Camera cam, Rect frame, Vector2 screen)
     {
         Vector3 s = cam.WorldToScreenPoint(marker.SlimePosition);
         MarkerPlace place = Place(s, frame, screen);
-        if (!place.found) return;
+        if (!place.found) return place;
         if (place.inside)
         {
             // The name floats over the slime's top, so it never covers the slime it names: the radius is the
@@ -82,9 +116,8 @@ public sealed class EnemyMarkerViewer : MonoBehaviour
             float lift = marker.slime.Radius * marker.slime.transform.lossyScale.Y * nameLift;
             Vector3 top = cam.WorldToScreenPoint(marker.SlimePosition + new Vector3(0f, lift, 0f));
             marker.Update(true, top.Z > 0f ? top : s, Vector3.Zero);
-            return;
         }
-        marker.Update(false, place.position, new Vector3(0f, 0f, place.angle));
+        return place;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Core;
 using Vornix.Engine;
 using Vornix.MainMenu;
 using Vornix.UI;
@@ -9,8 +10,8 @@ using Vornix.UI.Kit;
 namespace Vornix.GameUI;
 
 /// <summary>
-/// The result of the round over the stopped world: the player's place as the headline ("1st!" in gold), why
-/// the round ended, the table of the first seven with the player's row in its slime's colour, the currency
+/// The result of the round over the stopped world: the player's place out of how many slimes the board had as
+/// the headline ("1st of 14!" in gold, "!" only on the podium, "9th of 14" below it), why the round ended, the table of the first seven with the player's row in its slime's colour, the currency
 /// earned counting up, and one button to go on. With more slimes than rows a player placed below the table
 /// takes its last row, at its real place, so the player always finds itself. Its motion runs on real time.
 /// </summary>
@@ -31,8 +32,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public CanvasGroup? canvasGroup;
     public RectTransform? panel;
 
-    /// <summary>Place suffixes by index ("st", "nd", …), from the localisation table.</summary>
-    public string[] ending = { "st", "nd", "rd", "th", "th", "th", "th", "th", "th", "th" };
+    /// <summary>Places up to this one (0 first) get the headline with "!".</summary>
+    public const int podiumPlaces = 3;
 
     /// <summary>Seconds the earned currency takes to count up, after a short wait for the window to land.</summary>
     public float countUpTime = 1.2f;
@@ -61,6 +62,10 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
 
         Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -12f), 72, LabelStyle.OverWorld);
         headline.outlineWidth = Theme.outlineWidth * 2f;
+        // "9-е место из 14" is longer than "9th of 14": the headline shrinks to its box rather than spill.
+        headline.resizeTextForBestFit = true;
+        headline.resizeTextMaxSize = 72;
+        headline.resizeTextMinSize = Theme.titleSize;
         Text reason = Label.Create(panelImage.transform, "Reason", new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -92f), Theme.bodySize);
         reason.resizeTextForBestFit = true;
         reason.resizeTextMaxSize = Theme.bodySize;
@@ -107,8 +112,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public void Show(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
     {
         this.LoadMainMenu = LoadMainMenu;
-        ReadEndings();
-        if (this.reason != null) this.reason.text = reason;
+        if (this.reason != null) this.reason.text = ReasonText(reason);
         if (continueBtn != null) KitButton.SetInteractable(continueBtn, true);
 
         playerPlace = -1;
@@ -145,7 +149,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         SetEarned(0);
         if (headline != null)
         {
-            headline.text = playerPlace < 0 ? Loc.Text("GAME_OVER") : Loc.FormattedText("PLACE_HEADLINE", PlaceText(playerPlace));
+            headline.text = HeadlineText(playerPlace, slimes.Count);
             headline.color = playerPlace == 0 ? gold : Color.white;
         }
         shownFor = 0f;
@@ -154,11 +158,23 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         if (canvasGroup != null) canvasGroup.alpha = 0f;
     }
 
-    public string PlaceText(int index)
+    /// <summary>A row's place label: "1st", "9-е".</summary>
+    public static string PlaceText(int index) => Loc.FormattedText("PLACE_ROW", index + 1);
+
+    /// <summary>The headline for the player at <paramref name="place"/> (0 first, -1 none) of <paramref name="of"/> slimes.</summary>
+    public static string HeadlineText(int place, int of)
     {
-        string suffix = index < ending.Length ? ending[index] : ending.Length > 0 ? ending[^1] : "";
-        return (index + 1).ToString(CultureInfo.InvariantCulture) + suffix;
+        if (place < 0) return Loc.Text("ROUND_OVER");
+        return Loc.FormattedText(place < podiumPlaces ? "PLACE_HEADLINE_TOP" : "PLACE_HEADLINE", place + 1, of);
     }
+
+    /// <summary>The round's reason in the player's language; a reason the table has no text for shows as given.</summary>
+    public static string ReasonText(string reason) => reason switch
+    {
+        GameRound.timeOverReason => Loc.Text("REASON_TIME"),
+        GameRound.eatenReason => Loc.Text("REASON_EATEN"),
+        _ => reason,
+    };
 
     public void GoToMainMenu()
     {
@@ -201,13 +217,5 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         if (amount == earnedShown) return;
         earnedShown = amount;
         if (earned != null) earned.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void ReadEndings()
-    {
-        string list = Loc.Text("PLACE_ENDINGS");
-        if (string.IsNullOrEmpty(list) || list == "PLACE_ENDINGS") return;
-        string[] parts = list.Split(',');
-        if (parts.Length > 0) ending = parts;
     }
 }

@@ -8,7 +8,8 @@ namespace Vornix.GameUI;
 /// The floating joystick: a base where the finger went down and a knob that follows it, fading in while
 /// touched; after release it fades out while the knob slides back to the centre. Its art is a translucent
 /// white ring with a faint fill and a lighter knob on a canvas of its own, both see-through: the pointer is
-/// usually pressed right over the slime, which must show through them. The canvas follows the screen height
+/// usually pressed right over the slime, which must show through them. Thin dark edges on both sides of the
+/// ring and round the knob keep them in sight over white roofs and pale pavement. The canvas follows the screen height
 /// from a tall reference, so the base's 1248 units (702 in portrait) come out as twice the input radius, a
 /// quarter of the shorter screen side, and the ring shows how far the stick goes.
 /// </summary>
@@ -39,6 +40,11 @@ public sealed class JoystickView : MonoBehaviour, IUpdate
     public const float ringAlpha = 0.6f;
     public const float knobAlpha = 0.45f;
 
+    /// <summary>The dark edges of the ring and the knob: thin, and see-through like the rest.</summary>
+    public const float edgeAlpha = 0.4f;
+    public const float edgeThickness = 8f;
+    public const float ringThickness = 26f;
+
     /// <summary>Knob diameter in interface units.</summary>
     public const float KnobSize = 440f;
 
@@ -60,17 +66,29 @@ public sealed class JoystickView : MonoBehaviour, IUpdate
         Image basePiece = Piece("Base", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, baseAlpha), LandscapeSize);
         Image ring = Piece("Ring", basePiece.transform, ImageShape.Ring, new Color(1f, 1f, 1f, ringAlpha), 0f);
         ring.rectTransform.Stretch();
-        ring.ringThickness = 26f;
+        ring.ringThickness = ringThickness;
+        Color edge = new(Theme.ink.r, Theme.ink.g, Theme.ink.b, edgeAlpha);
+        Edge("RingOuterEdge", basePiece.transform, edge, -edgeThickness * 0.5f);
+        Edge("RingInnerEdge", basePiece.transform, edge, ringThickness - edgeThickness * 0.5f);
         Image knob = Piece("Knob", root.transform, ImageShape.Circle, new Color(1f, 1f, 1f, knobAlpha), KnobSize);
         // A thin rim keeps the knob's edge clear over pale pavement without hiding what is under it.
         knob.outlineWidth = 10f;
         knob.outlineColor = new Color(1f, 1f, 1f, ringAlpha);
+        Edge("KnobEdge", knob.transform, edge, -10f - edgeThickness * 0.5f);
 
         JoystickView view = root.AddComponent<JoystickView>();
         view.canvasGroup = group;
         view.downPiece = basePiece;
         view.upPiece = knob;
         return view;
+    }
+
+    /// <summary>A thin dark ring over its parent circle, <paramref name="inset"/> units in from its edge.</summary>
+    private static void Edge(string name, Transform parent, Color color, float inset)
+    {
+        Image e = Piece(name, parent, ImageShape.Ring, color, 0f);
+        e.rectTransform.Stretch(inset, inset, inset, inset);
+        e.ringThickness = edgeThickness;
     }
 
     private static Image Piece(string name, Transform parent, ImageShape shape, Color color, float size)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
@@ -7,7 +6,7 @@ namespace Vornix.GameUI;
 
 /// <summary>
 /// The marker of one rival slime: its nickname floating over it while it is in view, or an arrow at the edge
-/// of the view, pointing at it, with its level as "lv" while it is not. Both are tinted with the slime's
+/// of the view, pointing at it, with its level ("3lv", "3 ур.") while it is not. Both are tinted with the slime's
 /// colour. The marker lives as long as its slime: on death it removes its objects and says so.
 /// </summary>
 public sealed class Marker
@@ -80,7 +79,7 @@ public sealed class Marker
     {
         if (slime.Level == shownLevel) return;
         shownLevel = slime.Level;
-        levels.text = slime.Level.ToString(CultureInfo.InvariantCulture) + "lv";
+        levels.text = Loc.FormattedText("LEVEL_MARKER", slime.Level);
     }
 
     public void OnDie()

@@ -19,8 +19,12 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     /// <summary>Rows of the mini leaderboard: the top three, then the player's own.</summary>
     public const int boardRows = 4;
     public const float boardRowHeight = 26f;
-    /// <summary>The player's first rounds get the how-to-play hint.</summary>
+    /// <summary>The player's first rounds get the how-to-play hint, until the slime has moved and eaten.</summary>
     public const int hintRounds = 3;
+    /// <summary>How far the slime must have gone from where play started for the hint to count it as moved.</summary>
+    public const float hintMoveDistance = 2f;
+    /// <summary>Seconds the hint takes to fade away once it is no longer needed.</summary>
+    public const float hintFadeTime = 0.4f;
 
     public TimeRunningOutView? timeRunningOutView;
     public EnemyMarkerViewer? markerViewer;
@@ -34,6 +38,11 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     public Text[] boardNames = Array.Empty<Text>();
     public GameObject? playerPlace;
     public GameObject? hint;
+    public CanvasGroup? hintGroup;
+    private Vector3 hintStart;
+    private float hintStartPoints;
+    private bool hintMoved;
+    private float hintFade = -1f;
     /// <summary>The layer of markers and pop-ups, shown and hidden with the screen.</summary>
     public GameObject? worldLayer;
     public Pulse? levelPulse;
@@ -143,6 +152,8 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         Text hintText = Label.CreateFitted(hint.transform, "Text", new Vector2(24f, 6f), Theme.smallSize, LabelStyle.OverWorld);
         hintText.outline = false;
         hintText.text = Loc.Text("HINT_MOVE");
+        CanvasGroup hintGroup = hint.AddComponent<CanvasGroup>();
+        hintGroup.blocksRaycasts = false;
         hint.SetActive(false);
 
         TimeRunningOutView warning = TimeRunningOutView.Build(root.transform);
@@ -161,6 +172,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         screen.boardNames = names;
         screen.playerPlace = own;
         screen.hint = hint;
+        screen.hintGroup = hintGroup;
         screen.timeRunningOutView = warning;
         screen.markerViewer = markers;
         screen.pointViewer = points;
@@ -189,6 +201,11 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         SetPoint(player.EatenPoint);
         SetKills(player.kills);
         hint?.SetActive(Persistent.PlayerData.playLevelCount < hintRounds);
+        hintStart = player.position;
+        hintStartPoints = player.EatenPoint;
+        hintMoved = false;
+        hintFade = -1f;
+        if (hintGroup != null) hintGroup.alpha = 1f;
         if (lastBoard != null) UpdateLeaderboard(lastBoard);
         timeRunningOutView?.SetupTimers(timeCounter);
     }
@@ -267,7 +284,28 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
 
     public void HideJoystick() => joystickView?.SetVisible(false);
 
-    public void Update() => markerViewer?.LogicUpdate();
+    public void Update()
+    {
+        markerViewer?.LogicUpdate();
+        UpdateHint(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>The how-to line goes once the player has both moved the slime and eaten something.</summary>
+    private void UpdateHint(float dt)
+    {
+        if (hint == null || !hint.activeSelf || player == null) return;
+        if (hintFade < 0f)
+        {
+            Vector3 d = player.position - hintStart;
+            if (d.X * d.X + d.Z * d.Z >= hintMoveDistance * hintMoveDistance) hintMoved = true;
+            if (hintMoved && player.EatenPoint > hintStartPoints) hintFade = 0f;
+            return;
+        }
+        hintFade += dt;
+        float a = 1f - Mathx.Clamp01(hintFade / hintFadeTime);
+        if (hintGroup != null) hintGroup.alpha = a;
+        if (a <= 0f) hint.SetActive(false);
+    }
 
     /// <summary>The board changed: the top three, and the player's own row when it is lower.</summary>
     public void UpdateLeaderboard(List<Slime> slimes)

@@ -12,8 +12,16 @@ namespace Vornix.GameUI;
 /// </summary>
 public sealed class PrepareScreen : MonoBehaviour, IUpdate
 {
-    public const int digitFontSize = 200;
-    public const int readyFontSize = 130;
+    public const int digitFontSize = 150;
+    public const int readyFontSize = 110;
+
+    /// <summary>
+    /// Where the labels hang from: a line a little below the middle of the view, under the slime the camera
+    /// centres. They hang from their top edge and pop in about it, so even at full size they grow away from
+    /// the slime and leave it in sight.
+    /// </summary>
+    public static readonly Vector2 labelAnchor = new(0.5f, 0.42f);
+    public static readonly Vector2 labelPivot = new(0.5f, 1f);
 
     public CanvasGroup? canvasGroup;
     public Text? digit;
@@ -39,10 +47,12 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
         RectTransform.Of(root).Stretch();
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        Text digit = Label.Create(root.transform, "Digit", new Vector2(0.5f, 0.68f), new Vector2(320f, 260f), Vector2.Zero, digitFontSize, LabelStyle.OverWorld);
+        Text digit = Label.Create(root.transform, "Digit", labelAnchor, new Vector2(320f, 180f), Vector2.Zero, digitFontSize, LabelStyle.OverWorld);
+        digit.rectTransform.pivot = labelPivot;
         digit.outlineWidth = Theme.outlineWidth * 3f;
         digit.shadow = true;
-        Text ready = Label.Create(root.transform, "Ready", new Vector2(0.5f, 0.68f), new Vector2(640f, 200f), Vector2.Zero, readyFontSize, LabelStyle.OverWorld);
+        Text ready = Label.Create(root.transform, "Ready", labelAnchor, new Vector2(640f, 150f), Vector2.Zero, readyFontSize, LabelStyle.OverWorld);
+        ready.rectTransform.pivot = labelPivot;
         ready.outlineWidth = Theme.outlineWidth * 3f;
         ready.shadow = true;
         ready.color = Theme.primary;

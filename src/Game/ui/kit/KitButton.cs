@@ -36,7 +36,10 @@ public abstract class KitButton : MonoBehaviour
 
     public RectTransform rectTransform => rectField ??= RectTransform.Of(gameObject);
 
-    /// <summary>Turns any button on or off the kit's way: the whole control fades and clicks do nothing.</summary>
+    /// <summary>
+    /// Turns any button on or off the kit's way: the whole control fades and clicks do nothing; its outlined
+    /// labels lose their outline while it is off (<see cref="FadedLabels"/>).
+    /// </summary>
     public static void SetInteractable(Button button, bool on)
     {
         KitButton? kit = button.GetComponent<KitButton>();
@@ -44,6 +47,9 @@ public abstract class KitButton : MonoBehaviour
         button.interactable = on;
         CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.gameObject.AddComponent<CanvasGroup>();
         group.alpha = on ? 1f : Theme.disabledAlpha;
+        FadedLabels? labels = button.GetComponent<FadedLabels>();
+        if (labels == null && on) return;
+        (labels ?? button.gameObject.AddComponent<FadedLabels>()).Set(!on);
     }
 
     /// <summary>Adds the face and the button to a new control's object; the caller gives the face its shape.</summary>

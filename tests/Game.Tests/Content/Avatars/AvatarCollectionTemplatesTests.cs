@@ -41,4 +41,24 @@ public sealed class AvatarCollectionTemplatesTests : IDisposable
         Assert.Equal("Slime_Blob", collection.CreateSlimeWithID(d.AvatarID)!.gameObject.name);
         Assert.Equal(collection.avatarAndCosts.Where(r => r.cost == CostType.none).Select(r => r.AvatarID), d.avatarReceived);
     }
+
+    [Theory]
+    [InlineData("English", 2, "Kitty")]
+    [InlineData("Russian", 2, "Киса")]
+    [InlineData("Russian", 13, "Тыква")]
+    public void EveryAvatarHasItsNameInBothLanguagesAndTheScreenShowsThePlayersOne(string language, int id, string shown)
+    {
+        SlimeCollection collection = AvatarTemplates.Collection();
+        foreach (string lang in new[] { "English", "Russian" })
+        {
+            Dictionary<string, string> table = new Talvane.Localization.LocDictionary(lang).Dict();
+            foreach (AvatarAndCost row in collection.avatarAndCosts)
+                Assert.True(table.ContainsKey("AVATAR_" + collection.SkinName(row.AvatarID).ToUpperInvariant()), $"{lang} has no name for {collection.SkinName(row.AvatarID)}");
+        }
+        Loc.language = language;
+        Loc.LoadData();
+        Assert.Equal(shown, Vornix.MainUI.AvatarScreen.ShownName(collection.SkinName(id)));
+        // A row the table has no text for keeps its own name.
+        Assert.Equal("Newcomer", Vornix.MainUI.AvatarScreen.ShownName("Newcomer"));
+    }
 }

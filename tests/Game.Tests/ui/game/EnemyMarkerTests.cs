@@ -84,6 +84,7 @@ public sealed class EnemyMarkerTests : IDisposable
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
+        Loc.LoadData();
         var canvas = Vornix.UI.Kit.UICanvas.Create("ui", 10);
         EnemyMarkerViewer viewer = EnemyMarkerViewer.Build(canvas.transform);
         // Looking along +z from the origin.

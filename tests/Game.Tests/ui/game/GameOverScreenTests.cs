@@ -13,12 +13,13 @@ public sealed class GameOverScreenTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    /// <summary>Eight slimes in board order, the player at <paramref name="playerIndex"/>.</summary>
-    private (GameOverScreen screen, List<Slime> board) Round(int playerIndex, int count = 8)
+    /// <summary>Slimes in board order, the player at <paramref name="playerIndex"/> (-1: none), the texts in <paramref name="language"/>.</summary>
+    private (GameOverScreen screen, List<Slime> board) Round(int playerIndex, int count = 8, string language = "English")
     {
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = 1280;
         engine.Screen.height = 720;
+        Loc.language = language;
         Loc.LoadData();
         Canvas canvas = UICanvas.Create("ui", SortingOrder.windows);
         GameOverScreen screen = GameOverScreen.Build(canvas.transform);
@@ -61,19 +62,47 @@ public sealed class GameOverScreenTests : IDisposable
         Assert.Equal(playerIndex, screen.playerPlace);
     }
 
-    [Fact]
-    public void TheHeadlineIsThePlayersPlaceGoldForTheFirstAndTheReasonReadsAsGiven()
+    public static TheoryData<string, int, string> Headlines => new()
     {
-        (GameOverScreen first, List<Slime> board) = Round(0);
-        first.Show(board, currency, "EATEN!", delegate { });
-        Assert.Equal("1st!", first.headline!.text);
-        KitFixture.SameColour(GameOverScreen.gold, first.headline.color);
-        Assert.Equal("EATEN!", first.reason!.text);
+        // language, the player's index on a board of 14, the headline
+        { "English", 0, "1st of 14!" },
+        { "English", 2, "3rd of 14!" },
+        { "English", 3, "4th of 14" },
+        { "English", 8, "9th of 14" },
+        { "Russian", 0, "1-е место из 14!" },
+        { "Russian", 8, "9-е место из 14" },
+    };
 
-        (GameOverScreen eighth, List<Slime> board8) = Round(7);
-        eighth.Show(board8, currency, "Time is over", delegate { });
-        Assert.Equal("8th!", eighth.headline!.text);
-        KitFixture.SameColour(Color.white, eighth.headline.color);
+    [Theory]
+    [MemberData(nameof(Headlines))]
+    public void TheHeadlineGivesThePlaceOutOfTheWholeBoardWithAnExclamationOnlyOnThePodium(string language, int playerIndex, string text)
+    {
+        (GameOverScreen screen, List<Slime> board) = Round(playerIndex, 14, language);
+        screen.Show(board, currency, "Time is over", delegate { });
+        Assert.Equal(text, screen.headline!.text);
+        KitFixture.SameColour(playerIndex == 0 ? GameOverScreen.gold : Color.white, screen.headline.color);
+    }
+
+    [Theory]
+    [InlineData("English", "Time is over", "Time is over")]
+    [InlineData("English", "EATEN!", "You were eaten!")]
+    [InlineData("Russian", "Time is over", "Время вышло")]
+    [InlineData("Russian", "EATEN!", "Тебя съели!")]
+    [InlineData("Russian", "Left early", "Left early")]
+    public void TheRoundsReasonShowsInThePlayersLanguageAndAnUnknownOneAsGiven(string language, string reason, string shown)
+    {
+        (GameOverScreen screen, List<Slime> board) = Round(1, language: language);
+        screen.Show(board, currency, reason, delegate { });
+        Assert.Equal(shown, screen.reason!.text);
+    }
+
+    [Fact]
+    public void ABoardWithoutThePlayerHeadsTheScreenWithRoundOver()
+    {
+        (GameOverScreen screen, List<Slime> board) = Round(-1);
+        screen.Show(board, currency, "Time is over", delegate { });
+        Assert.Equal("Round over", screen.headline!.text);
+        Assert.Equal(-1, screen.playerPlace);
     }
 
     [Fact]

@@ -180,6 +180,32 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheHintGoesOnceTheSlimeHasMovedAndEatenButNotForOneOfTheTwo()
+    {
+        (GameUI.GameUI ui, Slime player, _, _) = Round(0);
+        GameObject hint = ui.PlayScreen!.hint!;
+        player.Feed(3f, FoodType.Other);
+        fixture.Frames(60);
+        Assert.True(hint.activeSelf);
+
+        player.PlaceAt(new Vector3(1f, 0f, 1f));
+        fixture.Frames(60);
+        Assert.True(hint.activeSelf);
+
+        player.PlaceAt(new Vector3(3f, 0f, 0f));
+        fixture.Frames(2);
+        Assert.True(hint.activeSelf);
+        Assert.True(ui.PlayScreen.hintGroup!.alpha < 1f);
+        fixture.Frames(30);
+        Assert.False(hint.activeSelf);
+
+        // A new round of the first three shows it again.
+        ui.SetActiveGameScreen(new TimeCounter(120f));
+        Assert.True(hint.activeSelf);
+        Assert.Equal(1f, ui.PlayScreen.hintGroup.alpha);
+    }
+
+    [Fact]
     public void TouchesShowAndMoveTheJoystickAndReleaseAndTheRoundHideIt()
     {
         GameEngine engine = fixture.NewEngine();

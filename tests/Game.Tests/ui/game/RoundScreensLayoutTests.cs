@@ -18,11 +18,12 @@ public sealed class RoundScreensLayoutTests : IDisposable
         { 1280, 720 }, { 1920, 1080 }, { 3840, 2160 }, { 2560, 1080 }, { 1024, 768 }, { 720, 1280 }, { 1080, 1920 },
     };
 
-    private GameUI.GameUI Interface(int w, int h, out Slime player)
+    private GameUI.GameUI Interface(int w, int h, out Slime player, string language = "English")
     {
         GameEngine engine = fixture.NewEngine();
         engine.Screen.width = w;
         engine.Screen.height = h;
+        Loc.language = language;
         Persistent.PlayerData.playLevelCount = 0;
         GameUI.GameUI ui = GameUI.GameUI.Build(WorldFixtures.Table5());
         player = RivalFixtures.Slime<PlayerInput>("Me", 1, Vector3.Zero);
@@ -77,11 +78,51 @@ public sealed class RoundScreensLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void TheCountDownsDigitHangsBelowTheSlimeInTheMiddleEvenWhilePoppingIn(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out _);
+        ui.StartCounting(3, delegate { });
+        fixture.Frames(1);
+        Text digit = ui.prepareScreen!.digit!;
+        Rect popped = digit.rectTransform.rect;
+        fixture.Frames(40);
+        Rect rest = digit.rectTransform.rect;
+        Assert.True(popped.height > rest.height * 2f, "the digit pops in larger");
+        // The camera keeps the slime about the middle of the view: both stay under it, and on screen.
+        foreach (Rect r in new[] { popped, rest }) Assert.True(r.y + r.height <= h * 0.45f, $"the digit {r} reaches over the middle at {w}x{h}");
+        Assert.True(KitFixture.Inside(rest, new Rect(0f, 0f, w, h)), $"the digit {rest} leaves the {w}x{h} screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheDeveloperReadOutsStayUnderTheRivalsArrowsAndBesideTheHowToLine(int w, int h)
+    {
+        GameUI.GameUI ui = Interface(w, h, out _);
+        DevMode.enabled = true;
+        Canvas readouts = Diagnostics.AddReadouts()!;
+        ui.SetActiveGameScreen(new TimeCounter(120f));
+        fixture.Frames(1);
+        Rect frame = ui.EnemyMarkerViewer!.Frame(w, h);
+        // The lowest an arrow reaches: on the frame's bottom edge, half an arrow below it.
+        float arrowBottom = frame.y - MarkerTemplates.arrowSize * 0.5f * MathF.Min(h / 720f, w / 960f);
+        Rect hint = RectOf("Hint", ui.PlayScreen!.gameObject);
+        foreach (string piece in new[] { "Fps", "Memory", "PhysicsDrop" })
+        {
+            Rect r = RectOf(piece, readouts.gameObject);
+            Assert.True(r.y + r.height <= arrowBottom + 0.5f, $"{piece} {r} reaches the arrows above {arrowBottom} at {w}x{h}");
+            Assert.False(r.Overlaps(hint), $"{piece} {r} overlaps the how-to line {hint} at {w}x{h}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void TheGameOverPanelAndAnOfferWindowFitTheScreen(int w, int h)
     {
-        GameUI.GameUI ui = Interface(w, h, out Slime player);
-        var board = new List<Slime> { player };
-        for (int i = 0; i < 7; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
+        // The longest headline the game writes: Russian, placed ninth of fourteen.
+        GameUI.GameUI ui = Interface(w, h, out Slime player, "Russian");
+        var board = new List<Slime>();
+        for (int i = 0; i < 13; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
+        board.Insert(8, player);
         ui.ShowGameOver(board, new[] { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 }, "Time is over", delegate { });
         ui.ShowTimeOutChoice(delegate { }, delegate { }, true, true);
         fixture.Frames(40);
@@ -90,6 +131,11 @@ public sealed class RoundScreensLayoutTests : IDisposable
         Assert.True(KitFixture.Inside(panel, screen), $"the game-over panel {panel} leaves the {w}x{h} screen");
         foreach (PoinView row in ui.gameOverScreen.pointViews)
             Assert.True(KitFixture.Inside(RectTransform.Of(row.gameObject).rect, panel), $"a row leaves the panel at {w}x{h}");
+        Text headline = ui.gameOverScreen.headline!;
+        Assert.Equal("9-е место из 14", headline.text);
+        float headlineWidth = headline.preferredWidth * headline.resolvedFontSize / headline.fontSize;
+        Assert.True(headlineWidth <= headline.rectTransform.sizeDelta.X + 1f, $"the headline is wider than its box at {w}x{h}");
+        Assert.True(KitFixture.Inside(headline.rectTransform.rect, panel), $"the headline leaves the panel at {w}x{h}");
         Rect offer = RectOf("Panel", ui.halfTimeWnd!.gameObject);
         Assert.True(KitFixture.Inside(offer, screen), $"the offer {offer} leaves the {w}x{h} screen");
     }

@@ -158,7 +158,7 @@ public sealed class RoundWindowsTests : IDisposable
         // operation, title, accept label, window
         { "ShowContinueChoice", "Extra time", "Add time", "extraTimeWnd" },
         { "ShowTimeOutChoice", "Half time", "Grow!", "halfTimeWnd" },
-        { "OfferResurrection", "Game over", "Come back", "deathWnd" },
+        { "OfferResurrection", "Second chance", "Come back", "deathWnd" },
     };
 
     private static SelectionWindow Open(GameUI.GameUI ui, string operation, Action ok, Action refuse, bool okActive)

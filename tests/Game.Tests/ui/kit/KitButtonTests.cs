@@ -72,6 +72,26 @@ public sealed class KitButtonTests : IDisposable
     }
 
     [Fact]
+    public void ATurnedOffButtonsOutlinedDigitsLoseTheirRimSoTheyDoNotLookDoubledAndGetItBackWhenOn()
+    {
+        var ui = new KitFixture(fixture);
+        PillButton pill = PillButton.Create(ui.canvas.transform, "Buy", ButtonStyle.Currency, "100", new(0.5f, 0.5f), new(0f, 0f), iconKind: UIIcon.Coin);
+        Text extra = Label.Create(pill.transform, "Price", new(0.5f, 0.5f), new(80f, 40f), new(0f, 0f), 30, LabelStyle.OverWorld);
+        Assert.True(pill.label!.outline && extra.outline);
+
+        pill.interactable = false;
+        Assert.False(pill.label.outline || extra.outline);
+        KitFixture.SameColour(Theme.ink, pill.label.color);
+        KitFixture.SameColour(Theme.ink, extra.color);
+
+        pill.interactable = false;
+        pill.interactable = true;
+        Assert.True(pill.label.outline && extra.outline);
+        KitFixture.SameColour(Color.white, pill.label.color);
+        KitFixture.SameColour(Color.white, extra.color);
+    }
+
+    [Fact]
     public void TurningAKitButtonOffThroughItsEngineButtonKeepsTheKitInStep()
     {
         var ui = new KitFixture(fixture);

@@ -37,6 +37,12 @@ public sealed class MainUI : MonoBehaviour, IUpdate
         }
         cameraMoving?.Init();
         mainScreen?.Init(loadScreen, cameraMoving);
+        // In a narrow window the upgrade panel shrinks rather than reach into the podium.
+        if (mainScreen?.skillButton is { } panel && avatarPodium != null)
+        {
+            PodiumClearance clearance = panel.GetComponent<PodiumClearance>() ?? panel.gameObject.AddComponent<PodiumClearance>();
+            clearance.podium = avatarPodium;
+        }
         if (avatarScreen != null && avatarPodium != null)
         {
             // This object decides what Escape does on every screen of the menu.

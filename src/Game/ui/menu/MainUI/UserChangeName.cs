@@ -7,7 +7,8 @@ namespace Vornix.MainUI;
 /// <summary>
 /// The nickname on the main screen. A click opens the text entry on the current name; only ASCII letters
 /// and digits stay, at most 12 of them. Enter offers the typed name, which is kept when it has at least two
-/// characters; Escape or a click elsewhere ends the edit and the label shows the stored name again.
+/// characters; Escape or a click elsewhere ends the edit and the label shows the stored name again. While
+/// the name is edited a blinking caret stands after the last character typed.
 /// </summary>
 public sealed class UserChangeName : MonoBehaviour, IUpdate
 {
@@ -22,6 +23,12 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
     /// <summary>Ringed while the name is being edited, so the player sees where the typing goes.</summary>
     public Image? focusRing;
     public const float focusRingWidth = 4f;
+    /// <summary>
+    /// The caret is shown, then hidden, this many seconds each, on the real clock: in step with the caret of
+    /// the keyboard's own entry bar.
+    /// </summary>
+    public const float caretBlink = 0.5f;
+    public const char caret = '|';
 
     private bool wired;
 
@@ -33,7 +40,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
 
     public void Init()
     {
-        if (nameText != null) nameText.text = Persistent.PlayerData.nickname;
+        ShowName(Persistent.PlayerData.nickname);
         if (wired || nameButton == null) return;
         wired = true;
         nameButton.onClick += OpenKeyboard;
@@ -45,6 +52,28 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         keyboard = TextEntry.Open(Persistent.PlayerData.nickname, characterLimit, placeholder);
         keyboard.text = Clean(keyboard.text);
         ShowFocus(true);
+    }
+
+    /// <summary>
+    /// The name as typed with the caret after it; the hidden caret is drawn clear rather than left out, so the
+    /// centred name does not shift as it blinks. A name holds only letters and digits, so it carries no markup.
+    /// </summary>
+    public static string WithCaret(string typed, bool caretShown) =>
+        typed + (caretShown ? "<color=#2b2d42>" : "<color=#2b2d4200>") + caret + "</color>";
+
+    private void ShowTyped(string typed)
+    {
+        if (nameText == null) return;
+        nameText.richText = true;
+        nameText.text = WithCaret(typed, ((int)(Time.unscaledTime / caretBlink) & 1) == 0);
+    }
+
+    private void ShowName(string name)
+    {
+        if (nameText == null) return;
+        // A stored name is shown as it is, whatever a hand-edited profile put in it.
+        nameText.richText = false;
+        nameText.text = name;
     }
 
     private void ShowFocus(bool on)
@@ -63,7 +92,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         switch (k.status)
         {
             case TextEntry.Status.Visible:
-                if (nameText != null) nameText.text = k.text;
+                ShowTyped(k.text);
                 break;
             case TextEntry.Status.Done:
                 keyboard = null;
@@ -72,7 +101,7 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
             default:
                 // Focus lost or the edit given up (Escape): the stored name stands.
                 keyboard = null;
-                if (nameText != null) nameText.text = Persistent.PlayerData.nickname;
+                ShowName(Persistent.PlayerData.nickname);
                 break;
         }
     }
@@ -85,10 +114,10 @@ public sealed class UserChangeName : MonoBehaviour, IUpdate
         if (cleaned.Length > characterLimit) cleaned = cleaned[..characterLimit];
         if (cleaned.Length < minimumLength)
         {
-            if (nameText != null) nameText.text = p.nickname;
+            ShowName(p.nickname);
             return false;
         }
-        if (nameText != null) nameText.text = cleaned;
+        ShowName(cleaned);
         p.nickname = cleaned;
         Persistent.Save();
         return true;

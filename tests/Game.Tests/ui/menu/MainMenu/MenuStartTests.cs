@@ -220,4 +220,24 @@ public sealed class MenuStartTests : IDisposable
         Assert.Equal(plays, Stored().startBigger);
         if (!plays) Assert.False(main.getBigger.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void TheUpgradePanelClearsThePodiumInAnyWindowShrinkingOnlyWhereItMust(int w, int h)
+    {
+        t.engine.Screen.width = w;
+        t.engine.Screen.height = h;
+        OpenMenu();
+        // Past the main screen's pop-in.
+        host.RunFrames(30);
+        PodiumClearance clearance = EngineObject.FindObjectOfType<PodiumClearance>()!;
+        Rect podium = clearance.PodiumOnScreen(Camera.main!)!.Value;
+        Rect panel = RectTransform.Of(clearance.gameObject).rect;
+        Assert.False(panel.Overlaps(podium), $"the panel {panel} reaches the podium {podium} at {w}x{h} (scale {clearance.scale})");
+        if (w * 9 >= h * 16) Assert.Equal(1f, clearance.scale);
+        else Assert.InRange(clearance.scale, 0.75f, 0.99f);
+    }
 }

@@ -50,9 +50,31 @@ public sealed class UserChangeNameTests : IDisposable
         foreach (string key in new[] { "A", "b", "_", "1", " ", "c", "!" }) f.Type(key);
 
         Assert.Equal("Ab1c", name.keyboard!.text);
-        Assert.Equal("Ab1c", name.nameText!.text);
+        Assert.Equal("Ab1c|", name.nameText!.displayText);
         Assert.Equal("Allow only A-z, 0-9", name.keyboard.placeholder);
         Assert.Equal("Player", f.player.nickname);
+    }
+
+    [Fact]
+    public void ACaretBlinksAfterTheTypedNameWithoutMovingItAndGoesWhenTheEditEnds()
+    {
+        UserChangeName name = Make("Player");
+        StartEmpty(name);
+        f.Type("Zed");
+        Text label = name.nameText!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 70; i++)
+        {
+            f.ui.Frame();
+            Assert.Equal("Zed|", label.displayText);
+            seen.Add(label.Runs.Last().color.a);
+        }
+        // Over a second it has shown and hidden (drawn clear, so the name never moves).
+        Assert.Equal(new HashSet<float> { 0f, 1f }, seen);
+
+        f.Press(KeyCode.Return);
+        Assert.Equal("Zed", label.displayText);
+        Assert.Equal("Zed", f.player.nickname);
     }
 
     [Fact]

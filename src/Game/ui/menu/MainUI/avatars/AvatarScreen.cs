@@ -149,7 +149,14 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     private void UpdateName()
     {
         AvatarPodium podium = Podium;
-        if (avatarName != null && podium.avatarCollection != null) avatarName.text = podium.avatarCollection.SkinName(podium.GetSelectedAvatarID());
+        if (avatarName != null && podium.avatarCollection != null) avatarName.text = ShownName(podium.avatarCollection.SkinName(podium.GetSelectedAvatarID()));
+    }
+
+    /// <summary>An avatar's name in the player's language ("AVATAR_KITTY"); a row the table has no text for shows its own name.</summary>
+    public static string ShownName(string skinName)
+    {
+        string key = "AVATAR_" + skinName.ToUpperInvariant();
+        return Loc.ContainsKey(key) ? Loc.Text(key) : skinName;
     }
 
     /// <summary>What the player has to do for an avatar not owned yet, and how far they have come.</summary>
@@ -177,6 +184,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
                 break;
             case CostType.Currency:
                 currencyBuyButton?.SetPrice(cost);
+                currencyBuyButton?.SetAffordable(d.currency >= cost);
                 currencyBuyButton?.Active(true);
                 currency?.UpdateValue();
                 currency?.Active(true);
@@ -236,7 +244,15 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     public void TryBuyAvatarForCurrency()
     {
         AvatarPodium podium = Podium;
-        if (!Profile.TrySubtractCurrency(podium.GetCostValueAvatar())) return;
+        int cost = podium.GetCostValueAvatar();
+        if (!Profile.TrySubtractCurrency(cost))
+        {
+            // Say so, with how much is missing, rather than let the press go unanswered.
+            currencyBuyButton?.Refuse();
+            description?.SetInscription(Loc.FormattedText("NOT_ENOUGH_COINS", cost - Profile.currency));
+            description?.Active(true);
+            return;
+        }
         podium.AddAvatar(podium.GetSelectedAvatarID(), UnlockType.currency);
         ShowRequiredUI();
         currency?.UpdateValue();

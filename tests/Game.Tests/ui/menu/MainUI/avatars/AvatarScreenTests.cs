@@ -1,4 +1,6 @@
 using Vornix.Engine;
+using Vornix.MainUI;
+using Vornix.UI.Kit;
 using static Vornix.Game.Tests.AvatarMenuFixture;
 
 namespace Vornix.Game.Tests;
@@ -68,10 +70,27 @@ public sealed class AvatarScreenTests
         }
         else
         {
-            // The button stays, whether or not the player can pay.
-            Assert.Equal(new[] { "buy", "currency" }, f.Shown());
+            // The button stays, whether or not the player can pay, and answers the press.
+            Assert.Equal(new[] { "buy", "description", "currency" }, f.Shown());
+            Assert.Equal("Not enough coins: 1 more to go", f.screen.description!.inscription!.text);
+            Assert.True(f.screen.currencyBuyButton!.GetComponent<Shake>()!.playing);
             Assert.Empty(f.Unlocks());
         }
+    }
+
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(0, false)]
+    public void APriceTheBalanceDoesNotCoverLooksSoWhileTheButtonStillTakesThePress(int balance, bool affordable)
+    {
+        using var f = new AvatarMenuFixture(d => d.currency = balance);
+        f.Open();
+        f.Look(kitty);
+        CurrencyBuyButton buy = f.screen.currencyBuyButton!;
+        Assert.Equal(affordable, buy.affordable);
+        Assert.True(buy.Interactable);
+        Assert.Equal(affordable ? ButtonStyle.Currency : ButtonStyle.Refuse, buy.GetComponent<PillButton>()!.style);
+        KitFixture.SameColour(affordable ? Color.white : CurrencyBuyButton.shortPrice, buy.price!.color);
     }
 
     [Fact]
