@@ -80,6 +80,7 @@ public static class Program
         using var host = new DesktopHost(engine, options.Window(Title));
         var ui = new UIRenderer();
         host.Opened += h => ui.DrawOver(h, engine);
+        if (scene == GameContent.StartScene) host.FirstFrameShown += _ => LogStartup();
         try
         {
             host.Open();
@@ -227,6 +228,13 @@ public static class Program
         RenderBenchResult[] results = RenderBench.Run(engine, frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
         return 0;
+    }
+
+    /// <summary>How long the player waited for the menu, from the process's start.</summary>
+    private static void LogStartup()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: first menu frame after {ms:0} ms"));
     }
 
     private static IEnumerable<string> SceneNames(GameEngine engine)

@@ -237,6 +237,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
     {
         AvatarPodium podium = Podium;
         if (!Profile.TrySubtractCurrency(podium.GetCostValueAvatar())) return;
+        Audio.Play(MenuSounds.Purchase);
         podium.AddAvatar(podium.GetSelectedAvatarID(), UnlockType.currency);
         ShowRequiredUI();
         currency?.UpdateValue();
