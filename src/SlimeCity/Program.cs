@@ -135,6 +135,7 @@ public static class Program
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
+        WriteRecording(host, options.RecordAudio);
         string summary = tally.Summary(options.Frames, scene);
         System.Console.Out.WriteLine(summary);
         Log.Debug(summary);
@@ -165,6 +166,7 @@ public static class Program
             }
         });
         if (rc != 0 || bot == null) return rc;
+        WriteRecording(host, options.RecordAudio);
         string summary = BotSummary.Line(bot.results, bot.Elapsed);
         System.Console.Out.WriteLine(summary);
         Log.Info(summary);
@@ -172,6 +174,25 @@ public static class Program
         Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
         System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
         return 1;
+    }
+
+    /// <summary>With --record-audio: the run's sound, mixed from what the headless host recorded, as a WAVE file.</summary>
+    private static void WriteRecording(HeadlessHost host, string? path)
+    {
+        if (path == null) return;
+        float[] mix = AudioMixdown.Render(host.Audio.Events, host.Audio.Now);
+        try
+        {
+            WaveFile.Write(path, mix, 2, SoundClip.StandardRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"--record-audio {path}: {e.Message}");
+            return;
+        }
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"audio: {host.Audio.Starts.Count()} sounds in {host.Audio.Now:0.0} s written to {Path.GetFullPath(path)}; peak {Loudness.Decibels(Loudness.Peak(mix)):0.0} dBFS, RMS {Loudness.Decibels(Loudness.Rms(mix)):0.0} dBFS"));
+        Log.Info("audio: " + string.Join(", ", host.Audio.Started.GroupBy(static s => s).OrderByDescending(static g => g.Count()).Select(static g => $"{g.Key} {g.Count()}")));
     }
 
     /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
