@@ -77,6 +77,9 @@ public sealed class AudioService
     /// <summary>Seconds of real time this service has run.</summary>
     public double Clock { get; private set; }
 
+    /// <summary>Voices the output has started so far, music included.</summary>
+    public int VoicesStarted { get; private set; }
+
     // ---------------------------------------------------------------- the mix
 
     /// <summary>The player's volumes, 0 to 1; each is heard as <see cref="GainOf"/> of it.</summary>
@@ -271,6 +274,7 @@ public sealed class AudioService
             float gain = level * effects;
             int id = nextVoiceId++;
             if (!Output.Start(id, set, variation, gain, pitch, play.pan)) continue;
+            VoicesStarted++;
             voices[slot] = new Voice
             {
                 id = id, set = set, variation = variation, level = level, started = Clock,
@@ -356,6 +360,7 @@ public sealed class AudioService
         int id = nextVoiceId++;
         // Until its clip is ready the output says no; the track is asked for again next frame.
         if (!Output.Start(id, wantedMusic, 0, 0f, 1f, 0f)) return;
+        VoicesStarted++;
         voices[slot] = new Voice { id = id, set = wantedMusic, level = wantedMusic.Volume, started = Clock, remaining = double.PositiveInfinity };
     }
 }
