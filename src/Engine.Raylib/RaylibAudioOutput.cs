@@ -199,27 +199,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             case Op.Start: Play(c); break;
             case Op.Gain:
-                if (effectVoices.TryGetValue(c.voice, out (EffectTake take, int slot) e)) SetSoundVolume(e.take.slots[e.slot], c.gain);
-                else if (musicVoices.TryGetValue(c.voice, out MusicTake? m)) SetMusicVolume(m.music, c.gain);
+                if (effectVoices.TryGetValue(c.voice, out (EffectTake take, int slot) v)) SetSoundVolume(v.take.slots[v.slot], c.gain);
+                else if (musicVoices.TryGetValue(c.voice, out MusicTake? track)) SetMusicVolume(track.music, c.gain);
                 break;
-            case Op.Pause:
-                if (effectVoices.TryGetValue(c.voice, out e))
-                {
-                    PauseSound(e.take.slots[e.slot]);
-                    e.take.paused[e.slot] = true;
-                }
-                else if (musicVoices.TryGetValue(c.voice, out MusicTake? m)) PauseMusicStream(m.music);
-                break;
-            case Op.Resume:
-                if (effectVoices.TryGetValue(c.voice, out e))
-                {
-                    ResumeSound(e.take.slots[e.slot]);
-                    e.take.paused[e.slot] = false;
-                }
-                else if (musicVoices.TryGetValue(c.voice, out MusicTake? m)) ResumeMusicStream(m.music);
-                break;
+            case Op.Pause or Op.Resume: Hold(c.voice, c.op == Op.Pause); break;
             case Op.Stop:
-                if (effectVoices.Remove(c.voice, out e))
+                if (effectVoices.Remove(c.voice, out (EffectTake take, int slot) e))
                 {
                     StopSound(e.take.slots[e.slot]);
                     e.take.paused[e.slot] = false;
@@ -231,6 +216,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                     m.playing = false;
                 }
                 break;
+        }
+    }
+
+    private void Hold(int voice, bool pause)
+    {
+        if (effectVoices.TryGetValue(voice, out (EffectTake take, int slot) e))
+        {
+            if (pause) PauseSound(e.take.slots[e.slot]);
+            else ResumeSound(e.take.slots[e.slot]);
+            e.take.paused[e.slot] = pause;
+        }
+        else if (musicVoices.TryGetValue(voice, out MusicTake? m))
+        {
+            if (pause) PauseMusicStream(m.music);
+            else ResumeMusicStream(m.music);
         }
     }
 
