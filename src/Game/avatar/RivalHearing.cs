@@ -16,7 +16,7 @@ public static class RivalHearing
     public const float EdgeDecibels = -12f;
     /// <summary>Half-screens from the middle at which a rival falls silent: one screen away.</summary>
     public const float SilentBeyond = 2f;
-    public const float widestPan = 0.8f;
+    public const float WidestPan = 0.8f;
 
     /// <summary>The gain and pan of a sound at <paramref name="viewport"/> (0 to 1 across the screen, z the depth in front of the camera).</summary>
     public static (float gain, float pan) At(Vector3 viewport)
@@ -28,6 +28,6 @@ public static class RivalHearing
         float gain = d <= 1f
             ? Loudness.Gain(CentreDecibels + (EdgeDecibels - CentreDecibels) * d)
             : Loudness.Gain(EdgeDecibels) * (SilentBeyond - d) / (SilentBeyond - 1f);
-        return (gain, Math.Clamp(x, -1f, 1f) * widestPan);
+        return (gain, Math.Clamp(x, -1f, 1f) * WidestPan);
     }
 }
