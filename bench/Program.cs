@@ -10,6 +10,7 @@ public static class Program
         ["traffic"] = Traffic.TrafficBench.Run,
         ["visibility"] = Visibility.VisibilityProbe.Run,
         ["figures"] = Rendering.FigureBench.Run,
+        ["audio"] = Audio.AudioBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using Vornix.Ads;
+using Vornix.Content.Audio;
 using Vornix.Content.Rendering;
 using Vornix.Engine;
 
@@ -19,6 +20,7 @@ public static class GameContent
         engine.Scenes.sceneLoaded += scene => Log.Info($"scene {scene.name} loaded (build index {scene.buildIndex})");
         GameLayers.Name(engine.Layers);
         ShaderKinds.Register();
+        GameSounds.Register();
         Menu.MenuScene.Register(engine.Scenes);
         Arena.ArenaScene.Register(engine.Scenes);
         Menu.AvatarsPreviewScene.Register(engine.Scenes);

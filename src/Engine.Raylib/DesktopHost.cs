@@ -28,7 +28,8 @@ public sealed class DesktopHostOptions
 /// The game in a native window: feeds the engine's input from the keyboard and mouse every frame, keeps the
 /// screen size current, ticks the engine with the 3D renderer as its draw step and the overlays (UI) after it,
 /// and takes screenshots (F12, or once after a delay and then quits), confirming each with a short note on
-/// screen. F11 toggles fullscreen.
+/// screen (the game's notes, <see cref="ScreenState.ShowNote"/>, show the same way). F11 toggles fullscreen.
+/// The engine's sound plays on the default sound device, when there is one.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -46,10 +47,12 @@ public sealed class DesktopHost : IDisposable
     public FrameTimer SwapTimes { get; } = new();
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
+    /// <summary>Raised once, when the first frame is on screen.</summary>
+    public event Action<DesktopHost> FirstFrameShown = delegate { };
     /// <summary>Font of the on-screen notes (the screenshot confirmation); Raylib's own when not set.</summary>
     public Font? NoteFont { get; set; }
 
-    private const float NoteSeconds = 2f;
+    private const float ScreenshotNoteSeconds = 2f;
     private const float NoteFadeSeconds = 0.5f;
     private const float NoteTextSize = 22f;
 
@@ -64,9 +67,13 @@ public sealed class DesktopHost : IDisposable
     private readonly bool[] pressedThisFrame = new bool[KeyMap.KeyboardKeyCount];
     // The left button's presses as they arrive, for clicks that begin and end between two polls.
     private readonly MouseTaps taps = new();
-    // The screenshot note: null-terminated UTF-8, built once per shot so drawing it allocates nothing.
+    // The note on screen: null-terminated UTF-8, built once per note so drawing it allocates nothing.
     private byte[]? noteText;
     private double noteShownAt;
+    private float noteSeconds;
+    private int noteVersion;
+    private bool firstFrameShown;
+    private RaylibAudioOutput? audio;
 
     public DesktopHost(GameEngine engine, DesktopHostOptions? options = null)
     {
@@ -111,6 +118,8 @@ public sealed class DesktopHost : IDisposable
         Renderer = new Renderer3D(Options.shaderDirectory);
         taps.Hook();
         Engine.Draw = DrawFrame;
+        audio = RaylibAudioOutput.TryOpen(Engine);
+        if (audio != null) Engine.Audio.Attach(audio);
         open = true;
         if (Options.fullscreen) ToggleFullscreenMode();
         Opened(this);
@@ -152,6 +161,11 @@ public sealed class DesktopHost : IDisposable
         EndDrawing();
         SwapTimes.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
         FrameTimes.EndFrame();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            FirstFrameShown(this);
+        }
     }
 
     private bool updatedAhead;
@@ -192,6 +206,7 @@ public sealed class DesktopHost : IDisposable
         screen.width = GetScreenWidth();
         screen.height = GetScreenHeight();
         screen.fullScreen = IsWindowFullscreen();
+        Engine.Audio.Focused = IsWindowFocused();
 
         InputState input = Engine.Input;
         Vector2 m = GetMousePosition();
@@ -272,7 +287,7 @@ public sealed class DesktopHost : IDisposable
         if (pendingShot != null)
         {
             bool saved = SaveScreenshot(pendingShot);
-            ShowNote(saved ? $"Screenshot saved: {ShownPath(pendingShot)}" : "Screenshot could not be saved (see the log)");
+            Engine.Screen.ShowNote(saved ? $"Screenshot saved: {ShownPath(pendingShot)}" : "Screenshot could not be saved (see the log)", ScreenshotNoteSeconds);
             pendingShot = null;
         }
         if (Options.screenshotFile != null && !autoShotTaken && elapsed >= Options.screenshotAfterSeconds)
@@ -294,23 +309,25 @@ public sealed class DesktopHost : IDisposable
         return (parent == null ? full : Path.GetRelativePath(parent, full)).Replace('\\', '/');
     }
 
-    private void ShowNote(string text)
-    {
-        noteText = System.Text.Encoding.UTF8.GetBytes(text + "\0");
-        noteShownAt = GetTime();
-    }
-
-    /// <summary>The note at the bottom of the screen, fading out over its last half second.</summary>
+    /// <summary>The engine's latest note at the bottom of the screen, fading out over its last half second.</summary>
     private unsafe void DrawNote()
     {
+        ScreenState screen = Engine.Screen;
+        if (screen.noteVersion != noteVersion && screen.note != null)
+        {
+            noteVersion = screen.noteVersion;
+            noteText = System.Text.Encoding.UTF8.GetBytes(screen.note + "\0");
+            noteSeconds = screen.noteSeconds;
+            noteShownAt = GetTime();
+        }
         if (noteText == null) return;
         double age = GetTime() - noteShownAt;
-        if (age >= NoteSeconds)
+        if (age >= noteSeconds)
         {
             noteText = null;
             return;
         }
-        float alpha = Math.Clamp((float)(NoteSeconds - age) / NoteFadeSeconds, 0f, 1f);
+        float alpha = Math.Clamp((float)(noteSeconds - age) / NoteFadeSeconds, 0f, 1f);
         Font font = NoteFont ?? GetFontDefault();
         const float spacing = 1f, padX = 16f, padY = 10f;
         fixed (byte* p = noteText)
@@ -328,6 +345,11 @@ public sealed class DesktopHost : IDisposable
         if (!open) return;
         open = false;
         Engine.Draw = null;
+        if (audio != null)
+        {
+            Engine.Audio.Attach(new SilentOutput());
+            audio.Dispose();
+        }
         Renderer.Dispose();
         CloseWindow();
         taps.Dispose();

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption InputOption = new("--input", OptionKind.Path,
         "with --headless: scripted input, one step a line (0.5 down 640 360 / 1.0 move 700 360 / 2.0 up 700 360 / 3.0 tap P)")
         { Needs = HeadlessOption };
+    public static readonly CommandLineOption RecordAudioOption = new("--record-audio", OptionKind.Path,
+        "with --headless: when the run ends, write the sound it would have made to FILE (WAVE, stereo, 44.1 kHz; meant for a round or two)")
+        { Needs = HeadlessOption };
     public static readonly CommandLineOption AutopilotOption = new("--autopilot", OptionKind.Flag,
         "with --dev: the game steers the player unattended (long runs, screenshots)")
         { Needs = DevOption };
@@ -71,7 +74,7 @@ public sealed record LaunchOptions
     {
         SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption, CrashAfterOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -89,6 +92,7 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int Frames { get; init; } = DefaultHeadlessFrames;
     public string? InputFile { get; init; }
+    public string? RecordAudio { get; init; }
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
     public int? StartLevel { get; init; }
@@ -123,6 +127,7 @@ public sealed record LaunchOptions
             Headless = p.Has(HeadlessOption),
             Frames = p.WholeNumber(FramesOption) ?? DefaultHeadlessFrames,
             InputFile = p.Text(InputOption),
+            RecordAudio = p.Text(RecordAudioOption),
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
             StartLevel = p.WholeNumber(StartLevelOption),

@@ -130,6 +130,7 @@ public static class Program
         using var host = new DesktopHost(engine, options.Window(Title));
         var ui = new UIRenderer();
         host.Opened += h => ui.DrawOver(h, engine);
+        if (scene == GameContent.StartScene) host.FirstFrameShown += _ => LogStartup();
         try
         {
             host.Open();
@@ -196,6 +197,7 @@ public static class Program
             host.RunFrames(options.Frames);
         });
         if (rc != 0) return rc;
+        WriteRecording(host, options.RecordAudio);
         string summary = tally.Summary(options.Frames, scene);
         System.Console.Out.WriteLine(summary);
         Log.Debug(summary);
@@ -227,6 +229,7 @@ public static class Program
             }
         });
         if (rc != 0 || bot == null) return rc;
+        WriteRecording(host, options.RecordAudio);
         string summary = BotSummary.Line(bot.results, bot.Elapsed);
         System.Console.Out.WriteLine(summary);
         Log.Info(summary);
@@ -234,6 +237,25 @@ public static class Program
         Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
         System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
         return ExitCode.CouldNotFinish;
+    }
+
+    /// <summary>With --record-audio: the run's sound, mixed from what the headless host recorded, as a WAVE file.</summary>
+    private static void WriteRecording(HeadlessHost host, string? path)
+    {
+        if (path == null) return;
+        float[] mix = AudioMixdown.Render(host.Audio.Events, host.Audio.Now);
+        try
+        {
+            WaveFile.Write(path, mix, 2, SoundClip.StandardRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"--record-audio {path}: {e.Message}");
+            return;
+        }
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"audio: {host.Audio.Starts.Count()} sounds in {host.Audio.Now:0.0} s written to {Path.GetFullPath(path)}; peak {Loudness.Decibels(Loudness.Peak(mix)):0.0} dBFS, RMS {Loudness.Decibels(Loudness.Rms(mix)):0.0} dBFS"));
+        Log.Info("audio: " + string.Join(", ", host.Audio.Started.GroupBy(static s => s).OrderByDescending(static g => g.Count()).Select(static g => $"{g.Key} {g.Count()}")));
     }
 
     /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
@@ -309,6 +331,13 @@ public static class Program
         RenderBenchResult[] results = RenderBench.Run(engine, frames: 600, withShadows: true, withoutShadows: true);
         foreach (RenderBenchResult r in results) System.Console.WriteLine(r);
         return ExitCode.Done;
+    }
+
+    /// <summary>How long the player waited for the menu, from the process's start.</summary>
+    private static void LogStartup()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: first menu frame after {ms:0} ms"));
     }
 
     private static IEnumerable<string> SceneNames(GameEngine engine)

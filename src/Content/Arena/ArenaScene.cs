@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornix.Avatar;
+using Vornix.Content.Audio;
 using Vornix.Content.Avatars;
 using Vornix.Content.City;
 using Vornix.Content.Rigs;
@@ -44,6 +45,7 @@ public static class ArenaScene
         // Built on the first scene build only; later ones reuse the templates and their meshes.
         AvatarTemplates.Register();
         Template[] avatars = AvatarTemplates.All();
+        GameSounds.Register();
 
         var entry = new GameObject("EntryPointGame");
         entry.AddComponent<GameSettings>();

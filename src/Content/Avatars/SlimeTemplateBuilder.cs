@@ -57,6 +57,7 @@ public static class SlimeTemplateBuilder
         coloration.color = look.color;
         coloration.RandomColor = look.randomColor;
         Effects effects = root.AddComponent<Effects>();
+        root.AddComponent<SlimeSounds>();
         if (look.currencyCoefficient) root.AddComponent<CurrencyCoefficient>();
 
         // Eating contact: a sphere trigger on a kinematic body, around the lower half of the jelly.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix.Content.Audio;
 using Vornix.Content.City;
 using Vornix.Content.Traffic;
 using Vornix.Core;
@@ -33,6 +34,7 @@ public static class MenuScene
     public static EntryPointMain Build()
     {
         Loc.LoadData();
+        GameSounds.Register();
         var entry = new GameObject("EntryPointMain");
         Nanny nanny = entry.AddComponent<Nanny>();
         EntryPointMain main = entry.AddComponent<EntryPointMain>();

@@ -2,8 +2,8 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// One engine instance: the clock, the objects of the loaded scene, the lifecycle passes, routines, physics,
-/// navigation, animation, UI and input, and the services made from its <see cref="EngineSetup"/> (log, device,
-/// data folder, settings store, shader kinds, layer names) and the game's registry (<see cref="Services"/>).
+/// navigation, animation, UI, input and sound, and the services made from its <see cref="EngineSetup"/> (log,
+/// device, data folder, settings store, shader kinds, layer names) and the game's registry (<see cref="Services"/>).
 /// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Physics"/>, <see cref="Log"/>,
 /// <see cref="Device"/>, <see cref="SettingsStore"/>, <see cref="Resources"/> …) forward to
 /// <see cref="Current"/>, so a test can make an engine of its own and nothing it does reaches another test's;
@@ -44,6 +44,8 @@ public sealed class GameEngine
     /// <summary>The shader kinds content registered with this engine; its materials resolve against them.</summary>
     public ShaderKindTable ShaderKinds { get; } = new();
     public LayerTable Layers { get; } = new();
+    /// <summary>The sounds, the voices playing and the volumes; its output is the host's (silence until one attaches).</summary>
+    public AudioService Audio { get; }
     /// <summary>The game's objects of this run and of the loaded scene.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -60,6 +62,9 @@ public sealed class GameEngine
     /// </summary>
     public string DataFolderPath => dataFolder
         ?? throw new InvalidOperationException("this engine has no data folder: give its setup a DataFolder or an AppFolderName");
+
+    /// <summary>Whether this engine has a data folder (a bare engine of a tool or test has none).</summary>
+    public bool HasDataFolder => dataFolder != null;
 
     /// <summary>The settings store in the data folder, opened on first use.</summary>
     public SettingsFile Settings => settings ??= new SettingsFile(DataFolderPath, SettingsFile.DefaultFileName, Setup.StoreFiles);
@@ -114,6 +119,8 @@ public sealed class GameEngine
         if (FolderLock is { State: DataFolderLockState.Unavailable } unlocked)
             Log.Warning($"data folder: no lock ({unlocked.Problem}); a second game on this folder would not be stopped");
         Random = new RandomSource(setup.Seed);
+        // A source of its own: which take a sound plays never moves the game's random sequence.
+        Audio = new AudioService(Log, setup.Seed is int seed ? unchecked(seed * 31 + 17) : null);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld();
         Navigation = new NavigationSystem(this);
@@ -373,6 +380,7 @@ public sealed class GameEngine
         Navigation.Tick(scaled);
         LateUpdatePass();
         Animation.Tick(scaled);
+        Audio.Tick(realDt, t.timeScale);
     }
 
     /// <summary>The second half of a frame: drawing, then the destroys and scene load the frame asked for.</summary>

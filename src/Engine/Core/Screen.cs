@@ -9,6 +9,22 @@ public sealed class ScreenState
     public bool fullScreen;
     /// <summary>Set by the host: switches fullscreen on the next frame.</summary>
     public bool requestFullScreenToggle;
+
+    /// <summary>The short note the host shows over everything (a saved screenshot, a new volume); null before the first.</summary>
+    public string? note { get; private set; }
+    /// <summary>Seconds the note stays up, fading out over the last half second.</summary>
+    public float noteSeconds { get; private set; }
+    /// <summary>Grows with every note, so the host sees a note given again with the same text.</summary>
+    public int noteVersion { get; private set; }
+
+    /// <summary>Shows a note in place of the one on screen.</summary>
+    public void ShowNote(string text, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        note = text;
+        noteSeconds = seconds;
+        noteVersion++;
+    }
 }
 
 public static class Screen

@@ -2,7 +2,8 @@ namespace Vornix.Engine;
 
 /// <summary>
 /// Runs the engine's frame at a fixed step with scripted input and no window: tests, benchmarks and bot
-/// runs use it. Everything worth observing is a field or an event, never a pixel.
+/// runs use it. Everything worth observing is a field or an event, never a pixel, and the sound is what its
+/// recorder was told to play.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -15,6 +16,9 @@ public sealed class HeadlessHost
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>What the engine's sound would have played: each voice, when, how loud, at which pitch and pan.</summary>
+    public AudioRecorder Audio { get; } = new();
+
     /// <summary>Raised after every frame.</summary>
     public event Action<GameEngine> FrameDone = delegate { };
 
@@ -24,6 +28,7 @@ public sealed class HeadlessHost
         Engine = engine ?? new GameEngine();
         Engine.Screen.width = width;
         Engine.Screen.height = height;
+        Engine.Audio.Attach(Audio);
     }
 
     /// <summary>Runs one frame.</summary>

@@ -21,4 +21,7 @@ public static class Input
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+
+    /// <summary>Either Control key is held.</summary>
+    public static bool controlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
 }

@@ -18,5 +18,7 @@ public enum KeyCode
     LeftShift = 304, RightShift = 303, LeftControl = 306, RightControl = 305, LeftAlt = 308, RightAlt = 307,
     BackQuote = 96,
     Plus = 43, Minus = 45, Equals = 61,
+    /// <summary>The numeric keypad's minus (its plus is <see cref="Plus"/>).</summary>
+    KeypadMinus = 269,
     Mouse0 = 323, Mouse1, Mouse2,
 }

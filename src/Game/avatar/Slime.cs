@@ -60,6 +60,10 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
     public event Action Died = delegate { };
     public event Action Resurected = delegate { };
     public event Action<FoodType> FoodEaten = delegate { };
+    /// <summary>Something was swallowed: its kind and its size (the eaten food's own measure; 0 for points from no food).</summary>
+    public event Action<FoodType, float> Swallowed = delegate { };
+    /// <summary>This slime has just got hold of a food (a pedestrian grabbed, a car seized), before it is swallowed.</summary>
+    public event Action<FoodType> Caught = delegate { };
     public event Action OnUpdate = delegate { };
     public event Action OnFixedUpdate = delegate { };
 
@@ -140,7 +144,8 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
         FeedMultiply = value;
     }
 
-    public void Feed(float value, FoodType type)
+    /// <param name="size">The eaten food's size, for those who listen to <see cref="Swallowed"/>; 0 for points from no food.</param>
+    public void Feed(float value, FoodType type, float size = 0f)
     {
         value *= FeedMultiply;
         EatenPoint += value;
@@ -148,7 +153,11 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
             SetLevel(Level + 1);
         Ate(value);
         FoodEaten(type);
+        Swallowed(type, size);
     }
+
+    /// <summary>Tells the slime's listeners it has got hold of a food of this kind.</summary>
+    public void Catch(FoodType type) => Caught(type);
 
     public void FeedToNextLevel()
     {

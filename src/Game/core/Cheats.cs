@@ -3,7 +3,7 @@ using Vornix.Engine;
 
 namespace Vornix.Core;
 
-/// <summary>Developer keys of the arena: P feeds the player a point a frame, M takes one away.</summary>
+/// <summary>Developer keys of the arena: P feeds the player a point a frame, M takes one away (not while Control is held: Ctrl+M mutes).</summary>
 public sealed class Cheats : MonoBehaviour, IStart, IUpdate
 {
     public Slime? slimes;
@@ -18,6 +18,6 @@ public sealed class Cheats : MonoBehaviour, IStart, IUpdate
     {
         if (!DevMode.enabled || slimes == null) return;
         if (Input.GetKey(KeyCode.P)) slimes.Feed(1f, FoodType.none);
-        if (Input.GetKey(KeyCode.M)) slimes.Feed(-1f, FoodType.none);
+        if (Input.GetKey(KeyCode.M) && !Input.controlHeld) slimes.Feed(-1f, FoodType.none);
     }
 }

@@ -9,8 +9,9 @@ namespace Vornix.Core;
 
 /// <summary>
 /// The arena's entry object. Its start-up builds and wires the round in a fixed order once every object
-/// of the scene exists: the field, the slimes (enemies first, then the player), the traffic, the food, the
-/// interface, the scheduler, the round, the enemies' behaviour and the first board.
+/// of the scene exists: the sound (the volume keys and the round's music), the field, the slimes (enemies
+/// first, then the player), the traffic, the food, the interface, the scheduler, the round, the enemies'
+/// behaviour and the first board.
 /// </summary>
 public sealed class EntryPointGame : MonoBehaviour, IStart
 {
@@ -43,6 +44,8 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
     {
         DeviceAdaptation.AdaptToDevice(this, menu: false);
         Loc.LoadData();
+        VolumeKeys.Ensure();
+        Audio.PlayMusic(GameUI.RoundSounds.Music);
 
         field = GetComponent<Field>();
         field?.Create();

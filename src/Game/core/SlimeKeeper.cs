@@ -114,6 +114,7 @@ public sealed class SlimeKeeper : MonoBehaviour, IPlayerSource
         slime.gameObject.name = "Player";
         slime.Initialize(profile.nickname, progress);
         slime.SetPlace(allSlimes.Count);
+        if (slime.GetAvatarComponent<SlimeSounds>() is { } sounds) sounds.heardAsPlayer = true;
 
         Move? move = slime.GetAvatarComponent<Move>();
         if (move != null)

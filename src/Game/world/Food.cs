@@ -33,6 +33,7 @@ public abstract class Food : MonoBehaviour, DynamicObject
 
     public virtual void SetEater(Slime slime)
     {
+        Slime? before = eater;
         if (eater == null && slime.FakeVolume >= GetEatenSize())
         {
             eater = slime;
@@ -40,6 +41,7 @@ public abstract class Food : MonoBehaviour, DynamicObject
         }
         if (eater != null && eater.Level < slime.Level) eater = slime;
         eaterList.Add(slime);
+        if (!ReferenceEquals(before, eater) && ReferenceEquals(eater, slime)) slime.Catch(type);
     }
 
     public void LeaveAlone(Slime slime)
@@ -74,6 +76,9 @@ public abstract class Food : MonoBehaviour, DynamicObject
     public abstract void Die();
     public abstract float GetEatenSize();
 
+    /// <summary>How big the food is as the eater swallows it (a bigger one gulps lower); its eaten size unless it says otherwise.</summary>
+    public virtual float SwallowSize => GetEatenSize();
+
     /// <summary>One frame of eating: digest, and once nothing is left credit the eater and die.</summary>
     protected void FeedEater()
     {
@@ -81,7 +86,7 @@ public abstract class Food : MonoBehaviour, DynamicObject
         Digestion();
         if (!FoodEaten()) return;
         Slime fed = eater;
-        fed.Feed(EatPoint(), type);
+        fed.Feed(EatPoint(), type, SwallowSize);
         Die();
         eaterList.Clear();
         eater = null;

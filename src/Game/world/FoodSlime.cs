@@ -26,6 +26,8 @@ public sealed class FoodSlime : Food
 
     public override float GetEatenSize() => mySlime!.RealVolume;
 
+    public override float SwallowSize => mySlime!.FakeVolume;
+
     public override void Digestion() { }
 
     /// <summary>The prey's centre is within half the eater's size; the prey keeps running, so the eater has to chase it.</summary>

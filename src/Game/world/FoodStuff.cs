@@ -64,6 +64,9 @@ public class FoodStuff : Food
 
     public override float GetEatenSize() => Mathx.Lerp(minSize, 1f, deltaSize) * fakeVolume;
 
+    /// <summary>Its size before it shrank into the eater.</summary>
+    public override float SwallowSize => fakeVolume;
+
     public override float EatPoint() => point * point;
 
     public override bool FoodEaten() => deltaSize <= 0f;

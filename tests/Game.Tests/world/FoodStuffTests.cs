@@ -57,7 +57,7 @@ public sealed class FoodStuffTests : IDisposable
     [Theory]
     [InlineData(1f, 0.76f)]  // point 1: (1/7 + 1) / 1.5
     [InlineData(7.01f, 1.33f)]  // point 7: (7/7 + 1) / 1.5; a side of exactly 7 floors to 6
-    public void DigestionTakesTheTimeThePointsSayAndFeedsPointSquaredOnce(float side, float seconds)
+    public void DigestionTakesTheTimeThePointsSayAndFeedsPointSquaredOnceAtItsFullSize(float side, float seconds)
     {
         var engine = fixture.NewEngine();
         FoodStuff f = WorldFixtures.Prop(new Vector3(side, side, side), new Vector3(0, 0, 0));
@@ -68,11 +68,15 @@ public sealed class FoodStuffTests : IDisposable
         Slime eater = WorldFixtures.Slime(5, "eater", new SlimeProgress(new[] { new SizeAndPoint(1f, 1000, 1), new SizeAndPoint(2f, 1000, 1), new SizeAndPoint(3f, 1000, 1), new SizeAndPoint(4f, 1000, 1), new SizeAndPoint(9f, 1000, 1) }));
         var fed = new List<(float, FoodType)>();
         eater.Ate += v => fed.Add((v, f.type));
+        var swallowed = new List<float>();
+        eater.Swallowed += (_, size) => swallowed.Add(size);
 
         f.SetEater(eater);
         float t = EatToTheEnd(engine, f);
         Assert.InRange(t, seconds - 0.05f, seconds + 0.05f);
         Assert.Single(fed);
+        // Heard at the size it had before it shrank into the eater.
+        Assert.Equal(side, Assert.Single(swallowed), 2);
         Assert.Equal(f.point * f.point, eater.EatenPoint);
         Assert.False(f.gameObject.activeSelf);
     }

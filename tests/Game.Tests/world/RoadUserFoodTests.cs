@@ -47,6 +47,8 @@ public sealed class RoadUserFoodTests
         slime.FoodEaten += t => log.Add($"{n} ate a {t}");
         slime.Died += () => log.Add($"{n} died");
         slime.Killed += k => log.Add($"{n} kills {k}");
+        slime.Caught += t => log.Add($"{n} caught a {t}");
+        slime.Swallowed += (t, size) => log.Add($"{n} swallowed a {t} of {size}");
     }
 
     private Slime Eater(int level)
@@ -93,8 +95,23 @@ public sealed class RoadUserFoodTests
         food.SetEater(eater);
 
         Assert.Equal(frames, FramesUntilEaten(food));
-        Assert.Equal(new[] { "eater ate 1", $"eater ate a {type}" }, log);
+        Assert.Equal(new[] { $"eater caught a {type}", "eater ate 1", $"eater ate a {type}", $"eater swallowed a {type} of 1.5" }, log);
         Assert.False(food.HasEater());
+    }
+
+    [Fact]
+    public void AStrongerSlimeTakingAFoodOverCatchesItAndAWeakerOneTouchingItDoesNot()
+    {
+        Food walker = RoadUser("pedestrian", new Vector3(10f, 0f, 0f));
+        Slime first = Eater(2);
+        walker.SetEater(first);
+        Slime weaker = WorldFixtures.Slime(2, "weaker");
+        Record(weaker);
+        walker.SetEater(weaker);
+        Slime stronger = WorldFixtures.Slime(4, "stronger");
+        Record(stronger);
+        walker.SetEater(stronger);
+        Assert.Equal(new[] { "eater caught a Human", "stronger caught a Human" }, log);
     }
 
     [Fact]
@@ -131,7 +148,7 @@ public sealed class RoadUserFoodTests
         for (int i = 0; i < 5; i++) engine.Tick(Frame);
         Assert.Equal(0.625f, car.life);
         Assert.Equal(new Vector3(0.625f), car.transform.localScale);
-        Assert.Empty(log);
+        Assert.Equal(new[] { "eater caught a Car" }, log);
 
         car.SetEater(Eater(3));
         Assert.Equal(4, FramesUntilEaten(car));
@@ -201,7 +218,7 @@ public sealed class RoadUserFoodTests
 
         eater.position = new Vector3(2.01f, 0f, 0f);
         engine.Tick(Frame);
-        Assert.Equal(new[] { "eater ate 5", "eater ate a Slime", "prey died", "eater kills 1" }, log);
+        Assert.Equal(new[] { "eater ate 5", "eater ate a Slime", "eater swallowed a Slime of 1", "prey died", "eater kills 1" }, log);
         Assert.False(prey.gameObject.activeSelf);
         Assert.False(prey.SlimeAsFood.gameObject.activeSelf);
     }

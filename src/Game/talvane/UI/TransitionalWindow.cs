@@ -8,6 +8,9 @@ public class TransitionalWindow : MonoBehaviour
     public CanvasGroup? canvasGroup;
     public Transition? transition;
 
+    /// <summary>Heard as the window opens; null for a window that says nothing.</summary>
+    public string? openSound = Vornix.UI.Kit.UISounds.Window;
+
     protected bool Interactable
     {
         set
@@ -18,6 +21,7 @@ public class TransitionalWindow : MonoBehaviour
 
     public virtual void Open()
     {
+        if (openSound != null) Audio.Play(openSound);
         Interactable = false;
         transition?.Play(() => Interactable = true);
         gameObject.SetActive(true);

@@ -47,7 +47,11 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public int earnedTarget { get; private set; }
     public int earnedShown { get; private set; } = -1;
 
+    /// <summary>Real seconds between two coin ticks of the count-up at least.</summary>
+    public float coinTickGap = 0.06f;
+
     private float shownFor;
+    private float lastCoinTick = float.NegativeInfinity;
     private readonly AnimationCurve pop = Motion.Overshoot();
 
     public static GameOverScreen Build(Transform parent)
@@ -215,7 +219,23 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     private void SetEarned(int amount)
     {
         if (amount == earnedShown) return;
+        CountUpSound(amount);
         earnedShown = amount;
         if (earned != null) earned.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Coins tick as the amount climbs, higher toward the end, at most one a <see cref="coinTickGap"/>; the total rings once.</summary>
+    private void CountUpSound(int amount)
+    {
+        if (amount <= 0 || earnedShown < 0) return;
+        if (amount == earnedTarget)
+        {
+            Audio.Play(RoundSounds.CoinTotal);
+            return;
+        }
+        if (shownFor - lastCoinTick < coinTickGap) return;
+        lastCoinTick = shownFor;
+        Audio.Play(RoundSounds.CoinTick, 1f, 1f + 0.5f * amount / MathF.Max(1, earnedTarget));
+    }
+
 }

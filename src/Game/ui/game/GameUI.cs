@@ -10,10 +10,11 @@ namespace Vornix.GameUI;
 /// <summary>
 /// The arena's interface: the count-down, the play screen and the result screen shown in turn, and the three
 /// offers made by reward video (more time, a level at half-time, a second life). It decides nothing itself:
-/// the round calls it at each phase and hands it what to run when the player answers. It passes the
-/// player's meals, kills and touches on to the play screen.
+/// the round calls it at each phase and hands it what to run when the player answers; while an offer waits
+/// for its answer the music ducks. Half time is heard with a chime. It passes the player's meals, kills and
+/// touches on to the play screen.
 /// </summary>
-public sealed class GameUI : MonoBehaviour, IRoundScreens
+public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
 {
     public PrepareScreen? prepareScreen;
     public PlayScreen? playScreen;
@@ -139,8 +140,11 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
     public void ShowContinueChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
         Offer(extraTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "REFUSE");
 
-    public void ShowTimeOutChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
+    public void ShowTimeOutChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive)
+    {
+        Audio.Play(RoundSounds.HalfTime);
         Offer(halfTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "ADS_REWARD", "HALF_TIME", "GET_BIG", "REFUSE");
+    }
 
     public void OfferResurrection(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
         Offer(deathWnd, OkClicked, RefuseClicked, okActive, refuseActive, "DEATH_MSG", "GAME_OVER", "COME_BACK", "REFUSE");
@@ -178,11 +182,22 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens
         string messageKey, string titleKey, string okKey, string refuseKey)
     {
         if (window == null) return;
-        window.Prepare(OkClicked, RefuseClicked, messageKey, titleKey, okKey, refuseKey);
+        Audio.HoldDuck(RoundSounds.OfferDuck, RoundSounds.OfferDuckLevel);
+        // The music comes back with the answer, before the answer's own work (a video, the next offer) begins.
+        window.Prepare(() => Answered(OkClicked), () => Answered(RefuseClicked), messageKey, titleKey, okKey, refuseKey);
         window.OkButtonActive(okActive);
         window.RefuseButtonActive(refuseActive);
         window.Open();
     }
+
+    private static void Answered(Action answer)
+    {
+        Audio.ReleaseDuck(RoundSounds.OfferDuck);
+        answer();
+    }
+
+    /// <summary>An offer left unanswered when the arena goes keeps no duck on the next scene's music.</summary>
+    public void OnDestroy() => Audio.ReleaseDuck(RoundSounds.OfferDuck);
 
     private void Unsubscribe()
     {

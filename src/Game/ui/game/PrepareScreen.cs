@@ -7,8 +7,8 @@ namespace Vornix.GameUI;
 
 /// <summary>
 /// The count-down before play: big digits, then the "Go!" label, each popping in at <see cref="scale"/> times
-/// its size and shrinking to rest within half a second, one second per step. It runs on real time, so it
-/// looks the same whatever the world's time scale.
+/// its size with a beep (a brighter call for "Go!") and shrinking to rest within half a second, one second per
+/// step. It runs on real time, so it looks the same whatever the world's time scale.
 /// </summary>
 public sealed class PrepareScreen : MonoBehaviour, IUpdate
 {
@@ -120,6 +120,7 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
     {
         shownDigit = value;
         t = 0f;
+        Audio.Play(value > 0 ? RoundSounds.CountdownBeep : RoundSounds.CountdownGo);
         if (value > 0)
         {
             if (digit != null)

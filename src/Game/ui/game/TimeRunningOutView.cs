@@ -13,7 +13,8 @@ namespace Vornix.GameUI;
 /// extra time): a title, a ringing clock and a five-second count-down that closes the warning as the mark
 /// is reached. Its count-downs advance with the round's clock itself, so they stand still with the round while
 /// paused, keep in step when the clock runs faster (the developer keys), and close on the very tick the mark is
-/// reached, before an offer made at that mark shows; the clock's ringing runs on real time.
+/// reached, before an offer made at that mark shows; each second is heard as a tick, a little higher as the
+/// mark nears; the clock's ringing runs on real time.
 /// </summary>
 public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
 {
@@ -77,6 +78,8 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         Transition transition = WindowLook.AddPopTransition(root, panel, group);
 
         TimeRunningOutView view = root.AddComponent<TimeRunningOutView>();
+        // Its ticks say it.
+        view.openSound = null;
         view.canvasGroup = group;
         view.transition = transition;
         view.topic = topic;
@@ -137,6 +140,7 @@ public sealed class TimeRunningOutView : TransitionalWindow, IUpdate
         if (whole == shownTime) return;
         shownTime = whole;
         if (time != null) time.text = formattedTime.FromSeconds(whole);
+        if (whole > 0) Audio.Play(RoundSounds.WarningTick, 1f, 1f + 0.05f * (countTime - whole));
     }
 
     public void OnTimeIsUp()

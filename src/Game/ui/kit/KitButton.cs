@@ -4,7 +4,7 @@ namespace Vornix.UI.Kit;
 
 /// <summary>
 /// What the kit's buttons share: a face coloured by its <see cref="style"/> that darkens and squashes while
-/// pressed, and an off state that fades the whole control to 30 % and takes no clicks.
+/// pressed, a click heard when pressed, and an off state that fades the whole control to 30 % and takes no clicks.
 /// </summary>
 public abstract class KitButton : MonoBehaviour
 {
@@ -61,6 +61,7 @@ public abstract class KitButton : MonoBehaviour
         Button b = go.AddComponent<Button>();
         b.targetGraphic = face;
         b.pressedScale = Motion.pressedScale;
+        b.onClick += static () => Audio.Play(UISounds.Click);
         // Made now, so turning the button off later adds nothing.
         go.AddComponent<CanvasGroup>();
         T kit = go.AddComponent<T>();

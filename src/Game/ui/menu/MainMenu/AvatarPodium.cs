@@ -189,6 +189,7 @@ public sealed class AvatarPodium : MonoBehaviour
         int from = avatarSelected;
         avatarSelected = to;
         slideEnded = ended;
+        Audio.Play(MenuSounds.PodiumSlide);
         slide = StartCoroutine(Slide(from, to));
     }
 

@@ -6,7 +6,8 @@ namespace Vornix.MainMenu;
 /// <summary>
 /// Developer keys of the main menu, live only with --dev: P gives 50 coins, M takes 50 (or all that is left),
 /// and letting go of either saves the profile. Keys are read once per frame, so a press counts once however
-/// many physics steps the frame runs; nothing acts while a name is being typed.
+/// many physics steps the frame runs; nothing acts while a name is being typed, and M does nothing while
+/// Control is held (Ctrl+M mutes the sound).
 /// </summary>
 public sealed class Cheats : MonoBehaviour, IUpdate
 {
@@ -25,7 +26,7 @@ public sealed class Cheats : MonoBehaviour, IUpdate
             p.TryAddCurrency(amount);
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.M))
+        if (Input.GetKeyDown(KeyCode.M) && !Input.controlHeld)
         {
             if (!p.TrySubtractCurrency(amount)) p.TrySubtractCurrency(p.currency);
             changed = true;

@@ -9,8 +9,9 @@ namespace Vornix.MainMenu;
 
 /// <summary>
 /// The menu's entry object. Its start-up builds the menu in a fixed order once every object of the scene
-/// exists: the services, the texts, the profile, the rate-us rules, the device adaptation, the load screen,
-/// the screens, the pedestrians and their scheduler, the rate-us offer, and a save.
+/// exists: the services, the texts, the sound (the volume keys and the menu's music), the profile, the rate-us
+/// rules, the device adaptation, the load screen, the screens, the pedestrians and their scheduler, the rate-us
+/// offer, and a save.
 /// </summary>
 public sealed class EntryPointMain : MonoBehaviour, IStart
 {
@@ -45,6 +46,8 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
         Metrics.EnsureInit();
         Applovin.Instance.EnsureInit();
         Loc.LoadData();
+        VolumeKeys.Ensure();
+        Audio.PlayMusic(MenuSounds.Music);
         // The world may have been left paused behind the last round's game-over screen.
         Time.timeScale = 1f;
         player = Persistent.PlayerData;

@@ -58,6 +58,7 @@ public sealed class LoadScreen : MonoBehaviour, IRoundCurtain
     private IEnumerator Cover(float delay)
     {
         if (delay > 0f) yield return new WaitForSeconds(delay);
+        Audio.Play(MenuSounds.CurtainDown);
         Apply(0f);
         while (true)
         {
@@ -72,6 +73,7 @@ public sealed class LoadScreen : MonoBehaviour, IRoundCurtain
     private IEnumerator Reveal(float delay)
     {
         if (delay > 0f) yield return new WaitForSeconds(delay);
+        Audio.Play(MenuSounds.CurtainUp);
         Apply(1f);
         while (true)
         {

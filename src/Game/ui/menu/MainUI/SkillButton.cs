@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vornix.Core;
 using Vornix.Engine;
+using Vornix.MainMenu;
 using Vornix.UI.Kit;
 
 namespace Vornix.MainUI;
@@ -121,6 +122,7 @@ public sealed class SkillButton : MonoBehaviour
         if (p.currency < price) return;
         SetStep(p, skill, step + 1);
         p.TrySubtractCurrency(price);
+        Audio.Play(MenuSounds.Purchase);
         Refresh();
         Pulse? pulse = BarOf(skill)?.currentValue?.GetComponent<Pulse>();
         pulse?.Play();

@@ -51,6 +51,17 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
+    public void WithDevTheKeyMTakesNothingWhileControlIsHeldForCtrlMMutes()
+    {
+        DevMode.enabled = true;
+        f.player.currency = 100;
+        new GameObject("cheats").AddComponent<Cheats>();
+        f.ui.engine.Input.SetKey(KeyCode.RightControl, true);
+        f.Press(KeyCode.M);
+        Assert.Equal(100, f.player.currency);
+    }
+
+    [Fact]
     public void WithoutDevTheMenuKeysDoNothing()
     {
         DevMode.enabled = false;

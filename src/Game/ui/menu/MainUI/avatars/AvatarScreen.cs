@@ -253,6 +253,7 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
             description?.Active(true);
             return;
         }
+        Audio.Play(MenuSounds.Purchase);
         podium.AddAvatar(podium.GetSelectedAvatarID(), UnlockType.currency);
         ShowRequiredUI();
         currency?.UpdateValue();
