@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption BotOffersOption = new("--bot-offers", OptionKind.Text,
         "with --bot: how the bot answers the reward-video offers, refuse or accept (default refuse)")
         { Needs = BotOption };
+    public static readonly CommandLineOption BotSkillOption = new("--bot-skill", OptionKind.Text,
+        "with --bot: how well the bot plays, novice, casual or expert (default expert)")
+        { Needs = BotOption };
     public static readonly CommandLineOption StartLevelOption = new("--start-level", OptionKind.WholeNumber,
         "with --dev: the player's slime starts each match at this level (a late-match view to measure)")
         { Needs = DevOption, Min = 1 };
@@ -68,7 +71,7 @@ public sealed record LaunchOptions
     {
         SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, BotOption, RoundsOption, BotOffersOption, BotSkillOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -92,6 +95,7 @@ public sealed record LaunchOptions
     public bool Bot { get; init; }
     public int? Rounds { get; init; }
     public string? BotOffers { get; init; }
+    public string? BotSkill { get; init; }
     /// <summary>The reward-video failure asked for (<c>--ad-fail</c>), as typed; the game checks the name.</summary>
     public string? AdFail { get; init; }
     public bool AdPreview { get; init; }
@@ -125,6 +129,7 @@ public sealed record LaunchOptions
             Bot = p.Has(BotOption),
             Rounds = p.WholeNumber(RoundsOption),
             BotOffers = p.Text(BotOffersOption),
+            BotSkill = p.Text(BotSkillOption),
             AdFail = p.Text(AdFailOption),
             AdPreview = p.Has(AdPreviewOption),
             Seed = p.WholeNumber(SeedOption),

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vornix.Content.Bot;
 
-/// <summary>The line a bot run ends with: how fast it played, how well, what it earned and how memory moved.</summary>
+/// <summary>The lines a bot run ends with: how fast it played, how well, what it earned and how memory moved; then how its rounds began.</summary>
 public static class BotSummary
 {
     /// <summary>The round whose memory is the baseline: the first rounds still fill caches and pools.</summary>
@@ -22,5 +22,31 @@ public static class BotSummary
         return string.Create(CultureInfo.InvariantCulture,
             $"bot: {results.Count} rounds in {minutes:0.0} min ({perMinute:0.0} a minute), wins {wins}, mean place {meanPlace:0.0}, " +
             $"currency {currency}, rss {first.rssMb} MB after round {first.round}, {last.rssMb} MB after round {last.round} ({growth:+0.0;-0.0;0.0} %)");
+    }
+
+    /// <summary>
+    /// The medians over the rounds of the seconds to the first food and to level 2, and of the player's points
+    /// as a share of the winner's. A round that never got there counts as longer than any; a median that falls
+    /// on such rounds reads "never".
+    /// </summary>
+    public static string FirstMinuteLine(IReadOnlyList<RoundResult> results)
+    {
+        if (results.Count == 0) return "first food: no round finished";
+        double food = Median(results.Select(r => (double?)r.firstFood));
+        double levelTwo = Median(results.Select(r => (double?)r.levelTwo));
+        double share = Median(results.Select(r => (double?)(r.winnerPoints > 0 ? Math.Min(r.points, r.winnerPoints) * 100.0 / r.winnerPoints : 100.0)));
+        return $"first food: median {Seconds(food)}; level 2: median {Seconds(levelTwo)}; " +
+               string.Create(CultureInfo.InvariantCulture, $"points: median {share:0} % of the winner's");
+    }
+
+    private static string Seconds(double s)
+        => double.IsPositiveInfinity(s) ? "never" : string.Create(CultureInfo.InvariantCulture, $"{s:0.0} s");
+
+    /// <summary>The middle value (the mean of the two middle ones for an even count), none ranking above all.</summary>
+    private static double Median(IEnumerable<double?> values)
+    {
+        double[] sorted = values.Select(v => v ?? double.PositiveInfinity).Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
     }
 }
