@@ -32,20 +32,32 @@ public static class BotSummary
     public static string FirstMinuteLine(IReadOnlyList<RoundResult> results)
     {
         if (results.Count == 0) return "first food: no round finished";
-        double food = Median(results.Select(r => (double?)r.firstFood));
-        double levelTwo = Median(results.Select(r => (double?)r.levelTwo));
-        double share = Median(results.Select(r => (double?)(r.winnerPoints > 0 ? Math.Min(r.points, r.winnerPoints) * 100.0 / r.winnerPoints : 100.0)));
-        return $"first food: median {Seconds(food)}; level 2: median {Seconds(levelTwo)}; " +
+        double food = Median(results.Select(r => AsTime(r.firstFood)));
+        double levelTwo = Median(results.Select(r => AsTime(r.levelTwo)));
+        double share = Median(results.Select(ShareOfWinner));
+        return $"first food: median {SecondsText(food)}; level 2: median {SecondsText(levelTwo)}; " +
                string.Create(CultureInfo.InvariantCulture, $"points: median {share:0} % of the winner's");
     }
 
-    private static string Seconds(double s)
+    /// <summary>How one round began, for the log: "round 3: first food 1.2 s, level 2 6.9 s, points 8 % of the winner's".</summary>
+    public static string FirstMinuteOf(RoundResult r)
+        => $"round {r.round}: first food {SecondsText(AsTime(r.firstFood))}, level 2 {SecondsText(AsTime(r.levelTwo))}, " +
+           string.Create(CultureInfo.InvariantCulture, $"points {ShareOfWinner(r):0} % of the winner's");
+
+    /// <summary>The player's points as a share of the winner's, in per cent; a winner is 100.</summary>
+    private static double ShareOfWinner(RoundResult r)
+        => r.winnerPoints > 0 ? Math.Min(r.points, r.winnerPoints) * 100.0 / r.winnerPoints : 100.0;
+
+    /// <summary>A time that never came counts as longer than any.</summary>
+    private static double AsTime(float? s) => s ?? double.PositiveInfinity;
+
+    private static string SecondsText(double s)
         => double.IsPositiveInfinity(s) ? "never" : string.Create(CultureInfo.InvariantCulture, $"{s:0.0} s");
 
-    /// <summary>The middle value (the mean of the two middle ones for an even count), none ranking above all.</summary>
-    private static double Median(IEnumerable<double?> values)
+    /// <summary>The middle value, the mean of the two middle ones for an even count.</summary>
+    private static double Median(IEnumerable<double> values)
     {
-        double[] sorted = values.Select(v => v ?? double.PositiveInfinity).Order().ToArray();
+        double[] sorted = values.Order().ToArray();
         int n = sorted.Length;
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
     }

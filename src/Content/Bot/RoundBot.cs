@@ -220,6 +220,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IStart, IUpdate, IDestroy
                                 start?.firstFood, start?.levelTwo, (int)winner);
         results.Add(r);
         roundFinished(r.ToString());
+        Log.Info(BotSummary.FirstMinuteOf(r));
     }
 
     // ---- steering
