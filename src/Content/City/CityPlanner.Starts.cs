@@ -143,7 +143,7 @@ internal sealed partial class CityPlanner
         if (KerbSpot(spot, out Vector2 kerb, out int side))
         {
             shape = Pick(tuning.smallFurniture);
-            quarter = side switch { 0 => 2, 1 => 1, 2 => 0, _ => 3 };
+            quarter = QuarterFacing(side);
             position = new Vector3(kerb.X, 0f, kerb.Y);
         }
         else

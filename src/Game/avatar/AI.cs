@@ -194,7 +194,8 @@ public sealed class AI : Control, ITriggerListener
         targetFood = prey.SlimeAsFood;
         // The fallback would win the steering point and the chase would go nowhere.
         anyFood = null;
-        reactedAt = Time.timeAsDouble + reactionDelay;
+        // A slow rival turns to its prey a reaction late; a quick one at the next refresh, as before.
+        if (reactionDelay > 0f) AimNow();
         chaseEnd = onChaseEnd;
         chaseRoutine = StartCoroutine(ChaseSlime(seconds));
     }
