@@ -13,8 +13,11 @@ public static class SlimeMotion
     /// <summary>Depth of the hop pulse: at the pulse's low point the slime keeps half its speed.</summary>
     public const float SlowDown = 0.5f;
 
-    /// <summary>Top speed at the smallest size (x) and at the largest (y), world units per second.</summary>
-    public static readonly Vector2 SpeedMove = new(4.8f, 15f);
+    /// <summary>
+    /// Top speed at the smallest size (x) and at the largest (y), world units per second. The largest slime keeps
+    /// the pace it had with a hop that stopped it dead: 10 with a half-deep dip goes as far as 15 with a full one.
+    /// </summary>
+    public static readonly Vector2 SpeedMove = new(4.8f, 10f);
 
     public static void ApplyTo(Move move)
     {
