@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption BotOffersOption = new("--bot-offers", OptionKind.Text,
         "with --bot: how the bot answers the reward-video offers, refuse or accept (default refuse)")
         { Needs = BotOption };
+    public static readonly CommandLineOption BotSkillOption = new("--bot-skill", OptionKind.Text,
+        "with --bot: how well the bot plays, novice, casual or expert (default expert)")
+        { Needs = BotOption };
     public static readonly CommandLineOption StartLevelOption = new("--start-level", OptionKind.WholeNumber,
         "with --dev: the player's slime starts each match at this level (a late-match view to measure)")
         { Needs = DevOption, Min = 1 };
@@ -74,7 +77,7 @@ public sealed record LaunchOptions
     {
         SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption, CrashAfterOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, SeedOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, BotSkillOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -99,6 +102,7 @@ public sealed record LaunchOptions
     public bool Bot { get; init; }
     public int? Rounds { get; init; }
     public string? BotOffers { get; init; }
+    public string? BotSkill { get; init; }
     /// <summary>The reward-video failure asked for (<c>--ad-fail</c>), as typed; the game checks the name.</summary>
     public string? AdFail { get; init; }
     public bool AdPreview { get; init; }
@@ -134,6 +138,7 @@ public sealed record LaunchOptions
             Bot = p.Has(BotOption),
             Rounds = p.WholeNumber(RoundsOption),
             BotOffers = p.Text(BotOffersOption),
+            BotSkill = p.Text(BotSkillOption),
             AdFail = p.Text(AdFailOption),
             AdPreview = p.Has(AdPreviewOption),
             CrashAfterSeconds = p.Seconds(CrashAfterOption),

@@ -41,6 +41,10 @@ public static class Program
         OfferAnswer offers = OfferAnswer.refuse;
         if (options.BotOffers != null && !Enum.TryParse(options.BotOffers, ignoreCase: false, out offers))
             return BadCommandLine($"--bot-offers: '{options.BotOffers}' is neither refuse nor accept");
+        BotSkill skill = BotSkill.expert;
+        // By name only: a number would parse as a member too.
+        if (options.BotSkill != null && (!Enum.GetNames<BotSkill>().Contains(options.BotSkill) || !Enum.TryParse(options.BotSkill, out skill)))
+            return BadCommandLine($"--bot-skill: '{options.BotSkill}' is not novice, casual or expert");
         AdFailure adFailure = AdFailure.none;
         if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
             return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
@@ -81,7 +85,7 @@ public static class Program
         string scene = options.Scene ?? (options.Autopilot ? ArenaScene.NewYork : GameContent.StartScene);
         if (!engine.Scenes.Has(scene)) return BadCommandLine($"--scene: no scene named '{scene}' ({string.Join(", ", SceneNames(engine))})");
 
-        return options.Headless ? RunHeadless(engine, scene, options, offers) : RunWindow(engine, scene, options, offers);
+        return options.Headless ? RunHeadless(engine, scene, options, offers, skill) : RunWindow(engine, scene, options, offers, skill);
     }
 
     /// <summary>A wrong command line: one line on stderr and exit code 2, before anything is touched.</summary>
@@ -125,7 +129,7 @@ public static class Program
         MessageWindow.Show(Title, text, unattended);
     }
 
-    private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
+    private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
         using var host = new DesktopHost(engine, options.Window(Title));
         var ui = new UIRenderer();
@@ -145,7 +149,7 @@ public static class Program
             if (options.Autopilot) AddAutopilot();
             if (options.Bot)
             {
-                RoundBot bot = AddBot(options, offers);
+                RoundBot bot = AddBot(options, offers, skill);
                 bot.done += host.RequestQuit;
             }
             if (options.AdPreview) AddAdPreview();
@@ -175,7 +179,7 @@ public static class Program
         return ExitCode.Done;
     }
 
-    private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers)
+    private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
         var host = new HeadlessHost(engine: engine);
         if (options.InputFile is string script)
@@ -186,7 +190,7 @@ public static class Program
                 return BadCommandLine($"--input {script}: {e.Message}");
             }
         }
-        if (options.Bot) return RunBot(engine, host, scene, options, offers);
+        if (options.Bot) return RunBot(engine, host, scene, options, offers, skill);
         var tally = new PlayerTally();
         host.FrameDone += tally.AfterFrame;
         int rc = RunScene(engine, scene, () =>
@@ -209,13 +213,13 @@ public static class Program
     /// bot is back at the menu after its last round (with a generous frame budget, so a stuck round cannot hang
     /// it); without, it runs --frames frames.
     /// </summary>
-    private static int RunBot(GameEngine engine, HeadlessHost host, string scene, LaunchOptions options, OfferAnswer offers)
+    private static int RunBot(GameEngine engine, HeadlessHost host, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
         RoundBot? bot = null;
         bool stuck = false;
         int rc = RunScene(engine, scene, () =>
         {
-            bot = AddBot(options, offers);
+            bot = AddBot(options, offers, skill);
             AddCrashTrigger(options);
             if (options.Rounds is int rounds)
             {
@@ -231,8 +235,11 @@ public static class Program
         if (rc != 0 || bot == null) return rc;
         WriteRecording(host, options.RecordAudio);
         string summary = BotSummary.Line(bot.results, bot.Elapsed);
+        string firstMinute = BotSummary.FirstMinuteLine(bot.results);
         System.Console.Out.WriteLine(summary);
+        System.Console.Out.WriteLine(firstMinute);
         Log.Info(summary);
+        Log.Info(firstMinute);
         if (!stuck) return ExitCode.Done;
         Log.Error($"bot: only {bot.results.Count} of {options.Rounds} rounds finished within the frame budget");
         System.Console.Error.WriteLine($"slimecity: the bot finished {bot.results.Count} of {options.Rounds} rounds within the frame budget");
@@ -261,10 +268,13 @@ public static class Program
     /// <summary>Frames a headless bot round may take at most: over twice the longest round with its offers and screens.</summary>
     private const long maxFramesPerRound = 60 * 400;
 
-    private static RoundBot AddBot(LaunchOptions options, OfferAnswer offers)
+    private static RoundBot AddBot(LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
         RoundBot bot = new GameObject("RoundBot").AddComponent<RoundBot>();
         bot.offers = offers;
+        bot.skill = skill;
+        // The bot's slips come from a source of its own, so the game's draws stay those of the seed.
+        bot.random = new RandomSource(options.Seed is int seed ? unchecked(seed * 7919 + 17) : null);
         bot.rounds = options.Rounds ?? 0;
         bot.roundFinished += line =>
         {

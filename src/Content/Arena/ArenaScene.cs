@@ -41,7 +41,8 @@ public static class ArenaScene
         // Read the tuning first: a broken file stops here, before half a scene exists.
         SlimeProgress progress = TuningAssets.SlimeProgress;
         AnimationCurve speed = TuningAssets.SlimeSpeed;
-        RivalTuning rivals = TuningAssets.Rivals;
+        // A new player's first rounds have gentler rivals; the profile says how many rounds it has played.
+        RivalTuning rivals = TuningAssets.Rivals.ForProfile(Persistent.PlayerData.playLevelCount);
         // Built on the first scene build only; later ones reuse the templates and their meshes.
         AvatarTemplates.Register();
         Template[] avatars = AvatarTemplates.All();

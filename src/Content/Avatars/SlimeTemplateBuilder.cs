@@ -51,7 +51,7 @@ public static class SlimeTemplateBuilder
         var root = new GameObject(look.name);
         Slime slime = root.AddComponent<Slime>();
         root.AddComponent<Size>();
-        root.AddComponent<Move>();
+        SlimeMotion.ApplyTo(root.AddComponent<Move>());
         root.AddComponent<Trigger>();
         Coloration coloration = root.AddComponent<Coloration>();
         coloration.color = look.color;

@@ -13,10 +13,13 @@ namespace Vornix.Content.Bot;
 /// A stand-in player for whole rounds, from the menu's Play button to the game-over screen and back: it steers
 /// the player's slime with a synthetic pointer held on the screen, as a finger on the joystick would, so the
 /// slime's own <see cref="PlayerInput"/> does the steering; it goes for the nearest thing it can swallow, chases
-/// smaller slimes that come close and runs from bigger ones. It answers every offer as told, sits a video out to
-/// its end when it accepts one, and notes each round's result. It lives across scene loads.
+/// smaller slimes that come close and runs from bigger ones. How well it does that is its <see cref="skill"/>:
+/// the expert is instant and exact, a novice plays as someone new to the game would (see <see cref="BotHandicap"/>),
+/// drawing its slips from a random source of its own, so they never shift the game's own draws. It answers every
+/// offer as told, sits a video out to its end when it accepts one, and notes each round's result and how the
+/// round began. It lives across scene loads.
 /// </summary>
-public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
+public sealed class RoundBot : MonoBehaviour, IAwake, IStart, IUpdate, IDestroy
 {
     /// <summary>How the reward-video offers are answered.</summary>
     public OfferAnswer offers = OfferAnswer.refuse;
@@ -24,8 +27,11 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     /// <summary>Rounds to play before stopping at the menu; 0 plays on forever.</summary>
     public int rounds;
 
-    /// <summary>Seconds between two looks around.</summary>
-    public float lookInterval = 0.2f;
+    /// <summary>How well it plays; set before its first frame.</summary>
+    public BotSkill skill = BotSkill.expert;
+
+    /// <summary>Where its slips come from: a source of its own, seeded from the run's seed for a repeatable run.</summary>
+    public RandomSource random = new();
 
     /// <summary>Farthest food the bot goes for, in world units.</summary>
     public float sight = 30f;
@@ -52,14 +58,21 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
 
     private readonly PatientClicker clicker = new(0.6f);
     private readonly Stopwatch clock = new();
+    private readonly StickDelay stick = new(0f);
+    private BotHandicap handicap = BotHandicap.Expert;
     private InputState? input;
     private EntryPointGame? game;
     private GameRound? counted;
-    private Vector2 pointer;
+    private GameRound? watched;
+    private FirstMinuteWatch? firstMinute;
     private bool held;
     private Vector2 pressedAt;
     private Vector2 heading = Vector2.Normalize(new Vector2(1f, 1f));
+    private FoodStuff? target;
     private float nextLook;
+    private float idleUntil;
+    private float error;
+    private float nextError;
     private float menuShownAt = -1f;
 
     public TimeSpan Elapsed => clock.Elapsed;
@@ -72,25 +85,47 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
         clock.Start();
     }
 
+    public void Start()
+    {
+        handicap = BotHandicap.For(skill);
+        stick.delay = handicap.reaction;
+    }
+
     public void OnDestroy()
     {
         if (input != null && input.synthetic == Feed) input.synthetic = null;
     }
 
     /// <summary>Writes the bot's pointer over whatever the host reported, at the start of every frame.</summary>
-    private void Feed(InputState state) => state.SetPointer(pointer, held);
+    private void Feed(InputState state) => state.SetPointer(stick.pointer, stick.held);
 
     public void Update()
     {
         if (finished) return;
         if (game == null || !game.IsAlive) game = FindObjectOfType<EntryPointGame>();
+        WatchRound();
 
         if (AnswerVideo() || AnswerOffer() || LeaveGameOver() || PressPlay())
         {
-            held = false;
+            LetGo();
             return;
         }
         Steer();
+    }
+
+    private void LetGo()
+    {
+        held = false;
+        stick.Release();
+    }
+
+    /// <summary>A new round is watched from its "Go!" on.</summary>
+    private void WatchRound()
+    {
+        GameRound? round = game?.gameRound;
+        if (round == null || ReferenceEquals(round, watched) || game!.player == null) return;
+        watched = round;
+        firstMinute = new FirstMinuteWatch(round, game.player);
     }
 
     // ---- screens
@@ -175,9 +210,17 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
     {
         Slime player = game!.player!;
         long rss = Environment.WorkingSet / (1024 * 1024);
-        var r = new RoundResult(results.Count + 1, player.Place + 1, player.Level, (int)player.EatenPoint, round.earned, rss);
+        float winner = 0f;
+        if (game.leaderboard != null)
+        {
+            foreach (Slime s in game.leaderboard.slimes) winner = MathF.Max(winner, s.EatenPoint);
+        }
+        FirstMinuteWatch? start = ReferenceEquals(watched, round) ? firstMinute : null;
+        var r = new RoundResult(results.Count + 1, player.Place + 1, player.Level, (int)player.EatenPoint, round.earned, rss,
+                                start?.firstFood, start?.levelTwo, (int)winner);
         results.Add(r);
         roundFinished(r.ToString());
+        Log.Info(BotSummary.FirstMinuteOf(r));
     }
 
     // ---- steering
@@ -189,43 +232,91 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
         bool playing = player != null && player.active && (round == null || (round.started && !round.ended));
         if (!playing)
         {
-            held = false;
+            LetGo();
             return;
         }
         float w = Screen.width, h = Screen.height;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
+        float now = Time.time;
+        if (now < idleUntil)
+        {
+            // A moment's pause: the thumb is off the screen.
+            held = false;
+            stick.Mean(now, centre, false);
+            return;
+        }
         if (!held)
         {
             // A fresh press where a thumb rests: the slime's input sees it go down this frame.
             held = true;
             pressedAt = centre;
-            pointer = centre;
+            stick.Mean(now, centre, true);
             return;
         }
-        if (Time.time >= nextLook)
+        if (now >= nextLook)
         {
-            nextLook = Time.time + lookInterval;
+            (float min, float max) interval = handicap.decisionInterval;
+            nextLook = now + (interval.min < interval.max ? random.Range(interval.min, interval.max) : interval.min);
+            if (handicap.idleChance > 0f && random.Value < handicap.idleChance)
+            {
+                idleUntil = now + random.Range(handicap.idleSeconds.min, handicap.idleSeconds.max);
+                nextLook = idleUntil;
+                held = false;
+                stick.Mean(now, centre, false);
+                return;
+            }
             Look(player!);
+        }
+        if (handicap.followsTarget && target != null && target.gameObject.activeInHierarchy)
+        {
+            // Once the food is under the slime it is being eaten: the heading it came in on stays.
+            Vector2 d = Flat(target.transform.position - player!.position);
+            float under = player.FakeVolume * 0.8f;
+            if (d.LengthSquared() > under * under) heading = Vector2.Normalize(d);
         }
         float reach = stickReach * MathF.Min(w, h);
         // The camera looks along +z: screen up is world forward, screen right is world +x.
-        pointer = pressedAt + heading * reach;
+        stick.Mean(now, pressedAt + Aim(now) * reach, true);
+    }
+
+    /// <summary>The heading as the hand steers it: off by an error that is drawn anew every so often.</summary>
+    private Vector2 Aim(float now)
+    {
+        if (handicap.steeringError <= 0f) return heading;
+        if (now >= nextError)
+        {
+            nextError = now + handicap.errorPeriod;
+            error = random.Range(-handicap.steeringError, handicap.steeringError) * Mathx.Deg2Rad;
+        }
+        float c = MathF.Cos(error), s = MathF.Sin(error);
+        return new Vector2(heading.X * c - heading.Y * s, heading.X * s + heading.Y * c);
     }
 
     private void Look(Slime player)
     {
         Vector3 from = player.position;
-        if (Threat(player, from) is Vector2 away)
+        target = null;
+        if (handicap.flees && Threat(player, from) is Vector2 away)
         {
             heading = away;
             return;
         }
-        if (Prey(player, from) is Vector2 chase)
+        if (handicap.hunts && Prey(player, from) is Vector2 chase)
         {
             heading = chase;
             return;
         }
         if (Food(player, from) is Vector2 food) heading = food;
+    }
+
+    /// <summary>Whether the bot can see a point: anything within its sight, or for a bot that sees only the screen, what is in the view.</summary>
+    private bool Sees(Vector3 point)
+    {
+        if (!handicap.screenOnly) return true;
+        Camera? cam = Camera.main;
+        if (cam == null) return false;
+        Vector3 v = cam.WorldToViewportPoint(point);
+        return v.Z > 0f && v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
     }
 
     private Vector2? Threat(Slime player, Vector3 from)
@@ -236,7 +327,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
         float best = float.MaxValue;
         foreach (Slime s in board.slimes)
         {
-            if (s == player || !s.gameObject.activeInHierarchy || s.Level <= player.Level) continue;
+            if (s == player || !s.gameObject.activeInHierarchy || s.Level <= player.Level || !Sees(s.position)) continue;
             Vector2 d = Flat(from - s.position);
             float range = fleeRange * s.FakeVolume;
             float l = d.LengthSquared();
@@ -258,7 +349,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
         float best = range * range;
         foreach (Slime s in board.slimes)
         {
-            if (s == player || !s.gameObject.activeInHierarchy || s.Level >= player.Level) continue;
+            if (s == player || !s.gameObject.activeInHierarchy || s.Level >= player.Level || !Sees(s.position)) continue;
             Vector2 d = Flat(s.position - from);
             float l = d.LengthSquared();
             if (l < best && l > 1e-6f)
@@ -285,10 +376,11 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IUpdate, IDestroy
             if (!f.gameObject.activeInHierarchy || f.GetEatenSize() > volume) continue;
             Vector2 d = Flat(f.transform.position - from);
             float l = d.LengthSquared();
-            if (l < best && l > near)
+            if (l < best && l > near && Sees(f.transform.position))
             {
                 best = l;
                 to = Vector2.Normalize(d);
+                target = f;
             }
         }
         return to;

@@ -8,7 +8,7 @@ namespace Vornix.Content.City;
 /// by the layout (towers and a park, or houses, farms and fields), all by the numbers of a <see cref="CityTuning"/>.
 /// Only decides where things go; the builder turns the plan into objects.
 /// </summary>
-internal sealed class CityPlanner
+internal sealed partial class CityPlanner
 {
     private const float hedgeWidth = 1.5f;
     private const float kerbGap = 0.35f;
@@ -43,6 +43,7 @@ internal sealed class CityPlanner
         else p.TowerCity(tuning.towers ?? throw new ArgumentException("a tower layout needs its tower tuning", nameof(tuning)));
         p.OuterSidewalk();
         p.BorderTrees();
+        p.Starts();
         p.Roads();
         return p.plan;
     }
@@ -111,7 +112,6 @@ internal sealed class CityPlanner
                 int id = k * (n + 1) + j;
                 if (j < n) plan.roadEdges.Add((id, id + 1));
                 if (k < n) plan.roadEdges.Add((id, id + n + 1));
-                plan.spawnPoints.Add(new Vector3(Street(k), 0f, Street(j)));
             }
         }
 
@@ -122,8 +122,6 @@ internal sealed class CityPlanner
                 float a = Street(j) + road * 0.5f, b = Street(j + 1) - road * 0.5f;
                 Markings(Street(k), a, b, alongZ: true, parking);
                 Markings(Street(k), a, b, alongZ: false, parking);
-                plan.spawnPoints.Add(new Vector3(Street(k), 0f, (a + b) * 0.5f));
-                plan.spawnPoints.Add(new Vector3((a + b) * 0.5f, 0f, Street(k)));
             }
         }
 
@@ -379,6 +377,7 @@ internal sealed class CityPlanner
                     continue;
                 }
                 plan.patches.Add(new GroundPatch(lotRect, 3, Palette.plaza));
+                paved.Add(lotRect);
                 float centre = 1f - MathF.Max(MathF.Abs(i + 0.5f - n * 0.5f), MathF.Abs(j + 0.5f - n * 0.5f)) / (n * 0.5f);
                 Towers(lotRect, centre, t);
                 Plaza(lotRect, t);
@@ -558,6 +557,7 @@ internal sealed class CityPlanner
             TryPlace(Shapes.Lamp, new Vector3(c.X + sx * 4.8f, 0, c.Y + sz * 4.8f), rng.Next(4));
             TryPlace(Shapes.Bin, new Vector3(c.X + sx * 9f, 0, c.Y + sz * (pathW * 0.5f + 0.5f)), 0);
         }
+        SquareStarts(c, 11.5f);
         for (int tries = 0; tries < t.parkPlantTries; tries++)
         {
             float px = Range(lotRect.minX + 2f, lotRect.maxX - 2f), pz = Range(lotRect.minZ + 2f, lotRect.maxZ - 2f);
@@ -768,6 +768,7 @@ internal sealed class CityPlanner
             TryPlace(Shapes.Lamp, new Vector3(c.X + sx * 5f, 0, c.Y + sz * 5f), 0);
             TryPlace(Shapes.Planter, new Vector3(c.X + sx * 2.3f, 0, c.Y + sz * 7f), 0);
         }
+        SquareStarts(c, 11.5f);
         for (int tries = 0; tries < v.greenPlantTries; tries++)
         {
             var p = new Vector3(Range(lotRect.minX + 2f, lotRect.maxX - 2f), 0, Range(lotRect.minZ + 2f, lotRect.maxZ - 2f));

@@ -49,6 +49,29 @@ public sealed record CityTuning
     public (PropShape shape, float weight)[] outerFurniture { get; init; } =
         { (Shapes.Bench, 2f), (Shapes.Bin, 2f), (Shapes.Bush, 2f), (Shapes.Planter, 1f) };
 
+    // ------------------------------------------------------------------ food for a new slime
+
+    /// <summary>The largest eaten size a slime of the first level swallows: its size in the growth table.</summary>
+    public float smallFoodSize { get; init; } = 1f;
+
+    /// <summary>
+    /// No open ground lies farther than this from a prop of <see cref="smallFoodSize"/> or less: about two and a
+    /// half seconds of a level-1 slime's travel. 0 for a town where no slime plays: no small food is added and
+    /// no start point is made.
+    /// </summary>
+    public float smallFoodReach { get; init; } = 10f;
+
+    /// <summary>Every start point has at least this many small props within <see cref="spawnFoodRadius"/>: enough for level 2.</summary>
+    public int spawnFood { get; init; } = 4;
+    public float spawnFoodRadius { get; init; } = 6f;
+
+    /// <summary>The small props added for it on sidewalks and paving, by weight.</summary>
+    public (PropShape shape, float weight)[] smallFurniture { get; init; } =
+        { (Shapes.Bin, 3f), (Shapes.Hydrant, 2f), (Shapes.NewsBox, 2f), (Shapes.Bollard, 2f), (Shapes.TrafficCone, 1f) };
+
+    /// <summary>The small props added for it on grass, by weight.</summary>
+    public (PropShape shape, float weight)[] smallPlants { get; init; } = { (Shapes.Sapling, 2f), (Shapes.PineSapling, 1f) };
+
     // ------------------------------------------------------------------ parked cars (with parking only)
 
     /// <summary>Chance that a parking spot holds a car.</summary>
@@ -150,6 +173,8 @@ public sealed record CityTuning
         },
         outerLampPitch = 18f,
         pickupShare = 0.3,
+        smallFurniture = new[] { (Shapes.Mailbox, 3f), (Shapes.Bin, 3f), (Shapes.Hydrant, 2f), (Shapes.Bollard, 1f) },
+        smallPlants = new[] { (Shapes.Sapling, 2f), (Shapes.PineSapling, 2f) },
         pedestrians = 120,
         carLaneShare = 0.2,
         // The narrow sidewalks' benches, lamps and planters stand by the kerb: walk nearer the gardens.
@@ -163,6 +188,7 @@ public sealed record CityTuning
     public static readonly CityTuning MainMenu = NewYork with
     {
         blocks = 2,
+        smallFoodReach = 0f,
         pedestrians = 30,
         towers = new TowerTuning { openSquare = true },
     };

@@ -30,6 +30,9 @@ internal static class Shapes
     public static readonly PropShape Pine = new(PropKind.Pine, 2.4f, 5.6f, 2.4f);
     public static readonly PropShape PineBig = new(PropKind.Pine, 3.6f, 9.0f, 3.6f, 0, 1);
     public static readonly PropShape Bush = new(PropKind.Bush, 1.4f, 1.0f, 1.4f);
+    // Young plants, small enough for a new slime: the open ground's first food.
+    public static readonly PropShape Sapling = new(PropKind.TreeRound, 0.8f, 1.2f, 0.8f, 0, 3);
+    public static readonly PropShape PineSapling = new(PropKind.Pine, 0.7f, 1.3f, 0.7f, 0, 2);
     public static readonly PropShape Taxi = new(PropKind.Taxi, 1.8f, 1.55f, 4.2f);
     public static readonly PropShape Van = new(PropKind.Van, 2.0f, 2.3f, 5.0f);
     public static readonly PropShape Bus = new(PropKind.Bus, 2.3f, 3.0f, 10.5f);

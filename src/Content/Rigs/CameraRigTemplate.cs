@@ -12,10 +12,11 @@ public static class CameraRigTemplate
 
     /// <summary>
     /// How far back along its view the camera stands before the slime's size is added: at the smallest size
-    /// (17 units away) a new player sees the street around and the props to eat, and a parked car takes a
-    /// fifth of the picture's height rather than half.
+    /// (15 units away) a new player sees the sidewalk and the street around, with the props to eat, and the
+    /// slime itself is big enough to read as alive (about 50 pixels wide in a 1280×720 window); a parked car
+    /// takes a fifth of the picture's height rather than half.
     /// </summary>
-    public const float Distance = 13f;
+    public const float Distance = 11f;
 
     /// <summary>The camera's place relative to the rig at scale 1: <see cref="Distance"/> back along its view.</summary>
     public static readonly Vector3 CameraOffset =
@@ -24,7 +25,7 @@ public static class CameraRigTemplate
     public const float FieldOfView = 50f;
 
     /// <summary>
-    /// Back-off per unit of slime size: at size 1 the camera stands 17 units from the slime, at the table's
+    /// Back-off per unit of slime size: at size 1 the camera stands 15 units from the slime, at the table's
     /// largest sizes about 100, far enough back that the towers around still fit and the slime never takes
     /// more than a quarter of the picture's height.
     /// </summary>

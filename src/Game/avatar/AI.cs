@@ -46,6 +46,12 @@ public sealed class AI : Control, ITriggerListener
     public float stuckTime = 2f;
     public float stuckProgress = 0.25f;
 
+    /// <summary>Seconds between choosing what to go for (a food, a prey, a way out) and steering for it: 0 at once.</summary>
+    public float reactionDelay;
+
+    /// <summary>Share of the slime's top speed it goes at: the largest speed fraction handed to the movement.</summary>
+    public float topSpeed = 1f;
+
     // Run-time state.
 
     /// <summary>The slime being chased or hunted.</summary>
@@ -69,6 +75,7 @@ public sealed class AI : Control, ITriggerListener
     public double lastFlightEnd { get; private set; } = double.NegativeInfinity;
 
     private float timer;
+    private double reactedAt;
     private float stuckFor;
     private float watchedDistance;
     private Food? watchedFood;
@@ -187,6 +194,8 @@ public sealed class AI : Control, ITriggerListener
         targetFood = prey.SlimeAsFood;
         // The fallback would win the steering point and the chase would go nowhere.
         anyFood = null;
+        // A slow rival turns to its prey a reaction late; a quick one at the next refresh, as before.
+        if (reactionDelay > 0f) AimNow();
         chaseEnd = onChaseEnd;
         chaseRoutine = StartCoroutine(ChaseSlime(seconds));
     }
@@ -215,6 +224,8 @@ public sealed class AI : Control, ITriggerListener
 
     private IEnumerator MoveAway(Vector3 dir)
     {
+        // Until the danger is noticed the slime goes on as it went.
+        for (float wait = reactionDelay; wait > 0f; wait -= Time.deltaTime) yield return null;
         float runTime = runAwayTime;
         while (runTime > 0f)
         {
@@ -279,7 +290,7 @@ public sealed class AI : Control, ITriggerListener
         else
         {
             normalizeSpeed = Mathx.Clamp01(normalizeSpeed - dt);
-            move!.SetSpeed(normalizeSpeed);
+            move!.SetSpeed(normalizeSpeed * topSpeed);
         }
         MoveTo(foodPoint);
     }
@@ -318,12 +329,18 @@ public sealed class AI : Control, ITriggerListener
         AimNow();
     }
 
-    private void AimNow() => timer = positionUpdateTime;
+    /// <summary>The steering point moves to the new target at the next frame, or a reaction later.</summary>
+    private void AimNow()
+    {
+        timer = positionUpdateTime - reactionDelay;
+        reactedAt = Time.timeAsDouble + reactionDelay;
+    }
 
     private void UpdateFoodPoint()
     {
-        // A fleeing slime is not caught by heading for where it was half a second ago.
-        if (enemy != null && targetFood != null && ReferenceEquals(targetFood, enemy.SlimeAsFood)) foodPoint = enemy.position;
+        // A fleeing slime is not caught by heading for where it was half a second ago, once the chase is noticed.
+        if (enemy != null && targetFood != null && ReferenceEquals(targetFood, enemy.SlimeAsFood) && Time.timeAsDouble >= reactedAt)
+            foodPoint = enemy.position;
         timer += Time.deltaTime;
         if (timer < positionUpdateTime) return;
         if (targetFood != null) foodPoint = targetFood.transform.position;
@@ -405,7 +422,7 @@ public sealed class AI : Control, ITriggerListener
         if (Vector3.Dot(forward, flat) < -0.999f) flat = m.transform.right;
         Vector3 direction = Mathx.Lerp(forward, flat, Time.deltaTime * turnRate);
         m.SetDirection(direction);
-        m.SetSpeed(normalizeSpeed);
+        m.SetSpeed(normalizeSpeed * topSpeed);
     }
 
     /// <summary>The foods of the eight cells around the slime in one list; edge cells may come twice.</summary>

@@ -14,6 +14,7 @@ public sealed class Magnet : AvatarComponent, ITriggerListener
 
     // Reused every frame so the pull allocates nothing.
     private readonly List<Food> dropped = new(16);
+    private readonly QueuedRemoval<Food> removal = new();
 
     protected override void OnInitialized()
     {
@@ -64,7 +65,8 @@ public sealed class Magnet : AvatarComponent, ITriggerListener
             }
         }
         if (dropped.Count == 0) return;
-        for (int i = 0; i < dropped.Count; i++) list.Remove(dropped[i]);
+        // A big slime's zone holds hundreds of foods: the dropped ones go in one walk of the list.
+        removal.Apply(list, dropped);
         dropped.Clear();
     }
 }

@@ -16,6 +16,9 @@ public sealed class EnemyBehaviour : MonoBehaviour, IUpdate
     /// <summary>Pause after a chase before the next may start, in seconds.</summary>
     public float chasePause = 10f;
 
+    /// <summary>Whether a leading computer slime is sent after a smaller player at all.</summary>
+    public bool leaderChase = true;
+
     /// <summary>A computer slime runs from a player at least this many levels above it...</summary>
     public int fleeLevelGap = 2;
 
@@ -72,6 +75,7 @@ public sealed class EnemyBehaviour : MonoBehaviour, IUpdate
 
     private void SetPlayerAsTarget()
     {
+        if (!leaderChase) return;
         if (timer > 0f)
         {
             timer -= Time.deltaTime;

@@ -24,6 +24,7 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
     /// <summary>Every pedestrian and car active when the scheduler was initialised; fixed for the scene.</summary>
     public TrafficUnit[] units { get; private set; } = Array.Empty<TrafficUnit>();
 
+    private readonly QueuedRemoval<DynamicObject> removal = new();
     private readonly Action<DynamicObject> add;
     private readonly Action<DynamicObject> remove;
 
@@ -69,7 +70,8 @@ public sealed class Nanny : MonoBehaviour, IUpdate, IFixedUpdate
         }
 
         if (toRemove.Count == 0) return;
-        for (int i = 0; i < toRemove.Count; i++) list.Remove(toRemove[i]);
+        // Eaten food stays listed, so the list grows long over a round: all the leavers go in one walk.
+        removal.Apply(list, toRemove);
         toRemove.Clear();
     }
 

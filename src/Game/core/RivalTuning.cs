@@ -6,7 +6,9 @@ namespace Vornix.Core;
 /// <summary>
 /// How the computer slimes forage, hunt and flee: the tuning of every <see cref="AI"/> and of the arena's
 /// <see cref="EnemyBehaviour"/>, read from one table ({"huntTime": 3, "chasePause": 10, ...}). A value the file
-/// leaves out keeps the code's default.
+/// leaves out keeps the code's default. A new player's first rounds may have gentler rivals, one row of
+/// <see cref="newcomerRounds"/> each, keyed on the rounds the profile has played; every later round plays
+/// the table's own values (<see cref="ForProfile"/>).
 /// </summary>
 public sealed record RivalTuning : ICheckedData
 {
@@ -32,6 +34,23 @@ public sealed record RivalTuning : ICheckedData
     public float fleeSizeRange { get; init; } = behaviourDefaults.fleeSizeRange;
     public float fleeRest { get; init; } = behaviourDefaults.fleeRest;
     public float fleeCheckPeriod { get; init; } = behaviourDefaults.fleeCheckPeriod;
+    public float reactionDelay { get; init; } = aiDefaults.reactionDelay;
+    public float topSpeed { get; init; } = aiDefaults.topSpeed;
+    public bool leaderChase { get; init; } = behaviourDefaults.leaderChase;
+
+    /// <summary>The rivals of a new player's first rounds, a row per round; rounds without a row play the values above.</summary>
+    public NewcomerRivals[] newcomerRounds { get; init; } = [];
+
+    /// <summary>The rivals of the round a profile that has played <paramref name="playLevelCount"/> rounds is about to play.</summary>
+    public RivalTuning ForProfile(int playLevelCount)
+    {
+        foreach (NewcomerRivals row in newcomerRounds)
+        {
+            if (row.playLevelCount == playLevelCount)
+                return this with { reactionDelay = row.reactionDelay, topSpeed = row.topSpeed, leaderChase = row.leaderChase };
+        }
+        return this;
+    }
 
     public void ApplyTo(AI ai)
     {
@@ -45,6 +64,8 @@ public sealed record RivalTuning : ICheckedData
         ai.turnRate = turnRate;
         ai.stuckTime = stuckTime;
         ai.stuckProgress = stuckProgress;
+        ai.reactionDelay = reactionDelay;
+        ai.topSpeed = topSpeed;
     }
 
     public void ApplyTo(EnemyBehaviour behaviour)
@@ -54,9 +75,14 @@ public sealed record RivalTuning : ICheckedData
         behaviour.fleeSizeRange = fleeSizeRange;
         behaviour.fleeRest = fleeRest;
         behaviour.fleeCheckPeriod = fleeCheckPeriod;
+        behaviour.leaderChase = leaderChase;
     }
 
-    /// <summary>Every value from 0 (whole where it counts levels or seconds of a chase, which its type says); a position update takes some time; a chase's shortest time is not above its longest.</summary>
+    /// <summary>
+    /// Every value from 0 (whole where it counts levels or seconds of a chase, which its type says); a position
+    /// update takes some time; a chase's shortest time is not above its longest; a top speed is a share above 0
+    /// and at most 1; each newcomer row is for a round of its own.
+    /// </summary>
     public void Check(DataCheck check)
     {
         check.Range(nameof(positionUpdateTime), positionUpdateTime, 0f, largest);
@@ -77,5 +103,23 @@ public sealed record RivalTuning : ICheckedData
         check.Range(nameof(fleeCheckPeriod), fleeCheckPeriod, 0f, largest);
         if (chaseMinSeconds > chaseMaxSeconds)
             check.Fault(nameof(chaseMinSeconds), $"is {chaseMinSeconds}, more than \"chaseMaxSeconds\" ({chaseMaxSeconds})");
+        check.Range(nameof(reactionDelay), reactionDelay, 0f, largest);
+        CheckShare(check, nameof(topSpeed), topSpeed);
+        var rounds = new HashSet<int>();
+        for (int i = 0; i < newcomerRounds.Length; i++)
+        {
+            NewcomerRivals row = newcomerRounds[i];
+            DataCheck rowCheck = check.In(nameof(newcomerRounds), i);
+            rowCheck.Range(nameof(NewcomerRivals.playLevelCount), row.playLevelCount, 0f, largest);
+            rowCheck.Range(nameof(NewcomerRivals.reactionDelay), row.reactionDelay, 0f, largest);
+            CheckShare(rowCheck, nameof(NewcomerRivals.topSpeed), row.topSpeed);
+            if (!rounds.Add(row.playLevelCount))
+                rowCheck.Fault(nameof(NewcomerRivals.playLevelCount), $"is {row.playLevelCount} again; each round has one row");
+        }
+    }
+
+    private static void CheckShare(DataCheck check, string member, float share)
+    {
+        if (!(share > 0f && share <= 1f)) check.Fault(member, $"is {share}; a share of the top speed is above 0 and at most 1");
     }
 }

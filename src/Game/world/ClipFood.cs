@@ -83,6 +83,10 @@ public sealed class ClipFood : MonoBehaviour, IFixedUpdate, ITriggerListener
         FoodStuff? prop = other.GetComponent<FoodStuff>();
         if (prop == null) return;
         prop.SetSeeThrough(false, fadeAlpha);
-        inColission.Remove(prop);
+        // The order of the props inside does not matter: the last takes the leaver's place.
+        int i = inColission.IndexOf(prop);
+        if (i < 0) return;
+        inColission[i] = inColission[^1];
+        inColission.RemoveAt(inColission.Count - 1);
     }
 }

@@ -65,6 +65,23 @@ public sealed class EnemyBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void WithoutTheLeadersChaseNoLeaderIsSentAfterTheSmallerPlayer()
+    {
+        behaviour.leaderChase = false;
+        Slime a = Rival("A", 4, new Vector3(10, 0, 0));
+        Slime player = RivalFixtures.Player(2, Vector3.Zero);
+        keeper.player = player;
+        Order(a, player);
+        behaviour.Initialize(board, keeper);
+        var log = new List<string>();
+
+        Run(20f, log);
+
+        Assert.Empty(log);
+        Assert.Null(a.Brain().enemy);
+    }
+
+    [Fact]
     public void AChaserEatenMidChaseEndsTheChaseAndTheNextLeaderChasesAfterThePause()
     {
         Slime a = Rival("A", 4, new Vector3(10, 0, 0), chaseSeconds: 12);

@@ -47,9 +47,32 @@ public sealed class RivalTuningTests : IDisposable
     [InlineData("{\"chaseMinSeconds\": 9,\n \"chaseMaxSeconds\": 6}", "Rivals.json line 1, chaseMinSeconds: is 9, more than \"chaseMaxSeconds\" (6)")]
     [InlineData("{\n\"positionUpdateTime\": 0}", "Rivals.json line 2, positionUpdateTime: must be more than 0")]
     [InlineData("{\"huntTime\": 3", "Rivals.json line 1, huntTime: not valid JSON")]
+    [InlineData("{\"topSpeed\": 0}", "Rivals.json line 1, topSpeed: is 0; a share of the top speed is above 0 and at most 1")]
+    [InlineData("{\"newcomerRounds\": [{\"playLevelCount\": 0, \"reactionDelay\": 1, \"topSpeed\": 1.5, \"leaderChase\": true}]}",
+                "Rivals.json line 1, newcomerRounds[0].topSpeed: is 1.5; a share of the top speed is above 0 and at most 1")]
+    [InlineData("{\"newcomerRounds\": [\n{\"playLevelCount\": 2, \"reactionDelay\": 1, \"topSpeed\": 1, \"leaderChase\": true},\n{\"playLevelCount\": 2, \"reactionDelay\": 0, \"topSpeed\": 1, \"leaderChase\": true}]}",
+                "Rivals.json line 3, newcomerRounds[1].playLevelCount: is 2 again; each round has one row")]
+    [InlineData("{\"newcomerRounds\": [{\"playLevelCount\": 0, \"topSpeed\": 1, \"leaderChase\": true}]}", "Rivals.json line 1, newcomerRounds[0]")]
     public void ABrokenTableIsReportedWithTheFileAndTheSetting(string json, string fault)
     {
         DataFileException e = Assert.Throws<DataFileException>(() => DataFile.Read<RivalTuning>(json, "Rivals.json"));
         Assert.StartsWith(fault, e.Message);
+    }
+
+    /// <summary>A profile's rounds played, the rivals' reaction delay, share of the top speed and the leader's chase.</summary>
+    [Theory]
+    [InlineData(0, 1.4f, 0.75f, false)]
+    [InlineData(2, 0.6f, 0.85f, false)]
+    [InlineData(4, 0f, 1f, true)]
+    [InlineData(9, 0f, 1f, true)]
+    public void TheShippedRampMakesTheFirstRoundsGentleAndFromTheFifthOnPlaysTheTablesOwnRivals(int played, float reaction, float topSpeed, bool chase)
+    {
+        RivalTuning shipped = TuningAssets.LoadRivals();
+        RivalTuning round = shipped.ForProfile(played);
+        Assert.Equal(reaction, round.reactionDelay);
+        Assert.Equal(topSpeed, round.topSpeed);
+        Assert.Equal(chase, round.leaderChase);
+        // Nothing else moves with the ramp.
+        Assert.Equal(shipped with { reactionDelay = reaction, topSpeed = topSpeed, leaderChase = chase, newcomerRounds = shipped.newcomerRounds }, round);
     }
 }

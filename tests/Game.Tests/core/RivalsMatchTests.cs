@@ -30,6 +30,8 @@ public sealed class RivalsMatchTests : IDisposable
         GameEngine engine = fixture.NewEngine(MatchSeed);
         GameContent.RegisterAll(engine);
         var host = new HeadlessHost(engine: engine);
+        // A veteran's match: the rivals at full strength, not the gentle ones of a new player's first rounds.
+        Persistent.PlayerData.playLevelCount = 5;
         engine.Scenes.LoadNow(ArenaScene.NewYork);
         new GameObject("DevPilot").AddComponent<DevPilot>();
         EntryPointGame game = engine.FindObjectOfType<EntryPointGame>(includeInactive: false)!;

@@ -86,6 +86,18 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void EachQueuedLeaveTakesTheFirstEntryLeftAndTheRestKeepTheirOrder()
+    {
+        var (engine, nanny) = Make();
+        Probe a = new(), b = new(), c = new();
+        foreach (Probe p in new[] { a, b, c }) nanny.ProcessDynamicObject(p);
+        a.Join(); b.Join(); a.Join(); c.Join(); b.Join();
+        a.Leave(); b.Leave(); a.Leave();
+        engine.Tick(0.02f);
+        Assert.Equal(new DynamicObject[] { c, b }, nanny.dynamicObjects);
+    }
+
+    [Fact]
     public void InactiveObjectGetsFrameUpdatesButNoPhysicsSteps()
     {
         var (engine, nanny) = Make();

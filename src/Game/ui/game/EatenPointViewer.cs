@@ -86,7 +86,9 @@ public sealed class EatenPointViewer : MonoBehaviour, IUpdate
             if (p.t > 1f)
             {
                 p.text.gameObject.SetActive(false);
-                running.RemoveAt(i);
+                // Each pop-up flies on its own: the last, already moved this frame, takes the ended one's place.
+                running[i] = running[^1];
+                running.RemoveAt(running.Count - 1);
                 continue;
             }
             p.t += dt;

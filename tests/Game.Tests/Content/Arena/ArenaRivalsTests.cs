@@ -69,6 +69,28 @@ public sealed class ArenaRivalsTests : IDisposable
         Assert.True(rivals.Count(r => r.gameObject.activeSelf) >= 2, "nearly every rival was eaten");
     }
 
+    [Theory]
+    [InlineData(0, 1.4f, 0.75f, false)]
+    [InlineData(3, 0.3f, 0.9f, true)]
+    [InlineData(12, 0f, 1f, true)]
+    public void TheArenasRivalsAreThoseOfTheRoundTheProfileIsAboutToPlay(int played, float reaction, float topSpeed, bool chase)
+    {
+        var host = new HeadlessHost(engine: fixture.NewEngine());
+        Persistent.PlayerData.playLevelCount = played;
+        EntryPointGame game = ArenaScene.Build(CityStyle.Village, ArenaScene.VillageSeed, 1f);
+        host.RunFrames(1);
+
+        IReadOnlyList<Slime> rivals = game.slimeKeeper!.enemys;
+        Assert.Equal(7, rivals.Count);
+        Assert.All(rivals, r =>
+        {
+            AI ai = r.Brain();
+            Assert.Equal(reaction, ai.reactionDelay);
+            Assert.Equal(topSpeed, ai.topSpeed);
+        });
+        Assert.Equal(chase, game.GetComponent<EnemyBehaviour>()!.leaderChase);
+    }
+
     private static Slime Rival(Template template, Vector3 at, string name)
     {
         GameObject go = template.Instantiate();

@@ -47,7 +47,7 @@ public sealed class ArenaTests : IDisposable
 
         // Every prop is food and sits in exactly one cell of a field that covers the city.
         FoodStuff[] props = game.foodCourt!.foodsStuff;
-        Assert.InRange(props.Length, 2000, 4000);
+        Assert.InRange(props.Length, 2000, 5000);
         Field field = game.field!;
         int registered = 0;
         foreach (Chunk c in field.chunks) registered += c.foodCount;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vornix.Content;
+using Vornix.Content.Arena;
+using Vornix.Content.Avatars;
 using Vornix.Content.City;
 using Xunit.Abstractions;
 
@@ -41,7 +43,8 @@ public sealed class CityPlanTests : IDisposable
         output.WriteLine($"{style} seed {seed}: {plan.props.Count} props, ground {plan.groundSide} m, {plan.props.Select(p => p.shape).Distinct().Count()} shapes");
         foreach (var g in plan.props.GroupBy(p => p.shape.kind).OrderByDescending(g => g.Count()))
             output.WriteLine($"  {g.Key}: {g.Count()}  eaten {g.Min(p => p.shape.eatenSize):0.00}..{g.Max(p => p.shape.eatenSize):0.00}");
-        Assert.InRange(plan.props.Count, 2000, 4000);
+        // Some 700 to 900 of them are the small food added for new slimes.
+        Assert.InRange(plan.props.Count, 2000, 5000);
     }
 
     [Theory]
@@ -95,20 +98,78 @@ public sealed class CityPlanTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(CityStyle.NewYork)]
-    [InlineData(CityStyle.Village)]
-    public void SpawnPointsLieOnClearRoadwayInsideTheField(CityStyle style)
+    public static TheoryData<CityStyle, int> Arenas => new()
     {
-        CityPlan plan = CityBuilder.Plan(style, 5);
-        Assert.NotEmpty(plan.spawnPoints);
+        { CityStyle.NewYork, ArenaScene.NewYorkSeed }, { CityStyle.Village, ArenaScene.VillageSeed },
+    };
+
+    /// <summary>A level-1 slime's mean speed with the stick held fully over: the template's top speed less the hop's mean dip.</summary>
+    private static float LevelOneSpeed => SlimeMotion.SpeedMove.X * (1f - SlimeMotion.SlowDown * 0.5f);
+
+    private static Vector2[] SmallFood(CityPlan plan)
+    {
+        float levelOne = TuningAssets.LoadSlimeProgress().GetSizeByLevel(1);
+        return plan.props.Where(p => p.shape.eatenSize <= levelOne).Select(p => new Vector2(p.position.X, p.position.Z)).ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void EverySlimeStartsOnASidewalkOrASquareWithFoodForANewSlimeCloseBy(CityStyle style, int seed)
+    {
+        CityPlan plan = CityBuilder.Plan(style, seed);
+        Vector2[] food = SmallFood(plan);
         float half = plan.sideChunks * plan.chunkSize * 0.5f;
+        Assert.True(plan.spawnPoints.Count >= 4 * plan.blocks.Count, $"{plan.spawnPoints.Count} start points for {plan.blocks.Count} blocks");
         foreach (Vector3 s in plan.spawnPoints)
         {
-            Assert.Contains(plan.roads, r => r.Contains(s.X, s.Z));
+            var at = new Vector2(s.X, s.Z);
+            Assert.DoesNotContain(plan.roads, r => r.Contains(s.X, s.Z));
             Assert.True(MathF.Abs(s.X) < half && MathF.Abs(s.Z) < half);
             Assert.DoesNotContain(plan.props, p => p.footprint.Inflate(0.5f).Contains(s.X, s.Z));
+            // A bite a second and a half away at most, and level 2's worth (four props) nearly all within six units.
+            float nearest = food.Min(f => Vector2.Distance(f, at));
+            Assert.True(nearest <= 1.5f * LevelOneSpeed, $"{style}: nearest small food {nearest:0.0} from the start at {s}");
+            Assert.True(food.Count(f => Vector2.Distance(f, at) <= 6f) >= 3, $"{style}: too little small food round the start at {s}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void NoOpenGroundIsMuchMoreThanThreeSecondsFromFoodANewSlimeCanSwallow(CityStyle style, int seed)
+    {
+        CityPlan plan = CityBuilder.Plan(style, seed);
+        Vector2[] food = SmallFood(plan);
+        Rect2 ground = plan.walkable[0];
+        // The ground in one-unit cells; a cell whose middle a prop covers is not open.
+        int side = (int)MathF.Ceiling(ground.width);
+        var taken = new bool[side, side];
+        foreach (PropPlacement p in plan.props)
+        {
+            Rect2 r = p.footprint;
+            for (int i = Math.Max(0, (int)MathF.Ceiling(r.minX - ground.minX - 0.5f)); i < side && ground.minX + i + 0.5f <= r.maxX; i++)
+                for (int k = Math.Max(0, (int)MathF.Ceiling(r.minZ - ground.minZ - 0.5f)); k < side && ground.minZ + k + 0.5f <= r.maxZ; k++)
+                    taken[i, k] = true;
+        }
+        float three = 3f * LevelOneSpeed, four = 4f * LevelOneSpeed;
+        int open = 0, beyondThree = 0;
+        float worst = 0f;
+        for (int i = 0; i < side; i++)
+        {
+            for (int k = 0; k < side; k++)
+            {
+                if (taken[i, k]) continue;
+                open++;
+                var at = new Vector2(ground.minX + i + 0.5f, ground.minZ + k + 0.5f);
+                float nearest = float.MaxValue;
+                foreach (Vector2 f in food) nearest = MathF.Min(nearest, Vector2.DistanceSquared(f, at));
+                nearest = MathF.Sqrt(nearest);
+                worst = MathF.Max(worst, nearest);
+                if (nearest > three) beyondThree++;
+            }
+        }
+        output.WriteLine($"{style}: {open} open points, {beyondThree} beyond {three:0.0} units (3 s), the farthest {worst:0.0}");
+        Assert.True(beyondThree <= open / 200, $"{beyondThree} of {open} open points are more than three seconds from small food");
+        Assert.True(worst <= four, $"a point {worst:0.0} units from the nearest small food");
     }
 
     [Theory]

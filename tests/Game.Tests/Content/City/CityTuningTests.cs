@@ -1,4 +1,6 @@
+using Vornix.Content;
 using Vornix.Content.City;
+using Vornix.Tests;
 
 namespace Vornix.Game.Tests;
 
@@ -45,5 +47,17 @@ public sealed class CityTuningTests
         // Whole floors on the tuned floor height, with the top on them.
         Assert.All(low.props.Where(x => x.shape.kind == PropKind.Tower),
             x => Assert.Equal(0f, MathF.IEEERemainder(x.shape.height - lower.towerTop, lower.towerFloorHeight), 3));
+    }
+
+    [Fact]
+    public void TheArenasSmallFoodIsWhatTheFirstLevelSwallowsAndTheMenusTownHasNoStarts()
+    {
+        using var fixture = new TestEngine();
+        float levelOne = TuningAssets.LoadSlimeProgress().GetSizeByLevel(1);
+        Assert.Equal(levelOne, CityTuning.NewYork.smallFoodSize);
+        Assert.Equal(levelOne, CityTuning.Village.smallFoodSize);
+        Assert.All(CityTuning.NewYork.smallFurniture.Concat(CityTuning.NewYork.smallPlants).Concat(CityTuning.Village.smallFurniture).Concat(CityTuning.Village.smallPlants),
+            f => Assert.True(f.shape.eatenSize <= levelOne, $"{f.shape.kind} is too big for a new slime"));
+        Assert.Empty(CityBuilder.Plan(CityStyle.MainMenu, 1).spawnPoints);
     }
 }
