@@ -15,6 +15,8 @@ public struct RenderStats
     /// <summary>Vertices sent through the vertex stage: all passes, and of those the shadow pass's.</summary>
     public int vertices;
     public int shadowVertices;
+    /// <summary>Of the shadow pass's, those drawn into a new cached map of the still casters (0 on most frames).</summary>
+    public int stillShadowVertices;
     public int instances;
     public int shadowCasters;
     public int particles;
@@ -52,6 +54,9 @@ public sealed unsafe class Renderer3D : IDisposable
     // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
     // wait for the whole shadow pass to be rasterised; a shadow a frame late is not to be seen.
     private readonly ShadowMapTarget[] shadowMaps = { new(), new() };
+    // The still casters' depth, drawn only when the queue says the cached one no longer serves.
+    private readonly ShadowMapTarget stillMap = new();
+    private int[] stillFirst = new int[64];
     private ShadowMapTarget? readMap;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
@@ -214,6 +219,8 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) rect = ShadowFit.Fit(cam, reach, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A light straight down frames its map another way (see DrawDepthMap), which the cache's copy does not follow.
+        queue.canCacheStillShadows = GlDepthCopy.Available && MathF.Abs(lightDir.Y) < 0.99f;
         queue.Build(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -526,11 +533,34 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         ShadowMapTarget map = shadowMaps[frame & 1], last = shadowMaps[(frame + 1) & 1];
         map.EnsureSize(rect.resolution);
-        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
-        float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
+        StillShadowCache cache = queue.StillCache;
+        if (queue.StillShadowsRedraw != StillShadowRedraw.None)
+        {
+            stillMap.EnsureSize(cache.area.resolution);
+            DrawDepthMap(stillMap, cache.area, queue.StillCasters, ref stillFirst, null, lightDir, lightRight, lightUp);
+            stats.stillShadowVertices = stats.vertices;
+        }
+        // While the cache serves, the frame's map starts as its part of the still casters' map, and only what
+        // moves is drawn over it.
+        DrawDepthMap(map, rect, queue.ShadowCasters, ref casterFirst, cache.valid ? stillMap : null, lightDir, lightRight, lightUp);
+        map.drawnFrame = frame;
+        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
+        readMap = last.drawnFrame == frame - 1 ? last : map;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="casters"/> into <paramref name="target"/> as the light sees <paramref name="area"/>,
+    /// over a copy of the part of <paramref name="below"/> the area covers (it shares the area's depth range and
+    /// texel grid), or over a cleared map.
+    /// </summary>
+    private void DrawDepthMap(ShadowMapTarget target, in ShadowArea area, IReadOnlyList<DrawBatch> casters, ref int[] first,
+        ShadowMapTarget? below, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    {
+        float cr = (area.minR + area.maxR) * 0.5f, cu = (area.minU + area.maxU) * 0.5f;
+        float halfR = (area.maxR - area.minR) * 0.5f, halfU = (area.maxU - area.minU) * 0.5f;
         // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
-        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (rect.minD - 1f);
-        float depthRange = MathF.Max(rect.maxD - rect.minD + 2f, 1f);
+        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (area.minD - 1f);
+        float depthRange = MathF.Max(area.maxD - area.minD + 2f, 1f);
         Vector3 dir = Mirror(lightDir);
         bool vertical = MathF.Abs(dir.Y) > 0.99f;
         var lightCam = new Camera3D
@@ -541,8 +571,13 @@ public sealed unsafe class Renderer3D : IDisposable
             FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
-        BeginTextureMode(map.Target);
-        ClearBackground(RlColor.White);
+        BeginTextureMode(target.Target);
+        if (below != null)
+        {
+            (int x, int y) = queue.StillCache.Offset(area);
+            GlDepthCopy.Copy(below, x, y, area.resolution, target);
+        }
+        else ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
         // With Up = y the view's x axis is lightRight (mirrored), so the rectangle maps onto the map exactly.
@@ -551,20 +586,16 @@ public sealed unsafe class Renderer3D : IDisposable
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
         // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
         // normal offset and slope bias keep lit faces from shading themselves.
-        IReadOnlyList<DrawBatch> casters = queue.ShadowCasters;
         instances.Begin();
-        Stream(casters, RenderPass.Opaque, ref casterFirst);
+        Stream(casters, RenderPass.Opaque, ref first);
         instances.Upload();
-        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i], casterFirst[i]);
+        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i], first[i]);
         instances.End();
         EndMode3D();
         EndTextureMode();
-        map.lightViewProj = Raymath.MatrixMultiply(view, proj);
-        map.depthRange = depthRange;
-        map.texelWorld = rect.texel;
-        map.drawnFrame = frame;
-        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
-        readMap = last.drawnFrame == frame - 1 ? last : map;
+        target.lightViewProj = Raymath.MatrixMultiply(view, proj);
+        target.depthRange = depthRange;
+        target.texelWorld = area.texel;
     }
 
     // ------------------------------------------------------------------ particles
@@ -657,6 +688,7 @@ public sealed unsafe class Renderer3D : IDisposable
         UnloadMesh(quad);
         if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
         foreach (ShadowMapTarget m in shadowMaps) m.Dispose();
+        stillMap.Dispose();
         foreach (KindPrograms? k in kinds.Values) k?.Dispose();
         kinds.Clear();
         depth.Dispose();

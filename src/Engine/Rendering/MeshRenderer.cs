@@ -22,6 +22,13 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     /// <summary>Whether this renderer draws into the shadow map.</summary>
     public bool castShadows = true;
 
+    // The render queue's memory of this renderer between frames: what it looked like (transform, mesh, material)
+    // and since which build, and the generation of the cached shadow map that holds it (see StillShadowCache).
+    internal int stillSignature;
+    internal int stillSince;
+    internal int shadowGeneration = -1;
+    internal int shadowSignature;
+
     /// <summary>Set by the renderer when it has a registry slot; internal bookkeeping for fast removal.</summary>
     int ISlotted.registryIndex { get; set; } = -1;
 

@@ -26,6 +26,11 @@ public sealed class RenderSettingsState
     /// lamp post's sixth side cannot be told from its fourth. 0: always the full mesh.
     /// </summary>
     public float lowDetailPixels = 40f;
+    /// <summary>
+    /// Keep the still casters' depth in a shadow map of its own, drawn again only when the area moves on or one
+    /// of them changes, and draw only what moves over it each frame. Off: every caster every frame.
+    /// </summary>
+    public bool cacheStillShadows = true;
 
     /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
     public float renderScale
