@@ -7,6 +7,7 @@ namespace Vornix.Engine.Raylib;
 internal static unsafe class GlLibrary
 {
     private static readonly delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)Resolve("glFlush");
+    private static readonly delegate* unmanaged<void> glFinish = (delegate* unmanaged<void>)Resolve("glFinish");
 
     /// <summary>
     /// Sends Raylib's pending batch and starts GL on everything drawn so far, without waiting for it: a
@@ -16,6 +17,16 @@ internal static unsafe class GlLibrary
     {
         Rlgl.DrawRenderBatchActive();
         if (glFlush != null) glFlush();
+    }
+
+    /// <summary>
+    /// Waits until GL has finished everything drawn so far: the buffer swap would wait for it anyway, and
+    /// apart from it the wait can be timed (how long the picture held the frame up).
+    /// </summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (glFinish != null) glFinish();
     }
 
     /// <summary>

@@ -71,6 +71,9 @@ public sealed unsafe class Renderer3D : IDisposable
 
     public RenderStats stats;
 
+    /// <summary>How often the still casters' shadow map was drawn, and why (a line for a run's log).</summary>
+    public string StillShadowSummary() => queue.StillCache.Summary();
+
     /// <summary>Per-frame CPU times of the culling and batching, the shadow pass and the main pass, for a run's summary.</summary>
     public FrameTimer CollectTimes { get; } = new(1 << 14);
     public FrameTimer ShadowTimes { get; } = new(1 << 14);

@@ -274,6 +274,7 @@ public sealed partial class RenderQueue
         StillCache.members = stillCount;
         StillCache.valid = true;
         StillCache.redraws++;
+        StillCache.redrawsBy[(int)reason]++;
         StillCache.lastReason = reason;
         stillCasterCount = stillCount;
         ClearStill();

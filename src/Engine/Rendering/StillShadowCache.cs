@@ -50,9 +50,15 @@ internal sealed class StillShadowCache
     /// <summary>Renderers in the cached map.</summary>
     public int members;
 
-    /// <summary>Redraws so far, and the reason for the last one.</summary>
+    /// <summary>Redraws so far, by reason, and the reason for the last one.</summary>
     public int redraws;
+    public readonly int[] redrawsBy = new int[5];
     public StillShadowRedraw lastReason;
+
+    /// <summary>One line for a run's log: how often the map was drawn and why, and how many casters it holds.</summary>
+    public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"still casters' shadow map: drawn {redraws} times (first {redrawsBy[1]}, area moved {redrawsBy[2]}, caster changed {redrawsBy[3]}, " +
+        $"new still casters {redrawsBy[4]}), {members} casters in it at the end");
 
     /// <summary>Whether the cached area holds <paramref name="fit"/> (the frame's area) on the same texel grid.</summary>
     public bool Covers(in ShadowArea fit)

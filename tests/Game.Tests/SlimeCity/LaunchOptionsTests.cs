@@ -159,7 +159,8 @@ public sealed class LaunchOptionsTests
             if (line.StartsWith("## ", StringComparison.Ordinal)) break;
             if (!line.StartsWith("| `", StringComparison.Ordinal)) continue;
             string[] cells = line.Trim('|').Split(" | ");
-            rows.Add((cells[0].Trim().Trim('`'), cells[1].Trim()));
+            // A bar inside a cell is written \| so the table holds.
+            rows.Add((cells[0].Trim().Trim('`').Replace("\\|", "|"), cells[1].Trim()));
         }
         Assert.Equal(
             LaunchOptions.Table.Options.Select(o => (o.Usage, o.Help)),
