@@ -269,7 +269,8 @@ public sealed partial class RenderQueue
             e.renderer.shadowGeneration = generation;
             e.renderer.shadowSignature = e.renderer.stillSignature;
         }
-        still.minD = MathF.Min(MathF.Min(stillMinD, moverMinD), still.minD) - StillShadowCache.NearRoom;
+        // The movers' near depth starts at the frame's own.
+        still.minD = MathF.Min(stillMinD, moverMinD) - StillShadowCache.NearRoom;
         StillCache.area = still;
         StillCache.members = stillCount;
         StillCache.valid = true;
