@@ -31,7 +31,6 @@ public sealed partial class RenderQueue
             bool casts = shadows && f.castShadows && !size.TooSmallToCast(sizeTimesD2, distanceSquared)
                 && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
             if (!seen && !casts) continue;
-            bool coarse = size.SmallEnoughForLowDetail(sizeTimesD2, distanceSquared);
             ReadOnlySpan<Matrix4x4> worlds = f.PosedParts();
             float scale = f.transform.lossyScale.X;
             float scale2 = scale * scale;
@@ -39,7 +38,7 @@ public sealed partial class RenderQueue
             {
                 Mesh mesh = parts[k].mesh;
                 if (mesh.vertexCount == 0) continue;
-                if (coarse && mesh.lowDetail is Mesh low && low.vertexCount > 0) mesh = low;
+                mesh = mesh.StandIn(size, sizeTimesD2, distanceSquared);
                 // Each part by its own size too: a far figure keeps its body and loses its hands and tie. Whether
                 // it casts at all was the whole figure's test; a part too small to draw leaves no shadow either.
                 float partSize = size.SizeTimesDistance2(rig.PartExtentsSquared(k) * scale2);

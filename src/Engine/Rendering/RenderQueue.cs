@@ -115,7 +115,7 @@ public sealed partial class RenderQueue
         Vector3 camPos = cam.transform.position;
         RenderSettingsState settings = world.settings;
         var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels,
-            frustumCulling ? settings.lowDetailPixels : 0f);
+            frustumCulling ? settings.lowDetailPixels : 0f, frustumCulling ? settings.farDetailPixels : 0f);
         bool caching = shadows && settings.cacheStillShadows && canCacheStillShadows;
         if (!caching && StillCache.valid) StillCache.Drop();
         // The still map's area for this frame: the cached one while it holds the frame's, else a new one round it.
@@ -199,7 +199,7 @@ public sealed partial class RenderQueue
                 smallCount++;
             }
             if (!seen && !casts) continue;
-            if (mesh.lowDetail is Mesh low && low.vertexCount > 0 && size.SmallEnoughForLowDetail(sizeTimesD2, distanceSquared)) mesh = low;
+            mesh = mesh.StandIn(size, sizeTimesD2, distanceSquared);
             var item = new DrawItem
             {
                 mesh = mesh, material = mat, world = r.transform.localToWorldMatrix,
@@ -292,7 +292,7 @@ public sealed partial class RenderQueue
     private void AddStill(MeshRenderer r, Mesh mesh, Material mat, float distanceSquared, float sizeTimesD2, in ScreenSizeTest size,
         bool inFrame, bool member, in Bounds b, Vector3 lightDir, ref float stillMinD)
     {
-        if (mesh.lowDetail is Mesh low && low.vertexCount > 0 && size.SmallEnoughForLowDetail(sizeTimesD2, distanceSquared)) mesh = low;
+        mesh = mesh.StandIn(size, sizeTimesD2, distanceSquared);
         if (stillCount == stillEntries.Length) Array.Resize(ref stillEntries, stillEntries.Length * 2);
         stillEntries[stillCount++] = new StillEntry
         {

@@ -26,6 +26,11 @@ public sealed class RenderSettingsState
     /// </summary>
     public float lowDetailPixels = 40f;
     /// <summary>
+    /// Renderers smaller on screen than this draw and cast their mesh's <see cref="Mesh.farDetail"/> stand-in
+    /// (a building without its windows, a three-sided pole), where it has one. 0: never.
+    /// </summary>
+    public float farDetailPixels = 20f;
+    /// <summary>
     /// Keep the still casters' depth in a shadow map of its own, drawn again only when the area moves on or one
     /// of them changes, and draw only what moves over it each frame. Off: every caster every frame.
     /// </summary>
