@@ -117,6 +117,7 @@ public sealed partial class RenderQueue
         var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels,
             frustumCulling ? settings.lowDetailPixels : 0f, frustumCulling ? settings.farDetailPixels : 0f);
         bool caching = shadows && settings.cacheStillShadows && canCacheStillShadows;
+        bool merging = settings.mergeStillBlocks;
         if (!caching && StillCache.valid) StillCache.Drop();
         // The still map's area for this frame: the cached one while it holds the frame's, else a new one round it.
         StillShadowRedraw reason = !caching ? StillShadowRedraw.None
@@ -147,14 +148,17 @@ public sealed partial class RenderQueue
             bool casts = false;
             bool deferred = false;
             bool castsAtAll = shadows && r.castShadows && !see && kind.shadow.casting != ShadowCasting.None;
+            // What the renderer looks like, and since when: the cached shadows and the merged blocks keep only what stays put.
+            int signature = HashCode.Combine(r.transform.changeStamp, RuntimeHelpers.GetHashCode(mesh), mesh.version, mat.id, mat.version, castsAtAll);
+            if (signature != r.stillSignature)
+            {
+                r.stillSignature = signature;
+                r.stillSince = builds;
+            }
+            StillBlock? block = merging && !see && kind.instanced && b.extents.Length() >= StillBlock.MinExtent
+                ? BlockMember(r, b, mat, signature) : null;
             if (caching)
             {
-                int signature = HashCode.Combine(r.transform.changeStamp, RuntimeHelpers.GetHashCode(mesh), mesh.version, mat.id, mat.version, castsAtAll);
-                if (signature != r.stillSignature)
-                {
-                    r.stillSignature = signature;
-                    r.stillSince = builds;
-                }
                 bool member = r.shadowGeneration == generation && StillCache.valid;
                 if (member && (r.shadowSignature != signature || !castsAtAll))
                 {
@@ -213,8 +217,10 @@ public sealed partial class RenderQueue
             if (!seen) continue;
             seenCount++;
             if (see) AddTransparent(item);
+            else if (block != null) block.memberItems.Add(item);
             else Batch(opaqueBatches, opaque, mesh, kind, kind, mat, kind.instanced).Add(item);
         }
+        if (merging) FinishBlocks(planes, camPos);
         AddFigures(world, planes, camPos, size, shadows, area, ref casterMinD, lightDir, lightRight, lightUp, ref seenCount, ref castCount, ref smallCount);
         area.minD = casterMinD;
         if (caching)

@@ -35,6 +35,11 @@ public sealed class RenderSettingsState
     /// of them changes, and draw only what moves over it each frame. Off: every caster every frame.
     /// </summary>
     public bool cacheStillShadows = true;
+    /// <summary>
+    /// Merge the big still renderers of each square of the ground (a city block's buildings) into one mesh,
+    /// one draw instead of one each, until one of them changes. Off: each is drawn on its own.
+    /// </summary>
+    public bool mergeStillBlocks = true;
 
     /// <summary>How the 3D image's resolution relative to the window is chosen, and what it is now.</summary>
     public RenderScaling scaling { get; } = new();
