@@ -8,6 +8,20 @@ internal static unsafe class GlLibrary
 {
     private static readonly delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)Resolve("glFlush");
     private static readonly delegate* unmanaged<void> glFinish = (delegate* unmanaged<void>)Resolve("glFinish");
+    private const int Renderer = 0x1F01;
+
+    /// <summary>
+    /// Whether GL rasterises on the CPU (Mesa's llvmpipe or softpipe, or another software renderer), as the
+    /// current context's renderer string says; looked up with a context current.
+    /// </summary>
+    public static bool SoftwareRenderer()
+    {
+        var glGetString = (delegate* unmanaged<int, byte*>)Resolve("glGetString");
+        if (glGetString == null) return false;
+        string name = Marshal.PtrToStringAnsi((IntPtr)glGetString(Renderer)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("software", StringComparison.OrdinalIgnoreCase) || name.Contains("swiftshader", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>
     /// Sends Raylib's pending batch and starts GL on everything drawn so far, without waiting for it: a

@@ -58,8 +58,13 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly ShadowMapTarget stillMap = new();
     private int[] stillFirst = new int[64];
     private ShadowMapTarget? readMap;
-    private RenderTexture2D sceneTarget;
-    private bool hasSceneTarget;
+    // The scaled picture, drawn in turn into two targets. Reading a target in the frame that drew it makes a
+    // software GL finish the whole picture first, with the interface waiting on it: there the screen shows the
+    // picture drawn the frame before, as the shadow maps do (the menu at 0.6: 9.5 → 8.3 ms a frame), and the
+    // 3D picture is a frame behind the interface while scaled.
+    private readonly RenderTexture2D[] sceneTargets = new RenderTexture2D[2];
+    private readonly long[] sceneDrawnFrame = { -1, -1 };
+    private readonly bool showLastPicture;
     private long frame;
 
     /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
@@ -93,6 +98,7 @@ public sealed unsafe class Renderer3D : IDisposable
         depth = new ShaderProgram(dir, "depth");
         particle = new ShaderProgram(dir, "particle");
         quad = MakeQuad();
+        showLastPicture = GlLibrary.SoftwareRenderer();
         // Build what content registered now, so start-up pays for compiling and a broken source shows at once.
         foreach (ShaderKind kind in ShaderKindRegistry.All) ProgramsFor(kind);
     }
@@ -155,12 +161,13 @@ public sealed unsafe class Renderer3D : IDisposable
         // Culling and the shadow map come first: Raylib's render targets do not nest.
         Camera? cam = world.mainCamera;
         if (cam != null) PrepareScene(world, cam, settings);
+        int target = (int)(frame & 1);
         if (scaled)
         {
             w = Math.Max(1, (int)(screenW * scale));
             h = Math.Max(1, (int)(screenH * scale));
-            EnsureSceneTarget(w, h);
-            BeginTextureMode(sceneTarget);
+            EnsureSceneTarget(target, w, h);
+            BeginTextureMode(sceneTargets[target]);
         }
 
         // With the sky on, everything below the horizon that no surface covers is haze, as far away as the fog.
@@ -174,18 +181,22 @@ public sealed unsafe class Renderer3D : IDisposable
         if (scaled)
         {
             EndTextureMode();
-            var src = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
-            DrawTexturePro(sceneTarget.Texture, src, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+            sceneDrawnFrame[target] = frame;
+            // The frame before's, when it was scaled too; else this one, and wait.
+            int shown = showLastPicture && sceneDrawnFrame[target ^ 1] == frame - 1 ? target ^ 1 : target;
+            Texture2D picture = sceneTargets[shown].Texture;
+            var src = new Rectangle(0, 0, picture.Width, -picture.Height);
+            DrawTexturePro(picture, src, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
         }
     }
 
-    private void EnsureSceneTarget(int w, int h)
+    private void EnsureSceneTarget(int k, int w, int h)
     {
-        if (hasSceneTarget && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
-        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
-        sceneTarget = LoadRenderTexture(w, h);
-        SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
-        hasSceneTarget = true;
+        ref RenderTexture2D t = ref sceneTargets[k];
+        if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
+        if (t.Id != 0) UnloadRenderTexture(t);
+        t = LoadRenderTexture(w, h);
+        SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
     private static void DrawSky(Camera cam, RenderSettingsState s, int w, int h)
@@ -689,7 +700,7 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         meshes.Dispose();
         UnloadMesh(quad);
-        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
+        foreach (RenderTexture2D t in sceneTargets) if (t.Id != 0) UnloadRenderTexture(t);
         foreach (ShadowMapTarget m in shadowMaps) m.Dispose();
         stillMap.Dispose();
         foreach (KindPrograms? k in kinds.Values) k?.Dispose();

@@ -68,13 +68,8 @@ public sealed partial class RenderQueue
     // nearest caster depth when it is.
     private static bool CastsInto(in ShadowArea area, in Bounds b, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp, ref float casterMinD)
     {
-        Vector3 e = b.extents;
-        float er = MathF.Abs(lightRight.X) * e.X + MathF.Abs(lightRight.Y) * e.Y + MathF.Abs(lightRight.Z) * e.Z;
-        float eu = MathF.Abs(lightUp.X) * e.X + MathF.Abs(lightUp.Y) * e.Y + MathF.Abs(lightUp.Z) * e.Z;
-        float ed = MathF.Abs(lightDir.X) * e.X + MathF.Abs(lightDir.Y) * e.Y + MathF.Abs(lightDir.Z) * e.Z;
-        float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
-        bool inside = cr + er >= area.minR && cr - er <= area.maxR && cu + eu >= area.minU && cu - eu <= area.maxU && cd - ed <= area.maxD;
-        if (inside) casterMinD = MathF.Min(casterMinD, cd - ed);
+        bool inside = Inside(area, b, lightDir, lightRight, lightUp, out float nearD);
+        if (inside) casterMinD = MathF.Min(casterMinD, nearD);
         return inside;
     }
 }

@@ -304,9 +304,7 @@ public sealed partial class RenderQueue
         {
             renderer = r, mesh = mesh, material = mat, distanceSquared = distanceSquared, inFrame = inFrame, member = member,
         };
-        Vector3 e = b.extents;
-        float ed = MathF.Abs(lightDir.X) * e.X + MathF.Abs(lightDir.Y) * e.Y + MathF.Abs(lightDir.Z) * e.Z;
-        stillMinD = MathF.Min(stillMinD, Vector3.Dot(b.center, lightDir) - ed);
+        stillMinD = MathF.Min(stillMinD, NearDepth(b, lightDir));
     }
 
     private void ClearStill()
@@ -336,10 +334,17 @@ public sealed partial class RenderQueue
         Vector3 e = b.extents;
         float er = MathF.Abs(lightRight.X) * e.X + MathF.Abs(lightRight.Y) * e.Y + MathF.Abs(lightRight.Z) * e.Z;
         float eu = MathF.Abs(lightUp.X) * e.X + MathF.Abs(lightUp.Y) * e.Y + MathF.Abs(lightUp.Z) * e.Z;
+        float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp);
+        nearD = NearDepth(b, lightDir);
+        return cr + er >= area.minR && cr - er <= area.maxR && cu + eu >= area.minU && cu - eu <= area.maxU && nearD <= area.maxD;
+    }
+
+    // How far along the light the box's nearest point lies.
+    private static float NearDepth(in Bounds b, Vector3 lightDir)
+    {
+        Vector3 e = b.extents;
         float ed = MathF.Abs(lightDir.X) * e.X + MathF.Abs(lightDir.Y) * e.Y + MathF.Abs(lightDir.Z) * e.Z;
-        float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
-        nearD = cd - ed;
-        return cr + er >= area.minR && cr - er <= area.maxR && cu + eu >= area.minU && cu - eu <= area.maxU && cd - ed <= area.maxD;
+        return Vector3.Dot(b.center, lightDir) - ed;
     }
 
     /// <summary>Empties the queue; batches stay allocated for the next frame.</summary>

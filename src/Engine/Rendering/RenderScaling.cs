@@ -29,8 +29,23 @@ public sealed class RenderScaling
     public const float Room = 0.7f;
     /// <summary>How long GL must still be busy after the rest of the frame, as a share of the budget, for fewer pixels to help.</summary>
     public const float PixelBound = 0.06f;
+    /// <summary>
+    /// The highest scale below full: scaling costs a pass over the whole window, which a twentieth fewer
+    /// pixels does not pay for, so the first step down goes at least this far and the last step up goes to 1.
+    /// </summary>
+    public const float HighestScaled = 0.85f;
 
     private const int LeastWait = 2, LongestWait = 16;
+    /// <summary>How much faster the slow end of the reading after a step down must be for the step to stay.</summary>
+    public const float Gain = 0.95f;
+    // Readings a step down that bought nothing keeps the scale from stepping down again, first and longest.
+    private const int FirstHold = 20, LongestHold = 120;
+
+    private bool checkGain;
+    private double slowBefore;
+    private float scaleBefore;
+    private int hold;
+    private int holdAfterNoGain = FirstHold;
 
     private readonly double[] window = new double[WindowFrames];
     private readonly double[] sorted = new double[WindowFrames];
@@ -100,12 +115,31 @@ public sealed class RenderScaling
         filled = 0;
         finishSum = 0;
         float before = current;
-        if (slow > budgetMs * Over && finish > budgetMs * PixelBound)
+        if (checkGain)
+        {
+            // Fewer pixels that did not make the frame faster (it waits on something else) are not worth the
+            // blur: back up, and no step down for a while, longer each time it happens.
+            checkGain = false;
+            if (slow > slowBefore * Gain)
+            {
+                current = scaleBefore;
+                hold = holdAfterNoGain;
+                holdAfterNoGain = Math.Min(holdAfterNoGain * 2, LongestHold);
+                stepsUp++;
+                return true;
+            }
+        }
+        bool holding = hold > 0;
+        if (holding) hold--;
+        if (slow > budgetMs * Over && finish > budgetMs * PixelBound && !holding && current > Floor)
         {
             // Pixels cost about the square of the scale: aim under the budget, a step or three at a time.
             float aim = current * (float)Math.Sqrt(budgetMs * Over * 0.9 / slow);
             float down = Math.Clamp(current - aim, Step, 3 * Step);
-            current = Quantize(MathF.Max(Floor, current - down));
+            current = Quantize(MathF.Max(Floor, MathF.Min(current - down, HighestScaled)));
+            checkGain = true;
+            slowBefore = slow;
+            scaleBefore = before;
             roomy = 0;
             if (justRaised) wait = Math.Min(wait * 2, LongestWait);
             justRaised = false;
@@ -113,9 +147,12 @@ public sealed class RenderScaling
         else if (slow < budgetMs * Room)
         {
             justRaised = false;
-            if (++roomy >= wait && current < ceilingField)
+            // Room counts only below the ceiling, so a ceiling raised later starts a fresh wait.
+            if (current >= ceilingField) roomy = 0;
+            else if (++roomy >= wait)
             {
-                current = Quantize(MathF.Min(ceilingField, current + Step));
+                float up = current + Step >= HighestScaled + Step * 0.5f ? 1f : current + Step;
+                current = Quantize(MathF.Min(ceilingField, up));
                 roomy = 0;
                 justRaised = true;
             }
@@ -134,6 +171,9 @@ public sealed class RenderScaling
 
     private void Restart()
     {
+        checkGain = false;
+        hold = 0;
+        holdAfterNoGain = FirstHold;
         filled = 0;
         finishSum = 0;
         roomy = 0;

@@ -7,8 +7,21 @@ public sealed class RenderScalingTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    // Half-second readings of frames that all take `ms` before the swap, `finish` of it waiting for GL.
-    private static int Readings(RenderScaling s, int n, double ms, double finish)
+    // Half-second readings of frames that take `fixedMs` plus `pixelMs` times the scale squared before the swap,
+    // waiting for GL half the pixels' time: a picture whose pixels cost what the scale says.
+    private static int Readings(RenderScaling s, int n, double fixedMs, double pixelMs)
+    {
+        int changes = 0;
+        for (int i = 0; i < n * RenderScaling.WindowFrames; i++)
+        {
+            double pixels = pixelMs * s.current * s.current;
+            if (s.Observe(fixedMs + pixels, pixels * 0.5, Budget)) changes++;
+        }
+        return changes;
+    }
+
+    // Frames of one length whatever the scale, `finish` of it waiting for GL.
+    private static int Flat(RenderScaling s, int n, double ms, double finish)
     {
         int changes = 0;
         for (int i = 0; i < n * RenderScaling.WindowFrames; i++)
@@ -18,22 +31,39 @@ public sealed class RenderScalingTests : IDisposable
 
     public static TheoryData<double, double, int, float> Frames => new()
     {
-        // frame ms, of it waiting for GL, readings, scale after
-        { 24.0, 8.0, 1, 0.85f },   // well over: three steps at once (pixels go with the square)
-        { 17.5, 4.0, 1, 0.9f },    // just over: two steps, aiming a little under the budget
-        { 24.0, 8.0, 10, 0.6f },   // never below the floor however long it runs late
-        { 24.0, 0.0, 10, 1f },     // late, but GL was done before the rest of the frame: fewer pixels would not help
-        { 14.0, 4.0, 10, 1f },     // in budget: kept
+        // ms a frame apart from the pixels, ms of pixels at full resolution, readings, scale after
+        { 4.0, 20.0, 1, 0.85f },   // well over: straight to the highest scale below full, where scaling pays
+        { 4.0, 13.5, 1, 0.85f },   // just over: the same
+        { 10.0, 20.0, 2, 0.7f },   // the step bought time, so the next comes: three steps at most a reading
+        { 4.0, 40.0, 10, 0.6f },   // never below the floor however long it runs late
+        { 4.0, 10.0, 10, 1f },     // in budget: kept
     };
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void TheAutomaticScaleStepsDownOnlyWhileThePictureHoldsTheFrameOverBudget(double ms, double finish, int readings, float after)
+    public void TheAutomaticScaleStepsDownWhileThePictureHoldsTheFrameOverBudget(double fixedMs, double pixelMs, int readings, float after)
     {
         var s = new RenderScaling();
         s.Automatic();
-        Readings(s, readings, ms, finish);
+        Readings(s, readings, fixedMs, pixelMs);
         Assert.Equal(after, s.current, 3);
+    }
+
+    [Fact]
+    public void AFrameThatFewerPixelsDoNotSpeedUpKeepsFullResolution()
+    {
+        var s = new RenderScaling();
+        s.Automatic();
+        // Late, but GL was done before the rest of the frame: no step at all.
+        Assert.Equal(0, Flat(s, 10, 24.0, 0.0));
+
+        // Late and waiting on GL, yet no faster at 0.85 (it waits on something else): back to full resolution
+        // the next reading, and no new try for the next twenty.
+        Assert.Equal(2, Flat(s, 2, 24.0, 5.0));
+        Assert.Equal(1f, s.current, 3);
+        Assert.Equal(0, Flat(s, 20, 24.0, 5.0));
+        Assert.Equal(1, Flat(s, 1, 24.0, 5.0));
+        Assert.Equal(0.85f, s.current, 3);
     }
 
     [Fact]
@@ -41,24 +71,32 @@ public sealed class RenderScalingTests : IDisposable
     {
         var s = new RenderScaling();
         s.Automatic();
-        Readings(s, 4, 30.0, 10.0);
+        Readings(s, 4, 6.0, 40.0);
         Assert.Equal(0.6f, s.current, 3);
 
         // Two roomy readings a step.
-        Readings(s, 2, 8.0, 1.0);
+        Flat(s, 2, 8.0, 1.0);
         Assert.Equal(0.65f, s.current, 3);
 
         // The step up ran late again: back down, and now four roomy readings before the next try.
-        Readings(s, 1, 18.0, 4.0);
+        Flat(s, 1, 18.0, 4.0);
         Assert.Equal(0.6f, s.current, 3);
-        Readings(s, 3, 8.0, 1.0);
+        Flat(s, 3, 8.0, 1.0);
         Assert.Equal(0.6f, s.current, 3);
-        Readings(s, 1, 8.0, 1.0);
+        Flat(s, 1, 8.0, 1.0);
         Assert.Equal(0.65f, s.current, 3);
 
         s.ceiling = 0.75f;
-        Readings(s, 40, 8.0, 1.0);
+        Flat(s, 40, 8.0, 1.0);
         Assert.Equal(0.75f, s.current, 3);
+
+        // A raised ceiling starts a fresh wait (still four readings a step), and from the highest scale below
+        // full the next step is full resolution.
+        s.ceiling = 1f;
+        Flat(s, 8, 8.0, 1.0);
+        Assert.Equal(0.85f, s.current, 3);
+        Flat(s, 4, 8.0, 1.0);
+        Assert.Equal(1f, s.current, 3);
     }
 
     [Fact]
@@ -67,7 +105,7 @@ public sealed class RenderScalingTests : IDisposable
         var s = new RenderScaling();
         s.Fixed(0.8f);
         s.ceiling = 0.75f;
-        Assert.Equal(0, Readings(s, 10, 40.0, 20.0));
+        Assert.Equal(0, Flat(s, 10, 40.0, 20.0));
         Assert.Equal(0.8f, s.current, 3);
 
         s.Automatic();
