@@ -116,7 +116,8 @@ public sealed partial class RenderQueue
         RenderSettingsState settings = world.settings;
         var size = new ScreenSizeTest(cam, frustumCulling ? settings.minDrawPixels : 0f, settings.minShadowPixels,
             frustumCulling ? settings.lowDetailPixels : 0f, frustumCulling ? settings.farDetailPixels : 0f);
-        bool caching = shadows && settings.cacheStillShadows && canCacheStillShadows;
+        // An area without a texel grid (a caller's own, not the shadow fit's) cannot be copied texel for texel.
+        bool caching = shadows && settings.cacheStillShadows && canCacheStillShadows && area.texel > 0f;
         bool merging = settings.mergeStillBlocks;
         if (!caching && StillCache.valid) StillCache.Drop();
         // The still map's area for this frame: the cached one while it holds the frame's, else a new one round it.
@@ -148,15 +149,21 @@ public sealed partial class RenderQueue
             bool casts = false;
             bool deferred = false;
             bool castsAtAll = shadows && r.castShadows && !see && kind.shadow.casting != ShadowCasting.None;
-            // What the renderer looks like, and since when: the cached shadows and the merged blocks keep only what stays put.
-            int signature = HashCode.Combine(r.transform.changeStamp, RuntimeHelpers.GetHashCode(mesh), mesh.version, mat.id, mat.version, castsAtAll);
-            if (signature != r.stillSignature)
+            bool blockable = merging && !see && kind.instanced && b.extents.Length() >= StillBlock.MinExtent;
+            // What the renderer looks like, and since when: the cached shadows and the merged blocks keep only
+            // what stays put. Only those that may go into either are looked at (a change since shows when they
+            // are looked at again: the look differs).
+            int signature = 0;
+            if (blockable || (caching && (castsAtAll || r.shadowGeneration == generation)))
             {
-                r.stillSignature = signature;
-                r.stillSince = builds;
+                signature = HashCode.Combine(r.transform.changeStamp, RuntimeHelpers.GetHashCode(mesh), mesh.version, mat.id, mat.version, castsAtAll);
+                if (signature != r.stillSignature)
+                {
+                    r.stillSignature = signature;
+                    r.stillSince = builds;
+                }
             }
-            StillBlock? block = merging && !see && kind.instanced && b.extents.Length() >= StillBlock.MinExtent
-                ? BlockMember(r, b, mat, signature) : null;
+            StillBlock? block = blockable ? BlockMember(r, b, mat, signature) : null;
             if (caching)
             {
                 bool member = r.shadowGeneration == generation && StillCache.valid;

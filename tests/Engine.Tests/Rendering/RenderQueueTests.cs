@@ -238,8 +238,6 @@ public sealed class RenderQueueTests : IDisposable
 
         var area = new ShadowArea { minR = -50, maxR = 50, minU = -50, maxU = 50, minD = 0, maxD = 100 };
         Vector3 down = -Vector3.UnitY, right = Vector3.UnitX, up = Vector3.Cross(down, right);
-        // Every caster every frame: the cached map of still ones reaches further toward the light (StillShadowCacheTests).
-        engine.Rendering.settings.cacheStillShadows = false;
         queue.Build(engine.Rendering, cam, true, ref area, down, right, up);
 
         var casters = queue.ShadowCasters.Select(b => (b.kind.shadow.casting, b.count)).OrderBy(x => x.casting).ToArray();

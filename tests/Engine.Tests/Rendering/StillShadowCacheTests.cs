@@ -181,6 +181,17 @@ public sealed class StillShadowCacheTests : IDisposable
     }
 
     [Fact]
+    public void AnAreaWithoutATexelGridIsNeverCached()
+    {
+        for (int i = 0; i < 30; i++) Prop(i * 3f - 45f, 0f);
+        ShadowArea gridless = Area();
+        gridless.texel = 0f;
+        for (int i = 0; i <= StillShadowCache.StillBuilds + 1; i++) Assert.Equal(StillShadowRedraw.None, Build(gridless));
+        Assert.Equal(30, Count(queue.ShadowCasters));
+        Assert.False(queue.StillCache.valid);
+    }
+
+    [Fact]
     public void WithTheCacheOffEveryCasterIsDrawnEveryFrameAndTheMapIsDropped()
     {
         for (int i = 0; i < 30; i++) Prop(i * 3f - 45f, 0f);
