@@ -43,8 +43,12 @@ public sealed class DesktopHost : IDisposable
     public FrameTimer TickTimes { get; } = new();
     /// <summary>Of the tick, the update alone (run while GL finishes the last picture).</summary>
     public FrameTimer UpdateTimes { get; } = new();
-    /// <summary>The buffer swap: waiting for GL to finish the picture, and showing it.</summary>
+    /// <summary>After the update: waiting for GL to finish the picture.</summary>
+    public FrameTimer FinishTimes { get; } = new();
+    /// <summary>The buffer swap: showing the finished picture (and, with vsync, waiting for the display).</summary>
     public FrameTimer SwapTimes { get; } = new();
+    /// <summary>The display's frame time in milliseconds, the budget the automatic render scale holds the frame to.</summary>
+    public double FrameBudgetMs { get; private set; } = 1000.0 / 60.0;
     /// <summary>Raised once the window and GL exist, before the first frame.</summary>
     public event Action<DesktopHost> Opened = delegate { };
     /// <summary>Raised once, when the first frame is on screen.</summary>
@@ -115,6 +119,7 @@ public sealed class DesktopHost : IDisposable
         PollInputEvents();
         windowedW = fitW;
         windowedH = fitH;
+        MeasureBudget();
         Renderer = new Renderer3D(Options.shaderDirectory);
         taps.Hook();
         Engine.Draw = DrawFrame;
@@ -155,11 +160,17 @@ public sealed class DesktopHost : IDisposable
         GlLibrary.Flush();
         long t1 = Stopwatch.GetTimestamp();
         UpdateWorld();
+        long t2 = Stopwatch.GetTimestamp();
+        GlLibrary.Finish();
+        long t3 = Stopwatch.GetTimestamp();
+        double finishMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         TickTimes.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + lastUpdateMs);
         UpdateTimes.Add(lastUpdateMs);
-        long t2 = Stopwatch.GetTimestamp();
+        FinishTimes.Add(finishMs);
+        Engine.Rendering.settings.scaling.Observe(Stopwatch.GetElapsedTime(t0, t3).TotalMilliseconds, finishMs, FrameBudgetMs);
+        long t4 = Stopwatch.GetTimestamp();
         EndDrawing();
-        SwapTimes.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
+        SwapTimes.Add(Stopwatch.GetElapsedTime(t4).TotalMilliseconds);
         FrameTimes.EndFrame();
         if (!firstFrameShown)
         {
@@ -258,6 +269,13 @@ public sealed class DesktopHost : IDisposable
         PlayAutomationEvent(e);
     }
 
+    // A display that does not say its refresh rate (a virtual one) counts as 60 Hz.
+    private void MeasureBudget()
+    {
+        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        FrameBudgetMs = 1000.0 / (hz is >= 24 and <= 500 ? hz : 60);
+    }
+
     private void ToggleFullscreenMode()
     {
         if (!IsWindowFullscreen())
@@ -273,6 +291,7 @@ public sealed class DesktopHost : IDisposable
             ToggleFullscreen();
             SetWindowSize(windowedW, windowedH);
         }
+        MeasureBudget();
     }
 
     private string NextScreenshotPath()

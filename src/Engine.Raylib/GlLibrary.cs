@@ -7,6 +7,21 @@ namespace Vornix.Engine.Raylib;
 internal static unsafe class GlLibrary
 {
     private static readonly delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)Resolve("glFlush");
+    private static readonly delegate* unmanaged<void> glFinish = (delegate* unmanaged<void>)Resolve("glFinish");
+    private const int Renderer = 0x1F01;
+
+    /// <summary>
+    /// Whether GL rasterises on the CPU (Mesa's llvmpipe or softpipe, or another software renderer), as the
+    /// current context's renderer string says; looked up with a context current.
+    /// </summary>
+    public static bool SoftwareRenderer()
+    {
+        var glGetString = (delegate* unmanaged<int, byte*>)Resolve("glGetString");
+        if (glGetString == null) return false;
+        string name = Marshal.PtrToStringAnsi((IntPtr)glGetString(Renderer)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("software", StringComparison.OrdinalIgnoreCase) || name.Contains("swiftshader", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>
     /// Sends Raylib's pending batch and starts GL on everything drawn so far, without waiting for it: a
@@ -16,6 +31,16 @@ internal static unsafe class GlLibrary
     {
         Rlgl.DrawRenderBatchActive();
         if (glFlush != null) glFlush();
+    }
+
+    /// <summary>
+    /// Waits until GL has finished everything drawn so far: the buffer swap would wait for it anyway, and
+    /// apart from it the wait can be timed (how long the picture held the frame up).
+    /// </summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (glFinish != null) glFinish();
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ public struct RenderStats
     /// <summary>Vertices sent through the vertex stage: all passes, and of those the shadow pass's.</summary>
     public int vertices;
     public int shadowVertices;
+    /// <summary>Of the shadow pass's, those drawn into a new cached map of the still casters (0 on most frames).</summary>
+    public int stillShadowVertices;
     public int instances;
     public int shadowCasters;
     public int particles;
@@ -54,9 +56,17 @@ public sealed unsafe class Renderer3D : IDisposable
     // finished, while GL draws this frame's in the other. Reading the map just drawn made the first lit draw
     // wait for the whole shadow pass to be rasterised; a shadow a frame late is not to be seen.
     private readonly ShadowMapTarget[] shadowMaps = { new(), new() };
+    // The still casters' depth, drawn only when the queue says the cached one no longer serves.
+    private readonly ShadowMapTarget stillMap = new();
+    private int[] stillFirst = new int[64];
     private ShadowMapTarget? readMap;
-    private RenderTexture2D sceneTarget;
-    private bool hasSceneTarget;
+    // The scaled picture, drawn in turn into two targets. Reading a target in the frame that drew it makes a
+    // software GL finish the whole picture first, with the interface waiting on it: there the screen shows the
+    // picture drawn the frame before, as the shadow maps do (the menu at 0.6: 9.5 → 8.3 ms a frame), and the
+    // 3D picture is a frame behind the interface while scaled.
+    private readonly RenderTexture2D[] sceneTargets = new RenderTexture2D[2];
+    private readonly long[] sceneDrawnFrame = { -1, -1 };
+    private readonly bool showLastPicture;
     private long frame;
 
     /// <summary>Turns per-frame frustum culling off (to measure what it saves).</summary>
@@ -67,6 +77,9 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     public RenderStats stats;
+
+    /// <summary>How often the still casters' shadow map was drawn, and why (a line for a run's log).</summary>
+    public string StillShadowSummary() => queue.StillCache.Summary();
 
     /// <summary>Per-frame CPU times of the culling and batching, the shadow pass and the main pass, for a run's summary.</summary>
     public FrameTimer CollectTimes { get; } = new(1 << 14);
@@ -88,6 +101,7 @@ public sealed unsafe class Renderer3D : IDisposable
         particle = new ShaderProgram(dir, "particle");
         outline = new ShaderProgram(dir, "outline");
         quad = MakeQuad();
+        showLastPicture = GlLibrary.SoftwareRenderer();
         // Build what content registered now, so start-up pays for compiling and a broken source shows at once.
         foreach (ShaderKind kind in ShaderKindRegistry.All) ProgramsFor(kind);
     }
@@ -150,12 +164,13 @@ public sealed unsafe class Renderer3D : IDisposable
         // Culling and the shadow map come first: Raylib's render targets do not nest.
         Camera? cam = world.mainCamera;
         if (cam != null) PrepareScene(world, cam, settings);
+        int target = (int)(frame & 1);
         if (scaled)
         {
             w = Math.Max(1, (int)(screenW * scale));
             h = Math.Max(1, (int)(screenH * scale));
-            EnsureSceneTarget(w, h);
-            BeginTextureMode(sceneTarget);
+            EnsureSceneTarget(target, w, h);
+            BeginTextureMode(sceneTargets[target]);
         }
 
         // With the sky on, everything below the horizon that no surface covers is haze, as far away as the fog.
@@ -169,18 +184,22 @@ public sealed unsafe class Renderer3D : IDisposable
         if (scaled)
         {
             EndTextureMode();
-            var src = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
-            DrawTexturePro(sceneTarget.Texture, src, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+            sceneDrawnFrame[target] = frame;
+            // The frame before's, when it was scaled too; else this one, and wait.
+            int shown = showLastPicture && sceneDrawnFrame[target ^ 1] == frame - 1 ? target ^ 1 : target;
+            Texture2D picture = sceneTargets[shown].Texture;
+            var src = new Rectangle(0, 0, picture.Width, -picture.Height);
+            DrawTexturePro(picture, src, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
         }
     }
 
-    private void EnsureSceneTarget(int w, int h)
+    private void EnsureSceneTarget(int k, int w, int h)
     {
-        if (hasSceneTarget && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
-        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
-        sceneTarget = LoadRenderTexture(w, h);
-        SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
-        hasSceneTarget = true;
+        ref RenderTexture2D t = ref sceneTargets[k];
+        if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
+        if (t.Id != 0) UnloadRenderTexture(t);
+        t = LoadRenderTexture(w, h);
+        SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
     private static void DrawSky(Camera cam, RenderSettingsState s, int w, int h)
@@ -217,6 +236,8 @@ public sealed unsafe class Renderer3D : IDisposable
         if (shadows) rect = ShadowFit.Fit(cam, reach, settings.shadowResolution, lightDir, lightRight, lightUp);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A light straight down frames its map another way (see DrawDepthMap), which the cache's copy does not follow.
+        queue.canCacheStillShadows = GlDepthCopy.Available && MathF.Abs(lightDir.Y) < 0.99f;
         queue.Build(world, cam, shadows, ref rect, lightDir, lightRight, lightUp);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.collectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -592,11 +613,34 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         ShadowMapTarget map = shadowMaps[frame & 1], last = shadowMaps[(frame + 1) & 1];
         map.EnsureSize(rect.resolution);
-        float cr = (rect.minR + rect.maxR) * 0.5f, cu = (rect.minU + rect.maxU) * 0.5f;
-        float halfR = (rect.maxR - rect.minR) * 0.5f, halfU = (rect.maxU - rect.minU) * 0.5f;
+        StillShadowCache cache = queue.StillCache;
+        if (queue.StillShadowsRedraw != StillShadowRedraw.None)
+        {
+            stillMap.EnsureSize(cache.area.resolution);
+            DrawDepthMap(stillMap, cache.area, queue.StillCasters, ref stillFirst, null, lightDir, lightRight, lightUp);
+            stats.stillShadowVertices = stats.vertices;
+        }
+        // While the cache serves, the frame's map starts as its part of the still casters' map, and only what
+        // moves is drawn over it.
+        DrawDepthMap(map, rect, queue.ShadowCasters, ref casterFirst, cache.valid ? stillMap : null, lightDir, lightRight, lightUp);
+        map.drawnFrame = frame;
+        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
+        readMap = last.drawnFrame == frame - 1 ? last : map;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="casters"/> into <paramref name="target"/> as the light sees <paramref name="area"/>,
+    /// over a copy of the part of <paramref name="below"/> the area covers (it shares the area's depth range and
+    /// texel grid), or over a cleared map.
+    /// </summary>
+    private void DrawDepthMap(ShadowMapTarget target, in ShadowArea area, IReadOnlyList<DrawBatch> casters, ref int[] first,
+        ShadowMapTarget? below, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp)
+    {
+        float cr = (area.minR + area.maxR) * 0.5f, cu = (area.minU + area.maxU) * 0.5f;
+        float halfR = (area.maxR - area.minR) * 0.5f, halfU = (area.maxU - area.minU) * 0.5f;
         // The light sits just before the nearest caster, so the depth range is no longer than it has to be.
-        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (rect.minD - 1f);
-        float depthRange = MathF.Max(rect.maxD - rect.minD + 2f, 1f);
+        Vector3 eye = lightRight * cr + lightUp * cu + lightDir * (area.minD - 1f);
+        float depthRange = MathF.Max(area.maxD - area.minD + 2f, 1f);
         Vector3 dir = Mirror(lightDir);
         bool vertical = MathF.Abs(dir.Y) > 0.99f;
         var lightCam = new Camera3D
@@ -607,8 +651,13 @@ public sealed unsafe class Renderer3D : IDisposable
             FovY = 2f * MathF.Max(halfR, halfU),
             Projection = CameraProjection.Orthographic,
         };
-        BeginTextureMode(map.Target);
-        ClearBackground(RlColor.White);
+        BeginTextureMode(target.Target);
+        if (below != null)
+        {
+            (int x, int y) = queue.StillCache.Offset(area);
+            GlDepthCopy.Copy(below, x, y, area.resolution, target);
+        }
+        else ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(0.0, depthRange);
         BeginMode3D(lightCam);
         // With Up = y the view's x axis is lightRight (mirrored), so the rectangle maps onto the map exactly.
@@ -617,20 +666,16 @@ public sealed unsafe class Renderer3D : IDisposable
         Matrix4x4 proj = Rlgl.GetMatrixProjection();
         // Front faces, as the light sees them: open-bottomed props keep their whole shadow; the receivers'
         // normal offset and slope bias keep lit faces from shading themselves.
-        IReadOnlyList<DrawBatch> casters = queue.ShadowCasters;
         instances.Begin();
-        Stream(casters, RenderPass.Opaque, ref casterFirst);
+        Stream(casters, RenderPass.Opaque, ref first);
         instances.Upload();
-        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i], casterFirst[i]);
+        for (int i = 0; i < casters.Count; i++) DrawCasters(casters[i], first[i]);
         instances.End();
         EndMode3D();
         EndTextureMode();
-        map.lightViewProj = Raymath.MatrixMultiply(view, proj);
-        map.depthRange = depthRange;
-        map.texelWorld = rect.texel;
-        map.drawnFrame = frame;
-        // Last frame's map, unless there is none (the first frame with shadows): then this one, and wait.
-        readMap = last.drawnFrame == frame - 1 ? last : map;
+        target.lightViewProj = Raymath.MatrixMultiply(view, proj);
+        target.depthRange = depthRange;
+        target.texelWorld = area.texel;
     }
 
     // ------------------------------------------------------------------ particles
@@ -721,8 +766,9 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         meshes.Dispose();
         UnloadMesh(quad);
-        if (hasSceneTarget) UnloadRenderTexture(sceneTarget);
+        foreach (RenderTexture2D t in sceneTargets) if (t.Id != 0) UnloadRenderTexture(t);
         foreach (ShadowMapTarget m in shadowMaps) m.Dispose();
+        stillMap.Dispose();
         foreach (KindPrograms? k in kinds.Values) k?.Dispose();
         kinds.Clear();
         depth.Dispose();

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption StartLevelOption = new("--start-level", OptionKind.WholeNumber,
         "with --dev: the player's slime starts each match at this level (a late-match view to measure)")
         { Needs = DevOption, Min = 1 };
+    public static readonly CommandLineOption NoShadowCacheOption = new("--no-shadow-cache", OptionKind.Flag,
+        "with --dev: draw every shadow every frame instead of keeping the still props' shadows (to compare)")
+        { Needs = DevOption };
     public static readonly CommandLineOption AdFailOption = new("--ad-fail", OptionKind.Text,
         "with --dev: make every reward video fail one way (no-fill, load, display, show, no-close)")
         { Needs = DevOption, Placeholder = "MODE" };
@@ -60,6 +63,9 @@ public sealed record LaunchOptions
         "seed the random source, so a run can be repeated exactly (headless matches)");
     public static readonly CommandLineOption WindowOption = new("--window", OptionKind.Size,
         "window size (default 1280x720)") { Min = 120 };
+    public static readonly CommandLineOption RenderScaleOption = new("--render-scale", OptionKind.Text,
+        "the 3D picture's resolution for this run, over the stored setting: auto (lower while frames run late), or a fixed scale from 0.6 to 1 (1 is full resolution)")
+        { Placeholder = "auto|N" };
     public static readonly CommandLineOption NoVsyncOption = new("--no-vsync", OptionKind.Flag,
         "do not wait for the display's refresh");
     public static readonly CommandLineOption FullscreenOption = new("--fullscreen", OptionKind.Flag,
@@ -75,8 +81,8 @@ public sealed record LaunchOptions
 
     public static OptionTable Table { get; } = new(new[]
     {
-        SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, AdFailOption, AdPreviewOption, CrashAfterOption,
-        CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, NoVsyncOption, FullscreenOption,
+        SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, NoShadowCacheOption, AdFailOption, AdPreviewOption, CrashAfterOption,
+        CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, RenderScaleOption, NoVsyncOption, FullscreenOption,
         ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, BotSkillOption, SeedOption, BenchRenderOption, HelpOption,
     });
 
@@ -99,6 +105,9 @@ public sealed record LaunchOptions
     public bool Autopilot { get; init; }
     public bool NoTraffic { get; init; }
     public int? StartLevel { get; init; }
+    public bool NoShadowCache { get; init; }
+    /// <summary>The render scale asked for (<c>--render-scale</c>), as typed; the executable checks it.</summary>
+    public string? RenderScale { get; init; }
     public bool Bot { get; init; }
     public int? Rounds { get; init; }
     public string? BotOffers { get; init; }
@@ -135,6 +144,8 @@ public sealed record LaunchOptions
             Autopilot = p.Has(AutopilotOption),
             NoTraffic = p.Has(NoTrafficOption),
             StartLevel = p.WholeNumber(StartLevelOption),
+            NoShadowCache = p.Has(NoShadowCacheOption),
+            RenderScale = p.Text(RenderScaleOption),
             Bot = p.Has(BotOption),
             Rounds = p.WholeNumber(RoundsOption),
             BotOffers = p.Text(BotOffersOption),

@@ -48,6 +48,9 @@ public static class Program
         AdFailure adFailure = AdFailure.none;
         if (options.AdFail != null && !AdFailureNames.TryParse(options.AdFail, out adFailure))
             return BadCommandLine($"--ad-fail: '{options.AdFail}' is not a failure ({AdFailureNames.All})");
+        float? fixedScale = null;
+        if (options.RenderScale != null && !RenderScaleSettings.TryParse(options.RenderScale, out fixedScale))
+            return BadCommandLine($"--render-scale: '{options.RenderScale}' is neither auto nor a scale from 0.6 to 1");
 
         GameEngine engine;
         try
@@ -69,6 +72,14 @@ public static class Program
         DevMode.noTraffic = options.NoTraffic;
         DevMode.startLevel = options.StartLevel ?? 0;
         if (options.Lang != null) Loc.language = options.Lang;
+        RenderSettingsState look = engine.Rendering.settings;
+        RenderScaleSettings.Apply(engine.Settings, look.scaling);
+        if (options.RenderScale != null)
+        {
+            if (fixedScale is float scale) look.scaling.Fixed(scale);
+            else look.scaling.Automatic();
+        }
+        look.cacheStillShadows = !options.NoShadowCache;
 
         if (options.BenchRender)
         {
@@ -170,7 +181,12 @@ public static class Program
             $"update {host.UpdateTimes.MedianMs:0.00} ms, culling {host.Renderer.CollectTimes.MedianMs:0.00} ms, shadow pass {host.Renderer.ShadowTimes.MedianMs:0.00} ms, main pass {host.Renderer.MainTimes.MedianMs:0.00} ms; " +
             $"draw calls {host.Renderer.DrawCallCounts.MedianMs:0}, one by one in the transparent pass {host.Renderer.TransparentCounts.MedianMs:0}; " +
             $"vertices {host.Renderer.VertexCounts.MedianMs / 1000:0}k, in the shadow pass {host.Renderer.ShadowVertexCounts.MedianMs / 1000:0}k; " +
-            $"then the swap (GL finishing the picture, and showing it): median {host.SwapTimes.MedianMs:0.00} ms"));
+            $"then the finish (waiting for GL to finish the picture): median {host.FinishTimes.MedianMs:0.00} ms, p95 {host.FinishTimes.P95Ms:0.00} ms; " +
+            $"the swap (showing it): median {host.SwapTimes.MedianMs:0.00} ms"));
+        Log.Info(host.Renderer.StillShadowSummary());
+        RenderScaling scaling = engine.Rendering.settings.scaling;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"render scale {scaling.mode} {scaling.current:0.00} at the end; {scaling.stepsDown} steps down, {scaling.stepsUp} up"));
         if (options.ScreenshotFile != null && !host.ScreenshotFileSaved)
         {
             EndingLine($"no screenshot was saved to {options.ScreenshotFile}");

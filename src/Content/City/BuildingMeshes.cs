@@ -59,6 +59,7 @@ internal static class BuildingMeshes
     /// <summary>Plant rooms, vents and a water tank on a flat roof, for a city skyline with some bumps.</summary>
     private static void RoofClutter(MeshData m, PropShape s, float w, float d, float y, float top)
     {
+        if (m.far) return;
         float room = top - y;
         Color box = Palette.concrete.Shade(0.95f);
         m.AddBox(new Vector3(-w * 0.2f, y + room * 0.35f, -d * 0.15f), new Vector3(w * 0.28f, room * 0.7f, d * 0.22f), box);
@@ -77,6 +78,7 @@ internal static class BuildingMeshes
     /// <summary>Windows on all four sides: punched rows, ribbon bands or glass columns by the variant.</summary>
     private static void Facade(MeshData m, PropShape s, float w, float d, float cz, float y0, float y1)
     {
+        if (m.far) return;
         int style = s.kind == PropKind.Office ? s.variant % 2 : s.variant % 3;
         if (style == 0) PunchedWindows(m, w, d, cz, y0, y1, 3.2f, 1.3f, 1.7f, 2.6f);
         else if (style == 1) Ribbons(m, w, d, cz, y0, y1, 3.2f);
@@ -98,6 +100,7 @@ internal static class BuildingMeshes
 
     private static void PunchedWindows(MeshData m, float w, float d, float cz, float y0, float y1, float floorH, float winW, float winH, float pitch)
     {
+        if (m.far) return;
         for (int side = 0; side < 4; side++)
         {
             float len = side % 2 == 0 ? w : d;

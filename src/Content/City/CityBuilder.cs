@@ -68,7 +68,7 @@ public static class CityBuilder
 
     /// <summary>
     /// The one mesh every prop of this shape shares, with a low-detail stand-in (half the sides to its round
-    /// parts) where that saves a good share of its vertices.
+    /// parts) and a far one (the fewest sides, no windows) where each saves a good share of the vertices.
     /// </summary>
     internal static Mesh MeshFor(PropShape shape)
     {
@@ -77,6 +77,7 @@ public static class CityBuilder
         string name = shape.kind.ToString();
         mesh = ToMesh(PropMeshes.Build(shape), name);
         mesh.OfferLowDetail(ToMesh(PropMeshes.Build(shape, MeshData.LowDetail), name + " (low detail)"));
+        mesh.OfferFarDetail(ToMesh(PropMeshes.Build(shape, MeshData.FarDetail), name + " (far detail)"));
         meshes[shape] = mesh;
         return mesh;
     }

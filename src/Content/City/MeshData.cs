@@ -24,8 +24,23 @@ internal sealed class MeshData
     /// <summary>The <see cref="detail"/> low-detail stand-ins (<see cref="Mesh.lowDetail"/>) are built at.</summary>
     public const float LowDetail = 0.5f;
 
+    /// <summary>
+    /// The <see cref="detail"/> the far stand-ins (<see cref="Mesh.farDetail"/>) are built at: round parts with
+    /// the fewest sides that still read as round at a dozen pixels (a pole of three, a crown of four around and
+    /// two rings), and builders leave out what is a pixel or two there (windows, roof clutter).
+    /// </summary>
+    public const float FarDetail = 0.25f;
+
+    /// <summary>Whether this is a far stand-in, whose builders leave out the small parts.</summary>
+    public bool far => detail <= FarDetail;
+
     /// <summary>How many of <paramref name="asked"/> sides a round part gets at this detail, at least <paramref name="least"/>.</summary>
     public int Sides(int asked, int least) => detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * detail)));
+
+    // The least sides of a cylinder or cone, and of an ellipsoid around and pole to pole, at this detail.
+    private int LeastRound => far ? 3 : 4;
+    private int LeastAround => far ? 4 : 6;
+    private int LeastRings => far ? 2 : 3;
 
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
@@ -109,7 +124,7 @@ internal sealed class MeshData
     /// <summary>A cylinder along an axis (0 = x, 1 = y, 2 = z) from its base centre.</summary>
     public void AddCylinder(Vector3 baseCenter, float radius, float height, int segments, Color col, int axis = 1, Color? cap = null)
     {
-        segments = Sides(segments, 4);
+        segments = Sides(segments, LeastRound);
         int start = positions.Count;
         Color capCol = cap ?? col;
         for (int s = 0; s < segments; s++)
@@ -132,7 +147,7 @@ internal sealed class MeshData
 
     public void AddCone(Vector3 baseCenter, float radius, float height, int segments, Color col, float topRadius = 0f)
     {
-        segments = Sides(segments, 4);
+        segments = Sides(segments, LeastRound);
         int start = positions.Count;
         for (int s = 0; s < segments; s++)
         {
@@ -155,14 +170,14 @@ internal sealed class MeshData
 
     /// <summary>A low-poly ellipsoid.</summary>
     public void AddSphere(Vector3 center, Vector3 radii, Color col, int segments = 10, int rings = 6)
-        => AddEllipsoid(center, radii, col, Sides(segments, 6), Sides(rings, 3), Sides(rings, 3));
+        => AddEllipsoid(center, radii, col, Sides(segments, LeastAround), Sides(rings, LeastRings), Sides(rings, LeastRings));
 
     /// <summary>
     /// The top half of <see cref="AddSphere"/> with the same rings (half as many, to the equator): for a bump
     /// whose lower half would sit inside what it stands on.
     /// </summary>
     public void AddDome(Vector3 center, Vector3 radii, Color col, int segments = 10, int rings = 6)
-        => AddEllipsoid(center, radii, col, Sides(segments, 6), Sides(rings, 4), Sides(rings, 4) / 2);
+        => AddEllipsoid(center, radii, col, Sides(segments, LeastAround), Sides(rings, LeastRings + 1), Sides(rings, LeastRings + 1) / 2);
 
     // Rings from the top down: `drawn` of the `rings` that span pole to pole.
     private void AddEllipsoid(Vector3 center, Vector3 radii, Color col, int segments, int rings, int drawn)

@@ -14,6 +14,7 @@ public sealed class UIRenderer : IDisposable
 {
     private UIFont? font;
     private int[] codepoints = new int[256];
+    private readonly SoftShadowSprites shadows = new();
 
     private static readonly Vornix.Engine.Color PanelText = Vornix.Engine.Color.Hex("#2b2d42");
     private static readonly Vornix.Engine.Color Grey = Vornix.Engine.Color.Hex("#adb5bd");
@@ -70,7 +71,7 @@ public sealed class UIRenderer : IDisposable
                 else R = ToScreen(g.screenRect, h);
                 switch (g)
                 {
-                    case Image img: DrawImage(img, R, turned); break;
+                    case Image img: DrawImage(img, R, turned, shadows); break;
                     case Text txt: DrawText(txt, R); break;
                 }
             }
@@ -93,7 +94,7 @@ public sealed class UIRenderer : IDisposable
 
     // ---------------------------------------------------------------- images
 
-    private static void DrawImage(Image img, Rectangle R, bool turned)
+    private static void DrawImage(Image img, Rectangle R, bool turned, SoftShadowSprites shadows)
     {
         if (R.Width <= 0f || R.Height <= 0f) return;
         float scale = MathF.Abs(img.pixelScaleY);
@@ -121,7 +122,9 @@ public sealed class UIRenderer : IDisposable
             }
             else if (shape != ImageShape.Icon)
             {
-                UIPainter.SoftShadow(sr, radius, img.shadowSoftness * scale, UIPainter.ToRl(sc));
+                float soft = img.shadowSoftness * scale;
+                RlColor shadow = UIPainter.ToRl(sc);
+                if (!shadows.TryDraw(sr, radius, soft, shadow, mayBake: !turned)) UIPainter.SoftShadow(sr, radius, soft, shadow);
             }
         }
         if (col.A == 0) return;
@@ -397,6 +400,7 @@ public sealed class UIRenderer : IDisposable
     public void Dispose()
     {
         font?.Dispose();
+        shadows.Dispose();
         font = null;
     }
 }

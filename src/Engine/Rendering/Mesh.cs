@@ -34,12 +34,36 @@ public sealed partial class Mesh
     public Mesh? lowDetail;
 
     /// <summary>
+    /// The coarsest stand-in (the fewest sides a round part can have, no windows), drawn and cast where a
+    /// renderer is smaller on screen than <see cref="RenderSettingsState.farDetailPixels"/>; null: none.
+    /// </summary>
+    public Mesh? farDetail;
+
+    /// <summary>
     /// Takes <paramref name="coarse"/> as <see cref="lowDetail"/> where it has at most four fifths of this mesh's
     /// vertices (one that saves less would only split a batch in two) and none is set yet.
     /// </summary>
     public void OfferLowDetail(Mesh coarse)
     {
         if (lowDetail == null && coarse.vertexCount <= vertexCount * 0.8f) lowDetail = coarse;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="coarsest"/> as <see cref="farDetail"/> by the same rule, measured against the
+    /// low-detail stand-in where there is one (what it would be drawn instead of), else this mesh.
+    /// </summary>
+    public void OfferFarDetail(Mesh coarsest)
+    {
+        int next = (lowDetail ?? this).vertexCount;
+        if (farDetail == null && coarsest.vertexCount <= next * 0.8f) farDetail = coarsest;
+    }
+
+    /// <summary>The mesh to draw at this on-screen size: this one, its low-detail or its far stand-in.</summary>
+    internal Mesh StandIn(in ScreenSizeTest size, float sizeTimesDistance2, float distanceSquared)
+    {
+        if (farDetail is Mesh far && far.vertexCount > 0 && size.SmallEnoughForFarDetail(sizeTimesDistance2, distanceSquared)) return far;
+        if (lowDetail is Mesh low && low.vertexCount > 0 && size.SmallEnoughForLowDetail(sizeTimesDistance2, distanceSquared)) return low;
+        return this;
     }
 
     public Mesh() { }

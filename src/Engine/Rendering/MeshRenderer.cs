@@ -28,6 +28,17 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     /// </summary>
     public Color outline;
 
+    // The render queue's memory of this renderer between frames: what it looked like (transform, mesh, material)
+    // and since which build, and the generation of the cached shadow map that holds it (see StillShadowCache).
+    internal int stillSignature;
+    internal int stillSince;
+    internal int shadowGeneration = -1;
+    internal int shadowSignature;
+    // The merged block that holds this renderer while blockGeneration is the block's (see StillBlock).
+    internal StillBlock? block;
+    internal int blockGeneration = -1;
+    internal int blockSignature;
+
     /// <summary>Set by the renderer when it has a registry slot; internal bookkeeping for fast removal.</summary>
     int ISlotted.registryIndex { get; set; } = -1;
 

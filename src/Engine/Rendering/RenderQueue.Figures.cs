@@ -31,7 +31,6 @@ public sealed partial class RenderQueue
             bool casts = shadows && f.castShadows && !size.TooSmallToCast(sizeTimesD2, distanceSquared)
                 && CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
             if (!seen && !casts) continue;
-            bool coarse = size.SmallEnoughForLowDetail(sizeTimesD2, distanceSquared);
             ReadOnlySpan<Matrix4x4> worlds = f.PosedParts();
             float scale = f.transform.lossyScale.X;
             float scale2 = scale * scale;
@@ -39,7 +38,7 @@ public sealed partial class RenderQueue
             {
                 Mesh mesh = parts[k].mesh;
                 if (mesh.vertexCount == 0) continue;
-                if (coarse && mesh.lowDetail is Mesh low && low.vertexCount > 0) mesh = low;
+                mesh = mesh.StandIn(size, sizeTimesD2, distanceSquared);
                 // Each part by its own size too: a far figure keeps its body and loses its hands and tie. Whether
                 // it casts at all was the whole figure's test; a part too small to draw leaves no shadow either.
                 float partSize = size.SizeTimesDistance2(rig.PartExtentsSquared(k) * scale2);
@@ -69,13 +68,8 @@ public sealed partial class RenderQueue
     // nearest caster depth when it is.
     private static bool CastsInto(in ShadowArea area, in Bounds b, Vector3 lightDir, Vector3 lightRight, Vector3 lightUp, ref float casterMinD)
     {
-        Vector3 e = b.extents;
-        float er = MathF.Abs(lightRight.X) * e.X + MathF.Abs(lightRight.Y) * e.Y + MathF.Abs(lightRight.Z) * e.Z;
-        float eu = MathF.Abs(lightUp.X) * e.X + MathF.Abs(lightUp.Y) * e.Y + MathF.Abs(lightUp.Z) * e.Z;
-        float ed = MathF.Abs(lightDir.X) * e.X + MathF.Abs(lightDir.Y) * e.Y + MathF.Abs(lightDir.Z) * e.Z;
-        float cr = Vector3.Dot(b.center, lightRight), cu = Vector3.Dot(b.center, lightUp), cd = Vector3.Dot(b.center, lightDir);
-        bool inside = cr + er >= area.minR && cr - er <= area.maxR && cu + eu >= area.minU && cu - eu <= area.maxU && cd - ed <= area.maxD;
-        if (inside) casterMinD = MathF.Min(casterMinD, cd - ed);
+        bool inside = Inside(area, b, lightDir, lightRight, lightUp, out float nearD);
+        if (inside) casterMinD = MathF.Min(casterMinD, nearD);
         return inside;
     }
 }

@@ -8,7 +8,6 @@ public sealed class RenderSettingsState
     public Color skyTopColor = Color.Hex("#7cc8ff");
     public Color skyHorizonColor = Color.Hex("#e6f6ff");
     public bool drawSky = true;
-    private float renderScaleField = 1f;
     /// <summary>How far from the camera shadows are drawn, in world units.</summary>
     public float shadowDistance = 90f;
     /// <summary>Side of the square shadow map in texels.</summary>
@@ -26,13 +25,27 @@ public sealed class RenderSettingsState
     /// lamp post's sixth side cannot be told from its fourth. 0: always the full mesh.
     /// </summary>
     public float lowDetailPixels = 40f;
+    /// <summary>
+    /// Renderers smaller on screen than this draw and cast their mesh's <see cref="Mesh.farDetail"/> stand-in
+    /// (a building without its windows, a three-sided pole), where it has one. 0: never.
+    /// </summary>
+    public float farDetailPixels = 20f;
+    /// <summary>
+    /// Keep the still casters' depth in a shadow map of its own, drawn again only when the area moves on or one
+    /// of them changes, and draw only what moves over it each frame. Off: every caster every frame.
+    /// </summary>
+    public bool cacheStillShadows = true;
+    /// <summary>
+    /// Merge the big still renderers of each square of the ground (a city block's buildings) into one mesh,
+    /// one draw instead of one each, until one of them changes. Off: each is drawn on its own.
+    /// </summary>
+    public bool mergeStillBlocks = true;
 
-    /// <summary>Resolution of the 3D image relative to the window (0.25 to 2); the image is scaled to fit.</summary>
-    public float renderScale
-    {
-        get => renderScaleField;
-        set => renderScaleField = float.IsFinite(value) ? Mathx.Clamp(value, 0.25f, 2f) : 1f;
-    }
+    /// <summary>How the 3D image's resolution relative to the window is chosen, and what it is now.</summary>
+    public RenderScaling scaling { get; } = new();
+
+    /// <summary>Resolution of the 3D image relative to the window (0.6 to 1); the image is scaled to fit.</summary>
+    public float renderScale => scaling.current;
 }
 
 /// <summary>The current engine's <see cref="RenderSettingsState"/>.</summary>
@@ -44,6 +57,7 @@ public static class RenderSettings
     public static float ambientIntensity { get => S.ambientIntensity; set => S.ambientIntensity = value; }
     public static Color skyTopColor { get => S.skyTopColor; set => S.skyTopColor = value; }
     public static Color skyHorizonColor { get => S.skyHorizonColor; set => S.skyHorizonColor = value; }
-    public static float renderScale { get => S.renderScale; set => S.renderScale = value; }
+    public static float renderScale => S.renderScale;
+    public static RenderScaling scaling => S.scaling;
     public static float shadowDistance { get => S.shadowDistance; set => S.shadowDistance = value; }
 }

@@ -13,13 +13,16 @@ public readonly struct ScreenSizeTest
     private readonly float drawPx2;
     private readonly float shadowPx2;
     private readonly float lowDetailPx2;
+    private readonly float farDetailPx2;
 
     /// <param name="minDrawPixels">Smaller than this is not drawn; 0 draws everything.</param>
     /// <param name="minShadowPixels">Smaller than this casts no shadow; 0: everything casts.</param>
     /// <param name="lowDetailPixels">Smaller than this takes a mesh's low-detail stand-in; 0: never.</param>
-    public ScreenSizeTest(Camera cam, float minDrawPixels, float minShadowPixels, float lowDetailPixels = 0f)
+    /// <param name="farDetailPixels">Smaller than this takes a mesh's far stand-in; 0: never.</param>
+    public ScreenSizeTest(Camera cam, float minDrawPixels, float minShadowPixels, float lowDetailPixels = 0f, float farDetailPixels = 0f)
     {
         lowDetailPx2 = lowDetailPixels * lowDetailPixels;
+        farDetailPx2 = farDetailPixels * farDetailPixels;
         float k = cam.pixelHeight / MathF.Tan(Mathx.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad);
         k2 = k * k;
         drawPx2 = minDrawPixels * minDrawPixels;
@@ -37,4 +40,6 @@ public readonly struct ScreenSizeTest
     public bool TooSmallToCast(float sizeTimesDistance2, float distanceSquared) => sizeTimesDistance2 < shadowPx2 * distanceSquared;
 
     public bool SmallEnoughForLowDetail(float sizeTimesDistance2, float distanceSquared) => sizeTimesDistance2 < lowDetailPx2 * distanceSquared;
+
+    public bool SmallEnoughForFarDetail(float sizeTimesDistance2, float distanceSquared) => sizeTimesDistance2 < farDetailPx2 * distanceSquared;
 }

@@ -10,7 +10,7 @@ public sealed record CommandLine
     public static readonly CommandLineOption DataDirOption = new("--data-dir", OptionKind.Path,
         "keep the profile, settings and log in DIR instead of the user's data folder") { Placeholder = "DIR" };
     public static readonly CommandLineOption MemoryMbOption = new("--memory-mb", OptionKind.WholeNumber,
-        "pretend the machine has N MB of memory (below 3100 turns shadows off; in the menu, below 4200 the 3D image is drawn at 0.75 of the window's resolution)") { Min = 1 };
+        "pretend the machine has N MB of memory (below 3100 turns shadows off; in the menu, below 4200 the automatic render scale rises to 0.75 of the window's resolution at most)") { Min = 1 };
     public static readonly CommandLineOption OfflineOption = new("--offline", OptionKind.Flag,
         "pretend there is no internet connection");
 

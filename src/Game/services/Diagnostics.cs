@@ -19,9 +19,9 @@ public static class Diagnostics
     }
 
     /// <summary>
-    /// With developer mode on, puts the frame-rate, memory and dropped-physics read-outs in the bottom-left corner of a canvas
-    /// of their own (clear of the round's read-outs along the top and of the rivals' arrows); returns that canvas, or null
-    /// with developer mode off.
+    /// With developer mode on, puts the render-scale, frame-rate, memory and dropped-physics read-outs in the bottom-left
+    /// corner of a canvas of their own (clear of the round's read-outs along the top and of the rivals' arrows); returns
+    /// that canvas, or null with developer mode off.
     /// </summary>
     public static Canvas? AddReadouts(string name = "Diagnostics")
     {
@@ -39,6 +39,9 @@ public static class Diagnostics
         Text drop = Label.Create(canvas.transform, "PhysicsDrop", Vector2.Zero, new Vector2(360f, 22f), new Vector2(110f, 3f), Theme.captionSize, LabelStyle.OverWorld);
         drop.alignment = TextAnchor.LowerLeft;
         drop.gameObject.AddComponent<PhysicsDropView>().dropText = drop;
+        Text scale = Label.Create(canvas.transform, "RenderScale", Vector2.Zero, new Vector2(160f, 30f), new Vector2(12f, 130f), Theme.captionSize, LabelStyle.OverWorld);
+        scale.alignment = TextAnchor.LowerLeft;
+        scale.gameObject.AddComponent<RenderScaleView>().scaleText = scale;
         return canvas;
     }
 }

@@ -29,8 +29,11 @@ public sealed class LaunchOptionsTests
         {
             "--headless", "--frames", "3600", "--input", "steps.txt", "--dev", "--autopilot", "--offline",
             "--data-dir", "/tmp/x y", "--lang=Russian", "--no-vsync", "--fullscreen", "--bench-render",
+            "--no-shadow-cache", "--render-scale", "0.8",
         });
         Assert.Empty(o.Errors);
+        Assert.True(o.NoShadowCache);
+        Assert.Equal("0.8", o.RenderScale);
         Assert.True(o.Headless && o.Autopilot && o.NoVsync && o.Fullscreen && o.BenchRender);
         Assert.Equal(3600, o.Frames);
         Assert.Equal("steps.txt", o.InputFile);
@@ -74,6 +77,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "10" }, "--frames works only with --headless")]
     [InlineData(new[] { "--input", "steps.txt" }, "--input works only with --headless")]
     [InlineData(new[] { "--autopilot" }, "--autopilot works only with --dev")]
+    [InlineData(new[] { "--no-shadow-cache" }, "--no-shadow-cache works only with --dev")]
     [InlineData(new[] { "--screenshot-after", "3" }, "--screenshot-after works only with --screenshot")]
     public void AWrongCommandLineSaysWhatIsWrongInOneLine(string[] args, string message)
     {

@@ -21,7 +21,8 @@ internal static class Readme
                 continue;
             }
             inTable = true;
-            rows.Add(line.Trim('|').Split(" | ").Select(c => c.Trim()).ToArray());
+            // A bar inside a cell is written \| so the table holds.
+            rows.Add(line.Trim('|').Split(" | ").Select(c => c.Trim().Replace("\\|", "|")).ToArray());
         }
         Assert.True(rows.Count >= 2, $"README has no table under '{heading}'");
         return rows.Skip(2).ToList();

@@ -139,6 +139,19 @@ public sealed class MenuStartTests : IDisposable
         Assert.Equal(scale, RenderSettings.renderScale);
     }
 
+    [Fact]
+    public void AScaleThePlayerFixedIsKeptOnAWeakDeviceAndTheAutomaticOneComesUnderTheCeiling()
+    {
+        Device.memoryOverrideMb = 3000;
+        RenderSettings.scaling.Fixed(0.9f);
+        OpenMenu();
+        Assert.Equal(0.9f, RenderSettings.renderScale);
+        Assert.Equal(0.75f, RenderSettings.scaling.ceiling);
+
+        RenderSettings.scaling.Automatic();
+        Assert.Equal(0.75f, RenderSettings.renderScale);
+    }
+
     public enum Showing { Main, RateUs, Avatars, Typing }
 
     [Theory]
