@@ -153,8 +153,10 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         SetEarned(0);
         if (headline != null)
         {
-            headline.text = HeadlineText(playerPlace, slimes.Count);
-            headline.color = playerPlace == 0 ? gold : Color.white;
+            // A round left has no place to boast of.
+            bool left = reason == GameRound.leftReason;
+            headline.text = left ? Loc.Text("ROUND_OVER") : HeadlineText(playerPlace, slimes.Count);
+            headline.color = playerPlace == 0 && !left ? gold : Color.white;
         }
         shownFor = 0f;
         gameObject.SetActive(true);
@@ -177,6 +179,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     {
         GameRound.timeOverReason => Loc.Text("REASON_TIME"),
         GameRound.eatenReason => Loc.Text("REASON_EATEN"),
+        GameRound.leftReason => Loc.Text("REASON_LEFT"),
         _ => reason,
     };
 
