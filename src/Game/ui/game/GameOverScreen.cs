@@ -186,6 +186,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public void GoToMainMenu()
     {
         if (continueBtn != null) KitButton.SetInteractable(continueBtn, false);
+        // The world the round left stopped goes again under the curtain.
+        Time.Release(GameRound.offerHold);
         Time.timeScale = 1f;
         Action? load = LoadMainMenu;
         if (load == null) return;
