@@ -63,6 +63,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
         ui.extraTimeWnd = OfferWindow(windows.transform, "ExtraTimeWindow");
         ui.gameOverScreen = GameOverScreen.Build(windows.transform);
         ui.roundPause = RoundPause.Build(windows.gameObject, windows.transform, hud.transform);
+        ui.roundPause.Paused += ui.HideJoystick;
         return ui;
     }
 

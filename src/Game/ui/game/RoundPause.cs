@@ -31,6 +31,9 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     /// <summary>Opens the settings over the panel; the scene's wiring fills it. Until then Settings is greyed out.</summary>
     public Action? openSettings;
 
+    /// <summary>Raised as the panel opens on a pause.</summary>
+    public event Action Paused = delegate { };
+
     /// <summary>The panel (or the count after it) holds the world.</summary>
     public bool paused { get; private set; }
 
@@ -116,7 +119,10 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         // The player's steering stops with the world; an offer or the count-down may have stopped it already.
         playerWasActive = player != null && player.active;
         player?.Disable();
+        // A drag the pause cut ends with it: after the pause the pointer steers again from a new press.
+        if (player != null && player.GetComponent<PlayerInput>() is { } input) input.wasInput = false;
         panel?.Open(openSettings != null);
+        Paused();
     }
 
     /// <summary>Closes the panel; the world goes on after the count, or at once where nothing would move.</summary>
