@@ -56,13 +56,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
 
     public static GameOverScreen Build(Transform parent)
     {
-        GameObject root = Element.Create("GameOverScreen", parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-
-        Image panelImage = Panel.Create(root.transform);
+        Image panelImage = WindowLook.BuildModal(parent, "GameOverScreen", panelSize, out GameObject root, out CanvasGroup group);
         RectTransform panelRect = panelImage.rectTransform;
-        panelRect.Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
         Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -12f), 72, LabelStyle.OverWorld);
         headline.outlineWidth = Theme.outlineWidth * 2f;

@@ -138,7 +138,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
         // A round left from the pause may end with an offer still open under the panel: it goes with the round.
         foreach (SelectionWindow? offer in new[] { halfTimeWnd, deathWnd, extraTimeWnd })
         {
-            if (offer != null && offer.gameObject.activeSelf) offer.Close();
+            if (offer != null && offer.isOpen) offer.Close();
         }
         Audio.ReleaseDuck(RoundSounds.OfferDuck);
         playScreen?.Hide();

@@ -24,18 +24,10 @@ public sealed class PausePanel : TransitionalWindow
     public event Action SettingsClicked = delegate { };
     public event Action LeaveClicked = delegate { };
 
-    /// <summary>Opened and not closed since (its closing motion may still be playing).</summary>
-    public bool isOpen { get; private set; }
-
     public static PausePanel Build(Transform parent)
     {
-        GameObject root = Element.Create("PausePanel", parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-
-        Image panelImage = Panel.Create(root.transform);
+        Image panelImage = WindowLook.BuildModal(parent, "PausePanel", panelSize, out GameObject root, out CanvasGroup group);
         GameObject panel = panelImage.gameObject;
-        RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
         Text title = Label.Create(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(400f, 70f), new Vector2(0f, -28f), Theme.titleSize);
         Vector2 size = new(300f, 70f);
@@ -67,17 +59,5 @@ public sealed class PausePanel : TransitionalWindow
         if (leave?.label != null) leave.label.text = Loc.Text("PAUSE_LEAVE");
         if (settings?.button != null) KitButton.SetInteractable(settings.button, settingsReady);
         Open();
-    }
-
-    public override void Open()
-    {
-        isOpen = true;
-        base.Open();
-    }
-
-    public override void Close()
-    {
-        isOpen = false;
-        base.Close();
     }
 }
