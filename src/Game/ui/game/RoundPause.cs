@@ -31,6 +31,9 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     /// <summary>Opens the settings over the panel; the scene's wiring fills it. Until then Settings is greyed out.</summary>
     public Action? openSettings;
 
+    /// <summary>The settings screen is open over the panel: the pause button is its own (back) then.</summary>
+    public Func<bool> settingsOpen = static () => false;
+
     /// <summary>Raised as the panel opens on a pause.</summary>
     public event Action Paused = delegate { };
 
@@ -92,8 +95,12 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
             if (paused) EndPause();
             return;
         }
-        if (!paused && (focusWaiting || padWaiting) && canPause) Pause();
-        if (!PauseButton.pressed) return;
+        if (!paused && (focusWaiting || padWaiting) && canPause)
+        {
+            Pause();
+            return;
+        }
+        if (!PauseButton.pressed || settingsOpen()) return;
         if (!paused)
         {
             if (canPause) Pause();
@@ -192,7 +199,12 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
 
     private void Want(bool pad)
     {
-        if (paused) return;
+        if (paused)
+        {
+            // Lost during the count after Resume: the world must not go on with nobody there.
+            if (resuming) BackToPanel();
+            return;
+        }
         if (canPause)
         {
             Pause();

@@ -182,6 +182,20 @@ public sealed class RoundPauseTests : IDisposable
     }
 
     [Fact]
+    public void LosingTheFocusDuringTheCountAfterResumeBringsThePanelBack()
+    {
+        var p = new PausedRound(t);
+        p.round.PlayUntil(5f);
+        p.Press(KeyCode.Escape);
+        p.Press(KeyCode.Escape);
+        p.Focus(false);
+        Assert.False(p.pause.resuming);
+        Assert.True(p.pause.panel!.isOpen);
+        p.Seconds(3f);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void ThePauseDuringTheStartsCountDownHoldsItAndResumingGoesOnWithItWithoutASecondCount()
     {
         var p = new PausedRound(t, countDownEnds: false);
