@@ -97,13 +97,13 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         }
         if (!paused && (focusWaiting || padWaiting) && canPause)
         {
-            Pause();
+            Pause(padWaiting ? "a gamepad was unplugged" : "the window lost the focus");
             return;
         }
         if (!PauseButton.pressed || settingsOpen()) return;
         if (!paused)
         {
-            if (canPause) Pause();
+            if (canPause) Pause("the pause button");
         }
         else if (asking)
         {
@@ -116,9 +116,10 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     }
 
     /// <summary>Stops the world and opens the panel; nothing when a pause cannot be made now.</summary>
-    public void Pause()
+    public void Pause(string why = "asked")
     {
         if (paused || !canPause) return;
+        Log.Info($"round paused: {why}");
         paused = true;
         focusWaiting = padWaiting = false;
         Time.Hold(pauseHold);
@@ -173,6 +174,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     /// <summary>The question's Leave: the round ends lost through its normal end.</summary>
     private void Leave()
     {
+        Log.Info("round left from the pause");
         asking = false;
         round?.Leave();
         EndPause();
@@ -181,6 +183,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     private void EndPause()
     {
         if (!paused) return;
+        if (round != null && !round.ended) Log.Info("round resumed");
         paused = false;
         asking = false;
         if (panel != null && panel.isOpen) panel.Close();
@@ -207,7 +210,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         }
         if (canPause)
         {
-            Pause();
+            Pause(pad ? "a gamepad was unplugged" : "the window lost the focus");
             return;
         }
         if (pad) padWaiting = true;
