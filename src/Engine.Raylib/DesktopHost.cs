@@ -69,6 +69,7 @@ public sealed class DesktopHost : IDisposable
     // Keys that went down since the last poll, from Raylib's event queue: a tap that went down and up
     // between two polls is there although IsKeyDown never saw it.
     private readonly bool[] pressedThisFrame = new bool[KeyMap.KeyboardKeyCount];
+    private readonly GamepadPoll pads = new();
     // The left button's presses as they arrive, for clicks that begin and end between two polls.
     private readonly MouseTaps taps = new();
     // The note on screen: null-terminated UTF-8, built once per note so drawing it allocates nothing.
@@ -220,6 +221,8 @@ public sealed class DesktopHost : IDisposable
         Engine.Audio.Focused = IsWindowFocused();
 
         InputState input = Engine.Input;
+        input.focus.Report(IsWindowFocused());
+        pads.Poll(input);
         Vector2 m = GetMousePosition();
         bool leftHeld = IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(new Vector2(m.X, screen.height - m.Y), leftHeld);

@@ -11,7 +11,7 @@ namespace Vornix.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    public enum Kind { PointerMove, PointerDown, PointerUp, KeyDown, KeyUp, Text }
+    public enum Kind { PointerMove, PointerDown, PointerUp, KeyDown, KeyUp, Text, Focus, Unfocus, PadUnplugged }
 
     public readonly record struct Step(float time, Kind kind, Vector2 position, KeyCode key, string text);
 
@@ -27,6 +27,12 @@ public sealed class InputScript
     public InputScript KeyDown(float time, KeyCode key) => Add(new Step(time, Kind.KeyDown, default, key, ""));
     public InputScript KeyUp(float time, KeyCode key) => Add(new Step(time, Kind.KeyUp, default, key, ""));
     public InputScript Type(float time, string text) => Add(new Step(time, Kind.Text, default, KeyCode.None, text));
+
+    /// <summary>The window loses the focus (<paramref name="hasFocus"/> false) or gets it back.</summary>
+    public InputScript Focus(float time, bool hasFocus) => Add(new Step(time, hasFocus ? Kind.Focus : Kind.Unfocus, default, KeyCode.None, ""));
+
+    /// <summary>The gamepad at <paramref name="index"/> is unplugged.</summary>
+    public InputScript UnplugPad(float time, int index = 0) => Add(new Step(time, Kind.PadUnplugged, new Vector2(index, 0f), KeyCode.None, ""));
 
     /// <summary>A key held from <paramref name="time"/> for <paramref name="duration"/> seconds.</summary>
     public InputScript Tap(float time, KeyCode key, float duration = 0.05f) => KeyDown(time, key).KeyUp(time + duration, key);
@@ -74,6 +80,9 @@ public sealed class InputScript
                 case Kind.KeyDown: input.SetKey(s.key, true); break;
                 case Kind.KeyUp: input.SetKey(s.key, false); break;
                 case Kind.Text: input.AddTypedText(s.text); break;
+                case Kind.Focus: input.focus.Report(true); break;
+                case Kind.Unfocus: input.focus.Report(false); break;
+                case Kind.PadUnplugged: input.gamepads.ReportDisconnected((int)s.position.X); break;
             }
         }
     }
@@ -84,7 +93,8 @@ public sealed class InputScript
 
     /// <summary>
     /// Reads a script from text, one step a line: "TIME move X Y", "TIME down X Y", "TIME up X Y",
-    /// "TIME key NAME", "TIME keyup NAME", "TIME tap NAME", "TIME type TEXT". Blank lines and # comments are skipped.
+    /// "TIME key NAME", "TIME keyup NAME", "TIME tap NAME", "TIME type TEXT", "TIME focus", "TIME unfocus",
+    /// "TIME unplug INDEX". Blank lines and # comments are skipped.
     /// </summary>
     public static InputScript Parse(string text)
     {
@@ -110,6 +120,9 @@ public sealed class InputScript
                 case "key": script.KeyDown(t, K(2)); break;
                 case "keyup": script.KeyUp(t, K(2)); break;
                 case "tap": script.Tap(t, K(2)); break;
+                case "focus": script.Focus(t, true); break;
+                case "unfocus": script.Focus(t, false); break;
+                case "unplug": script.UnplugPad(t, (int)F(2)); break;
                 case "type": script.Type(t, line[(line.IndexOf("type", StringComparison.Ordinal) + 5)..]); break;
                 default: throw new FormatException($"input script line {lineNo}: unknown action '{p[1]}'");
             }

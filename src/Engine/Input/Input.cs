@@ -22,6 +22,14 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
 
+    /// <summary>Whether the window has the focus; its changes come as <see cref="focus"/>'s event.</summary>
+    public static bool windowFocused => S.focus.focused;
+
+    public static WindowFocus focus => S.focus;
+
+    /// <summary>Gamepads unplugged (an event per pad).</summary>
+    public static GamepadLoss gamepads => S.gamepads;
+
     /// <summary>Either Control key is held.</summary>
     public static bool controlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
 }

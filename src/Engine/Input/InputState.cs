@@ -41,6 +41,12 @@ public sealed class InputState
     /// </summary>
     public Action<InputState>? synthetic;
 
+    /// <summary>The window's focus, as its host reports it.</summary>
+    public WindowFocus focus { get; } = new();
+
+    /// <summary>Gamepads unplugged, as the host notices them.</summary>
+    public GamepadLoss gamepads { get; } = new();
+
     // ---- host side
 
     public void SetPointer(Vector2 positionBottomLeft, bool buttonHeld)
@@ -96,6 +102,8 @@ public sealed class InputState
         typedThisFrame = typedRaw.Length == 0 ? "" : typedRaw.ToString();
         typedRaw.Clear();
         pointerOverUI = false;
+        focus.BeginFrame();
+        gamepads.BeginFrame();
     }
 
     internal void EndFrameInternal()

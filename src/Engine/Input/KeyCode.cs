@@ -1,6 +1,6 @@
 namespace Vornix.Engine;
 
-/// <summary>Keyboard keys the game reads. Letters and digits keep their character codes.</summary>
+/// <summary>Keyboard keys (and the gamepad's Start) the game reads. Letters and digits keep their character codes.</summary>
 public enum KeyCode
 {
     None = 0,
@@ -21,4 +21,6 @@ public enum KeyCode
     /// <summary>The numeric keypad's minus (its plus is <see cref="Plus"/>).</summary>
     KeypadMinus = 269,
     Mouse0 = 323, Mouse1, Mouse2,
+    /// <summary>The Start button of any gamepad, reported by the host like a key.</summary>
+    GamepadStart = 400,
 }

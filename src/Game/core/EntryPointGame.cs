@@ -84,6 +84,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
             gameRound.loadMainMenu = MainMenuScene.Load;
             gameRound.succeeded = succeeded => EntryPointMain.succeedInGame = succeeded;
             gameRound.Initialize(gameUI!, player!, leaderboard!);
+            gameUI!.roundPause?.Initialize(gameRound, player!);
             if (slimeKeeper != null) gameRound.RoundEnded += slimeKeeper.StopRebirth;
         }
 

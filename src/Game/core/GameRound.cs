@@ -12,7 +12,7 @@ namespace Vornix.Core;
 /// places turn into currency and the profile's counters move on. Offers that stop the world do it through the
 /// engine's time scale, so the clock, physics and every game-time wait stand still with it.
 /// </summary>
-public sealed class GameRound : MonoBehaviour, IUpdate
+public sealed class GameRound : MonoBehaviour, IUpdate, IDestroy
 {
     public const int roundTime = 120;
     public const int adsTime = 45;
@@ -25,6 +25,11 @@ public sealed class GameRound : MonoBehaviour, IUpdate
 
     public const string eatenReason = "EATEN!";
     public const string timeOverReason = "Time is over";
+    /// <summary>The player left from the pause panel: lost, for nothing.</summary>
+    public const string leftReason = "LEFT";
+
+    /// <summary>What the round holds the world's clock for while an offer stops the world.</summary>
+    public const string offerHold = "offer";
 
     /// <summary>Base currency for places 0 to 9; tuned with the scene.</summary>
     public int[] currencyPerPlace = (int[])RoundRewards.defaultCurrencyPerPlace.Clone();
@@ -73,6 +78,15 @@ public sealed class GameRound : MonoBehaviour, IUpdate
     /// <summary>The extra-time offer has been taken; the round now runs to its longer end.</summary>
     public bool extended { get; private set; }
 
+    /// <summary>The count-down before play has begun (the curtain is up).</summary>
+    public bool countingDown { get; private set; }
+
+    /// <summary>A reward video of an offer is on screen; it runs on its own real-time clock.</summary>
+    public bool videoShowing { get; private set; }
+
+    /// <summary>The player left the round (it ended lost, with nothing earned).</summary>
+    public bool left { get; private set; }
+
     /// <summary>The currency the player earned at the end; 0 before.</summary>
     public int earned { get; private set; }
 
@@ -113,12 +127,12 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         IRoundCurtain? curtain = FindObjectOfType<IRoundCurtain>(true);
         if (curtain != null)
         {
-            curtain.OnUnhideComplete += () => gameUI.StartCounting(prepareSeconds, StartPlay);
+            curtain.OnUnhideComplete += StartCountDown;
             curtain.StartUnhide(revealDelay);
         }
         else
         {
-            gameUI.StartCounting(prepareSeconds, StartPlay);
+            StartCountDown();
         }
 
         Persistent.BeginRound();
@@ -132,10 +146,18 @@ public sealed class GameRound : MonoBehaviour, IUpdate
         if (DevMode.enabled) DeveloperKeys();
     }
 
+    private void StartCountDown()
+    {
+        if (ended || gameUI == null) return;
+        countingDown = true;
+        gameUI.StartCounting(prepareSeconds, StartPlay);
+    }
+
     private void StartPlay()
     {
         if (ended || started || timeCounter == null || gameUI == null || player == null || leaderboard == null) return;
         started = true;
+        countingDown = false;
         timeCounter.Play();
         gameUI.SetActiveGameScreen(timeCounter);
         level!.Start();
@@ -162,15 +184,29 @@ public sealed class GameRound : MonoBehaviour, IUpdate
     private void PauseWorld()
     {
         player?.Disable();
-        Time.timeScale = 0f;
+        Time.Hold(offerHold);
     }
 
     private void ResumeWorld()
     {
         if (ended) return;
         player?.Enable();
-        Time.timeScale = 1f;
+        Time.Release(offerHold);
     }
+
+    /// <summary>An offer's video on screen: the round knows, so a pause waits for the video to end.</summary>
+    private Action<Applovin.RewardedResult> Showing(Action<Applovin.RewardedResult> onWatched)
+    {
+        videoShowing = true;
+        return result =>
+        {
+            videoShowing = false;
+            onWatched(result);
+        };
+    }
+
+    /// <summary>The arena left behind keeps no hold on the next scene's clock.</summary>
+    public void OnDestroy() => Time.Release(offerHold);
 
     private void CheckHalfTime(float curTime)
     {
@@ -188,11 +224,11 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             ResumeWorld();
             return;
         }
-        videos.ShowLvlUpRewardedAd(level!, result =>
+        videos.ShowLvlUpRewardedAd(level!, Showing(result =>
         {
             if (result == Applovin.RewardedResult.Rewarded && !ended) player!.SetLevel(player.Level + 1);
             ResumeWorld();
-        });
+        }));
     }
 
     private void OnPlayerDied()
@@ -219,7 +255,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             GiveUp();
             return;
         }
-        videos.ShowResurrectRewardedAd(level!, result =>
+        videos.ShowResurrectRewardedAd(level!, Showing(result =>
         {
             if (ended) return;
             if (result == Applovin.RewardedResult.Rewarded)
@@ -234,7 +270,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
                 EndGame(false, eatenReason);
             }
             ResumeWorld();
-        });
+        }));
     }
 
     private void GiveUp() => EndGame(false, eatenReason);
@@ -253,7 +289,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             EndByTime();
             return;
         }
-        videos.ShowExtendRoundTimeRewardedAd(level!, result =>
+        videos.ShowExtendRoundTimeRewardedAd(level!, Showing(result =>
         {
             if (ended) return;
             if (result == Applovin.RewardedResult.Rewarded)
@@ -269,7 +305,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate
             {
                 EndByTime();
             }
-        });
+        }));
     }
 
     private void OnBonusTimeIsUp()
@@ -284,6 +320,18 @@ public sealed class GameRound : MonoBehaviour, IUpdate
 
     // ---- the end ----
 
+    /// <summary>
+    /// The player leaves before the end (from the pause panel): the round ends lost through its normal end,
+    /// earning nothing and counting no place; the world stays stopped behind the game-over screen.
+    /// </summary>
+    public void Leave()
+    {
+        if (ended) return;
+        left = true;
+        PauseWorld();
+        EndGame(false, leftReason);
+    }
+
     public void EndGame(bool won, string reason)
     {
         if (ended || timeCounter == null || player == null || leaderboard == null || gameUI == null) return;
@@ -297,8 +345,11 @@ public sealed class GameRound : MonoBehaviour, IUpdate
 
         PlayerData profile = Persistent.PlayerData;
         int coefficient = player.GetAvatarComponent<CurrencyCoefficient>()?.Coefficient ?? 0;
-        int[] pointPerPlace = RoundRewards.PointPerPlace(currencyPerPlace, board.Length, Array.IndexOf(board, player),
+        int playerRow = Array.IndexOf(board, player);
+        int[] pointPerPlace = RoundRewards.PointPerPlace(currencyPerPlace, board.Length, playerRow,
                                                           profile.currencyMultiply, coefficient);
+        // A round left pays nothing, and the board says so.
+        if (left && playerRow >= 0 && playerRow < pointPerPlace.Length) pointPerPlace[playerRow] = 0;
         gameUI.ShowGameOver(board, pointPerPlace, reason, loadMainMenu);
 
         UpdateProfile(profile, coefficient, timeCounter.CurTime);
@@ -307,23 +358,24 @@ public sealed class GameRound : MonoBehaviour, IUpdate
                       (int)Math.Round(timeCounter.NormalizedTime, MidpointRounding.ToEven), continueNum);
         report?.LevelFinish(level);
 
-        succeeded(!wasDead && player.Place < 2);
+        succeeded(!left && !wasDead && player.Place < 2);
     }
 
     /// <summary>The round's results into the profile, all of them before the one save, so no save holds half a round.</summary>
     private void UpdateProfile(PlayerData profile, int coefficient, float roundTime)
     {
         Slime p = player!;
-        if (!wasDead) Saturating.Increment(ref profile.passedLevel);
-        if (p.Place == 0) Saturating.Increment(ref profile.firstPlace);
-        if (p.Place <= 2)
+        // A round left counts as played, and as nothing more.
+        if (!wasDead && !left) Saturating.Increment(ref profile.passedLevel);
+        if (p.Place == 0 && !left) Saturating.Increment(ref profile.firstPlace);
+        if (p.Place <= 2 && !left)
         {
             Saturating.Increment(ref profile.firstSecondThirdPlace);
             profile.justPassedfirstSecondThirdPlace = true;
         }
         Saturating.Increment(ref profile.playLevelCount);
         profile.distance += p.GetAvatarComponent<Move>()?.DistanceTraveled ?? 0f;
-        earned = RoundRewards.Earned(currencyPerPlace, p.Place, profile.currencyMultiply, coefficient);
+        earned = left ? 0 : RoundRewards.Earned(currencyPerPlace, p.Place, profile.currencyMultiply, coefficient);
         profile.eatEnemyAtOnce = p.kills;
         Saturating.Add(ref profile.currency, earned);
         profile.gameplayTime += roundTime;

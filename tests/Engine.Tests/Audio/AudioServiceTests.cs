@@ -88,15 +88,18 @@ public sealed class AudioServiceTests : IDisposable
         Assert.Equal(new[] { "start 1", "start 2" }, f.Story("hit"));
     }
 
-    [Fact]
-    public void AtTimeScaleZeroTheWorldSEffectsStandStillAndNoNewOneStartsWhileTheInterfaceAndTheMusicPlayOn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTimeScaleZeroTheWorldSEffectsStandStillAndNoNewOneStartsWhileTheInterfaceAndTheMusicPlayOn(bool byAHold)
     {
         f.Audio.PlayMusic("menu");
         f.Audio.Play("hum");
         f.Seconds(2f);
         float music = f.Gain("menu")!.Value;
 
-        f.t.engine.Time.timeScale = 0f;
+        if (byAHold) f.t.engine.Time.holds.Hold("pause");
+        else f.t.engine.Time.timeScale = 0f;
         f.Audio.Play("hum");
         f.Audio.Play("tap");
         f.Seconds(1f);
@@ -104,7 +107,8 @@ public sealed class AudioServiceTests : IDisposable
         Assert.Single(f.Recorder.Starts, e => e.Sound == "tap");
         Assert.Equal(music, f.Gain("menu"));
 
-        f.t.engine.Time.timeScale = 1f;
+        if (byAHold) f.t.engine.Time.holds.Release("pause");
+        else f.t.engine.Time.timeScale = 1f;
         f.Frames(1);
         Assert.Equal(new[] { "start 1", "pause 1", "resume 1" }, f.Story("hum"));
         Assert.Equal(new[] { "start 1" }, f.Story("menu"));

@@ -125,9 +125,27 @@ internal sealed class ScriptedVideos : IRoundVideos
     public void ShowResurrectRewardedAd(MetricsLevel lvl, Action<Applovin.RewardedResult> onWatched) => Show("resurrection", onWatched);
     public void ShowExtendRoundTimeRewardedAd(MetricsLevel lvl, Action<Applovin.RewardedResult> onWatched) => Show("bonus_time", onWatched);
 
+    /// <summary>The videos play until the test ends them (<see cref="FinishVideo"/>), as a real one plays for a while.</summary>
+    public bool playForAWhile;
+    private Action<Applovin.RewardedResult>? playing;
+
+    public bool videoPlaying => playing != null;
+
+    public void FinishVideo()
+    {
+        Action<Applovin.RewardedResult> watched = playing ?? throw new InvalidOperationException("no video is playing");
+        playing = null;
+        watched(result);
+    }
+
     private void Show(string placement, Action<Applovin.RewardedResult> onWatched)
     {
         shown.Add(placement);
+        if (playForAWhile)
+        {
+            playing = onWatched;
+            return;
+        }
         // As the SDK may: the result arrives before the call returns.
         onWatched(result);
     }

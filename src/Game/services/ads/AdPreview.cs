@@ -15,6 +15,9 @@ public sealed class AdPreview : MonoBehaviour, IStart
     /// <summary>The analytics name of what is not a round.</summary>
     public const string menuLevelName = "MainMenu";
 
+    /// <summary>What the preview holds the world's clock for while its video plays.</summary>
+    public const string previewHold = "ad preview";
+
     /// <summary>The result once the video is over; null while waiting.</summary>
     public Applovin.RewardedResult? result;
 
@@ -25,8 +28,7 @@ public sealed class AdPreview : MonoBehaviour, IStart
         Applovin ads = Applovin.Instance;
         double giveUp = Time.unscaledTimeAsDouble + readyWaitSeconds;
         while (!ads.RewardedReady() && Time.unscaledTimeAsDouble < giveUp) yield return null;
-        float scale = Time.timeScale;
-        Time.timeScale = 0f;
+        Time.Hold(previewHold);
         bool done = false;
         ads.ShowSkinUnlockAd(new MetricsLevel(menuLevelName, new ProfileRounds(Persistent.PlayerData)), r =>
         {
@@ -34,7 +36,7 @@ public sealed class AdPreview : MonoBehaviour, IStart
             done = true;
         });
         while (!done) yield return null;
-        Time.timeScale = scale;
+        Time.Release(previewHold);
         Log.Info($"ad preview: {result}");
     }
 }

@@ -22,6 +22,10 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     public const string startBiggerPlacement = "start_bigger";
     public const string skinUnlockPlacement = "skin_unlock";
 
+    /// <summary>What the music ducks for while a video is on screen, and how far: the video has the room.</summary>
+    public const string videoDuck = "video";
+    public const float videoDuckLevel = 0.2f;
+
     /// <summary>The first wait after a show, in real seconds, before the flags are looked at.</summary>
     public const float firstWaitSeconds = 0.05f;
 
@@ -136,6 +140,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
             return;
         }
         waiting = true;
+        Audio.HoldDuck(videoDuck, videoDuckLevel);
         StartCoroutine(WaitRewardedAdAndCall(lvl, once, placement));
     }
 
@@ -182,6 +187,7 @@ public sealed partial class Applovin : MonoBehaviour, IUpdate
     private void Done(ResultOnce once, RewardedResult result)
     {
         waiting = false;
+        Audio.ReleaseDuck(videoDuck);
         once.Deliver(result);
     }
 

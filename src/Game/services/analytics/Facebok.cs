@@ -3,18 +3,18 @@ using Vornix.Engine;
 namespace Vornix.Analytics;
 
 /// <summary>
-/// Starts the social service and reports the app's activation to it. While the service's screens hide the
-/// game the world stands still; when they show it again the world moves only if this pause was the one
-/// holding it: a round that an offer had paused stays paused.
+/// Starts the social service and reports the app's activation to it. The window's focus stands for the
+/// service's screens: losing it hides the game, getting it back shows it. While hidden the world's clock is
+/// held; showing the game lets go of that hold only, so a round an offer or the pause panel stopped stays
+/// stopped.
 /// </summary>
 public sealed class Facebok
 {
     private LocalSocialSdk? sdk;
     private bool started;
 
-    // The pause this service put on the world, if any, and the time scale it found.
-    private bool holdsPause;
-    private float scaleBeforeHide = 1f;
+    /// <summary>What this service holds the world's clock for while the game is hidden.</summary>
+    public const string hiddenHold = "social";
 
     /// <summary>The one instance, started on first use.</summary>
     public static Facebok Instance
@@ -37,6 +37,7 @@ public sealed class Facebok
     private void Start()
     {
         started = true;
+        GameEngine.Current.Input.focus.Changed += focused => Sdk.SetGameShown(focused);
         LocalSocialSdk s = Sdk;
         if (s.IsInitialized)
         {
@@ -52,24 +53,10 @@ public sealed class Facebok
         else Log.Warning("social: the social service failed to initialise; playing on without it");
     }
 
-    /// <summary>
-    /// Hidden: the world stops, remembering the scale it had; already stopped (an offer is open), nothing
-    /// changes and nothing is taken over. Shown: the remembered scale comes back only if this service stopped
-    /// the world and nothing has set the scale since.
-    /// </summary>
-    private void OnHideUnity(bool isGameShown)
+    private static void OnHideUnity(bool isGameShown)
     {
         if (!GameEngine.HasCurrent) return;
-        if (!isGameShown)
-        {
-            if (holdsPause || Time.timeScale == 0f) return;
-            scaleBeforeHide = Time.timeScale;
-            Time.timeScale = 0f;
-            holdsPause = true;
-            return;
-        }
-        if (!holdsPause) return;
-        holdsPause = false;
-        if (Time.timeScale == 0f) Time.timeScale = scaleBeforeHide;
+        if (isGameShown) Time.Release(hiddenHold);
+        else Time.Hold(hiddenHold);
     }
 }

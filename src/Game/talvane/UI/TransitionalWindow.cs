@@ -11,6 +11,9 @@ public class TransitionalWindow : MonoBehaviour
     /// <summary>Heard as the window opens; null for a window that says nothing.</summary>
     public string? openSound = Vornix.UI.Kit.UISounds.Window;
 
+    /// <summary>True from <see cref="Open"/> until a close has begun (its closing motion may still be playing).</summary>
+    public bool isOpen { get; private set; }
+
     protected bool Interactable
     {
         set
@@ -21,6 +24,7 @@ public class TransitionalWindow : MonoBehaviour
 
     public virtual void Open()
     {
+        isOpen = true;
         if (openSound != null) Audio.Play(openSound);
         Interactable = false;
         transition?.Play(() => Interactable = true);
@@ -30,6 +34,7 @@ public class TransitionalWindow : MonoBehaviour
 
     public virtual void Close()
     {
+        isOpen = false;
         Interactable = false;
         if (transition == null)
         {
@@ -47,6 +52,7 @@ public class TransitionalWindow : MonoBehaviour
             Close();
             return;
         }
+        isOpen = false;
         Interactable = false;
         transition?.PlayReverse(null);
     }

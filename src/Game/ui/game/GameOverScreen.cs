@@ -56,13 +56,8 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
 
     public static GameOverScreen Build(Transform parent)
     {
-        GameObject root = Element.Create("GameOverScreen", parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-
-        Image panelImage = Panel.Create(root.transform);
+        Image panelImage = WindowLook.BuildModal(parent, "GameOverScreen", panelSize, out GameObject root, out CanvasGroup group);
         RectTransform panelRect = panelImage.rectTransform;
-        panelRect.Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
 
         Text headline = Label.Create(panelImage.transform, "Headline", new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(0f, -12f), 72, LabelStyle.OverWorld);
         headline.outlineWidth = Theme.outlineWidth * 2f;
@@ -153,8 +148,10 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         SetEarned(0);
         if (headline != null)
         {
-            headline.text = HeadlineText(playerPlace, slimes.Count);
-            headline.color = playerPlace == 0 ? gold : Color.white;
+            // A round left has no place to boast of.
+            bool left = reason == GameRound.leftReason;
+            headline.text = left ? Loc.Text("ROUND_OVER") : HeadlineText(playerPlace, slimes.Count);
+            headline.color = playerPlace == 0 && !left ? gold : Color.white;
         }
         shownFor = 0f;
         gameObject.SetActive(true);
@@ -177,12 +174,15 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     {
         GameRound.timeOverReason => Loc.Text("REASON_TIME"),
         GameRound.eatenReason => Loc.Text("REASON_EATEN"),
+        GameRound.leftReason => Loc.Text("REASON_LEFT"),
         _ => reason,
     };
 
     public void GoToMainMenu()
     {
         if (continueBtn != null) KitButton.SetInteractable(continueBtn, false);
+        // The world the round left stopped goes again under the curtain.
+        Time.Release(GameRound.offerHold);
         Time.timeScale = 1f;
         Action? load = LoadMainMenu;
         if (load == null) return;

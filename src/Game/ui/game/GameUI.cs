@@ -24,6 +24,8 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
     public SelectionWindow? deathWnd;
     public SelectionWindow? extraTimeWnd;
     public EnemyMarkerViewer? enemyMarkerViewer;
+    /// <summary>The pause panel, its leave question and its count; the arena hands it the round.</summary>
+    public RoundPause? roundPause;
     public Slime? player { get; private set; }
 
     public PlayScreen? PlayScreen => playScreen;
@@ -60,6 +62,8 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
         ui.deathWnd = OfferWindow(windows.transform, "DeathWindow");
         ui.extraTimeWnd = OfferWindow(windows.transform, "ExtraTimeWindow");
         ui.gameOverScreen = GameOverScreen.Build(windows.transform);
+        ui.roundPause = RoundPause.Build(windows.gameObject, windows.transform, hud.transform);
+        ui.roundPause.Paused += ui.HideJoystick;
         return ui;
     }
 
@@ -131,6 +135,12 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
 
     public void ShowGameOver(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
     {
+        // A round left from the pause may end with an offer still open under the panel: it goes with the round.
+        foreach (SelectionWindow? offer in new[] { halfTimeWnd, deathWnd, extraTimeWnd })
+        {
+            if (offer != null && offer.isOpen) offer.Close();
+        }
+        Audio.ReleaseDuck(RoundSounds.OfferDuck);
         playScreen?.Hide();
         gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu);
     }

@@ -6,9 +6,11 @@ using Vornix.UI.Kit;
 namespace Vornix.GameUI;
 
 /// <summary>
-/// The count-down before play: big digits, then the "Go!" label, each popping in at <see cref="scale"/> times
-/// its size with a beep (a brighter call for "Go!") and shrinking to rest within half a second, one second per
-/// step. It runs on real time, so it looks the same whatever the world's time scale.
+/// A count-down: big digits, then (unless <see cref="endsWithReady"/> is off) the "Go!" label, each popping in
+/// at <see cref="scale"/> times its size with a beep (a brighter call for "Go!") and shrinking to rest within
+/// half a second, one <see cref="stepTime"/> per step. The count-down before play runs on game time, so it
+/// holds while the world is paused; the one after a pause runs on real time (<see cref="realTime"/>), since
+/// the world stays frozen until it ends.
 /// </summary>
 public sealed class PrepareScreen : MonoBehaviour, IUpdate
 {
@@ -33,6 +35,10 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
     /// <summary>Seconds a label takes to shrink to rest, and seconds each step lasts.</summary>
     public float settleTime = 0.5f;
     public float stepTime = 1f;
+    /// <summary>Counts real seconds rather than the world's.</summary>
+    public bool realTime;
+    /// <summary>Shows "Go!" after the last digit; off, the count ends with the last digit's step.</summary>
+    public bool endsWithReady = true;
 
     /// <summary>The digit on screen now, 0 once the ready label shows; for tests and read-outs.</summary>
     public int shownDigit { get; private set; }
@@ -41,9 +47,9 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
     private Action? onComplete;
     private float t;
 
-    public static PrepareScreen Build(Transform parent)
+    public static PrepareScreen Build(Transform parent, string name = "PrepareScreen")
     {
-        GameObject root = Element.Create("PrepareScreen", parent);
+        GameObject root = Element.Create(name, parent);
         RectTransform.Of(root).Stretch();
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
@@ -89,9 +95,17 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
         counting = true;
     }
 
-    public void Update() => Step(Time.unscaledDeltaTime);
+    public void Update() => Step(realTime ? Time.unscaledDeltaTime : Time.deltaTime);
 
-    /// <summary>One frame of the count-down of <paramref name="dt"/> real seconds.</summary>
+    /// <summary>Ends the count-down where it is, hidden, without calling back.</summary>
+    public void Stop()
+    {
+        counting = false;
+        onComplete = null;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>One frame of the count-down of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
         if (!counting) return;
@@ -103,7 +117,7 @@ public sealed class PrepareScreen : MonoBehaviour, IUpdate
         if (label != null) label.rectTransform.localScale = s;
         t += dt;
         if (t <= stepTime) return;
-        if (!onReady)
+        if (!onReady && (endsWithReady || shownDigit > 1))
         {
             Begin(shownDigit - 1);
             return;

@@ -24,4 +24,8 @@ public static class RoundSounds
 
     /// <summary>The level the music ducks to under an offer.</summary>
     public const float OfferDuckLevel = 0.3f;
+
+    /// <summary>What the music ducks for under the pause panel, and how far.</summary>
+    public const string PauseDuck = "pause";
+    public const float PauseDuckLevel = 0.3f;
 }

@@ -79,7 +79,7 @@ public sealed class GameSoundsTests : IClassFixture<BuiltSounds>, IDisposable
     public void EverySoundTheGameNamesHasItsRecipe()
     {
         string[] named = new[] { typeof(SlimeSounds), typeof(UISounds), typeof(RoundSounds), typeof(MenuSounds) }
-            .SelectMany(type => type.GetFields().Where(fi => fi.IsLiteral && fi.FieldType == typeof(string) && fi.Name != nameof(RoundSounds.OfferDuck)))
+            .SelectMany(type => type.GetFields().Where(fi => fi.IsLiteral && fi.FieldType == typeof(string) && !fi.Name.EndsWith("Duck", StringComparison.Ordinal)))
             .Select(fi => (string)fi.GetRawConstantValue()!).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         string[] made = GameSounds.Recipes.Select(r => r.Name).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         Assert.Equal(made, named);

@@ -176,6 +176,26 @@ public sealed class RewardedVideoWaitTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicDucksWhileAVideoIsOnScreenWhicheverWayItEnds()
+    {
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
+        Assert.True(t.engine.Audio.HoldsDuck(Applovin.videoDuck));
+        sdk.Displayed();
+        ads.Frames(3);
+        Assert.True(t.engine.Audio.HoldsDuck(Applovin.videoDuck));
+        sdk.Hidden();
+        ads.Seconds(grace + 0.2f);
+        Assert.Equal(new[] { Result.Canceled }, ads.results);
+        Assert.False(t.engine.Audio.HoldsDuck(Applovin.videoDuck));
+
+        sdk.ready = true;
+        ads.ads.ShowLvlUpRewardedAd(ads.lvl, ads.Record);
+        ads.Seconds(timeout + 0.5f);
+        Assert.Equal(Result.Failed, ads.results[^1]);
+        Assert.False(t.engine.Audio.HoldsDuck(Applovin.videoDuck));
+    }
+
+    [Fact]
     public void TheTimeOutCountsRealTimeSoAPauseCannotHoldItBack()
     {
         Time.timeScale = 0f;

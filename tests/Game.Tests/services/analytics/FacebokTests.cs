@@ -6,7 +6,8 @@ namespace Vornix.Game.Tests;
 
 /// <summary>
 /// The social service: the activation reported once, a failed start only logged, and hiding the game
-/// stopping the world without ever restarting a world that something else had stopped.
+/// stopping the world without ever restarting a world that something else had stopped; the window's focus
+/// hides and shows it.
 /// </summary>
 public sealed class FacebokTests : IDisposable
 {
@@ -45,22 +46,23 @@ public sealed class FacebokTests : IDisposable
     /// The time scale before, what happens while the game is hidden (the hide already done), and the scale
     /// after it is shown again.
     /// </summary>
-    public static TheoryData<string, float, Action<LocalSocialSdk>, float, float> HideAndShow => new()
+    public static TheoryData<string, Action, Action<LocalSocialSdk>, float, float> HideAndShow => new()
     {
-        { "playing", 1f, _ => { }, 0f, 1f },
-        { "an offer had paused the round", 0f, _ => { }, 0f, 0f },
-        { "slowed down by the developer", 0.5f, _ => { }, 0f, 0.5f },
-        { "hidden twice, shown once", 1f, s => s.SetGameShown(false), 0f, 1f },
-        { "something set the scale meanwhile", 1f, _ => Time.timeScale = 0.25f, 0.25f, 0.25f },
-        { "shown without being hidden", 0f, s => { s.SetGameShown(true); s.SetGameShown(false); }, 0f, 0f },
+        { "playing", () => { }, _ => { }, 0f, 1f },
+        { "an offer had paused the round", () => Time.Hold("offer"), _ => { }, 0f, 0f },
+        { "slowed down by the developer", () => Time.timeScale = 0.5f, _ => { }, 0f, 0.5f },
+        { "hidden twice, shown once", () => { }, s => s.SetGameShown(false), 0f, 1f },
+        { "the developer's scale set meanwhile", () => { }, _ => Time.timeScale = 0.25f, 0f, 0.25f },
+        { "a pause made meanwhile", () => { }, _ => Time.Hold("pause"), 0f, 0f },
+        { "shown without being hidden", () => Time.Hold("offer"), s => { s.SetGameShown(true); s.SetGameShown(false); }, 0f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(HideAndShow))]
-    public void ShowingTheGameAgainRestartsOnlyAWorldThatHidingItStopped(string _, float before, Action<LocalSocialSdk> meanwhile, float hidden, float after)
+    public void ShowingTheGameAgainRestartsOnlyAWorldThatHidingItStopped(string _, Action before, Action<LocalSocialSdk> meanwhile, float hidden, float after)
     {
         LocalSocialSdk sdk = Facebok.Instance.Sdk;
-        Time.timeScale = before;
+        before();
         sdk.SetGameShown(false);
         meanwhile(sdk);
         Assert.Equal(hidden, Time.timeScale);
@@ -68,5 +70,17 @@ public sealed class FacebokTests : IDisposable
         Assert.Equal(after, Time.timeScale);
         f.t.Frames(3);
         Assert.Equal(after, Time.timeScale);
+    }
+
+    [Fact]
+    public void TheWindowLosingTheFocusHidesTheGameAndGettingItBackShowsIt()
+    {
+        Facebok.EnsureInit();
+        f.t.engine.Input.focus.Report(false);
+        f.t.Frames(1);
+        Assert.Equal(new[] { Facebok.hiddenHold }, Time.holds.Reasons);
+        f.t.engine.Input.focus.Report(true);
+        f.t.Frames(1);
+        Assert.Empty(Time.holds.Reasons);
     }
 }

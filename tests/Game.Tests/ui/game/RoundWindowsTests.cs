@@ -60,15 +60,28 @@ public sealed class RoundWindowsTests : IDisposable
         Assert.False(prepare.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void TheCountDownRunsOnRealTimeWhileTheWorldIsPaused()
+    /// <summary>The count before play holds with the world; the count after a pause runs while the world is frozen.</summary>
+    [Theory]
+    [InlineData(false, false, "3 2 1 Go!", true)]
+    [InlineData(false, true, "3", false)]
+    [InlineData(true, true, "3 2 1", true)]
+    public void TheStartsCountDownHoldsWhileTheWorldIsHeldAndTheCountAfterAPauseDoesNot(bool realTime, bool held, string shown, bool done)
     {
         PrepareScreen prepare = Interface().prepareScreen!;
-        Time.timeScale = 0f;
-        bool done = false;
-        prepare.StartCounting(1, () => done = true);
-        fixture.Frames(50, 0.05f);
-        Assert.True(done);
+        prepare.realTime = realTime;
+        prepare.endsWithReady = !realTime;
+        if (held) Time.Hold("pause");
+        var seen = new List<string>();
+        bool finished = false;
+        prepare.StartCounting(3, () => finished = true);
+        for (int i = 0; i < 120 && !finished; i++)
+        {
+            string now = prepare.shownDigit > 0 ? prepare.digit!.text : prepare.ready!.text;
+            if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
+            fixture.Frames(1, 0.05f);
+        }
+        Assert.Equal(shown, string.Join(' ', seen));
+        Assert.Equal(done, finished);
     }
 
     [Fact]

@@ -34,9 +34,6 @@ public sealed class RateUsWindow : TransitionalWindow
 
     private bool wired;
 
-    /// <summary>True from <see cref="Open"/> until a close has begun.</summary>
-    public bool isOpen { get; private set; }
-
     public void Init()
     {
         if (titleText != null) titleText.text = Loc.Text("RATE_US");
@@ -81,18 +78,6 @@ public sealed class RateUsWindow : TransitionalWindow
             img.sprite = filled ? fillStar : emptyStar;
             img.color = filled ? fillStarColor : emptyStarColor;
         }
-    }
-
-    public override void Open()
-    {
-        isOpen = true;
-        base.Open();
-    }
-
-    public override void Close()
-    {
-        isOpen = false;
-        base.Close();
     }
 
     /// <summary>Closes the window as its close button does (the offer is put off); the screen's Escape calls it.</summary>

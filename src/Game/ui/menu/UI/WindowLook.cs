@@ -14,16 +14,26 @@ public static class WindowLook
     /// <summary>Length of the pop-in and pop-out clips, seconds.</summary>
     public const float clipLength = Motion.popLength;
 
+    /// <summary>
+    /// The frame of a modal window under <paramref name="parent"/>: a root that dims the world behind it and
+    /// takes its clicks, with a canvas group for its fade, and a white panel of <paramref name="panelSize"/> in
+    /// the middle, returned for the window's content.
+    /// </summary>
+    public static Image BuildModal(Transform parent, string name, Vector2 panelSize, out GameObject root, out CanvasGroup group)
+    {
+        root = Element.Create(name, parent);
+        group = root.AddComponent<CanvasGroup>();
+        Panel.AddDim(root);
+        Image panel = Panel.Create(root.transform);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
+        return panel;
+    }
+
     /// <summary>Builds a closed (inactive) choice window under <paramref name="parent"/>, wired and ready to Prepare.</summary>
     public static T BuildSelectionWindow<T>(Transform parent, string name = "SelectionWindow") where T : SelectionWindow, new()
     {
-        GameObject root = Element.Create(name, parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-
-        Image panelImage = Panel.Create(root.transform);
+        Image panelImage = BuildModal(parent, name, new Vector2(620f, 400f), out GameObject root, out CanvasGroup group);
         GameObject panel = panelImage.gameObject;
-        RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), new Vector2(620f, 400f), Vector2.Zero);
 
         Text topic = Label.Create(panel.transform, "Topic", new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -24f), Theme.titleSize);
         Text content = Label.Create(panel.transform, "Content", new Vector2(0.5f, 0.5f), new Vector2(540f, 170f), new Vector2(0f, 20f), Theme.bodySize);

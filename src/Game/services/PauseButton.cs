@@ -1,0 +1,14 @@
+using Vornix.Engine;
+
+namespace Vornix;
+
+/// <summary>
+/// The pause button as the game reads it: Escape, a gamepad's Start, and P, except with --dev, where P is a
+/// developer key. Pressed this frame means went down this frame.
+/// </summary>
+public static class PauseButton
+{
+    public static bool pressed =>
+        Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart)
+        || (!DevMode.enabled && Input.GetKeyDown(KeyCode.P));
+}
