@@ -22,6 +22,14 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
 
+    public static bool gamepadConnected => S.gamepadConnected;
+    /// <summary>The left stick before any dead zone (x right, y up).</summary>
+    public static Vector2 gamepadStick => S.gamepadStick;
+    public static InputDevice lastDevice => S.lastDevice;
+
+    /// <summary>Escape or the pad's B went down this frame: the "back" of every screen.</summary>
+    public static bool backDown => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.GamepadB);
+
     /// <summary>Either Control key is held.</summary>
     public static bool controlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
 }

@@ -16,6 +16,11 @@ public abstract class Selectable : Behaviour
     /// <summary>Scale of the control while held down.</summary>
     public Vector2 pressedScale = new(0.96f, 0.92f);
 
+    /// <summary>Escape or the pad's B presses this one while it can be reached (a window's close, an offer's refusal).</summary>
+    public bool isBack;
+    /// <summary>Where the keys' focus starts when its layer opens (the main action).</summary>
+    public bool focusFirst;
+
     /// <summary>Allowed by every canvas group above, as of the last layout.</summary>
     internal bool groupsAllow = true;
     internal bool pressedVisual;
