@@ -30,6 +30,12 @@ public sealed class UISystem
     /// <summary>The open text entry, or null.</summary>
     public TextEntry? textEntry { get; private set; }
 
+    /// <summary>
+    /// The player's interface scale (0.8 to 1.5): canvases that scale with the screen are drawn this much
+    /// larger or smaller than their fit.
+    /// </summary>
+    public float interfaceScale = 1f;
+
     /// <summary>Whether a press on the screen takes the focus from an open text entry.</summary>
     public bool pressLosesTextFocus = true;
 
@@ -121,6 +127,7 @@ public sealed class UISystem
         {
             Canvas c = roots[i];
             float sf = c.ComputeScaleFactor(w, h);
+            if (c.uiScaleMode == CanvasScaleMode.ScaleWithScreenSize) sf *= interfaceScale;
             c.effectiveScaleFactor = sf;
             RectTransform rt = c.rectTransform;
             rt.rootCanvas = c;
