@@ -23,6 +23,7 @@ public sealed class FocusNavigator
     private readonly UISystem ui;
     private readonly List<Selectable> reachable = new();
     private int tick;
+    private int backTakenAt = -10;
     private int horizontalReservedAt = -10;
     private int verticalReservedAt = -10;
     private Vector2 heldDirection;
@@ -65,6 +66,9 @@ public sealed class FocusNavigator
         CollectReachable();
         return reachable;
     }
+
+    /// <summary>Whether this frame's Escape or B already pressed a back button, so no other code acts on it too.</summary>
+    public bool backTaken => backTakenAt == tick;
 
     private bool ArrowsReserved(bool horizontal) => (horizontal ? horizontalReservedAt : verticalReservedAt) >= tick - 1;
 
@@ -136,10 +140,11 @@ public sealed class FocusNavigator
 
     private bool PressBack()
     {
-        CollectReachable();
+        CollectReachable(includeUnnavigable: true);
         for (int i = 0; i < reachable.Count; i++)
         {
             if (!reachable[i].isBack) continue;
+            backTakenAt = tick;
             Press(reachable[i]);
             return true;
         }
@@ -154,20 +159,20 @@ public sealed class FocusNavigator
         s.OnClick();
     }
 
-    private bool IsReachable(Selectable? s)
+    private bool IsReachable(Selectable? s, bool includeUnnavigable = false)
     {
-        if (s == null || s.IsDestroyed || !s.IsInteractable()) return false;
+        if (s == null || s.IsDestroyed || !s.IsInteractable() || !s.navigable && !includeUnnavigable) return false;
         Graphic? hit = ui.RaycastTopmost(s.rectTransform.rect.center);
         return hit != null && ui.HandlerOf(hit) == s;
     }
 
-    private void CollectReachable()
+    private void CollectReachable(bool includeUnnavigable = false)
     {
         reachable.Clear();
         IReadOnlyList<Selectable> all = ui.Selectables;
         for (int i = 0; i < all.Count; i++)
         {
-            if (IsReachable(all[i])) reachable.Add(all[i]);
+            if (IsReachable(all[i], includeUnnavigable)) reachable.Add(all[i]);
         }
     }
 

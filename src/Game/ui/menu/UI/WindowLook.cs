@@ -34,6 +34,7 @@ public static class WindowLook
         PillButton okButton = PillButton.Create(panel.transform, "Ok", ButtonStyle.Primary, "", new Vector2(0.5f, 0f), new Vector2(150f, 40f));
         PillButton refuseButton = PillButton.Create(panel.transform, "Refuse", ButtonStyle.Refuse, "", new Vector2(0.5f, 0f), new Vector2(-150f, 40f));
 
+        refuseButton.button!.isBack = true;
         Transition transition = AddPopTransition(root, panel, group);
 
         T window = root.AddComponent<T>();
