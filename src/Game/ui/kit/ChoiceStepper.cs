@@ -6,7 +6,7 @@ namespace Vornix.UI.Kit;
 /// <summary>
 /// One of a few named choices between a left and a right arrow (auto / on / off, a window size, a language).
 /// A click on the left half steps back, on the right half forward, round from the last to the first; with the
-/// keys' focus left and right step (stopping at the ends) and Enter steps forward.
+/// keys' focus left and right step (and past an end move the focus) and Enter steps forward.
 /// </summary>
 public sealed class ChoiceStepper : MonoBehaviour, IFocusAdjustable
 {
@@ -43,9 +43,12 @@ public sealed class ChoiceStepper : MonoBehaviour, IFocusAdjustable
         if (label != null) label.text = choices.Length == 0 ? "" : choices[indexField];
     }
 
+    /// <summary>One choice along; past the first or the last the key moves the focus instead.</summary>
     public bool Adjust(int direction)
     {
-        index = indexField + Math.Sign(direction);
+        int next = indexField + Math.Sign(direction);
+        if (next < 0 || next >= choices.Length) return false;
+        index = next;
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Vornix.UI.Kit;
 /// <summary>
 /// A value from 0 to 1 on a pill track: the filled part in the secondary colour and a white knob at the
 /// value. The mouse drags it (or clicks it to a place); left and right move it a <see cref="step"/> while it
-/// has the keys' focus. Every change is raised at once, so what it sets is heard or seen while it moves.
+/// has the keys' focus (past an end they move the focus). Every change is raised at once, so what it sets is heard or seen while it moves.
 /// </summary>
 public sealed class Slider : MonoBehaviour, IUpdate, IFocusAdjustable
 {
@@ -41,10 +41,12 @@ public sealed class Slider : MonoBehaviour, IUpdate, IFocusAdjustable
         if (knob != null) knob.anchorMin = knob.anchorMax = new Vector2(valueField, 0.5f);
     }
 
+    /// <summary>A step along; at an end the key is not taken, so the focus moves on.</summary>
     public bool Adjust(int direction)
     {
+        if (direction > 0 ? valueField >= 1f : valueField <= 0f) return false;
         // Kept on whole steps, so ten presses from anywhere reach an end.
-        value = MathF.Round(valueField / step + direction) * step;
+        value = MathF.Round(valueField / step + Math.Sign(direction)) * step;
         return true;
     }
 

@@ -34,8 +34,10 @@ public sealed class Switch : MonoBehaviour, IFocusAdjustable
         if (knob != null) knob.anchorMin = knob.anchorMax = knob.pivot = new Vector2(on ? 1f : 0f, 0.5f);
     }
 
+    /// <summary>Right turns it on, left off; once it is there the key moves the focus instead.</summary>
     public bool Adjust(int direction)
     {
+        if (isOnField == direction > 0) return false;
         isOn = direction > 0;
         return true;
     }

@@ -32,6 +32,8 @@ public sealed partial class SettingsScreen
         float top = -104f;
         var left = new Column(p, new Vector2(30f, top));
         screen.master = left.Slider("Master", "SET_MASTER");
+        // The keys start at the top of the list, not on the close button.
+        screen.master.button!.focusFirst = true;
         screen.music = left.Slider("Music", "SET_MUSIC");
         screen.effects = left.Slider("Effects", "SET_EFFECTS");
         screen.fullscreen = left.Switch("Fullscreen", "SET_FULLSCREEN");
