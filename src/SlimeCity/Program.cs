@@ -71,17 +71,8 @@ public static class Program
         Diagnostics.Configure(options.Dev);
         DevMode.noTraffic = options.NoTraffic;
         DevMode.startLevel = options.StartLevel ?? 0;
-        // The stored settings first, so the command line wins for this run.
-        PlayerSettings.ApplyRun(engine);
-        if (options.Lang != null) Loc.language = options.Lang;
-        RenderSettingsState look = engine.Rendering.settings;
-        RenderScaleSettings.Apply(engine.Settings, look.scaling);
-        if (options.RenderScale != null)
-        {
-            if (fixedScale is float scale) look.scaling.Fixed(scale);
-            else look.scaling.Automatic();
-        }
-        look.cacheStillShadows = !options.NoShadowCache;
+        RunSettings.Apply(engine, options, fixedScale);
+        engine.Rendering.settings.cacheStillShadows = !options.NoShadowCache;
 
         if (options.BenchRender)
         {
@@ -144,7 +135,7 @@ public static class Program
 
     private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
-        using var host = new DesktopHost(engine, StoredWindow(engine, options));
+        using var host = new DesktopHost(engine, RunSettings.Window(engine, options, Title));
         var ui = new UIRenderer();
         host.Opened += h => ui.DrawOver(h, engine);
         if (scene == GameContent.StartScene) host.FirstFrameShown += _ => LogStartup();
@@ -195,18 +186,6 @@ public static class Program
             return ExitCode.CouldNotFinish;
         }
         return ExitCode.Done;
-    }
-
-    /// <summary>The window's size, fullscreen and vsync as stored, where the command line does not say.</summary>
-    private static DesktopHostOptions StoredWindow(GameEngine engine, LaunchOptions options)
-    {
-        DesktopHostOptions window = options.Window(Title);
-        if (!engine.HasDataFolder) return window;
-        SettingsFile store = engine.Settings;
-        if (options.WindowSize == null) (window.width, window.height) = WindowSizes.Pixels(PlayerSettings.WindowSize.Read(store));
-        if (!options.Fullscreen) window.fullscreen = PlayerSettings.Fullscreen.Read(store);
-        if (!options.NoVsync) window.vsync = PlayerSettings.Vsync.Read(store);
-        return window;
     }
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)

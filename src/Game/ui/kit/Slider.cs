@@ -46,7 +46,9 @@ public sealed class Slider : MonoBehaviour, IUpdate, IFocusAdjustable
     {
         if (direction > 0 ? valueField >= 1f : valueField <= 0f) return false;
         // Kept on whole steps, so ten presses from anywhere reach an end.
-        value = MathF.Round(valueField / step + Math.Sign(direction)) * step;
+        // Divided rather than multiplied, so a tenth step lands on 0.7 itself and not a hair beside it.
+        float steps = MathF.Round(1f / step);
+        value = (MathF.Round(valueField * steps) + Math.Sign(direction)) / steps;
         return true;
     }
 
