@@ -77,8 +77,6 @@ public abstract class KitButton : MonoBehaviour
         if (face != null) face.color = fill;
         if (button != null)
         {
-            // The main action of a screen or window is where the keys' focus starts.
-            button.focusFirst = styleField == ButtonStyle.Primary;
             button.colors = new ColorBlock
             {
                 normalColor = Color.white,
