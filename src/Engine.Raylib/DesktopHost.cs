@@ -125,6 +125,7 @@ public sealed class DesktopHost : IDisposable
         Engine.Draw = DrawFrame;
         Engine.Screen.vsync = Options.vsync;
         Engine.Device.onVibrate += Rumble;
+        Engine.Device.onCancel += StopRumble;
         audio = RaylibAudioOutput.TryOpen(Engine);
         if (audio != null) Engine.Audio.Attach(audio);
         open = true;
@@ -301,6 +302,14 @@ public sealed class DesktopHost : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
+    private static void StopRumble()
+    {
+        if (!IsGamepadAvailable(Pad)) return;
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetGamepadVibration(Pad, 0f, 0f, 0f);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
     private void ResizeWindow(int width, int height)
     {
         int mon = GetCurrentMonitor();
@@ -424,6 +433,7 @@ public sealed class DesktopHost : IDisposable
         open = false;
         Engine.Draw = null;
         Engine.Device.onVibrate = (Action<int>?)Delegate.Remove(Engine.Device.onVibrate, (Action<int>)Rumble) ?? (static _ => { });
+        Engine.Device.onCancel = (Action?)Delegate.Remove(Engine.Device.onCancel, (Action)StopRumble) ?? (static () => { });
         if (audio != null)
         {
             Engine.Audio.Attach(new SilentOutput());

@@ -31,7 +31,7 @@ public static class Program
         LaunchOptions options = LaunchOptions.Parse(args);
         if (options.ShowHelp)
         {
-            System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help);
+            System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help + "\n" + Controls.Help());
             return ExitCode.Done;
         }
         if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
