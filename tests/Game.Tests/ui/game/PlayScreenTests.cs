@@ -189,7 +189,7 @@ public sealed class PlayScreenTests : IDisposable
 
         input.SetKey(KeyCode.W, true);
         fixture.Frames(2);
-        Assert.Equal("W A S D or the arrow keys move you, swallow what is smaller than you", text.text);
+        Assert.Equal("W A S D or the arrows to move, swallow what is smaller than you", text.text);
         input.SetKey(KeyCode.W, false);
 
         input.SetGamepad(true, new Vector2(0f, 0.9f));
