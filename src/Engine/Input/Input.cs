@@ -27,9 +27,6 @@ public static class Input
     public static Vector2 gamepadStick => S.gamepadStick;
     public static InputDevice lastDevice => S.lastDevice;
 
-    /// <summary>Escape or the pad's B went down this frame: the "back" of every screen.</summary>
-    public static bool backDown => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.GamepadB);
-
     /// <summary>Either Control key is held.</summary>
     public static bool controlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
 }
