@@ -124,6 +124,9 @@ public sealed class DesktopHost : IDisposable
         Renderer = new Renderer3D(Options.shaderDirectory);
         taps.Hook();
         Engine.Draw = DrawFrame;
+        Engine.Screen.vsync = Options.vsync;
+        Engine.Device.onVibrate += Rumble;
+        Engine.Device.onCancel += StopRumble;
         audio = RaylibAudioOutput.TryOpen(Engine);
         if (audio != null) Engine.Audio.Attach(audio);
         open = true;
@@ -215,6 +218,19 @@ public sealed class DesktopHost : IDisposable
             screen.requestFullScreenToggle = false;
             ToggleFullscreenMode();
         }
+        if (screen.requestWindowSize is (int askW, int askH))
+        {
+            screen.requestWindowSize = null;
+            ResizeWindow(askW, askH);
+        }
+        if (screen.requestVsync is bool vsync)
+        {
+            screen.requestVsync = null;
+            // Raylib turns the swap interval on and off through the same flag the window opened with.
+            if (vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+            screen.vsync = vsync;
+        }
         screen.width = GetScreenWidth();
         screen.height = GetScreenHeight();
         screen.fullScreen = IsWindowFullscreen();
@@ -242,6 +258,7 @@ public sealed class DesktopHost : IDisposable
         input.SetKey(KeyCode.Mouse0, leftHeld || tapped);
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(MouseButton.Middle));
+        FeedGamepad(input);
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
         {
             if (c < 0x10000) input.AddTypedChar((char)c);
@@ -252,6 +269,57 @@ public sealed class DesktopHost : IDisposable
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTypedChar('\b');
 
         if (pressedThisFrame[(int)KeyboardKey.F12]) pendingShot = NextScreenshotPath();
+    }
+
+    // The first pad's buttons by where they sit; Raylib asks the pad every poll, so one plugged in mid-game counts at once.
+    private static readonly (KeyCode ours, GamepadButton theirs)[] PadButtons =
+    {
+        (KeyCode.GamepadA, GamepadButton.RightFaceDown), (KeyCode.GamepadB, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadX, GamepadButton.RightFaceLeft), (KeyCode.GamepadY, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadUp, GamepadButton.LeftFaceUp), (KeyCode.GamepadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadLeft, GamepadButton.LeftFaceLeft), (KeyCode.GamepadRight, GamepadButton.LeftFaceRight),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1), (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft), (KeyCode.GamepadStart, GamepadButton.MiddleRight),
+    };
+
+    private const int Pad = 0;
+
+    private static void FeedGamepad(InputState input)
+    {
+        bool connected = IsGamepadAvailable(Pad);
+        // Raylib's stick is y down; ours is y up like the pointer.
+        Vector2 stick = connected ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        input.SetGamepad(connected, stick);
+        for (int i = 0; i < PadButtons.Length; i++) input.SetKey(PadButtons[i].ours, connected && IsGamepadButtonDown(Pad, PadButtons[i].theirs));
+    }
+
+    /// <summary>
+    /// The game's vibration as the pad's rumble. Raylib's desktop build (GLFW) has no rumble and says so with a
+    /// warning on every call, so that warning is held back; a build on SDL rumbles.
+    /// </summary>
+    private static void Rumble(int milliseconds)
+    {
+        if (!IsGamepadAvailable(Pad)) return;
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetGamepadVibration(Pad, 0.6f, 0.6f, milliseconds / 1000f);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    private static void StopRumble()
+    {
+        if (!IsGamepadAvailable(Pad)) return;
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetGamepadVibration(Pad, 0f, 0f, 0f);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    private void ResizeWindow(int width, int height)
+    {
+        int mon = GetCurrentMonitor();
+        (int w, int h) = FitOnScreen(width, height, (GetMonitorWidth(mon), GetMonitorHeight(mon)));
+        windowedW = w;
+        windowedH = h;
+        if (!IsWindowFullscreen()) SetWindowSize(w, h);
     }
 
     /// <summary>A size no larger than the screen (unchanged when the screen is not known).</summary>
@@ -367,6 +435,8 @@ public sealed class DesktopHost : IDisposable
         if (!open) return;
         open = false;
         Engine.Draw = null;
+        Engine.Device.onVibrate = (Action<int>?)Delegate.Remove(Engine.Device.onVibrate, (Action<int>)Rumble) ?? (static _ => { });
+        Engine.Device.onCancel = (Action?)Delegate.Remove(Engine.Device.onCancel, (Action)StopRumble) ?? (static () => { });
         if (audio != null)
         {
             Engine.Audio.Attach(new SilentOutput());

@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Vornix.Engine.Raylib;
 
 /// <summary>
-/// What the engine hears of the gamepads from Raylib each frame: a pad there last frame and gone now is
-/// reported unplugged, and any pad's Start comes as <see cref="KeyCode.GamepadStart"/>.
+/// Which gamepads Raylib has each frame: a pad there last frame and gone now is reported unplugged (the first
+/// pad's buttons and stick are the desktop host's FeedGamepad).
 /// </summary>
 internal sealed class GamepadPoll
 {
@@ -16,14 +16,11 @@ internal sealed class GamepadPoll
 
     public void Poll(InputState input)
     {
-        bool start = false;
         for (int i = 0; i < PadCount; i++)
         {
             bool now = IsGamepadAvailable(i);
             if (available[i] && !now) input.gamepads.ReportDisconnected(i);
             available[i] = now;
-            if (now && IsGamepadButtonDown(i, GamepadButton.MiddleRight)) start = true;
         }
-        input.SetKey(KeyCode.GamepadStart, start);
     }
 }

@@ -31,7 +31,7 @@ public static class Program
         LaunchOptions options = LaunchOptions.Parse(args);
         if (options.ShowHelp)
         {
-            System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help);
+            System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help + "\n" + Controls.Help());
             return ExitCode.Done;
         }
         if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
@@ -71,15 +71,8 @@ public static class Program
         Diagnostics.Configure(options.Dev);
         DevMode.noTraffic = options.NoTraffic;
         DevMode.startLevel = options.StartLevel ?? 0;
-        if (options.Lang != null) Loc.language = options.Lang;
-        RenderSettingsState look = engine.Rendering.settings;
-        RenderScaleSettings.Apply(engine.Settings, look.scaling);
-        if (options.RenderScale != null)
-        {
-            if (fixedScale is float scale) look.scaling.Fixed(scale);
-            else look.scaling.Automatic();
-        }
-        look.cacheStillShadows = !options.NoShadowCache;
+        RunSettings.Apply(engine, options, fixedScale);
+        engine.Rendering.settings.cacheStillShadows = !options.NoShadowCache;
 
         if (options.BenchRender)
         {
@@ -142,7 +135,7 @@ public static class Program
 
     private static int RunWindow(GameEngine engine, string scene, LaunchOptions options, OfferAnswer offers, BotSkill skill)
     {
-        using var host = new DesktopHost(engine, options.Window(Title));
+        using var host = new DesktopHost(engine, RunSettings.Window(engine, options, Title));
         var ui = new UIRenderer();
         host.Opened += h => ui.DrawOver(h, engine);
         if (scene == GameContent.StartScene) host.FirstFrameShown += _ => LogStartup();

@@ -127,9 +127,11 @@ public sealed class UIRenderer : IDisposable
                 if (!shadows.TryDraw(sr, radius, soft, shadow, mayBake: !turned)) UIPainter.SoftShadow(sr, radius, soft, shadow);
             }
         }
-        if (col.A == 0) return;
+        // A clear face may still have an outline (the focus ring).
+        if (col.A == 0 && img.outlineWidth <= 0f) return;
 
-        if (filled && img.fillMethod != FillMethod.Radial360 && turned)
+        if (col.A == 0) { }
+        else if (filled && img.fillMethod != FillMethod.Radial360 && turned)
         {
             // The scissor works in screen axes: a turned bar shrinks instead of being cut.
             Rectangle part = R;

@@ -9,6 +9,12 @@ public sealed class ScreenState
     public bool fullScreen;
     /// <summary>Set by the host: switches fullscreen on the next frame.</summary>
     public bool requestFullScreenToggle;
+    /// <summary>A window size the game asks for (the host fits it on the screen; in fullscreen it is the size to come back to); null once applied.</summary>
+    public (int width, int height)? requestWindowSize;
+    /// <summary>Whether frames wait for the display's refresh, as the host last set it.</summary>
+    public bool vsync = true;
+    /// <summary>A vsync the game asks for; null once the host applied it.</summary>
+    public bool? requestVsync;
 
     /// <summary>The short note the host shows over everything (a saved screenshot, a new volume); null before the first.</summary>
     public string? note { get; private set; }

@@ -30,6 +30,11 @@ public static class Input
     /// <summary>Gamepads unplugged (an event per pad).</summary>
     public static GamepadLoss gamepads => S.gamepads;
 
+    public static bool gamepadConnected => S.gamepadConnected;
+    /// <summary>The left stick before any dead zone (x right, y up).</summary>
+    public static Vector2 gamepadStick => S.gamepadStick;
+    public static InputDevice lastDevice => S.lastDevice;
+
     /// <summary>Either Control key is held.</summary>
     public static bool controlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
 }

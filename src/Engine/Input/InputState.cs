@@ -20,6 +20,10 @@ public sealed class InputState
     // A press and its release that a host saw between two frames: played as a press this frame and the release the next.
     private bool tapPending;
     private bool tapReleaseNext;
+    private Vector2 stickRaw;
+    private bool padRaw;
+    private Vector2 pointerLastPosition;
+    private bool pointerSeen;
 
     /// <summary>Pointer position in pixels, origin at the bottom-left.</summary>
     public Vector2 pointerPosition;
@@ -34,6 +38,15 @@ public sealed class InputState
     public int extraTouches;
     /// <summary>Whether a UI element took this frame's pointer press.</summary>
     public bool pointerOverUI;
+
+    /// <summary>Whether a gamepad is plugged in this frame; one plugged in mid-game counts from the next frame.</summary>
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>The first gamepad's left stick as the pad reports it (x right, y up, each -1 to 1), before any dead zone; zero without a pad.</summary>
+    public Vector2 gamepadStick { get; private set; }
+
+    /// <summary>What the player used last: the mouse, the keyboard or a gamepad.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Mouse;
 
     /// <summary>
     /// A synthetic player (a bot) that writes over the host's input at the start of every frame, through the
@@ -65,6 +78,13 @@ public sealed class InputState
     {
         int k = (int)key;
         if (k > 0 && k < KeyCount) rawHeld[k] = isHeld;
+    }
+
+    /// <summary>The first gamepad as it is now: whether one is plugged in and its left stick (x right, y up).</summary>
+    public void SetGamepad(bool connected, Vector2 leftStick)
+    {
+        padRaw = connected;
+        stickRaw = connected ? leftStick : Vector2.Zero;
     }
 
     /// <summary>Presses and releases a key within one frame would be lost; hosts report a tap as held for a frame.</summary>
@@ -104,7 +124,35 @@ public sealed class InputState
         pointerOverUI = false;
         focus.BeginFrame();
         gamepads.BeginFrame();
+        gamepadConnected = padRaw;
+        gamepadStick = stickRaw;
+        NoteDevice();
     }
+
+    // A pad's stick resting a little off centre is not use; a nudge past this is.
+    private const float StickUseThreshold = 0.35f;
+
+    private void NoteDevice()
+    {
+        bool pointerMoved = pointerSeen && Vector2.DistanceSquared(pointerPosition, pointerLastPosition) > 4f;
+        pointerSeen = true;
+        pointerLastPosition = pointerPosition;
+        if (pointerDown || pointerMoved || scroll != 0f)
+        {
+            lastDevice = InputDevice.Mouse;
+            return;
+        }
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (!held[k] || heldLastFrame[k]) continue;
+            if (IsGamepadButton((KeyCode)k)) { lastDevice = InputDevice.Gamepad; return; }
+            if (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2) { lastDevice = InputDevice.Keyboard; return; }
+        }
+        if (gamepadStick.LengthSquared() > StickUseThreshold * StickUseThreshold) lastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Whether a code is one of the gamepad's buttons.</summary>
+    public static bool IsGamepadButton(KeyCode key) => key >= KeyCode.GamepadA && key <= KeyCode.GamepadStart;
 
     internal void EndFrameInternal()
     {

@@ -1,6 +1,6 @@
 namespace Vornix.Engine;
 
-/// <summary>Keyboard keys (and the gamepad's Start) the game reads. Letters and digits keep their character codes.</summary>
+/// <summary>Keys and buttons the game reads: the keyboard's (letters and digits keep their character codes), the mouse's and the first gamepad's.</summary>
 public enum KeyCode
 {
     None = 0,
@@ -21,6 +21,8 @@ public enum KeyCode
     /// <summary>The numeric keypad's minus (its plus is <see cref="Plus"/>).</summary>
     KeypadMinus = 269,
     Mouse0 = 323, Mouse1, Mouse2,
-    /// <summary>The Start button of any gamepad, reported by the host like a key.</summary>
-    GamepadStart = 400,
+    // The first gamepad's buttons, named by where they sit (A is the bottom face button, B the right one).
+    GamepadA = 350, GamepadB, GamepadX, GamepadY,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
+    GamepadLeftShoulder, GamepadRightShoulder, GamepadSelect, GamepadStart,
 }

@@ -16,6 +16,13 @@ public abstract class Selectable : Behaviour
     /// <summary>Scale of the control while held down.</summary>
     public Vector2 pressedScale = new(0.96f, 0.92f);
 
+    /// <summary>Escape or the pad's B presses this one while it can be reached (a window's close, an offer's refusal).</summary>
+    public bool isBack;
+    /// <summary>Whether the keys' focus may land on it; a back button that is not still answers Escape and B.</summary>
+    public bool navigable = true;
+    /// <summary>Where the keys' focus starts when its layer opens (the main action).</summary>
+    public bool focusFirst;
+
     /// <summary>Allowed by every canvas group above, as of the last layout.</summary>
     internal bool groupsAllow = true;
     internal bool pressedVisual;

@@ -11,7 +11,7 @@ namespace Vornix.Engine;
 /// </summary>
 public sealed class UISystem
 {
-    private readonly GameEngine engine;
+    internal readonly GameEngine engine;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
     private readonly Dictionary<Transform, RectTransform> rects = new();
@@ -30,6 +30,12 @@ public sealed class UISystem
     /// <summary>The open text entry, or null.</summary>
     public TextEntry? textEntry { get; private set; }
 
+    /// <summary>
+    /// The player's interface scale (0.8 to 1.5): canvases that scale with the screen are drawn this much
+    /// larger or smaller than their fit.
+    /// </summary>
+    public float interfaceScale = 1f;
+
     /// <summary>Whether a press on the screen takes the focus from an open text entry.</summary>
     public bool pressLosesTextFocus = true;
 
@@ -42,7 +48,16 @@ public sealed class UISystem
     /// <summary>The control being held down, if the current press began on one.</summary>
     public Selectable? pressedSelectable => pressed;
 
-    internal UISystem(GameEngine engine) => this.engine = engine;
+    /// <summary>The keys' and the gamepad's focus among the buttons of the topmost layer.</summary>
+    public FocusNavigator focus { get; }
+
+    internal IReadOnlyList<Selectable> Selectables => selectables;
+
+    internal UISystem(GameEngine engine)
+    {
+        this.engine = engine;
+        focus = new FocusNavigator(this);
+    }
 
     // ---------------------------------------------------------------- registration
 
@@ -112,6 +127,7 @@ public sealed class UISystem
         {
             Canvas c = roots[i];
             float sf = c.ComputeScaleFactor(w, h);
+            if (c.uiScaleMode == CanvasScaleMode.ScaleWithScreenSize) sf *= interfaceScale;
             c.effectiveScaleFactor = sf;
             RectTransform rt = c.rectTransform;
             rt.rootCanvas = c;
@@ -213,7 +229,7 @@ public sealed class UISystem
     }
 
     /// <summary>The control a hit graphic belongs to: on its object or the nearest above, within its canvas.</summary>
-    private Selectable? HandlerOf(Graphic g)
+    internal Selectable? HandlerOf(Graphic g)
     {
         for (Transform? t = g.transform; t != null; t = t.parent)
         {
@@ -278,6 +294,7 @@ public sealed class UISystem
         }
 
         float realDt = engine.Time.unscaledDeltaTime;
+        focus.Update(input, realDt);
         for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateVisual(realDt);
     }
 

@@ -1,4 +1,5 @@
 using Vornix.Engine;
+using Vornix.UI.Kit;
 
 namespace Vornix.Avatar;
 
@@ -42,6 +43,6 @@ public sealed class FlatAnim : AvatarComponent
         flatten = Mathx.Lerp(flatten, move.NormalizeSpeed, Time.deltaTime * 4f);
         float v = size?.Value ?? 1f;
         float max = size?.MaxValue ?? 12f;
-        bodyRenderer?.material.SetFloat(FlattenProperty, Evaluate(amplitude, move.Tile, v, max, flatten));
+        bodyRenderer?.material.SetFloat(FlattenProperty, Evaluate(amplitude * MotionPreference.Current.WobbleShare, move.Tile, v, max, flatten));
     }
 }

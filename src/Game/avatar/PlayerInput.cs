@@ -6,7 +6,9 @@ namespace Vornix.Avatar;
 /// <summary>
 /// The player's controller: a floating joystick anchored where the pointer went down. On the desktop the
 /// mouse is the pointer; W A S D and the arrow keys act as the stick held fully toward a camera-relative
-/// direction while the pointer is not held.
+/// direction while the pointer is not held, and a gamepad's left stick steers like the joystick, its speed
+/// following how far it is pushed past the dead zone. While the world runs the arrows steer, so the
+/// interface's focus leaves them alone.
 /// </summary>
 public sealed class PlayerInput : Control
 {
@@ -27,6 +29,9 @@ public sealed class PlayerInput : Control
 
     /// <summary>Euler angles of the main camera at initialisation; only the yaw is used.</summary>
     public Vector3 cameraRotate;
+
+    /// <summary>How far the gamepad's stick must be pushed before it steers, a share of the way to its rim.</summary>
+    public float stickDeadZone = GamepadStick.DefaultDeadZone;
 
     /// <summary>Maps the deflection to the speed fraction given to movement.</summary>
     public AnimationCurve? curveSpeed;
@@ -87,12 +92,20 @@ public sealed class PlayerInput : Control
         else if (!held)
         {
             Vector2 keys = KeyStick();
+            Vector2 stick = GamepadStick.Shape(Input.gamepadStick, stickDeadZone);
             if (keys != Vector2.Zero)
             {
                 normalizeSpeed = 1f;
                 Steer(new Vector3(keys.X, 0f, keys.Y));
             }
+            else if (stick != Vector2.Zero)
+            {
+                // Set afresh each frame: easing the stick off slows the slime at once.
+                normalizeSpeed = stick.Length();
+                Steer(new Vector3(stick.X, 0f, stick.Y));
+            }
         }
+        if (Time.timeScale > 0f) GameEngine.Current.UI.focus.ReserveArrows(horizontal: true, vertical: true);
 
         m.SetSpeed(curveSpeed != null ? curveSpeed.Evaluate(Mathx.Clamp01(normalizeSpeed)) : Mathx.Clamp01(normalizeSpeed));
         normalizeSpeed = Mathx.Clamp01(normalizeSpeed - Time.deltaTime * m.Speed * 0.6f);

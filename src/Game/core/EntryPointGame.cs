@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornix.Avatar;
 using Vornix.Engine;
+using Vornix.UI.Kit;
 using Vornix.MainMenu;
 using Vornix.Traffic;
 using ArenaUI = Vornix.GameUI.GameUI;
@@ -45,6 +46,7 @@ public sealed class EntryPointGame : MonoBehaviour, IStart
         DeviceAdaptation.AdaptToDevice(this, menu: false);
         Loc.LoadData();
         VolumeKeys.Ensure();
+        FocusRing.Ensure();
         Audio.PlayMusic(GameUI.RoundSounds.Music);
 
         field = GetComponent<Field>();

@@ -33,6 +33,37 @@ public static class Loc
         LoadData();
     }
 
+    /// <summary>Raised after <see cref="SwitchLanguage"/>, for screens that compose their texts from several keys or numbers.</summary>
+    public static event Action languageChanged
+    {
+        add => S.languageChanged += value;
+        remove => S.languageChanged = (Action?)Delegate.Remove(S.languageChanged, value) ?? (static () => { });
+    }
+
+    /// <summary>
+    /// Changes the language mid-run: the table is loaded again, and every label that shows a text of the old
+    /// table shows the same key's text in the new one, so every screen changes at once without knowing its
+    /// keys; screens that compose texts hear <see cref="languageChanged"/>.
+    /// </summary>
+    public static void SwitchLanguage(string lang)
+    {
+        if (!SupportedLangs.Supported(lang) || lang == language && loaded) return;
+        Dictionary<string, string>? old = dict;
+        language = lang;
+        ReloadData();
+        Dictionary<string, string>? now = dict;
+        if (old != null && now != null)
+        {
+            var keyOf = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach ((string key, string text) in old) keyOf.TryAdd(text, key);
+            foreach (Text label in EngineObject.FindObjectsOfType<Text>(true))
+            {
+                if (label.text != null && keyOf.TryGetValue(label.text, out string? key) && now.TryGetValue(key, out string? text)) label.text = text;
+            }
+        }
+        S.languageChanged();
+    }
+
     public static string Text(string id)
     {
         if (string.IsNullOrEmpty(id))

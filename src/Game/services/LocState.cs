@@ -11,6 +11,9 @@ public sealed class LocState
     /// <summary>The language the table is built for; English unless the command line asks for another.</summary>
     public string language = SupportedLangs.Default;
 
+    /// <summary>Raised after the language changed mid-run, for screens that compose their texts.</summary>
+    public Action languageChanged = delegate { };
+
     /// <summary>Back to the unloaded English state.</summary>
     public void Reset()
     {

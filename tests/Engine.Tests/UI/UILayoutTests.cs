@@ -200,4 +200,21 @@ public sealed class UILayoutTests : IDisposable
         Assert.Equal(expected.width, actual.width, 3);
         Assert.Equal(expected.height, actual.height, 3);
     }
+
+    [Fact]
+    public void TheInterfaceScaleEnlargesCanvasesThatFollowTheScreenAndNoOthers()
+    {
+        var f = new UIFixture(fixture, 1280, 720);
+        Canvas fitted = f.Canvas("Fitted");
+        fitted.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        fitted.referenceResolution = new Vector2(960f, 720f);
+        fitted.screenMatchMode = ScreenMatchMode.Expand;
+        Canvas pixels = f.Canvas("Pixels");
+        f.engine.UI.interfaceScale = 1.5f;
+        f.Frame();
+        Assert.Equal(1.5f, fitted.effectiveScaleFactor, 4);
+        Assert.Equal(1f, pixels.effectiveScaleFactor, 4);
+        // The fitted canvas is that much smaller in its own units.
+        Assert.Equal(480f, fitted.rectTransform.canvasRect.height, 2);
+    }
 }

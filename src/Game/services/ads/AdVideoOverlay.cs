@@ -83,6 +83,7 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
         sky.color = cardSky;
         sky.shadow = true;
         Button cardButton = cardGo.AddComponent<Button>();
+        cardButton.navigable = false;
         cardButton.targetGraphic = sky;
         cardButton.pressedScale = Motion.pressedScale;
         o.card = crt;
@@ -182,6 +183,9 @@ public sealed class AdVideoOverlay : MonoBehaviour, IUpdate, IAdVideoView
         o.countdown = words;
 
         o.close = IconButton.Create(root.transform, "Close", UIIcon.Close, ButtonStyle.Refuse, new Vector2(1f, 1f), new Vector2(-22f, -18f), 68f);
+        // Escape or the pad's B closes the video early; no key lands on the card or the close button, so none counts as a click.
+        o.close.button!.isBack = true;
+        o.close.button.navigable = false;
 
         o.progress = ProgressBar.Create(root.transform, "Progress", new Vector2(0.5f, 0f), new Vector2(cardSize.X, 22f), new Vector2(0f, 34f), Theme.reward);
         return o;

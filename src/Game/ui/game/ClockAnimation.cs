@@ -70,7 +70,8 @@ public sealed class ClockAnimation : MonoBehaviour, IUpdate
         if (minuteHand != null) minuteHand.localRotation = Rotations.Euler(0f, 0f, -360f * handTurns * t);
         if (hourHand != null) hourHand.localRotation = Rotations.Euler(0f, 0f, -90f - 30f * handTurns * t);
         float phase = t - MathF.Floor(t);
-        float shake = phase < shakeShare ? MathF.Sin(t * shakeRate * MathF.PI * 2f) * shakeAngle * (1f - phase / shakeShare) : 0f;
+        // With reduced motion the hands still race, but the clock keeps still.
+        float shake = phase < shakeShare && !MotionPreference.Current.reduced ? MathF.Sin(t * shakeRate * MathF.PI * 2f) * shakeAngle * (1f - phase / shakeShare) : 0f;
         if (face != null) face.localRotation = Rotations.Euler(0f, 0f, shake);
     }
 

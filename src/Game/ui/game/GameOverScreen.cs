@@ -87,6 +87,9 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         Pulse pulse = earnedGo.AddComponent<Pulse>();
 
         PillButton go = PillButton.Create(panelImage.transform, "Continue", ButtonStyle.Primary, Loc.Text("CONTINUE"), new Vector2(0.5f, 0f), new Vector2(0f, 24f));
+        // Going on is the only way back from here, so Escape and the pad's B take it too.
+        go.button!.isBack = true;
+        go.button.focusFirst = true;
         // In the gap between the table and the amount: only while progress is not reaching the disk.
         SaveNotice.Build(panelImage.transform, new Vector2(0.5f, 0f), new Vector2(0f, 169f), new Vector2(540f, 34f));
 

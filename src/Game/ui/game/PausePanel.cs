@@ -34,6 +34,9 @@ public sealed class PausePanel : TransitionalWindow
         PillButton resume = PillButton.Create(panel.transform, "Resume", ButtonStyle.Primary, "", new Vector2(0.5f, 1f), new Vector2(0f, -120f), size);
         PillButton settings = PillButton.Create(panel.transform, "Settings", ButtonStyle.Secondary, "", new Vector2(0.5f, 1f), new Vector2(0f, -210f), size);
         PillButton leave = PillButton.Create(panel.transform, "Leave", ButtonStyle.Refuse, "", new Vector2(0.5f, 1f), new Vector2(0f, -300f), size);
+        // Keys and a pad start on Resume, and Escape or B there resumes as the pause button does.
+        resume.button!.focusFirst = true;
+        resume.button.isBack = true;
 
         PausePanel window = root.AddComponent<PausePanel>();
         window.canvasGroup = group;

@@ -39,6 +39,8 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
     public GameObject? playerPlace;
     public GameObject? hint;
     public CanvasGroup? hintGroup;
+    public Text? hintText;
+    private InputDevice? hintDevice;
     private Vector3 hintStart;
     private float hintStartPoints;
     private bool hintMoved;
@@ -151,7 +153,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         hintFace.raycastTarget = false;
         Text hintText = Label.CreateFitted(hint.transform, "Text", new Vector2(24f, 6f), Theme.smallSize, LabelStyle.OverWorld);
         hintText.outline = false;
-        hintText.text = Loc.Text("HINT_MOVE");
+        hintText.text = Loc.Text(HintKey(InputDevice.Mouse));
         CanvasGroup hintGroup = hint.AddComponent<CanvasGroup>();
         hintGroup.blocksRaycasts = false;
         hint.SetActive(false);
@@ -173,6 +175,7 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         screen.playerPlace = own;
         screen.hint = hint;
         screen.hintGroup = hintGroup;
+        screen.hintText = hintText;
         screen.timeRunningOutView = warning;
         screen.markerViewer = markers;
         screen.pointViewer = points;
@@ -290,10 +293,25 @@ public sealed class PlayScreen : MonoBehaviour, IUpdate
         UpdateHint(Time.unscaledDeltaTime);
     }
 
+    /// <summary>The how-to line's text for the mouse, the keys or a gamepad.</summary>
+    public static string HintKey(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => "HINT_MOVE_KEYS",
+        InputDevice.Gamepad => "HINT_MOVE_PAD",
+        _ => "HINT_MOVE",
+    };
+
     /// <summary>The how-to line goes once the player has both moved the slime and eaten something.</summary>
     private void UpdateHint(float dt)
     {
         if (hint == null || !hint.activeSelf || player == null) return;
+        // The hint names the controls in the player's hands: the last thing used, the mouse until then.
+        InputDevice device = Input.lastDevice;
+        if (device != hintDevice && hintText != null)
+        {
+            hintDevice = device;
+            hintText.text = Loc.Text(HintKey(device));
+        }
         if (hintFade < 0f)
         {
             Vector3 d = player.position - hintStart;

@@ -19,9 +19,10 @@ public sealed class Shake : MonoBehaviour, IUpdate
 
     public bool playing => elapsed >= 0f;
 
-    /// <summary>Starts the wiggle, or starts it over from where the object rests.</summary>
+    /// <summary>Starts the wiggle, or starts it over from where the object rests; nothing with reduced motion.</summary>
     public void Play()
     {
+        if (MotionPreference.Current.reduced) return;
         RectTransform r = RectTransform.Of(gameObject);
         if (!playing) rest = r.anchoredPosition;
         elapsed = 0f;

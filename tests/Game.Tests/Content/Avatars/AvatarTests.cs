@@ -230,4 +230,30 @@ public sealed class AvatarTests : IDisposable
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void WithReducedMotionARunningSlimeWobblesAboutAThirdAsMuch()
+    {
+        float Wobble(bool reduced)
+        {
+            GameEngine engine = fixture.NewEngine();
+            UI.Kit.MotionPreference.Current.reduced = reduced;
+            GameObject go = SlimeTemplateBuilder.Template(AvatarTemplates.Looks[0]).Instantiate(Vector3.Zero, Quaternion.Identity);
+            Slime slime = go.GetComponent<Slime>()!;
+            slime.Initialize("n", Table);
+            slime.Enable();
+            slime.GetAvatarComponent<Move>()!.SetSpeed(1f);
+            float widest = 0f;
+            for (int i = 0; i < 240; i++)
+            {
+                engine.Tick(1f / 60f);
+                widest = MathF.Max(widest, MathF.Abs(slime.slimeRenderer!.GetDrawMaterial().GetFloat(FlatAnim.FlattenProperty) - 0.5f));
+            }
+            return widest;
+        }
+
+        float full = Wobble(false), calm = Wobble(true);
+        Assert.True(full > 0.05f, $"the running slime hardly wobbles ({full})");
+        Assert.InRange(calm / full, 0.3f, 0.4f);
+    }
 }

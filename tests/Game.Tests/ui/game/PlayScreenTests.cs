@@ -176,7 +176,30 @@ public sealed class PlayScreenTests : IDisposable
     {
         (GameUI.GameUI ui, _, _, _) = Round(played);
         Assert.Equal(shown, ui.PlayScreen!.hint!.activeSelf);
-        Assert.Contains("W A S D", ui.PlayScreen.hint.GetComponentInChildren<Text>(true)!.text);
+        Assert.Contains("mouse", ui.PlayScreen.hint.GetComponentInChildren<Text>(true)!.text);
+    }
+
+    [Fact]
+    public void TheHintNamesTheControlsInThePlayersHands()
+    {
+        (GameUI.GameUI ui, _, _, _) = Round(0);
+        Text text = ui.PlayScreen!.hintText!;
+        InputState input = fixture.engine.Input;
+        Assert.Equal("Drag with the mouse to move, swallow what is smaller than you", text.text);
+
+        input.SetKey(KeyCode.W, true);
+        fixture.Frames(2);
+        Assert.Equal("W A S D or the arrows to move, swallow what is smaller than you", text.text);
+        input.SetKey(KeyCode.W, false);
+
+        input.SetGamepad(true, new Vector2(0f, 0.9f));
+        fixture.Frames(2);
+        Assert.Equal("The left stick moves you, swallow what is smaller than you", text.text);
+
+        input.SetGamepad(true, Vector2.Zero);
+        input.SetPointer(new Vector2(400f, 300f), false);
+        fixture.Frames(2);
+        Assert.Equal("Drag with the mouse to move, swallow what is smaller than you", text.text);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Vornix.Ads;
 using Vornix.Analytics;
 using Vornix.Core;
 using Vornix.Engine;
+using Vornix.UI.Kit;
 using Vornix.MainUI;
 using Vornix.Traffic;
 
@@ -47,6 +48,7 @@ public sealed class EntryPointMain : MonoBehaviour, IStart
         Applovin.Instance.EnsureInit();
         Loc.LoadData();
         VolumeKeys.Ensure();
+        FocusRing.Ensure();
         Audio.PlayMusic(MenuSounds.Music);
         // The world may have been left paused behind the last round's game-over screen.
         Time.timeScale = 1f;

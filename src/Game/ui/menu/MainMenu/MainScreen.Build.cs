@@ -16,10 +16,10 @@ public sealed partial class MainScreen
     public static readonly Vector2 currencySize = new(200f, 64f);
 
     /// <summary>
-    /// Lays the screen out on <paramref name="parent"/>: the nickname and the vibration switch top left, the
+    /// Lays the screen out on <paramref name="parent"/>: the nickname, the vibration switch and the settings button top left, the
     /// currency and the quit button top right, the upgrade panel bottom left, and the avatar, start-bigger and
-    /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window goes on
-    /// <paramref name="windows"/>, above every screen; the notes of the profile go on <paramref name="parent"/>
+    /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window, the settings and
+    /// the quit question go on <paramref name="windows"/>, above every screen; the notes of the profile go on <paramref name="parent"/>
     /// beside the screen, so they show over the avatar screen too.
     /// </summary>
     public static MainScreen Build(Transform parent, Transform windows)
@@ -33,6 +33,8 @@ public sealed partial class MainScreen
 
         UserChangeName name = UserChangeName.Build(c, new Vector2(0f, 1f), new Vector2(edge, -edge));
         MenuVibration vibration = MenuVibration.Build(c, new Vector2(0f, 1f), new Vector2(edge, -108f));
+        IconButton settings = IconButton.Create(c, "Settings", UIIcon.Settings, ButtonStyle.Secondary, new Vector2(0f, 1f),
+                                                new Vector2(edge + 8f, -108f - Theme.iconButtonSize - 12f), Theme.iconButtonSize * 0.8f);
 
         IconButton quit = IconButton.Create(c, "Quit", UIIcon.Close, ButtonStyle.Plain, new Vector2(1f, 1f), new Vector2(-edge, -edge));
         Currency currency = Currency.Build(c, currencySize, new Vector2(-edge - Theme.iconButtonSize - 16f, -edge - (Theme.iconButtonSize - currencySize.Y) * 0.5f));
@@ -41,6 +43,8 @@ public sealed partial class MainScreen
 
         PillButton play = PillButton.Create(c, "Play", ButtonStyle.Primary, Loc.Text("PLAY"), new Vector2(1f, 0f),
                                             new Vector2(-edge - 16f, edge + 16f), playSize, UIIcon.Play);
+        // The keys start on Play.
+        play.button!.focusFirst = true;
         PillButton bigger = PillButton.Create(c, "GetBigger", ButtonStyle.Reward, Loc.Text("START_BIGGER"), new Vector2(1f, 0f),
                                               new Vector2(-edge - 16f, edge + 16f + playSize.Y + 18f), sideButtonSize, UIIcon.Play);
         PillButton skins = PillButton.Create(c, "Skins", ButtonStyle.Secondary, Loc.Text("SKIN"), new Vector2(1f, 0f),
@@ -60,6 +64,9 @@ public sealed partial class MainScreen
         screen.skinsButton = skins.button;
         screen.noticeSkin = skins.label;
         screen.rateUs = RateUsWindow.Build(windows);
+        screen.settingsButton = settings.button;
+        screen.settings = SettingsScreen.Build(windows);
+        screen.quitQuestion = WindowLook.BuildSelectionWindow<SelectionWindow>(windows, "QuitQuestion");
 
         // Notes over both screens, under the coins and the quit button: a save that fails, where the profile came from.
         float notesTop = -edge - Theme.iconButtonSize - 20f;

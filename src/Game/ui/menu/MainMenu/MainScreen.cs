@@ -25,6 +25,10 @@ public sealed partial class MainScreen : AnimatedWindow
     public Button? skinsButton;
     public Button? getBigger;
     public Button? quitButton;
+    public Button? settingsButton;
+    public SettingsScreen? settings;
+    /// <summary>"Leave Slime City?", asked when the pad's B goes back from the main screen.</summary>
+    public SelectionWindow? quitQuestion;
     public Currency? currency;
     public UserChangeName? userChangeName;
     public MenuVibration? vibration;
@@ -70,6 +74,7 @@ public sealed partial class MainScreen : AnimatedWindow
             if (getBigger != null) getBigger.onClick += StartBigger;
             if (quitButton != null) quitButton.onClick += Application.Quit;
             if (skillButton != null) skillButton.CurrencyChanged += UpdateCurrency;
+            if (settingsButton != null) settingsButton.onClick += OpenSettings;
         }
         // Decided once a visit: a video that loads later does not make the button pop up under the player's finger.
         getBigger?.gameObject.SetActive(videoAvailable());
@@ -83,6 +88,17 @@ public sealed partial class MainScreen : AnimatedWindow
         base.Show();
         UpdateCurrency();
         skillButton?.UpdatePriceText();
+    }
+
+    /// <summary>The settings over the main screen; the vibration switch shows what they left.</summary>
+    public void OpenSettings() => settings?.Open(() => vibration?.Init());
+
+    /// <summary>Asks before the game ends (the pad's B on the main screen, where a slip is easy).</summary>
+    public void AskToQuit()
+    {
+        if (quitQuestion == null || quitQuestion.gameObject.activeSelf) return;
+        quitQuestion.Prepare(Application.Quit, null, "QUIT_ASK", "QUIT_TOPIC", "QUIT_YES", "QUIT_NO");
+        quitQuestion.Open();
     }
 
     /// <summary>The currency read-out and the prices follow the balance.</summary>

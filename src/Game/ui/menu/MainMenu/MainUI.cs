@@ -7,7 +7,8 @@ namespace Vornix.MainMenu;
 /// Wires the menu's parts together and picks the first screen: the avatar screen with the top-three event's
 /// progress when there is progress to show, the main screen otherwise. It also owns the menu's Escape key,
 /// so that one press does one thing: end the nickname edit, go back from the avatar screen, close the rate-us
-/// window, or leave the game.
+/// window, the settings or the quit question, or leave the game. The pad's B does the same, except that on the
+/// main screen it asks before leaving.
 /// </summary>
 public sealed class MainUI : MonoBehaviour, IUpdate
 {
@@ -84,15 +85,27 @@ public sealed class MainUI : MonoBehaviour, IUpdate
 
     public void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        OnEscape();
+        // A window's close button already took this press (the keys' focus presses a back button first).
+        if (GameEngine.Current.UI.focus.backTaken) return;
+        if (Input.GetKeyDown(KeyCode.Escape)) OnEscape();
+        else if (Input.GetKeyDown(KeyCode.GamepadB)) OnEscape(pad: true);
     }
 
-    /// <summary>What one press of Escape does, by what is on screen.</summary>
-    public void OnEscape()
+    /// <summary>What one press of Escape (or, with <paramref name="pad"/>, of the pad's B) does, by what is on screen.</summary>
+    public void OnEscape(bool pad = false)
     {
         // While a name is typed, Escape belongs to the text field: it only ends the edit.
         if (UserChangeName.typing) return;
+        if (mainScreen?.settings is { isOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
+        if (mainScreen?.quitQuestion is { } question && question.gameObject.activeSelf)
+        {
+            question.refuseButton?.Click();
+            return;
+        }
         if (avatarScreen != null && avatarScreen.gameObject.activeInHierarchy)
         {
             if (avatarScreen.CanLeave) avatarScreen.OnExitClick();
@@ -105,6 +118,7 @@ public sealed class MainUI : MonoBehaviour, IUpdate
             return;
         }
         if (mainScreen.canvasGroup is { interactable: false }) return;
-        quit();
+        if (pad) mainScreen.AskToQuit();
+        else quit();
     }
 }

@@ -44,6 +44,9 @@ public static class WindowLook
         PillButton okButton = PillButton.Create(panel.transform, "Ok", ButtonStyle.Primary, "", new Vector2(0.5f, 0f), new Vector2(150f, 40f));
         PillButton refuseButton = PillButton.Create(panel.transform, "Refuse", ButtonStyle.Refuse, "", new Vector2(0.5f, 0f), new Vector2(-150f, 40f));
 
+        // The keys start on the answer the window asks for; Escape and the pad's B refuse.
+        okButton.button!.focusFirst = true;
+        refuseButton.button!.isBack = true;
         Transition transition = AddPopTransition(root, panel, group);
 
         T window = root.AddComponent<T>();

@@ -63,6 +63,9 @@ public sealed partial class AvatarScreen
         screen.exitButton = exit.button;
         screen.prevButton = prev.button;
         screen.nextButton = next.button;
+        // Left and right browse on this screen, so the focus moves only among the rest.
+        prev.button!.navigable = false;
+        next.button!.navigable = false;
         screen.newSlimeText = newSlime;
         screen.avatarName = name;
         screen.currency = currency;

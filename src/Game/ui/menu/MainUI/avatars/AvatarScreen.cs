@@ -95,6 +95,22 @@ public sealed partial class AvatarScreen : AnimatedWindow, IUpdate
         // A video may finish loading while the screen is open: the button follows it.
         if (rewardButton != null && rewardButton.gameObject.activeSelf) rewardButton.Interactable = VideoReady;
         if (escapeGoesBack && Input.GetKeyDown(KeyCode.Escape) && CanLeave) OnExitClick();
+        BrowseByKeys();
+    }
+
+    private bool stickWasAside;
+
+    /// <summary>Left and right (the arrows, the d-pad, the stick) browse; up and down are left to the focus.</summary>
+    private void BrowseByKeys()
+    {
+        GameEngine.Current.UI.focus.ReserveArrows(horizontal: true, vertical: false);
+        float x = Input.gamepadStick.X;
+        bool stickAside = MathF.Abs(x) > FocusNavigator.StickThreshold;
+        bool stickPushed = stickAside && !stickWasAside;
+        stickWasAside = stickAside;
+        if (canvasGroup != null && !canvasGroup.interactable) return;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadRight) || stickPushed && x > 0f) nextButton?.Click();
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadLeft) || stickPushed && x < 0f) prevButton?.Click();
     }
 
     /// <summary>
