@@ -64,10 +64,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
         ui.gameOverScreen = GameOverScreen.Build(windows.transform);
         ui.roundPause = RoundPause.Build(windows.gameObject, windows.transform, hud.transform);
         ui.roundPause.Paused += ui.HideJoystick;
-        // The settings open over the pause panel, and Escape or B on them is theirs until they close.
-        SettingsScreen settings = SettingsScreen.Build(windows.transform);
-        ui.roundPause.openSettings = () => settings.Open(null);
-        ui.roundPause.settingsOpen = () => settings.isOpen;
+        ui.roundPause.UseSettings(SettingsScreen.Build(windows.transform));
         return ui;
     }
 

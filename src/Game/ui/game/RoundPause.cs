@@ -61,6 +61,9 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         RoundPause pause = host.AddComponent<RoundPause>();
         pause.panel = PausePanel.Build(windows);
         pause.leaveQuestion = WindowLook.BuildSelectionWindow<SelectionWindow>(windows, "LeaveQuestion");
+        // Its answers are Stay (the window's accept) and Leave (its refusal): Escape or B must stay, never leave.
+        pause.leaveQuestion.okButton!.isBack = true;
+        pause.leaveQuestion.refuseButton!.isBack = false;
         pause.resumeCount = PrepareScreen.Build(hud, "ResumeCount");
         pause.resumeCount.realTime = true;
         pause.resumeCount.endsWithReady = false;
@@ -69,6 +72,13 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         pause.panel.SettingsClicked += pause.OpenSettings;
         pause.panel.LeaveClicked += pause.AskToLeave;
         return pause;
+    }
+
+    /// <summary>The panel's Settings opens these over it; Escape or B on them is theirs until they close.</summary>
+    public void UseSettings(SettingsScreen settings)
+    {
+        openSettings = () => settings.Open(null);
+        settingsOpen = () => settings.isOpen;
     }
 
     /// <summary>Starts listening for the round: the focus and the pads of this engine.</summary>

@@ -351,6 +351,52 @@ public sealed class RoundPauseTests : IDisposable
     }
 
     [Fact]
+    public void ThePanelTheSettingsOverItAndTheLeaveQuestionAreDrivenWithKeysAloneAndEscapeNeverLeaves()
+    {
+        var p = new PausedRound(t);
+        Canvas above = UICanvas.Create("Settings", SortingOrder.windows + 1);
+        p.pause.UseSettings(UI.SettingsScreen.Build(above.transform));
+        p.round.PlayUntil(5f);
+        p.Press(KeyCode.Escape);
+        p.Seconds(0.5f);
+        (HashSet<string> reached, HashSet<string> reachable) = FocusWalk.Walk(t.engine);
+        Assert.Equal(new[] { "Panel/Leave", "Panel/Resume", "Panel/Settings" }, reachable.Order().ToArray());
+        Assert.Equal(reachable, reached);
+
+        // Settings with the keys: open over the panel, and Escape there closes them, not the pause.
+        t.engine.UI.focus.Focus(p.pause.panel!.settings!.button);
+        p.Press(KeyCode.Return);
+        p.Seconds(0.5f);
+        Assert.True(p.pause.settingsOpen());
+        p.Press(KeyCode.Escape);
+        p.Seconds(0.5f);
+        Assert.False(p.pause.settingsOpen());
+        Assert.True(p.pause.paused);
+        Assert.True(p.pause.panel.isOpen);
+
+        // Leave with the keys asks; Escape and B on the question stay, each time.
+        foreach (KeyCode back in new[] { KeyCode.Escape, KeyCode.GamepadB })
+        {
+            t.engine.UI.focus.Focus(p.pause.panel.leave!.button);
+            p.Press(KeyCode.Return);
+            p.Seconds(0.5f);
+            Assert.True(p.pause.asking);
+            p.Press(back);
+            p.Seconds(0.5f);
+            Assert.False(p.pause.asking);
+            Assert.False(p.round.round.ended);
+            Assert.True(p.pause.panel.isOpen);
+        }
+
+        // Escape on the panel resumes, by its back button, after the count.
+        p.Press(KeyCode.Escape);
+        Assert.True(p.pause.resuming);
+        p.Seconds(3f);
+        Assert.False(p.pause.paused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void LeavingOverAnOfferEndsTheRoundAsLeftAndNotAsTheOffersRefusal()
     {
         var p = new PausedRound(t);
