@@ -67,6 +67,9 @@ public sealed partial class MainScreen
         screen.settingsButton = settings.button;
         screen.settings = SettingsScreen.Build(windows);
         screen.quitQuestion = WindowLook.BuildSelectionWindow<SelectionWindow>(windows, "QuitQuestion");
+        // The keys start on staying: B then A out of habit must not end the game.
+        screen.quitQuestion.okButton!.focusFirst = false;
+        screen.quitQuestion.refuseButton!.focusFirst = true;
 
         // Notes over both screens, under the coins and the quit button: a save that fails, where the profile came from.
         float notesTop = -edge - Theme.iconButtonSize - 20f;

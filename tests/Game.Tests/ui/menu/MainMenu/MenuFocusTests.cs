@@ -111,6 +111,16 @@ public sealed class MenuFocusTests : IDisposable
         host.RunFrames(30);
         Assert.False(question.gameObject.activeSelf);
         Assert.Equal(0, quits);
+
+        // Asked again, the keys start on staying: A at once keeps the game, and Quit is one step away.
+        Press(KeyCode.GamepadB);
+        host.RunFrames(30);
+        t.engine.UI.focus.Focus(null);
+        Press(KeyCode.GamepadDown);
+        Press(KeyCode.GamepadA);
+        host.RunFrames(30);
+        Assert.False(question.gameObject.activeSelf);
+        Assert.Equal(0, quits);
     }
 
     [Fact]
