@@ -22,7 +22,7 @@ public sealed record LaunchOptions
     public static readonly CommandLineOption FramesOption = new("--frames", OptionKind.WholeNumber,
         "with --headless: how many frames to run (default 600)") { Needs = HeadlessOption };
     public static readonly CommandLineOption InputOption = new("--input", OptionKind.Path,
-        "with --headless: scripted input, one step a line (0.5 down 640 360 / 1.0 move 700 360 / 2.0 up 700 360 / 3.0 tap P)")
+        "with --headless: scripted input, one step a line (0.5 down 640 360 / 1.0 move 700 360 / 2.0 up 700 360 / 3.0 tap P / 4.0 unfocus / 5.0 focus / 6.0 unplug 0)")
         { Needs = HeadlessOption };
     public static readonly CommandLineOption RecordAudioOption = new("--record-audio", OptionKind.Path,
         "with --headless: when the run ends, write the sound it would have made to FILE (WAVE, stereo, 44.1 kHz; meant for a round or two)")
