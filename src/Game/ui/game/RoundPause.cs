@@ -74,10 +74,20 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         return pause;
     }
 
-    /// <summary>The panel's Settings opens these over it; Escape or B on them is theirs until they close.</summary>
+    /// <summary>
+    /// The panel's Settings opens these in its place (a panel left behind would show through theirs); Escape
+    /// or B on them is theirs until they close, and the panel comes back while the pause still holds.
+    /// </summary>
     public void UseSettings(SettingsScreen settings)
     {
-        openSettings = () => settings.Open(null);
+        openSettings = () =>
+        {
+            panel?.Close();
+            settings.Open(() =>
+            {
+                if (paused && !asking) panel?.Open(true);
+            });
+        };
         settingsOpen = () => settings.isOpen;
     }
 
