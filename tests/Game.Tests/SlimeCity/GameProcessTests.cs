@@ -54,6 +54,36 @@ public sealed class GameProcessTests : IDisposable
         using var kill = Process.Start("kill", $"-{signal} {p.Id}");
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
+        if (signal == "STOP") WaitUntilStopped(p);
+    }
+
+    /// <summary>
+    /// A stop reaches each of the process's threads when it next runs, not when kill returns: a busy machine
+    /// can let a thread write once more. Every thread stopped is when the files stop changing.
+    /// </summary>
+    private static void WaitUntilStopped(Process p)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!Directory.GetDirectories($"/proc/{p.Id}/task").All(Stopped))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "the game did not stop");
+            Thread.Sleep(10);
+        }
+
+        // The state is the field after the name, which is in brackets and may hold spaces.
+        static bool Stopped(string task)
+        {
+            try
+            {
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                char state = stat[(stat.LastIndexOf(')') + 2)..][0];
+                return state is 'T' or 't';
+            }
+            catch (IOException)
+            {
+                return true; // a thread that ended meanwhile writes nothing
+            }
+        }
     }
 
     [Fact]
