@@ -10,7 +10,7 @@ namespace Vornix.MainMenu;
 /// </summary>
 public static class VersionCorner
 {
-    public static readonly Vector2 size = new(160f, 24f);
+    public static readonly Vector2 size = new(200f, 24f);
 
     /// <summary>Between the window's bottom edge and the Play button, whose lower edge sits <c>edge + 16</c> up.</summary>
     public const float bottom = 6f;
@@ -19,7 +19,7 @@ public static class VersionCorner
     {
         Text t = Label.Create(parent, "Version", new Vector2(1f, 0f), size, new Vector2(-rightEdge, bottom), Theme.captionSize, LabelStyle.OverWorld);
         t.alignment = TextAnchor.MiddleRight;
-        t.text = "v" + BuildVersion.Number;
+        t.text = Loc.FormattedText("VERSION_CORNER", BuildVersion.Number);
         // Small print: readable when looked for, quieter than the buttons' labels.
         t.color = new Color(1f, 1f, 1f, 0.85f);
         return t;

@@ -21,23 +21,24 @@ public sealed class VersionCornerTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
+    [InlineData(1280, 720, "English", "v")]
+    [InlineData(1024, 768, "Russian", "версия ")]
     [InlineData(1280, 1024)]
     [InlineData(2560, 1080)]
     [InlineData(720, 1280)]
     [InlineData(960, 720)]
-    public void TheVersionSitsOnScreenClearOfTheButtonsAndThePanel(int w, int h)
+    public void TheVersionSitsOnScreenClearOfTheButtonsAndThePanel(int w, int h, string language = "English", string prefix = "v")
     {
         t.engine.Screen.width = w;
         t.engine.Screen.height = h;
+        Loc.SwitchLanguage(language);
         t.engine.Scenes.LoadNow(MainMenuScene.Name);
         // Past the main screen's pop-in.
         host.RunFrames(30);
         MainScreen main = EngineObject.FindObjectOfType<MainScreen>()!;
         Text label = main.GetComponentsInChildren<Text>(true).Single(x => x.gameObject.name == "Version");
 
-        Assert.Equal("v" + BuildVersion.Number, label.text);
+        Assert.Equal(prefix + BuildVersion.Number, label.text);
         Rect corner = label.rectTransform.rect;
         Assert.True(corner.xMin >= 0f && corner.yMin >= 0f && corner.xMax <= w && corner.yMax <= h, $"{corner} leaves the {w}x{h} window");
         Button[] buttons = main.GetComponentsInChildren<Button>(false);
