@@ -78,12 +78,14 @@ public sealed record LaunchOptions
         "render benchmark: 600 frames of 5,000 boxes, prints the mean frame time");
     public static readonly CommandLineOption HelpOption = new("--help", OptionKind.Flag,
         "print this table and quit");
+    public static readonly CommandLineOption VersionOption = new("--version", OptionKind.Flag,
+        "print the game's version (slimecity X.Y.Z) and quit");
 
     public static OptionTable Table { get; } = new(new[]
     {
         SceneOption, CommandLine.DataDirOption, LangOption, DevOption, AutopilotOption, NoTrafficOption, StartLevelOption, NoShadowCacheOption, AdFailOption, AdPreviewOption, CrashAfterOption,
         CommandLine.MemoryMbOption, CommandLine.OfflineOption, WindowOption, RenderScaleOption, NoVsyncOption, FullscreenOption,
-        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, BotSkillOption, SeedOption, BenchRenderOption, HelpOption,
+        ScreenshotOption, ScreenshotAfterOption, HeadlessOption, FramesOption, InputOption, RecordAudioOption, BotOption, RoundsOption, BotOffersOption, BotSkillOption, SeedOption, BenchRenderOption, HelpOption, VersionOption,
     });
 
     public const int DefaultHeadlessFrames = 600;
@@ -97,6 +99,7 @@ public sealed record LaunchOptions
     public bool Dev { get; init; }
     public string? Lang { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? Scene { get; init; }
     public bool Headless { get; init; }
     public int Frames { get; init; } = DefaultHeadlessFrames;
@@ -136,6 +139,7 @@ public sealed record LaunchOptions
             Dev = p.Has(DevOption),
             Lang = p.Text(LangOption),
             ShowHelp = p.Has(HelpOption),
+            ShowVersion = p.Has(VersionOption),
             Scene = p.Text(SceneOption),
             Headless = p.Has(HeadlessOption),
             Frames = p.WholeNumber(FramesOption) ?? DefaultHeadlessFrames,

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Vornix.Ads;
 using Vornix.Content;
 using Vornix.Content.Arena;
@@ -34,6 +33,11 @@ public static class Program
             System.Console.Out.Write("usage: slimecity [options]\n" + LaunchOptions.Help + "\n" + Controls.Help());
             return ExitCode.Done;
         }
+        if (options.ShowVersion)
+        {
+            System.Console.Out.WriteLine(VersionLine);
+            return ExitCode.Done;
+        }
         if (options.Errors.Count > 0) return BadCommandLine(options.Errors[0] + (options.Errors.Count > 1 ? $" (and {options.Errors.Count - 1} more)" : ""));
         if (options.Lang != null && !SupportedLangs.Supported(options.Lang))
             return BadCommandLine($"--lang: '{options.Lang}' is not a supported language ({string.Join(", ", SupportedLangs.nativeLangNames.Keys)})");
@@ -67,7 +71,7 @@ public static class Program
         {
             return FolderInUse(e.Folder, options);
         }
-        Log.BeginRun($"{Title} {Version()}", args);
+        Log.BeginRun($"{Title} {BuildVersion.Described}", args);
         Diagnostics.Configure(options.Dev);
         DevMode.noTraffic = options.NoTraffic;
         DevMode.startLevel = options.StartLevel ?? 0;
@@ -368,6 +372,6 @@ public static class Program
         }
     }
 
-    private static string Version()
-        => typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>What <c>--version</c> prints.</summary>
+    public static string VersionLine => $"slimecity {BuildVersion.Number}";
 }

@@ -5,8 +5,9 @@ namespace Vornix.Game.Tests;
 
 /// <summary>
 /// The game as real processes: one game per data folder (a second one refused without writing a byte, a killed
-/// one leaving the folder free), the data folder of a fresh home, the launch that finds no display, and a crash
-/// in a frame. Linux only, as the CI machine: they freeze a process with a signal and leave DISPLAY out.
+/// one leaving the folder free), the data folder of a fresh home, the launch that finds no display, a crash
+/// in a frame, and the version the build carries. Linux only, as the CI machine: they freeze a process with a
+/// signal and leave DISPLAY out.
 /// </summary>
 public sealed class GameProcessTests : IDisposable
 {
@@ -128,6 +129,26 @@ public sealed class GameProcessTests : IDisposable
         {
             if (!first.HasExited) first.Kill();
         }
+    }
+
+    [Fact]
+    public void TheGameCarriesTheProjectFilesVersionInVersionAndTheLogsFirstLine()
+    {
+        string props = File.ReadAllText(Path.Combine(Readme.RepositoryRoot(), "Directory.Build.props"));
+        string version = System.Xml.Linq.XDocument.Parse(props).Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+
+        Run printed = RunGame(new[] { "--version" });
+        Assert.Equal(0, printed.exitCode);
+        Assert.Equal($"slimecity {version}\n", printed.stdout);
+        Assert.Equal("", printed.stderr);
+
+        string dir = t.DataFolder();
+        Run run = RunGame(new[] { "--headless", "--frames", "1", "--data-dir", dir });
+        Assert.Equal(0, run.exitCode);
+        string first = File.ReadLines(Path.Combine(dir, "slimecity.log")).First();
+        Assert.Contains($", Slime City {version}", first, StringComparison.Ordinal);
+        Assert.StartsWith("==== ", first, StringComparison.Ordinal);
     }
 
     [Fact]

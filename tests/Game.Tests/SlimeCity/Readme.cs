@@ -28,7 +28,7 @@ internal static class Readme
         return rows.Skip(2).ToList();
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
         {

@@ -43,6 +43,7 @@ public sealed partial class MainScreen
 
         PillButton play = PillButton.Create(c, "Play", ButtonStyle.Primary, Loc.Text("PLAY"), new Vector2(1f, 0f),
                                             new Vector2(-edge - 16f, edge + 16f), playSize, UIIcon.Play);
+        VersionCorner.Build(c, edge + 16f);
         // The keys start on Play.
         play.button!.focusFirst = true;
         PillButton bigger = PillButton.Create(c, "GetBigger", ButtonStyle.Reward, Loc.Text("START_BIGGER"), new Vector2(1f, 0f),
