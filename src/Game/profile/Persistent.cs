@@ -39,6 +39,22 @@ public static class Persistent
         }
     }
 
+    /// <summary>
+    /// The lifetime statistics, read from their own key on first use (zeros when nothing is stored). Once read,
+    /// every <see cref="Save"/> writes them beside the profile, in the same store save.
+    /// </summary>
+    public static PlayerStats Stats
+    {
+        get
+        {
+            ProfileState s = S;
+            if (s.stats != null) return s.stats;
+            SettingsFile store = SettingsStore.Current;
+            s.stats = store.HasKey(PlayerStats.key) ? PlayerStats.Read(store.GetString(PlayerStats.key)) : new PlayerStats();
+            return s.stats;
+        }
+    }
+
     private static void Initialize()
     {
         ProfileState s = S;
@@ -123,8 +139,9 @@ public static class Persistent
         string text = PlayerDataJson.Write(playerData);
         Log.Info("Save data");
         SettingsStore.SetString(key, text);
-        SettingsStore.Save();
         ProfileState s = S;
+        if (s.stats != null) SettingsStore.SetString(PlayerStats.key, s.stats.Write());
+        SettingsStore.Save();
         StoreFault fault = SettingsStore.Current.LastFault;
         if (fault == s.loggedFault) return;
         s.loggedFault = fault;
