@@ -19,6 +19,8 @@ public sealed partial class SettingsScreen
 
         GameObject fit = Element.Create("Fit", root.transform);
         RectTransform.Of(fit).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
+        // A larger interface or a small window: the panel shrinks to stay whole on screen.
+        FitToCanvas.Add(fit, panelSize);
         Image panelImage = Panel.Create(fit.transform);
         GameObject panel = panelImage.gameObject;
         Transform p = panel.transform;

@@ -14,7 +14,7 @@ namespace Vornix.UI;
 /// key, so it holds in the next run too; the close button (or Escape, or the pad's B) goes back to the
 /// screen that opened it. Open it with <see cref="Open"/>.
 /// </summary>
-public sealed partial class SettingsScreen : TransitionalWindow, IUpdate
+public sealed partial class SettingsScreen : TransitionalWindow
 {
     public static readonly Vector2 panelSize = new(900f, 620f);
     public const float rowHeight = 62f;
@@ -194,14 +194,5 @@ public sealed partial class SettingsScreen : TransitionalWindow, IUpdate
         PlayerSettings.Set(RenderScaleSettings.Scale, scale);
         PlayerSettings.Set(RenderScaleSettings.Mode, RenderScaleMode.fixedScale);
         scaling.Fixed(scale);
-    }
-
-    public void Update()
-    {
-        if (fitter == null) return;
-        // A larger interface or a small window: the panel shrinks to stay whole on screen.
-        Vector2 area = RectTransform.Of(gameObject).canvasRect.size;
-        float fit = MathF.Min(1f, MathF.Min(area.X / (panelSize.X + 24f), area.Y / (panelSize.Y + 24f)));
-        if (float.IsFinite(fit) && fit > 0f) fitter.localScale = new Vector3(fit, fit, 1f);
     }
 }
