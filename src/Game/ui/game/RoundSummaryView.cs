@@ -40,6 +40,7 @@ public sealed class RoundSummaryView : MonoBehaviour
         Text biggest = Label.Create(t, "Biggest", new Vector2(0.5f, 1f), new Vector2(inner, 38f), new Vector2(0f, -76f), Theme.bodySize);
         // "водонапорная башня" is long: the name shrinks to its box rather than spill.
         biggest.resizeTextForBestFit = true;
+        biggest.horizontalOverflow = HorizontalWrapMode.Overflow;
         biggest.resizeTextMaxSize = Theme.bodySize;
         biggest.resizeTextMinSize = Theme.minReadableSize;
 
@@ -61,12 +62,14 @@ public sealed class RoundSummaryView : MonoBehaviour
         Text label = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(width * 0.5f, rowHeight), Vector2.Zero, Theme.smallSize);
         label.alignment = TextAnchor.MiddleLeft;
         label.resizeTextForBestFit = true;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.resizeTextMaxSize = Theme.smallSize;
         label.resizeTextMinSize = Theme.minReadableSize;
         label.text = Loc.Text(textKey);
         Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(width * 0.5f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
         value.alignment = TextAnchor.MiddleRight;
         value.resizeTextForBestFit = true;
+        value.horizontalOverflow = HorizontalWrapMode.Overflow;
         value.resizeTextMaxSize = Theme.smallSize + 2;
         value.resizeTextMinSize = Theme.minReadableSize;
         return value;

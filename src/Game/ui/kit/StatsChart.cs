@@ -35,7 +35,7 @@ public sealed class StatsChart : MonoBehaviour
     /// <summary>
     /// The dots of <paramref name="rounds"/> (oldest first; only the last <see cref="slots"/> are drawn) in an
     /// area of <paramref name="size"/>. The place axis runs from 1st to the largest field of the rounds (two at
-    /// least); the points axis from 0 to a round figure (1, 2 or 5 times a power of ten, 10 at least) over the best.
+    /// least); the points axis from 0 to a round figure (1, 2, 2.5 or 5 times a power of ten, 10 at least) over the best.
     /// </summary>
     public static Plot Layout(IReadOnlyList<ChartRound> rounds, Vector2 size)
     {
@@ -62,17 +62,15 @@ public sealed class StatsChart : MonoBehaviour
         return new Plot(place, points, placeAxis, pointsAxis);
     }
 
-    /// <summary>The smallest of 10, 20, 50, 100, 200 … that is not below <paramref name="value"/>.</summary>
+    /// <summary>The smallest of 10, 20, 25, 50, 100, 200, 250, 500 … that is not below <paramref name="value"/>.</summary>
     public static int RoundUp(int value)
     {
-        long top = 10;
-        while (true)
+        for (long power = 1; ; power *= 10)
         {
-            foreach (long k in new long[] { 1, 2, 5 })
+            foreach (long k in new long[] { 10, 20, 25, 50 })
             {
-                if (top * k >= value) return (int)Math.Min(int.MaxValue, top * k);
+                if (power * k >= value) return (int)Math.Min(int.MaxValue, power * k);
             }
-            top *= 10;
         }
     }
 

@@ -69,6 +69,7 @@ public sealed class StatisticsScreen : TransitionalWindow
         cardImage.raycastTarget = false;
         Text chartTitle = Label.Create(card.transform, "ChartTitle", new Vector2(0.5f, 1f), new Vector2(cardSize.X - 24f, 34f), new Vector2(0f, -10f), Theme.smallSize + 2);
         chartTitle.resizeTextForBestFit = true;
+        chartTitle.horizontalOverflow = HorizontalWrapMode.Overflow;
         chartTitle.resizeTextMaxSize = Theme.smallSize + 2;
         chartTitle.resizeTextMinSize = Theme.minReadableSize;
         Key(card.transform, "PlaceKey", "STATS_PLACE", StatsChart.placeColor, new Vector2(-100f, -56f));
@@ -77,6 +78,7 @@ public sealed class StatisticsScreen : TransitionalWindow
         Text noRounds = Label.Create(card.transform, "NoRounds", new Vector2(0.5f, 0f), chartSize - new Vector2(80f, 80f), new Vector2(0f, 52f), Theme.smallSize);
         noRounds.text = Loc.Text("STATS_NO_ROUNDS");
         noRounds.resizeTextForBestFit = true;
+        noRounds.horizontalOverflow = HorizontalWrapMode.Overflow;
         noRounds.resizeTextMaxSize = Theme.smallSize;
         noRounds.resizeTextMinSize = Theme.minReadableSize;
 
@@ -98,12 +100,14 @@ public sealed class StatisticsScreen : TransitionalWindow
         Text name = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(columnWidth * 0.62f, rowHeight), Vector2.Zero, Theme.smallSize);
         name.alignment = TextAnchor.MiddleLeft;
         name.resizeTextForBestFit = true;
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
         name.resizeTextMaxSize = Theme.smallSize;
         name.resizeTextMinSize = Theme.minReadableSize;
         name.text = Loc.Text(textKey);
         Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(columnWidth * 0.38f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
         value.alignment = TextAnchor.MiddleRight;
         value.resizeTextForBestFit = true;
+        value.horizontalOverflow = HorizontalWrapMode.Overflow;
         value.resizeTextMaxSize = Theme.smallSize + 2;
         value.resizeTextMinSize = Theme.minReadableSize;
         return value;
