@@ -19,7 +19,7 @@ public sealed class RoundSummary
     public int slimesEaten { get; private set; }
     /// <summary>World units (metres) the player's slime travelled this round.</summary>
     public float distance { get; private set; }
-    /// <summary>The best place held while the clock ran (0 first); -1 before the clock first ran.</summary>
+    /// <summary>The best place held while the clock ran and the player had points (0 first); -1 before that.</summary>
     public int bestPlace { get; private set; } = -1;
     /// <summary>Seconds on the round's clock spent at <see cref="bestPlace"/>.</summary>
     public float bestPlaceSeconds { get; private set; }
@@ -97,7 +97,8 @@ public sealed class RoundSummary
     {
         float dt = curTime - lastClock;
         lastClock = curTime;
-        if (player == null || dt <= 0f) return;
+        // Before its first bite every slime has nothing and the board's order means nothing.
+        if (player == null || dt <= 0f || player.EatenPoint <= 0f) return;
         int now = player.Place;
         if (bestPlace < 0 || now < bestPlace)
         {

@@ -1,5 +1,6 @@
 using Vornix.Avatar;
 using Vornix.Core;
+using Vornix.GameUI;
 using Vornix.Tests;
 
 namespace Vornix.Game.Tests;
@@ -53,6 +54,8 @@ public sealed class RoundSummaryTests : IDisposable
         Assert.InRange(s.bestPlaceSeconds, 19.5f, 20.5f);
         Assert.Equal(3, s.levelReached);
         Assert.Equal((2, 4, 63), (s.place, s.of, s.points));
+        Loc.LoadData();
+        Assert.Equal("2nd for 0:20", RoundSummaryView.BestPlaceText(s));
     }
 
     [Fact]
@@ -69,6 +72,20 @@ public sealed class RoundSummaryTests : IDisposable
         Assert.Equal((1, 1, 1, 2, 3), (stats.propsEaten, stats.peopleEaten, stats.carsEaten, stats.slimesEaten, stats.biggestLevel));
         RoundMark mark = Assert.Single(stats.recentRounds);
         Assert.Equal((3, 4, 63), (mark.place, mark.of, mark.points));
+    }
+
+    [Fact]
+    public void ThePlacesBeforeTheFirstBiteCountForNothingAndTheCardSaysSo()
+    {
+        var f = new RoundFixture(t);
+        f.arena.keeper.enemys[0].Feed(10f, FoodType.Other);
+        // With nothing eaten the player may stand anywhere in the tied rest of the board: none of it is a place held.
+        f.PlayUntil(20f);
+        f.round.EndGame(false, GameRound.timeOverReason);
+        RoundSummary s = f.round.summary;
+        Assert.Equal((s.place, 0f), (s.bestPlace, s.bestPlaceSeconds));
+        Loc.LoadData();
+        Assert.Equal(GameOverScreen.PlaceText(s.place), RoundSummaryView.BestPlaceText(s));
     }
 
     [Fact]

@@ -75,14 +75,21 @@ public sealed class RoundSummaryView : MonoBehaviour
         return value;
     }
 
+    /// <summary>"2nd for 0:34"; a place not held for a whole second (reached at the very end) stands alone: "8th".</summary>
+    public static string BestPlaceText(RoundSummary summary)
+    {
+        if (summary.bestPlace < 0) return "-";
+        if (summary.bestPlaceSeconds < 1f) return Loc.FormattedText("PLACE_ROW", summary.bestPlace + 1);
+        return Loc.FormattedText("SUMMARY_BEST_PLACE_VALUE", summary.bestPlace + 1, StatText.Clock(summary.bestPlaceSeconds));
+    }
+
     /// <summary>Fills the card from a finished round.</summary>
     public void Show(RoundSummary summary)
     {
         if (biggest != null) biggest.text = summary.biggestNameKey.Length > 0 ? Loc.Text(summary.biggestNameKey) : Loc.Text("SUMMARY_NOTHING");
         if (slimes != null) slimes.text = summary.slimesEaten.ToString(CultureInfo.InvariantCulture);
         if (distance != null) distance.text = StatText.Distance(summary.distance);
-        if (bestPlace != null)
-            bestPlace.text = summary.bestPlace < 0 ? "-" : Loc.FormattedText("SUMMARY_BEST_PLACE_VALUE", summary.bestPlace + 1, StatText.Clock(summary.bestPlaceSeconds));
+        if (bestPlace != null) bestPlace.text = BestPlaceText(summary);
         if (level != null) level.text = summary.levelReached.ToString(CultureInfo.InvariantCulture);
         gameObject.SetActive(true);
     }
