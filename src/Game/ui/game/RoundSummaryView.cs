@@ -59,14 +59,14 @@ public sealed class RoundSummaryView : MonoBehaviour
     {
         GameObject row = Element.Create(name, parent);
         RectTransform.Of(row).Place(new Vector2(0.5f, 1f), new Vector2(width, rowHeight), new Vector2(0f, top));
-        Text label = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(width * 0.5f, rowHeight), Vector2.Zero, Theme.smallSize);
+        Text label = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(width * 0.56f, rowHeight), Vector2.Zero, Theme.smallSize);
         label.alignment = TextAnchor.MiddleLeft;
         label.resizeTextForBestFit = true;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.resizeTextMaxSize = Theme.smallSize;
         label.resizeTextMinSize = Theme.minReadableSize;
         label.text = Loc.Text(textKey);
-        Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(width * 0.5f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
+        Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(width * 0.44f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
         value.alignment = TextAnchor.MiddleRight;
         value.resizeTextForBestFit = true;
         value.horizontalOverflow = HorizontalWrapMode.Overflow;
