@@ -37,12 +37,8 @@ public sealed class RoundSummaryView : MonoBehaviour
         Text caption = Label.Create(t, "BiggestCaption", new Vector2(0.5f, 1f), new Vector2(inner, 24f), new Vector2(0f, -52f), Theme.captionSize);
         caption.text = Loc.Text("SUMMARY_BIGGEST");
         caption.color = new Color(Theme.ink.r, Theme.ink.g, Theme.ink.b, 0.7f);
-        Text biggest = Label.Create(t, "Biggest", new Vector2(0.5f, 1f), new Vector2(inner, 38f), new Vector2(0f, -76f), Theme.bodySize);
         // "водонапорная башня" is long: the name shrinks to its box rather than spill.
-        biggest.resizeTextForBestFit = true;
-        biggest.horizontalOverflow = HorizontalWrapMode.Overflow;
-        biggest.resizeTextMaxSize = Theme.bodySize;
-        biggest.resizeTextMinSize = Theme.minReadableSize;
+        Text biggest = Label.FitOneLine(Label.Create(t, "Biggest", new Vector2(0.5f, 1f), new Vector2(inner, 38f), new Vector2(0f, -76f), Theme.bodySize));
 
         var view = root.AddComponent<RoundSummaryView>();
         view.biggest = biggest;
@@ -54,26 +50,8 @@ public sealed class RoundSummaryView : MonoBehaviour
         return view;
     }
 
-    /// <summary>A name on the left and its value on the right; returns the value's label.</summary>
-    private static Text Row(Transform parent, string name, string textKey, float width, float top)
-    {
-        GameObject row = Element.Create(name, parent);
-        RectTransform.Of(row).Place(new Vector2(0.5f, 1f), new Vector2(width, rowHeight), new Vector2(0f, top));
-        Text label = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(width * 0.56f, rowHeight), Vector2.Zero, Theme.smallSize);
-        label.alignment = TextAnchor.MiddleLeft;
-        label.resizeTextForBestFit = true;
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.resizeTextMaxSize = Theme.smallSize;
-        label.resizeTextMinSize = Theme.minReadableSize;
-        label.text = Loc.Text(textKey);
-        Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(width * 0.44f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
-        value.alignment = TextAnchor.MiddleRight;
-        value.resizeTextForBestFit = true;
-        value.horizontalOverflow = HorizontalWrapMode.Overflow;
-        value.resizeTextMaxSize = Theme.smallSize + 2;
-        value.resizeTextMinSize = Theme.minReadableSize;
-        return value;
-    }
+    private static Text Row(Transform parent, string name, string textKey, float width, float top) =>
+        FigureRow.Create(parent, name, Loc.Text(textKey), new Vector2(0.5f, 1f), new Vector2(width, rowHeight), new Vector2(0f, top));
 
     /// <summary>"2nd for 0:34"; a place not held for a whole second (reached at the very end) stands alone: "8th".</summary>
     public static string BestPlaceText(RoundSummary summary)

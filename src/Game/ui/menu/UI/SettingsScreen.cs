@@ -14,7 +14,7 @@ namespace Vornix.UI;
 /// key, so it holds in the next run too; the close button (or Escape, or the pad's B) goes back to the
 /// screen that opened it. Open it with <see cref="Open"/>.
 /// </summary>
-public sealed partial class SettingsScreen : TransitionalWindow
+public sealed partial class SettingsScreen : OverlayWindow
 {
     public static readonly Vector2 panelSize = new(900f, 620f);
     public const float rowHeight = 62f;
@@ -33,25 +33,14 @@ public sealed partial class SettingsScreen : TransitionalWindow
     /// <summary>Holds the panel, scaled down where the window is too small for it.</summary>
     public RectTransform? fitter;
 
-    private Action? onClose;
     private bool wired;
 
     /// <summary>Shows the screen with every control at its current value; <paramref name="closed"/> runs once it is closed.</summary>
     public void Open(Action? closed)
     {
-        onClose = closed;
         Wire();
         Refresh();
-        Open();
-    }
-
-    public override void Close()
-    {
-        if (!isOpen) return;
-        base.Close();
-        Action? then = onClose;
-        onClose = null;
-        then?.Invoke();
+        OpenThen(closed);
     }
 
     /// <summary>Every control shows the value in force now, in the current language.</summary>

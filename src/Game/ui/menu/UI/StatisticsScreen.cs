@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Talvane.UI;
 using Vornix.Engine;
 using Vornix.UI.Kit;
 
@@ -12,7 +11,7 @@ namespace Vornix.UI;
 /// last rounds' places and points. The close button (or Escape, or the pad's B) goes back. What the profile
 /// does not know (an older profile's first run) reads as zero.
 /// </summary>
-public sealed class StatisticsScreen : TransitionalWindow
+public sealed class StatisticsScreen : OverlayWindow
 {
     public static readonly Vector2 panelSize = new(900f, 620f);
     public const float rowHeight = 42f;
@@ -25,8 +24,9 @@ public sealed class StatisticsScreen : TransitionalWindow
     public Text? chartTitle;
     public Text? noRounds;
     public Button? closeButton;
+    /// <summary>Holds the panel, scaled down where the window is too small for it.</summary>
+    public RectTransform? fitter;
 
-    private Action? onClose;
     private bool wired;
 
     /// <summary>The figures, top down, by their text keys.</summary>
@@ -39,21 +39,11 @@ public sealed class StatisticsScreen : TransitionalWindow
     /// <summary>Builds the closed screen on <paramref name="parent"/> (a canvas above the screen it opens over).</summary>
     public static StatisticsScreen Build(Transform parent)
     {
-        GameObject root = Element.Create("StatisticsScreen", parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-        GameObject fit = Element.Create("Fit", root.transform);
-        RectTransform.Of(fit).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
-        FitToCanvas.Add(fit, panelSize);
-        Image panelImage = Panel.Create(fit.transform);
+        Image panelImage = WindowLook.BuildOverlay(parent, "StatisticsScreen", panelSize, "STATS", out GameObject root, out CanvasGroup group,
+                                                   out RectTransform fitter, out Button close);
         Transform p = panelImage.transform;
-
-        Text title = Label.Create(p, "Title", new Vector2(0.5f, 1f), new Vector2(600f, 64f), new Vector2(0f, -20f), Theme.titleSize);
-        title.text = Loc.Text("STATS");
-        IconButton close = IconButton.Create(p, "Close", UIIcon.Close, ButtonStyle.Refuse, new Vector2(1f, 1f), new Vector2(-18f, -18f), Theme.iconButtonSize * 0.8f);
-        // The only thing to press: the keys start on it, and Escape and the pad's B take it.
-        close.button!.isBack = true;
-        close.button.focusFirst = true;
+        // The only thing to press: the keys start on it.
+        close.focusFirst = true;
 
         var screen = root.AddComponent<StatisticsScreen>();
         for (int i = 0; i < rows.Length; i++) screen.values[rows[i]] = Row(p, rows[i], new Vector2(34f, -100f - i * rowHeight));
@@ -68,23 +58,20 @@ public sealed class StatisticsScreen : TransitionalWindow
         cardImage.color = new Color(Theme.ink.r, Theme.ink.g, Theme.ink.b, 0.07f);
         cardImage.raycastTarget = false;
         Text chartTitle = Label.Create(card.transform, "ChartTitle", new Vector2(0.5f, 1f), new Vector2(cardSize.X - 24f, 34f), new Vector2(0f, -10f), Theme.smallSize + 2);
-        chartTitle.resizeTextForBestFit = true;
-        chartTitle.horizontalOverflow = HorizontalWrapMode.Overflow;
-        chartTitle.resizeTextMaxSize = Theme.smallSize + 2;
-        chartTitle.resizeTextMinSize = Theme.minReadableSize;
+        Label.FitOneLine(chartTitle);
         Key(card.transform, "PlaceKey", "STATS_PLACE", StatsChart.placeColor, new Vector2(-100f, -56f));
         Key(card.transform, "PointsKey", "STATS_POINTS", StatsChart.pointsColor, new Vector2(100f, -56f));
         StatsChart chart = StatsChart.Create(card.transform, "Chart", new Vector2(0.5f, 0f), chartSize, new Vector2(0f, 12f));
         Text noRounds = Label.Create(card.transform, "NoRounds", new Vector2(0.5f, 0f), chartSize - new Vector2(80f, 80f), new Vector2(0f, 52f), Theme.smallSize);
         noRounds.text = Loc.Text("STATS_NO_ROUNDS");
         noRounds.resizeTextForBestFit = true;
-        noRounds.horizontalOverflow = HorizontalWrapMode.Overflow;
         noRounds.resizeTextMaxSize = Theme.smallSize;
         noRounds.resizeTextMinSize = Theme.minReadableSize;
 
         screen.canvasGroup = group;
         screen.transition = WindowLook.AddPopTransition(root, panelImage.gameObject, group);
-        screen.closeButton = close.button;
+        screen.closeButton = close;
+        screen.fitter = fitter;
         screen.chart = chart;
         screen.chartTitle = chartTitle;
         screen.noRounds = noRounds;
@@ -93,25 +80,8 @@ public sealed class StatisticsScreen : TransitionalWindow
         return screen;
     }
 
-    private static Text Row(Transform parent, string textKey, Vector2 at)
-    {
-        GameObject row = Element.Create(textKey, parent);
-        RectTransform.Of(row).Place(new Vector2(0f, 1f), new Vector2(columnWidth, rowHeight), at);
-        Text name = Label.Create(row.transform, "Name", new Vector2(0f, 0.5f), new Vector2(columnWidth * 0.62f, rowHeight), Vector2.Zero, Theme.smallSize);
-        name.alignment = TextAnchor.MiddleLeft;
-        name.resizeTextForBestFit = true;
-        name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        name.resizeTextMaxSize = Theme.smallSize;
-        name.resizeTextMinSize = Theme.minReadableSize;
-        name.text = Loc.Text(textKey);
-        Text value = Label.Create(row.transform, "Value", new Vector2(1f, 0.5f), new Vector2(columnWidth * 0.38f, rowHeight), Vector2.Zero, Theme.smallSize + 2);
-        value.alignment = TextAnchor.MiddleRight;
-        value.resizeTextForBestFit = true;
-        value.horizontalOverflow = HorizontalWrapMode.Overflow;
-        value.resizeTextMaxSize = Theme.smallSize + 2;
-        value.resizeTextMinSize = Theme.minReadableSize;
-        return value;
-    }
+    private static Text Row(Transform parent, string textKey, Vector2 at) =>
+        FigureRow.Create(parent, textKey, Loc.Text(textKey), new Vector2(0f, 1f), new Vector2(columnWidth, rowHeight), at, 0.62f);
 
     /// <summary>A swatch of a line's colour and its name.</summary>
     private static void Key(Transform parent, string name, string textKey, Color color, Vector2 at)
@@ -132,20 +102,10 @@ public sealed class StatisticsScreen : TransitionalWindow
     /// </summary>
     public void Open(int avatarsInGame, Action? closed)
     {
-        onClose = closed;
         if (!wired && closeButton != null) closeButton.onClick += Close;
         wired = true;
         Refresh(Persistent.PlayerData, Persistent.Stats, avatarsInGame);
-        Open();
-    }
-
-    public override void Close()
-    {
-        if (!isOpen) return;
-        base.Close();
-        Action? then = onClose;
-        onClose = null;
-        then?.Invoke();
+        OpenThen(closed);
     }
 
     /// <summary>Every figure and the chart from the profile and the statistics, in the current language.</summary>

@@ -75,7 +75,7 @@ public sealed class StatisticsScreenTests : IDisposable
         var ui = new KitFixture(t, w, h);
         ui.engine.UI.interfaceScale = 1.5f;
         StatisticsScreen screen = Open(ui, 24);
-        Rect panel = RectTransform.Of(screen.transform.Find("Fit")!.GetChild(0).gameObject).rect;
+        Rect panel = RectTransform.Of(screen.fitter!.transform.GetChild(0).gameObject).rect;
         Assert.True(KitFixture.Inside(panel, new Rect(0f, 0f, w, h)), $"the panel {panel} leaves the {w}x{h} screen");
         (HashSet<string> reached, HashSet<string> reachable) = FocusWalk.Walk(ui.engine);
         Assert.Equal(new[] { "Panel/Close" }, reachable);
