@@ -24,11 +24,7 @@ public sealed class RoundSummaryView : MonoBehaviour
     {
         GameObject root = Element.Create("RoundSummary", parent);
         RectTransform.Of(root).Place(anchor, size, offset);
-        Image card = root.AddComponent<Image>();
-        card.shape = ImageShape.RoundedRect;
-        card.cornerRadius = Theme.cornerRadius * 0.7f;
-        card.color = new Color(Theme.ink.r, Theme.ink.g, Theme.ink.b, 0.07f);
-        card.raycastTarget = false;
+        Panel.AddCard(root);
 
         Transform t = root.transform;
         float inner = size.X - 32f;

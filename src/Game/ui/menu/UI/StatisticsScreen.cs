@@ -52,11 +52,7 @@ public sealed class StatisticsScreen : OverlayWindow
         GameObject card = Element.Create("ChartCard", p);
         Vector2 cardSize = chartSize + new Vector2(24f, 110f);
         RectTransform.Of(card).Place(new Vector2(1f, 1f), cardSize, new Vector2(-30f, -100f));
-        Image cardImage = card.AddComponent<Image>();
-        cardImage.shape = ImageShape.RoundedRect;
-        cardImage.cornerRadius = Theme.cornerRadius * 0.7f;
-        cardImage.color = new Color(Theme.ink.r, Theme.ink.g, Theme.ink.b, 0.07f);
-        cardImage.raycastTarget = false;
+        Panel.AddCard(card);
         Text chartTitle = Label.Create(card.transform, "ChartTitle", new Vector2(0.5f, 1f), new Vector2(cardSize.X - 24f, 34f), new Vector2(0f, -10f), Theme.smallSize + 2);
         Label.FitOneLine(chartTitle);
         Key(card.transform, "PlaceKey", "STATS_PLACE", StatsChart.placeColor, new Vector2(-100f, -56f));
