@@ -8,10 +8,10 @@ public static partial class DataFile
     /// <summary>
     /// A record the game keeps for itself (counters in the settings store), read member by member: each member
     /// that cannot be read as the record's, or fails its check, keeps the record's default with one warning
-    /// naming it, and the others are taken. Text that is no JSON object gives the defaults, with one warning.
-    /// Never throws.
+    /// naming it, and the others are taken. Text that is no JSON object gives the defaults, with one warning,
+    /// and false, so the caller can keep the text before a save replaces it. Never throws.
     /// </summary>
-    public static T ReadMembers<T>(string topic, DataText stored) where T : class, ICheckedData, new()
+    public static bool TryReadMembers<T>(string topic, DataText stored, out T record) where T : class, ICheckedData, new()
     {
         JsonObject? members = null;
         string? error = null;
@@ -27,7 +27,8 @@ public static partial class DataFile
         if (members == null)
         {
             Log.Warning($"{topic}: {stored.source} is {error}; every member keeps its default");
-            return new T();
+            record = new T();
+            return false;
         }
 
         var merged = new JsonObject();
@@ -51,7 +52,8 @@ public static partial class DataFile
             }
             merged[m.Key] = m.Value?.DeepClone();
         }
-        return merged.Deserialize<T>(DataJson.Options) ?? new T();
+        record = merged.Deserialize<T>(DataJson.Options) ?? new T();
+        return true;
     }
 
     /// <summary>A record as compact JSON text, its members in the record's order, in the form the reader takes.</summary>

@@ -33,9 +33,12 @@ public sealed class PlayerStats : ICheckedData
     }
 
     /// <summary>The stored text read; what cannot be read keeps its zero, with a line in the log.</summary>
-    public static PlayerStats Read(string text)
+    public static PlayerStats Read(string text) => Read(text, out _);
+
+    /// <summary>As above; <paramref name="whole"/> is false when the text was no JSON object at all (all zeros).</summary>
+    public static PlayerStats Read(string text, out bool whole)
     {
-        PlayerStats stats = DataFile.ReadMembers<PlayerStats>("statistics", new DataText(text, key));
+        whole = DataFile.TryReadMembers("statistics", new DataText(text, key), out PlayerStats stats);
         // A longer list (edited by hand) keeps its latest rounds.
         if (stats.recentRounds.Count > recentCount) stats.recentRounds.RemoveRange(0, stats.recentRounds.Count - recentCount);
         return stats;

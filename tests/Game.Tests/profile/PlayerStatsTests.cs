@@ -79,6 +79,19 @@ public sealed class PlayerStatsTests : IDisposable
     }
 
     [Fact]
+    public void UnreadableStoredStatisticsAreKeptBesideTheSettingsBeforeASaveWritesZeros()
+    {
+        const string broken = "{\"propsEaten\":12,\"recentRou";
+        t.engine.Settings.SetString(PlayerStats.key, broken);
+        _ = Persistent.PlayerData;
+        Assert.Equal(0, Persistent.Stats.propsEaten);
+        Persistent.Save();
+        string kept = Assert.Single(Directory.GetFiles(t.dataFolder, PlayerStats.key + ".broken-*.txt"));
+        Assert.Equal(broken, File.ReadAllText(kept));
+        Assert.Null(Persistent.keptAsidePath);
+    }
+
+    [Fact]
     public void OnlyTheLastTwentyRoundsAreKeptWhetherAddedOrStored()
     {
         var stats = new PlayerStats();
