@@ -29,9 +29,14 @@ public sealed class RoundSummary
     public int of { get; private set; }
     public int points { get; private set; }
 
+    /// <summary>Seconds on the clock a place must be kept without a break to count as held.</summary>
+    public const float minimumHold = 1f;
+
     private Slime? player;
     private TimeCounter? clock;
     private float lastClock;
+    private int currentPlace = -1;
+    private float currentFor;
 
     /// <summary>Starts gathering from the player's slime and the round's clock (which only runs while play does).</summary>
     public void Follow(Slime player, TimeCounter clock)
@@ -62,9 +67,9 @@ public sealed class RoundSummary
         distance = travelled;
         if (bestPlace < 0 || (boardIndex >= 0 && boardIndex < bestPlace))
         {
-            // A round that never ran its clock (or ended on a climb the clock did not see) still has its place.
+            // A round that never held a place (or ended on a climb too late to hold) still has its final one.
             bestPlace = boardIndex;
-            bestPlaceSeconds = 0f;
+            bestPlaceSeconds = boardIndex == currentPlace ? currentFor : 0f;
         }
     }
 
@@ -92,7 +97,10 @@ public sealed class RoundSummary
         if (player != null) levelReached = Math.Max(levelReached, player.Level);
     }
 
-    /// <summary>The stretch of clock since the last advance counts for the place the player holds now.</summary>
+    /// <summary>
+    /// The stretch of clock since the last advance counts for the place the player holds now, once it has held
+    /// it for <see cref="minimumHold"/> without a break: a lead of a few frames at the first bite is no place held.
+    /// </summary>
     private void ClockRan(float curTime)
     {
         float dt = curTime - lastClock;
@@ -100,14 +108,22 @@ public sealed class RoundSummary
         // Before its first bite every slime has nothing and the board's order means nothing.
         if (player == null || dt <= 0f || player.EatenPoint <= 0f) return;
         int now = player.Place;
+        if (now != currentPlace)
+        {
+            currentPlace = now;
+            currentFor = 0f;
+        }
+        currentFor += dt;
+        if (currentFor < minimumHold) return;
+        bool justHeld = currentFor - dt < minimumHold;
         if (bestPlace < 0 || now < bestPlace)
         {
             bestPlace = now;
-            bestPlaceSeconds = dt;
+            bestPlaceSeconds = currentFor;
         }
         else if (now == bestPlace)
         {
-            bestPlaceSeconds += dt;
+            bestPlaceSeconds += justHeld ? currentFor : dt;
         }
     }
 }

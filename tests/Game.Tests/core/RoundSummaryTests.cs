@@ -89,6 +89,23 @@ public sealed class RoundSummaryTests : IDisposable
     }
 
     [Fact]
+    public void ALeadOfLessThanASecondIsNoPlaceHeld()
+    {
+        var f = new RoundFixture(t);
+        IReadOnlyList<Slime> rivals = f.arena.keeper.enemys;
+        rivals[0].Feed(10f, FoodType.Other);
+        f.PlayUntil(5f);
+        f.player.Feed(20f, FoodType.Other);
+        f.PlayUntil(5.5f);
+        rivals[1].Feed(50f, FoodType.Other);
+        f.PlayUntil(20f);
+        f.round.EndGame(false, GameRound.timeOverReason);
+        RoundSummary s = f.round.summary;
+        Assert.Equal(1, s.bestPlace);
+        Assert.InRange(s.bestPlaceSeconds, 14f, 14.75f);
+    }
+
+    [Fact]
     public void ARoundWhoseClockNeverRanHasNoBiteAndItsFinalPlaceAsTheBest()
     {
         var f = new RoundFixture(t, countDownEnds: false);
