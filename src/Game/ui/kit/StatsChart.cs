@@ -79,7 +79,8 @@ public sealed class StatsChart : MonoBehaviour
     {
         GameObject go = Element.Create(name, parent);
         RectTransform.Of(go).Place(anchor, size, offset);
-        const float side = 56f, half = dotSize * 0.5f + 2f;
+        // Room at the sides for the axis labels, clear of the largest dot at either end.
+        const float side = 64f, half = dotSize * 0.5f + 2f;
         GameObject plotGo = Element.Create("Plot", go.transform);
         RectTransform area = RectTransform.Of(plotGo);
         area.Stretch(side, half + 4f, side, half + 4f);
