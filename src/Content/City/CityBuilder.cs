@@ -98,7 +98,9 @@ public static class CityBuilder
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, s.height * 0.5f, 0f);
         box.size = s.size;
-        go.AddComponent<FoodPreset>().foodType = s.preset;
+        FoodPreset preset = go.AddComponent<FoodPreset>();
+        preset.foodType = s.preset;
+        preset.nameKey = PropNames.KeyOf(s.kind);
         return go;
     }
 

@@ -130,7 +130,9 @@ public static class RoadUserTemplates
         body.center = new Vector3(0f, PedestrianHeight * 0.5f, 0f);
         body.radius = PedestrianRadius;
         body.height = PedestrianHeight;
-        root.AddComponent<FoodPreset>().foodType = FoodType.Human;
+        FoodPreset preset = root.AddComponent<FoodPreset>();
+        preset.foodType = FoodType.Human;
+        preset.nameKey = PropNames.person;
         AttachPedestrianBehaviour(root, walk);
         return root;
     }
@@ -167,7 +169,9 @@ public static class RoadUserTemplates
         BoxCollider box = car.AddComponent<BoxCollider>();
         box.center = body.center;
         box.size = body.size;
-        car.AddComponent<FoodPreset>().foodType = FoodType.Car;
+        FoodPreset preset = car.AddComponent<FoodPreset>();
+        preset.foodType = FoodType.Car;
+        preset.nameKey = PropNames.KeyOf(model.shape.kind);
         Transform[] rays = RayPoints(car.transform, body);
         AttachCarBehaviour(car, rays);
         return car;

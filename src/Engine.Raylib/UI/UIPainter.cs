@@ -153,6 +153,12 @@ internal static class UIPainter
                 RoundedRect(new Rectangle(P(0.24f, 0.18f), 0.18f * s, 0.64f * s), 0.05f * s, col);
                 RoundedRect(new Rectangle(P(0.58f, 0.18f), 0.18f * s, 0.64f * s), 0.05f * s, col);
                 break;
+            case UIIcon.Chart:
+                // Three bars rising to the right over a base line.
+                RoundedRect(new Rectangle(P(0.16f, 0.56f), 0.17f * s, 0.26f * s), 0.04f * s, col);
+                RoundedRect(new Rectangle(P(0.415f, 0.38f), 0.17f * s, 0.44f * s), 0.04f * s, col);
+                RoundedRect(new Rectangle(P(0.67f, 0.18f), 0.17f * s, 0.64f * s), 0.04f * s, col);
+                break;
             case UIIcon.Settings:
                 for (int i = 0; i < 8; i++)
                 {

@@ -39,6 +39,8 @@ public enum UIIcon
     Skull,
     /// <summary>A right-pointing chevron, the mirror of <see cref="Back"/>: next in a browser.</summary>
     Forward,
+    /// <summary>Three bars rising to the right: the statistics.</summary>
+    Chart,
 }
 
 public enum ImageType { Simple, Filled }

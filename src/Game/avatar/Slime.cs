@@ -60,8 +60,11 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
     public event Action Died = delegate { };
     public event Action Resurected = delegate { };
     public event Action<FoodType> FoodEaten = delegate { };
-    /// <summary>Something was swallowed: its kind and its size (the eaten food's own measure; 0 for points from no food).</summary>
-    public event Action<FoodType, float> Swallowed = delegate { };
+    /// <summary>
+    /// Something was swallowed: its kind, its size (the eaten food's own measure; 0 for points from no food) and
+    /// the text key of its name ("FOOD_BUS"; empty when it has none).
+    /// </summary>
+    public event Action<FoodType, float, string> Swallowed = delegate { };
     /// <summary>This slime has just got hold of a food (a pedestrian grabbed, a car seized), before it is swallowed.</summary>
     public event Action<FoodType> Caught = delegate { };
     public event Action OnUpdate = delegate { };
@@ -145,7 +148,8 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
     }
 
     /// <param name="size">The eaten food's size, for those who listen to <see cref="Swallowed"/>; 0 for points from no food.</param>
-    public void Feed(float value, FoodType type, float size = 0f)
+    /// <param name="nameKey">The text key of the eaten food's name, for the same listeners.</param>
+    public void Feed(float value, FoodType type, float size = 0f, string nameKey = "")
     {
         value *= FeedMultiply;
         EatenPoint += value;
@@ -153,7 +157,7 @@ public sealed class Slime : MonoBehaviour, IUpdate, IFixedUpdate
             SetLevel(Level + 1);
         Ate(value);
         FoodEaten(type);
-        Swallowed(type, size);
+        Swallowed(type, size, nameKey);
     }
 
     /// <summary>Tells the slime's listeners it has got hold of a food of this kind.</summary>

@@ -54,7 +54,7 @@ public sealed class SlimeSounds : AvatarComponent, ILateUpdate
         return bySize * MathF.Min(1.4f, 1f + 0.15f * MathF.Log2(count));
     }
 
-    private void OnSwallowed(FoodType type, float size)
+    private void OnSwallowed(FoodType type, float size, string nameKey)
     {
         // A slime is heard as a chomp (its kill); points from no food make no sound.
         if (type is FoodType.none or FoodType.Slime) return;

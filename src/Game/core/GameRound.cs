@@ -90,6 +90,9 @@ public sealed class GameRound : MonoBehaviour, IUpdate, IDestroy
     /// <summary>The currency the player earned at the end; 0 before.</summary>
     public int earned { get; private set; }
 
+    /// <summary>The player's round in figures, gathered from the start of play; whole once the round has ended.</summary>
+    public RoundSummary summary { get; } = new();
+
     public event Action RoundStarted = delegate { };
     public event Action RoundEnded = delegate { };
 
@@ -119,6 +122,7 @@ public sealed class GameRound : MonoBehaviour, IUpdate, IDestroy
         timeCounter.TimeIsUp += timeUp;
         timeCounter.TimeUpdated += halfTimeCheck;
         player.Died += playerDied;
+        summary.Follow(player, timeCounter);
 
         level = new MetricsLevel(new LevelName(SceneManager.GetActiveScene().name).Name, new ProfileRounds(Persistent.PlayerData));
 
@@ -350,7 +354,8 @@ public sealed class GameRound : MonoBehaviour, IUpdate, IDestroy
                                                           profile.currencyMultiply, coefficient);
         // A round left pays nothing, and the board says so.
         if (left && playerRow >= 0 && playerRow < pointPerPlace.Length) pointPerPlace[playerRow] = 0;
-        gameUI.ShowGameOver(board, pointPerPlace, reason, loadMainMenu);
+        summary.Finish(playerRow, board.Length, player.GetAvatarComponent<Move>()?.DistanceTraveled ?? 0f);
+        gameUI.ShowGameOver(board, pointPerPlace, reason, summary, loadMainMenu);
 
         UpdateProfile(profile, coefficient, timeCounter.CurTime);
 
@@ -374,11 +379,15 @@ public sealed class GameRound : MonoBehaviour, IUpdate, IDestroy
             profile.justPassedfirstSecondThirdPlace = true;
         }
         Saturating.Increment(ref profile.playLevelCount);
-        profile.distance += p.GetAvatarComponent<Move>()?.DistanceTraveled ?? 0f;
+        profile.distance += summary.distance;
         earned = left ? 0 : RoundRewards.Earned(currencyPerPlace, p.Place, profile.currencyMultiply, coefficient);
         profile.eatEnemyAtOnce = p.kills;
         Saturating.Add(ref profile.currency, earned);
         profile.gameplayTime += roundTime;
+        RoundSummary r = summary;
+        int place = Math.Max(1, r.place + 1);
+        Persistent.Stats.AddRound(r.propsEaten, r.peopleEaten, r.carsEaten, r.slimesEaten, r.levelReached,
+                                  new RoundMark { place = place, of = Math.Max(place, r.of), points = Math.Max(0, r.points) });
         Persistent.EndRound();
         Persistent.Save();
     }

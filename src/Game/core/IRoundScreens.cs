@@ -31,6 +31,6 @@ public interface IRoundScreens
     /// <summary>The window after being eaten: come back or give up.</summary>
     void OfferResurrection(Action accept, Action refuse, bool acceptEnabled, bool refuseEnabled);
 
-    /// <summary>The end: the board in board order, the reward of each row, why it ended, and the way out.</summary>
-    void ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back);
+    /// <summary>The end: the board in board order, the reward of each row, why it ended, the player's round in figures, and the way out.</summary>
+    void ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, RoundSummary summary, Action back);
 }

@@ -39,6 +39,26 @@ public static class Persistent
         }
     }
 
+    /// <summary>
+    /// The lifetime statistics, read from their own key on first use (zeros when nothing is stored). Once read,
+    /// every <see cref="Save"/> writes them beside the profile, in the same store save.
+    /// </summary>
+    public static PlayerStats Stats
+    {
+        get
+        {
+            ProfileState s = S;
+            if (s.stats != null) return s.stats;
+            SettingsFile store = SettingsStore.Current;
+            if (!store.HasKey(PlayerStats.key)) return s.stats = new PlayerStats();
+            string text = store.GetString(PlayerStats.key);
+            s.stats = PlayerStats.Read(text, out bool whole);
+            // The next save writes zeros over it: what could not be read is kept first, as a profile is.
+            if (!whole) KeepAside(PlayerStats.key, text);
+            return s.stats;
+        }
+    }
+
     private static void Initialize()
     {
         ProfileState s = S;
@@ -61,7 +81,7 @@ public static class Persistent
         string? spare = store.LoadedFromBackup ? null : store.ReadBackupValue(key);
         if (spare != null && spare != text && TryLoad(spare, out PlayerData? restored))
         {
-            if (text != null) KeepAside(text);
+            if (text != null) KeepAside(key, text);
             Log.Warning($"profile restored from the backup {store.BackupPath}");
             s.loaded = ProfileLoad.Restored;
             return restored!;
@@ -72,8 +92,8 @@ public static class Persistent
             s.loaded = ProfileLoad.New;
             return CreateDefault();
         }
-        if (text != null) KeepAside(text);
-        if (spare != null && spare != text) KeepAside(spare);
+        if (text != null) KeepAside(key, text);
+        if (spare != null && spare != text) KeepAside(key, spare);
         s.loaded = ProfileLoad.Unreadable;
         return CreateDefault();
     }
@@ -123,8 +143,9 @@ public static class Persistent
         string text = PlayerDataJson.Write(playerData);
         Log.Info("Save data");
         SettingsStore.SetString(key, text);
-        SettingsStore.Save();
         ProfileState s = S;
+        if (s.stats != null) SettingsStore.SetString(PlayerStats.key, s.stats.Write());
+        SettingsStore.Save();
         StoreFault fault = SettingsStore.Current.LastFault;
         if (fault == s.loggedFault) return;
         s.loggedFault = fault;
@@ -157,27 +178,31 @@ public static class Persistent
     // ---------------------------------------------------------------- keeping aside
 
     /// <summary>
-    /// The next save would overwrite a profile the game could not read; its text goes to a file of its own
-    /// beside the store first, or, when that cannot be written, to a second key of the store.
+    /// The next save would overwrite a value of <paramref name="storeKey"/> (the profile, the statistics) the game
+    /// could not read; its text goes to a file of its own beside the store first, or, when that cannot be
+    /// written, to a second key of the store.
     /// </summary>
-    private static void KeepAside(string text)
+    private static void KeepAside(string storeKey, string text)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         SettingsFile store = SettingsStore.Current;
+        string what = storeKey == key ? "profile" : storeKey;
+        string kept;
         try
         {
-            string file = store.WriteAside($"{key}.broken-{stamp}", ".txt", text);
-            keptAsidePath = file;
-            Log.Warning($"the unreadable profile was kept as {file}");
+            kept = store.WriteAside($"{storeKey}.broken-{stamp}", ".txt", text);
+            Log.Warning($"the unreadable {what} was kept as {kept}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string spare = $"{key}.broken-{stamp}";
-            for (int i = 2; store.HasKey(spare); i++) spare = $"{key}.broken-{stamp}-{i}";
+            string spare = $"{storeKey}.broken-{stamp}";
+            for (int i = 2; store.HasKey(spare); i++) spare = $"{storeKey}.broken-{stamp}-{i}";
             store.SetString(spare, text);
-            keptAsidePath = "settings key " + spare;
-            Log.Warning($"the unreadable profile cannot be written beside the settings ({e.Message}); kept under the settings key {spare}");
+            kept = "settings key " + spare;
+            Log.Warning($"the unreadable {what} cannot be written beside the settings ({e.Message}); kept under the settings key {spare}");
         }
+        // Only the profile's copy is told to the player (the menu's note).
+        if (storeKey == key) keptAsidePath = kept;
     }
 
     /// <summary>Forgets the loaded profile; for tests.</summary>

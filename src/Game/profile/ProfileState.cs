@@ -8,6 +8,9 @@ public sealed class ProfileState
     public PlayerData? playerData;
     public bool initialized;
 
+    /// <summary>The lifetime statistics, read on first use; null until then.</summary>
+    public PlayerStats? stats;
+
     /// <summary>Where the unreadable stored text of this run was kept, if there was one.</summary>
     public string? keptAsidePath;
 
@@ -27,6 +30,7 @@ public sealed class ProfileState
     {
         playerData = null;
         initialized = false;
+        stats = null;
         keptAsidePath = null;
         loaded = ProfileLoad.NotYet;
         loadNoticeTaken = false;

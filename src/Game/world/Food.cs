@@ -23,12 +23,16 @@ public abstract class Food : MonoBehaviour, DynamicObject
 
     public FoodType type { get; private set; } = FoodType.Other;
 
+    /// <summary>The text key of its name, for the round's summary ("FOOD_TAXI"); empty when it has none.</summary>
+    public string nameKey { get; private set; } = "";
+
     public bool Active => gameObject.activeInHierarchy;
 
     public virtual void Initialize()
     {
         FoodPreset? preset = GetComponent<FoodPreset>();
         type = preset != null ? preset.foodType : FoodType.Other;
+        nameKey = preset?.nameKey ?? "";
     }
 
     public virtual void SetEater(Slime slime)
@@ -86,7 +90,7 @@ public abstract class Food : MonoBehaviour, DynamicObject
         Digestion();
         if (!FoodEaten()) return;
         Slime fed = eater;
-        fed.Feed(EatPoint(), type, SwallowSize);
+        fed.Feed(EatPoint(), type, SwallowSize, nameKey);
         Die();
         eaterList.Clear();
         eater = null;

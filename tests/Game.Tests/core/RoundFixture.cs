@@ -60,6 +60,7 @@ internal sealed class RecordingScreens : IRoundScreens
     public Slime[]? board;
     public int[]? pointPerPlace;
     public string? reason;
+    public RoundSummary? summary;
     public Action? back;
 
     public void FinishCountDown()
@@ -103,8 +104,9 @@ internal sealed class RecordingScreens : IRoundScreens
         this.acceptEnabled = acceptEnabled;
     }
 
-    public void ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back)
+    public void ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, RoundSummary summary, Action back)
     {
+        this.summary = summary;
         log.Add($"game over: {reason}");
         this.board = board;
         this.pointPerPlace = pointPerPlace;

@@ -69,7 +69,7 @@ public sealed class FoodStuffTests : IDisposable
         var fed = new List<(float, FoodType)>();
         eater.Ate += v => fed.Add((v, f.type));
         var swallowed = new List<float>();
-        eater.Swallowed += (_, size) => swallowed.Add(size);
+        eater.Swallowed += (_, size, _) => swallowed.Add(size);
 
         f.SetEater(eater);
         float t = EatToTheEnd(engine, f);

@@ -48,7 +48,7 @@ public sealed class RoadUserFoodTests
         slime.Died += () => log.Add($"{n} died");
         slime.Killed += k => log.Add($"{n} kills {k}");
         slime.Caught += t => log.Add($"{n} caught a {t}");
-        slime.Swallowed += (t, size) => log.Add($"{n} swallowed a {t} of {size}");
+        slime.Swallowed += (t, size, _) => log.Add($"{n} swallowed a {t} of {size}");
     }
 
     private Slime Eater(int level)

@@ -12,14 +12,19 @@ namespace Vornix.GameUI;
 /// <summary>
 /// The result of the round over the stopped world: the player's place out of how many slimes the board had as
 /// the headline ("1st of 14!" in gold, "!" only on the podium, "9th of 14" below it), why the round ended, the table of the first seven with the player's row in its slime's colour, the currency
-/// earned counting up, and one button to go on. With more slimes than rows a player placed below the table
+/// earned counting up, and one button to go on; beside the table, the round in figures (<see cref="RoundSummaryView"/>).
+/// With more slimes than rows a player placed below the table
 /// takes its last row, at its real place, so the player always finds itself. Its motion runs on real time.
 /// </summary>
 public sealed class GameOverScreen : MonoBehaviour, IUpdate
 {
     public const int rowCount = 7;
     public const float rowHeight = 40f;
-    public static readonly Vector2 panelSize = new(640f, 650f);
+    public static readonly Vector2 panelSize = new(940f, 650f);
+    public const float tableWidth = 540f;
+    public const float summaryWidth = 330f;
+    /// <summary>Room between the panel's sides and the table on the left, the summary on the right.</summary>
+    public const float sideMargin = 24f;
     public static readonly Color gold = Color.Hex("#ffd700");
 
     public Text? headline;
@@ -31,6 +36,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
     public Pulse? earnedPulse;
     public CanvasGroup? canvasGroup;
     public RectTransform? panel;
+    public RoundSummaryView? summary;
 
     /// <summary>Places up to this one (0 first) get the headline with "!".</summary>
     public const int podiumPlaces = 3;
@@ -72,9 +78,13 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
 
         GameObject table = Element.Create("Table", panelImage.transform);
         float tableHeight = ListRow.StackHeight(rowCount, rowHeight);
-        RectTransform.Of(table).Place(new Vector2(0.5f, 1f), new Vector2(580f, tableHeight), new Vector2(0f, -136f));
+        float tableX = -panelSize.X * 0.5f + sideMargin + tableWidth * 0.5f;
+        RectTransform.Of(table).Place(new Vector2(0.5f, 1f), new Vector2(tableWidth, tableHeight), new Vector2(tableX, -136f));
         var rows = new PoinView[rowCount];
         for (int i = 0; i < rowCount; i++) rows[i] = PoinView.Create(table.transform, i, rowHeight);
+        float summaryX = panelSize.X * 0.5f - sideMargin - summaryWidth * 0.5f;
+        RoundSummaryView summary = RoundSummaryView.Build(panelImage.transform, new Vector2(0.5f, 1f), new Vector2(summaryWidth, tableHeight), new Vector2(summaryX, -136f));
+        summary.gameObject.SetActive(false);
 
         // The currency earned, with its coin, between the table and the button.
         GameObject earnedGo = Element.Create("Earned", panelImage.transform);
@@ -101,6 +111,7 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         screen.earned = earned;
         screen.earnedPulse = pulse;
         screen.pointViews = rows;
+        screen.summary = summary;
         screen.continueBtn = go.button;
         go.button!.onClick += screen.GoToMainMenu;
         root.SetActive(false);
@@ -109,10 +120,13 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
 
     /// <summary>
     /// Shows the result: <paramref name="slimes"/> in board order, <paramref name="pointPerPlace"/> the
-    /// currency of each place (the player's already with its bonus), the reason as given.
+    /// currency of each place (the player's already with its bonus), the reason as given, and the player's round
+    /// in figures beside the table when there is one.
     /// </summary>
-    public void Show(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
+    public void Show(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu, RoundSummary? roundSummary = null)
     {
+        if (roundSummary != null) summary?.Show(roundSummary);
+        else summary?.gameObject.SetActive(false);
         this.LoadMainMenu = LoadMainMenu;
         if (this.reason != null) this.reason.text = ReasonText(reason);
         if (continueBtn != null) KitButton.SetInteractable(continueBtn, true);

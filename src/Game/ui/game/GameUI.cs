@@ -134,7 +134,7 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
 
     public void HideJoystick() => playScreen?.HideJoystick();
 
-    public void ShowGameOver(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu)
+    public void ShowGameOver(IReadOnlyList<Slime> slimes, int[] pointPerPlace, string reason, Action LoadMainMenu, RoundSummary? summary = null)
     {
         // A round left from the pause may end with an offer still open under the panel: it goes with the round.
         foreach (SelectionWindow? offer in new[] { halfTimeWnd, deathWnd, extraTimeWnd })
@@ -143,10 +143,10 @@ public sealed class GameUI : MonoBehaviour, IRoundScreens, IDestroy
         }
         Audio.ReleaseDuck(RoundSounds.OfferDuck);
         playScreen?.Hide();
-        gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu);
+        gameOverScreen?.Show(slimes, pointPerPlace, reason, LoadMainMenu, summary);
     }
 
-    void IRoundScreens.ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, Action back) => ShowGameOver(board, pointPerPlace, reason, back);
+    void IRoundScreens.ShowGameOver(Slime[] board, int[] pointPerPlace, string reason, RoundSummary summary, Action back) => ShowGameOver(board, pointPerPlace, reason, back, summary);
 
     public void ShowContinueChoice(Action OkClicked, Action RefuseClicked, bool okActive, bool refuseActive) =>
         Offer(extraTimeWnd, OkClicked, RefuseClicked, okActive, refuseActive, "NEED_TIME_MSG", "EXTRA_TIME", "ADD_TIME", "REFUSE");

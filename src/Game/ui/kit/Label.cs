@@ -37,6 +37,16 @@ public static class Label
         return t;
     }
 
+    /// <summary>Keeps a label on one line, shrinking it from its size down to a readable one rather than wrap or spill.</summary>
+    public static Text FitOneLine(Text t)
+    {
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextMinSize = Math.Min(t.fontSize, Theme.minReadableSize);
+        return t;
+    }
+
     /// <summary>Colours a label for what lies behind it.</summary>
     public static void Apply(Text t, LabelStyle style)
     {

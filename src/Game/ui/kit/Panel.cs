@@ -16,6 +16,17 @@ public static class Panel
     /// <summary>A dark rounded panel filling <paramref name="parent"/>, for pale text.</summary>
     public static Image CreateDark(Transform parent, string name = "Panel") => Shape(parent, name, Theme.darkPanel);
 
+    /// <summary>A faint ink-tinted card behind a group on a light panel (the round's figures, the chart).</summary>
+    public static Image AddCard(GameObject go)
+    {
+        Image card = go.AddComponent<Image>();
+        card.shape = ImageShape.RoundedRect;
+        card.cornerRadius = Theme.cornerRadius * 0.7f;
+        card.color = new Color(Theme.ink.r, Theme.ink.g, Theme.ink.b, 0.07f);
+        card.raycastTarget = false;
+        return card;
+    }
+
     /// <summary>Dims the whole of <paramref name="parent"/> to half and takes the clicks meant for what is behind.</summary>
     public static Image AddDim(GameObject parent)
     {

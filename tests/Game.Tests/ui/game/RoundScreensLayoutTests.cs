@@ -123,7 +123,13 @@ public sealed class RoundScreensLayoutTests : IDisposable
         var board = new List<Slime>();
         for (int i = 0; i < 13; i++) board.Add(RivalFixtures.Rival("Rival" + i, 1, new Vector3(3f + i, 0f, 0f)));
         board.Insert(8, player);
-        ui.ShowGameOver(board, new[] { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 }, "Time is over", delegate { });
+        // The longest name of a bite and every figure at its widest.
+        var summary = new RoundSummary();
+        summary.Follow(player, new TimeCounter(120f));
+        player.Feed(1f, FoodType.Building, 30f, "FOOD_WATER_TOWER");
+        for (int i = 0; i < 12; i++) player.AddKill();
+        summary.Finish(8, 14, 123456f);
+        ui.ShowGameOver(board, new[] { 500, 450, 400, 350, 300, 250, 200, 150, 100, 50 }, "Time is over", delegate { }, summary);
         ui.ShowTimeOutChoice(delegate { }, delegate { }, true, true);
         fixture.Frames(40);
         var screen = new Rect(0f, 0f, w, h);
@@ -136,6 +142,18 @@ public sealed class RoundScreensLayoutTests : IDisposable
         float headlineWidth = headline.preferredWidth * headline.resolvedFontSize / headline.fontSize;
         Assert.True(headlineWidth <= headline.rectTransform.sizeDelta.X + 1f, $"the headline is wider than its box at {w}x{h}");
         Assert.True(KitFixture.Inside(headline.rectTransform.rect, panel), $"the headline leaves the panel at {w}x{h}");
+        RoundSummaryView card = ui.gameOverScreen.summary!;
+        Assert.True(card.gameObject.activeSelf);
+        Rect cardRect = RectTransform.Of(card.gameObject).rect;
+        Assert.True(KitFixture.Inside(cardRect, panel), $"the summary {cardRect} leaves the panel at {w}x{h}");
+        Assert.False(cardRect.Overlaps(RectOf("Table", ui.gameOverScreen.gameObject)), $"the summary covers the table at {w}x{h}");
+        Assert.Equal("водонапорная башня", card.biggest!.text);
+        foreach (Text label in card.GetComponentsInChildren<Text>())
+        {
+            float width = label.preferredWidth * label.resolvedFontSize / label.fontSize;
+            Assert.True(width <= label.rectTransform.sizeDelta.X + 1f, $"'{label.text}' is wider than its box at {w}x{h}");
+            Assert.True(KitFixture.Inside(label.rectTransform.rect, cardRect), $"'{label.text}' leaves the summary at {w}x{h}");
+        }
         Rect offer = RectOf("Panel", ui.halfTimeWnd!.gameObject);
         Assert.True(KitFixture.Inside(offer, screen), $"the offer {offer} leaves the {w}x{h} screen");
     }

@@ -16,9 +16,9 @@ public sealed partial class MainScreen
     public static readonly Vector2 currencySize = new(200f, 64f);
 
     /// <summary>
-    /// Lays the screen out on <paramref name="parent"/>: the nickname, the vibration switch and the settings button top left, the
+    /// Lays the screen out on <paramref name="parent"/>: the nickname, the vibration switch, the settings and the statistics buttons top left, the
     /// currency and the quit button top right, the upgrade panel bottom left, and the avatar, start-bigger and
-    /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window, the settings and
+    /// play buttons stacked bottom right, leaving the middle to the podium. The rate-us window, the settings, the statistics and
     /// the quit question go on <paramref name="windows"/>, above every screen; the notes of the profile go on <paramref name="parent"/>
     /// beside the screen, so they show over the avatar screen too.
     /// </summary>
@@ -35,6 +35,8 @@ public sealed partial class MainScreen
         MenuVibration vibration = MenuVibration.Build(c, new Vector2(0f, 1f), new Vector2(edge, -108f));
         IconButton settings = IconButton.Create(c, "Settings", UIIcon.Settings, ButtonStyle.Secondary, new Vector2(0f, 1f),
                                                 new Vector2(edge + 8f, -108f - Theme.iconButtonSize - 12f), Theme.iconButtonSize * 0.8f);
+        IconButton stats = IconButton.Create(c, "Statistics", UIIcon.Chart, ButtonStyle.Secondary, new Vector2(0f, 1f),
+                                             new Vector2(edge + 8f, -108f - Theme.iconButtonSize * 1.8f - 24f), Theme.iconButtonSize * 0.8f);
 
         IconButton quit = IconButton.Create(c, "Quit", UIIcon.Close, ButtonStyle.Plain, new Vector2(1f, 1f), new Vector2(-edge, -edge));
         Currency currency = Currency.Build(c, currencySize, new Vector2(-edge - Theme.iconButtonSize - 16f, -edge - (Theme.iconButtonSize - currencySize.Y) * 0.5f));
@@ -67,6 +69,8 @@ public sealed partial class MainScreen
         screen.rateUs = RateUsWindow.Build(windows);
         screen.settingsButton = settings.button;
         screen.settings = SettingsScreen.Build(windows);
+        screen.statisticsButton = stats.button;
+        screen.statistics = StatisticsScreen.Build(windows);
         screen.quitQuestion = WindowLook.BuildSelectionWindow<SelectionWindow>(windows, "QuitQuestion");
         // The keys start on staying: B then A out of habit must not end the game.
         screen.quitQuestion.okButton!.focusFirst = false;

@@ -27,6 +27,8 @@ public sealed partial class MainScreen : AnimatedWindow
     public Button? quitButton;
     public Button? settingsButton;
     public SettingsScreen? settings;
+    public Button? statisticsButton;
+    public StatisticsScreen? statistics;
     /// <summary>"Leave Slime City?", asked when the pad's B goes back from the main screen.</summary>
     public SelectionWindow? quitQuestion;
     public Currency? currency;
@@ -75,6 +77,7 @@ public sealed partial class MainScreen : AnimatedWindow
             if (quitButton != null) quitButton.onClick += Application.Quit;
             if (skillButton != null) skillButton.CurrencyChanged += UpdateCurrency;
             if (settingsButton != null) settingsButton.onClick += OpenSettings;
+            if (statisticsButton != null) statisticsButton.onClick += OpenStatistics;
         }
         // Decided once a visit: a video that loads later does not make the button pop up under the player's finger.
         getBigger?.gameObject.SetActive(videoAvailable());
@@ -92,6 +95,9 @@ public sealed partial class MainScreen : AnimatedWindow
 
     /// <summary>The settings over the main screen; the vibration switch shows what they left.</summary>
     public void OpenSettings() => settings?.Open(() => vibration?.Init());
+
+    /// <summary>The lifetime statistics over the main screen, the avatars owned out of the podium's collection.</summary>
+    public void OpenStatistics() => statistics?.Open(FindObjectOfType<AvatarPodium>()?.avatarCollection?.SkinsAmount ?? 0, null);
 
     /// <summary>Asks before the game ends (the pad's B on the main screen, where a slip is easy).</summary>
     public void AskToQuit()

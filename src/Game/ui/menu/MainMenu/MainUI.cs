@@ -7,7 +7,7 @@ namespace Vornix.MainMenu;
 /// Wires the menu's parts together and picks the first screen: the avatar screen with the top-three event's
 /// progress when there is progress to show, the main screen otherwise. It also owns the menu's Escape key,
 /// so that one press does one thing: end the nickname edit, go back from the avatar screen, close the rate-us
-/// window, the settings or the quit question, or leave the game. The pad's B does the same, except that on the
+/// window, the settings, the statistics or the quit question, or leave the game. The pad's B does the same, except that on the
 /// main screen it asks before leaving.
 /// </summary>
 public sealed class MainUI : MonoBehaviour, IUpdate
@@ -99,6 +99,11 @@ public sealed class MainUI : MonoBehaviour, IUpdate
         if (mainScreen?.settings is { isOpen: true } settings)
         {
             settings.Close();
+            return;
+        }
+        if (mainScreen?.statistics is { isOpen: true } statistics)
+        {
+            statistics.Close();
             return;
         }
         if (mainScreen?.quitQuestion is { } question && question.gameObject.activeSelf)

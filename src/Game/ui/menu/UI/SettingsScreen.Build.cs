@@ -13,20 +13,10 @@ public sealed partial class SettingsScreen
     /// </summary>
     public static SettingsScreen Build(Transform parent)
     {
-        GameObject root = Element.Create("SettingsScreen", parent);
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
-        Panel.AddDim(root);
-
-        GameObject fit = Element.Create("Fit", root.transform);
-        RectTransform.Of(fit).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
-        Image panelImage = Panel.Create(fit.transform);
+        Image panelImage = WindowLook.BuildOverlay(parent, "SettingsScreen", panelSize, "SETTINGS", out GameObject root, out CanvasGroup group,
+                                                   out RectTransform fitter, out Button close);
         GameObject panel = panelImage.gameObject;
         Transform p = panel.transform;
-
-        Text title = Label.Create(p, "Title", new Vector2(0.5f, 1f), new Vector2(600f, 64f), new Vector2(0f, -20f), Theme.titleSize);
-        title.text = Loc.Text("SETTINGS");
-        IconButton close = IconButton.Create(p, "Close", UIIcon.Close, ButtonStyle.Refuse, new Vector2(1f, 1f), new Vector2(-18f, -18f), Theme.iconButtonSize * 0.8f);
-        close.button!.isBack = true;
 
         var screen = root.AddComponent<SettingsScreen>();
         float top = -104f;
@@ -51,8 +41,8 @@ public sealed partial class SettingsScreen
 
         screen.canvasGroup = group;
         screen.transition = WindowLook.AddPopTransition(root, panel, group);
-        screen.closeButton = close.button;
-        screen.fitter = RectTransform.Of(fit);
+        screen.closeButton = close;
+        screen.fitter = fitter;
         group.alpha = 0f;
         root.SetActive(false);
         return screen;

@@ -14,7 +14,7 @@ namespace Vornix.UI;
 /// key, so it holds in the next run too; the close button (or Escape, or the pad's B) goes back to the
 /// screen that opened it. Open it with <see cref="Open"/>.
 /// </summary>
-public sealed partial class SettingsScreen : TransitionalWindow, IUpdate
+public sealed partial class SettingsScreen : OverlayWindow
 {
     public static readonly Vector2 panelSize = new(900f, 620f);
     public const float rowHeight = 62f;
@@ -33,25 +33,14 @@ public sealed partial class SettingsScreen : TransitionalWindow, IUpdate
     /// <summary>Holds the panel, scaled down where the window is too small for it.</summary>
     public RectTransform? fitter;
 
-    private Action? onClose;
     private bool wired;
 
     /// <summary>Shows the screen with every control at its current value; <paramref name="closed"/> runs once it is closed.</summary>
     public void Open(Action? closed)
     {
-        onClose = closed;
         Wire();
         Refresh();
-        Open();
-    }
-
-    public override void Close()
-    {
-        if (!isOpen) return;
-        base.Close();
-        Action? then = onClose;
-        onClose = null;
-        then?.Invoke();
+        OpenThen(closed);
     }
 
     /// <summary>Every control shows the value in force now, in the current language.</summary>
@@ -194,14 +183,5 @@ public sealed partial class SettingsScreen : TransitionalWindow, IUpdate
         PlayerSettings.Set(RenderScaleSettings.Scale, scale);
         PlayerSettings.Set(RenderScaleSettings.Mode, RenderScaleMode.fixedScale);
         scaling.Fixed(scale);
-    }
-
-    public void Update()
-    {
-        if (fitter == null) return;
-        // A larger interface or a small window: the panel shrinks to stay whole on screen.
-        Vector2 area = RectTransform.Of(gameObject).canvasRect.size;
-        float fit = MathF.Min(1f, MathF.Min(area.X / (panelSize.X + 24f), area.Y / (panelSize.Y + 24f)));
-        if (float.IsFinite(fit) && fit > 0f) fitter.localScale = new Vector3(fit, fit, 1f);
     }
 }

@@ -29,6 +29,31 @@ public static class WindowLook
         return panel;
     }
 
+    /// <summary>
+    /// The frame of a window over the screens (the settings, the statistics) under <paramref name="parent"/>:
+    /// the dim, a holder that shrinks the panel to stay whole on screen, the white panel of
+    /// <paramref name="panelSize"/> with the title of <paramref name="titleKey"/>, and the close button in its
+    /// corner (Escape and the pad's B press it). Returns the panel for the window's content.
+    /// </summary>
+    public static Image BuildOverlay(Transform parent, string name, Vector2 panelSize, string titleKey,
+        out GameObject root, out CanvasGroup group, out RectTransform fitter, out Button close)
+    {
+        root = Element.Create(name, parent);
+        group = root.AddComponent<CanvasGroup>();
+        Panel.AddDim(root);
+        GameObject fit = Element.Create("Fit", root.transform);
+        RectTransform.Of(fit).Place(new Vector2(0.5f, 0.5f), panelSize, Vector2.Zero);
+        FitToCanvas.Add(fit, panelSize);
+        fitter = RectTransform.Of(fit);
+        Image panel = Panel.Create(fit.transform);
+        Text title = Label.Create(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(600f, 64f), new Vector2(0f, -20f), Theme.titleSize);
+        title.text = Loc.Text(titleKey);
+        IconButton closeButton = IconButton.Create(panel.transform, "Close", UIIcon.Close, ButtonStyle.Refuse, new Vector2(1f, 1f), new Vector2(-18f, -18f), Theme.iconButtonSize * 0.8f);
+        close = closeButton.button!;
+        close.isBack = true;
+        return panel;
+    }
+
     /// <summary>Builds a closed (inactive) choice window under <paramref name="parent"/>, wired and ready to Prepare.</summary>
     public static T BuildSelectionWindow<T>(Transform parent, string name = "SelectionWindow") where T : SelectionWindow, new()
     {

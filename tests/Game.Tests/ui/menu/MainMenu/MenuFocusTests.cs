@@ -94,6 +94,23 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void EnterOpensTheStatisticsAndThePadsBGoesBackWithoutAskingToQuit()
+    {
+        MenuUI ui = OpenMenu().mainUI!;
+        Reach(ui.mainScreen!.statisticsButton!);
+        Press(KeyCode.Return);
+        host.RunFrames(30);
+        StatisticsScreen screen = ui.mainScreen.statistics!;
+        Assert.True(screen.isOpen);
+        Assert.Equal(new[] { "Panel/Close" }, FocusWalk.Walk(t.engine).reachable);
+
+        Press(KeyCode.GamepadB);
+        host.RunFrames(30);
+        Assert.False(screen.isOpen);
+        Assert.False(ui.mainScreen.quitQuestion!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ThePadsBAsksBeforeQuittingAndBAgainStays()
     {
         MenuUI ui = OpenMenu().mainUI!;
