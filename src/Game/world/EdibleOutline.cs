@@ -100,8 +100,8 @@ public sealed class EdibleOutline : MonoBehaviour, IStart, ILateUpdate
 
     /// <summary>
     /// Picks the props to outline: those the slime can swallow now (its volume at least their eaten size),
-    /// still there, in front of the camera and within <see cref="screenReach"/> of the slime on screen, the
-    /// nearest <see cref="maxOutlined"/> of them.
+    /// still there, in front of the camera, within <see cref="screenReach"/> of the slime on screen and on the
+    /// ground within what that reach spans at the slime's distance, the nearest <see cref="maxOutlined"/> of them.
     /// </summary>
     public void Choose()
     {
@@ -117,8 +117,9 @@ public sealed class EdibleOutline : MonoBehaviour, IStart, ILateUpdate
             // On the ground around the slime that many pixels span this far at its distance from the camera.
             float depth = MathF.Max(s.Z, 1f);
             float reachWorld = reachPx * 2f * depth * MathF.Tan(view.fieldOfView * 0.5f * Mathx.Deg2Rad) / height;
-            // The camera looks down at an angle: the ground behind the slime stretches, so look a little wider.
-            field.GetFoodNear(centre, reachWorld * 1.5f, slime.FakeVolume, near);
+            // Near on the ground as well as on screen: behind the slime the ground shrinks on screen, and a high
+            // camera would light trees at the horizon that look close to the slime but stand a street away.
+            field.GetFoodNear(centre, reachWorld, slime.FakeVolume, near);
             for (int i = 0; i < near.Count; i++)
             {
                 if (near[i] is not FoodStuff prop || !prop.gameObject.activeInHierarchy || prop.HasEater()) continue;

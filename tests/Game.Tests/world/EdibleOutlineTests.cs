@@ -58,6 +58,26 @@ public sealed class EdibleOutlineTests : IDisposable
         Assert.False(Lit(tooBig) || Lit(far) || Lit(behind));
     }
 
+    // The camera looks down from behind: the ground beyond the slime shrinks on screen, so a prop far behind it
+    // looks near it there. Only one near it on the ground too (within about 6.9 units here) is outlined.
+    [Theory]
+    [InlineData(0f, 9f, false)]
+    [InlineData(0f, 7.5f, false)]
+    [InlineData(0f, 6f, true)]
+    [InlineData(6f, 0f, true)]
+    [InlineData(-6.5f, 0f, true)]
+    [InlineData(8f, 0f, false)]
+    [InlineData(0f, -4f, true)]
+    [InlineData(5f, 5f, false)]
+    public void APropBeyondTheSlimeThatOnlyLooksNearItOnScreenIsNotOutlined(float x, float z, bool outlined)
+    {
+        (EdibleOutline outline, _) = Arena();
+        FoodStuff prop = Prop("prop", 1f, new Vector3(x, 0f, z));
+        fixture.Frames(2);
+        Assert.Equal(outlined, outline.outlined.Contains(prop));
+        Assert.Equal(outlined, Lit(prop));
+    }
+
     [Fact]
     public void NoMoreThanTheLimitAreOutlinedAndTheNearestWin()
     {
