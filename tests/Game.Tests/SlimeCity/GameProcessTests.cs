@@ -59,6 +59,22 @@ public sealed class GameProcessTests : IDisposable
     }
 
     /// <summary>
+    /// Stops the game at a moment it is not saving: one stopped half way through a save holds its temporary
+    /// file open, which no one else may read. Let go and stopped again until no such file is there.
+    /// </summary>
+    private static void FreezeBetweenSaves(Process p, string dir)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            Signal(p, "STOP");
+            if (!Directory.GetFiles(dir, "*.tmp-*").Any()) return;
+            Assert.True(attempt < 50, "the game was saving every time it was stopped");
+            Signal(p, "CONT");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>
     /// A stop reaches each of the process's threads when it next runs, not when kill returns: a busy machine
     /// can let a thread write once more. Every thread stopped is when the files stop changing.
     /// </summary>
@@ -106,7 +122,7 @@ public sealed class GameProcessTests : IDisposable
                 Assert.False(first.HasExited, "the first game ended");
                 Thread.Sleep(50);
             }
-            Signal(first, "STOP");
+            FreezeBetweenSaves(first, dir);
             Dictionary<string, byte[]> before = Contents(dir);
             Assert.Contains("settings.json", before.Keys);
             Assert.Contains("slimecity.lock", before.Keys);
