@@ -1,6 +1,6 @@
-using Vornix.Content.Rendering;
 using System.Numerics;
 using Vornix.Content.City;
+using Vornix.Content.Rendering;
 using Vornix.Engine;
 using Vornix.Traffic;
 

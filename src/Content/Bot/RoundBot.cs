@@ -240,9 +240,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IStart, IUpdate, IDestroy
         float now = Time.time;
         if (now < idleUntil)
         {
-            // A moment's pause: the thumb is off the screen.
-            held = false;
-            stick.Mean(now, centre, false);
+            Pause(now, centre);
             return;
         }
         if (!held)
@@ -261,8 +259,7 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IStart, IUpdate, IDestroy
             {
                 idleUntil = now + random.Range(handicap.idleSeconds.min, handicap.idleSeconds.max);
                 nextLook = idleUntil;
-                held = false;
-                stick.Mean(now, centre, false);
+                Pause(now, centre);
                 return;
             }
             Look(player!);
@@ -277,6 +274,13 @@ public sealed class RoundBot : MonoBehaviour, IAwake, IStart, IUpdate, IDestroy
         float reach = stickReach * MathF.Min(w, h);
         // The camera looks along +z: screen up is world forward, screen right is world +x.
         stick.Mean(now, pressedAt + Aim(now) * reach, true);
+    }
+
+    /// <summary>A moment's pause: the thumb is off the screen, its lifting reaching the screen as late as any move.</summary>
+    private void Pause(float now, Vector2 centre)
+    {
+        held = false;
+        stick.Mean(now, centre, false);
     }
 
     /// <summary>The heading as the hand steers it: off by an error that is drawn anew every so often.</summary>

@@ -24,17 +24,26 @@ internal sealed partial class CityPlanner
     /// <summary>Start points on the paths of the squares (the park, the green), recorded as they are laid out.</summary>
     private readonly List<Vector3> squareStarts = new();
 
+    /// <summary>The four ways from a square's middle along its paths.</summary>
+    private static readonly Vector2[] squarePaths = { new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f) };
+
     /// <summary>Start points on the paths of a square, round its middle.</summary>
     private void SquareStarts(Vector2 middle, float distance)
     {
-        foreach (Vector2 d in new[] { new Vector2(distance, 0f), new Vector2(-distance, 0f), new Vector2(0f, distance), new Vector2(0f, -distance) })
+        foreach (Vector2 d in squarePaths)
         {
-            Vector2 p = middle + d;
-            Rect2 clear = Rect2.FromCenter(p.X, p.Y, startClearance, startClearance);
-            if (!occupied.Free(clear)) continue;
-            occupied.Add(clear);
-            squareStarts.Add(new Vector3(p.X, 0f, p.Y));
+            Vector2 p = middle + d * distance;
+            if (ClaimStart(p.X, p.Y)) squareStarts.Add(new Vector3(p.X, 0f, p.Y));
         }
+    }
+
+    /// <summary>Keeps the ground round a start point free, if nothing stands there yet.</summary>
+    private bool ClaimStart(float x, float z)
+    {
+        Rect2 clear = Rect2.FromCenter(x, z, startClearance, startClearance);
+        if (!occupied.Free(clear)) return false;
+        occupied.Add(clear);
+        return true;
     }
 
     /// <summary>
@@ -81,10 +90,7 @@ internal sealed partial class CityPlanner
                 1 => new Vector3(block.maxX - across, 0f, block.minZ + t),
                 _ => new Vector3(block.minX + across, 0f, block.minZ + t),
             };
-            Rect2 clear = Rect2.FromCenter(p.X, p.Z, startClearance, startClearance);
-            if (!occupied.Free(clear)) continue;
-            occupied.Add(clear);
-            return p;
+            if (ClaimStart(p.X, p.Z)) return p;
         }
         return null;
     }
