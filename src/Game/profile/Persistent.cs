@@ -187,16 +187,17 @@ public static class Persistent
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         SettingsFile store = SettingsStore.Current;
         string what = storeKey == key ? "profile" : storeKey;
+        string name = $"{storeKey}.broken-{stamp}";
         string kept;
         try
         {
-            kept = store.WriteAside($"{storeKey}.broken-{stamp}", ".txt", text);
+            kept = store.WriteAside(name, ".txt", text);
             Log.Warning($"the unreadable {what} was kept as {kept}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string spare = $"{storeKey}.broken-{stamp}";
-            for (int i = 2; store.HasKey(spare); i++) spare = $"{storeKey}.broken-{stamp}-{i}";
+            string spare = name;
+            for (int i = 2; store.HasKey(spare); i++) spare = $"{name}-{i}";
             store.SetString(spare, text);
             kept = "settings key " + spare;
             Log.Warning($"the unreadable {what} cannot be written beside the settings ({e.Message}); kept under the settings key {spare}");

@@ -5,8 +5,8 @@ namespace Vornix;
 /// <summary>
 /// The player's sound settings, each under a key of its own in the settings store: the master, music and
 /// effects volumes (0 to 1) and the mute. <see cref="Apply"/> gives the stored ones to the engine's sound;
-/// every change is written at once, atomically like every save of the store. The volume keys use them, and
-/// so will a settings screen.
+/// every change is written at once, atomically like every save of the store. The volume keys and
+/// the settings screen use them.
 /// </summary>
 public static class AudioSettings
 {

@@ -254,5 +254,4 @@ public sealed class GameOverScreen : MonoBehaviour, IUpdate
         lastCoinTick = shownFor;
         Audio.Play(RoundSounds.CoinTick, 1f, 1f + 0.5f * amount / MathF.Max(1, earnedTarget));
     }
-
 }

@@ -117,7 +117,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         }
         if (!paused && (focusWaiting || padWaiting) && canPause)
         {
-            Pause(padWaiting ? "a gamepad was unplugged" : "the window lost the focus");
+            Pause(WaitReason(padWaiting));
             return;
         }
         if (!PauseButton.pressed || settingsOpen()) return;
@@ -149,7 +149,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         player?.Disable();
         // A drag the pause cut ends with it: after the pause the pointer steers again from a new press.
         if (player != null && player.GetComponent<PlayerInput>() is { } input) input.wasInput = false;
-        panel?.Open(openSettings != null);
+        OpenPanel();
         Paused();
     }
 
@@ -169,8 +169,11 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     {
         resumeCount?.Stop();
         Audio.HoldDuck(RoundSounds.PauseDuck, RoundSounds.PauseDuckLevel);
-        panel?.Open(openSettings != null);
+        OpenPanel();
     }
+
+    // Settings is greyed out until the scene has wired a settings screen.
+    private void OpenPanel() => panel?.Open(openSettings != null);
 
     private void OpenSettings() => openSettings?.Invoke();
 
@@ -188,7 +191,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
     {
         if (!asking) return;
         asking = false;
-        panel?.Open(openSettings != null);
+        OpenPanel();
     }
 
     /// <summary>The question's Leave: the round ends lost through its normal end.</summary>
@@ -214,6 +217,8 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         playerWasActive = false;
     }
 
+    private static string WaitReason(bool pad) => pad ? "a gamepad was unplugged" : "the window lost the focus";
+
     private void OnFocusChanged(bool focused)
     {
         if (focused) focusWaiting = false;
@@ -230,7 +235,7 @@ public sealed class RoundPause : MonoBehaviour, IUpdate, IDestroy
         }
         if (canPause)
         {
-            Pause(pad ? "a gamepad was unplugged" : "the window lost the focus");
+            Pause(WaitReason(pad));
             return;
         }
         if (pad) padWaiting = true;
