@@ -110,7 +110,7 @@ public sealed class DesktopHost : IDisposable
         InitWindow(width, height, Options.title);
         if (!IsWindowReady()) throw new WindowUnavailableException("a window the desktop would open (see Raylib's lines above)");
         // Where the screen was not known before, the monitor's size is known now.
-        (int fitW, int fitH) = FitOnScreen(width, height, (GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor())));
+        (int fitW, int fitH) = FitOnMonitor(width, height);
         if ((fitW, fitH) != (width, height)) SetWindowSize(fitW, fitH);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetWindowMinSize(320, 240);
@@ -234,10 +234,11 @@ public sealed class DesktopHost : IDisposable
         screen.width = GetScreenWidth();
         screen.height = GetScreenHeight();
         screen.fullScreen = IsWindowFullscreen();
-        Engine.Audio.Focused = IsWindowFocused();
+        bool focused = IsWindowFocused();
+        Engine.Audio.Focused = focused;
 
         InputState input = Engine.Input;
-        input.focus.Report(IsWindowFocused());
+        input.focus.Report(focused);
         pads.Poll(input);
         Vector2 m = GetMousePosition();
         bool leftHeld = IsMouseButtonDown(MouseButton.Left);
@@ -297,29 +298,30 @@ public sealed class DesktopHost : IDisposable
     /// The game's vibration as the pad's rumble. Raylib's desktop build (GLFW) has no rumble and says so with a
     /// warning on every call, so that warning is held back; a build on SDL rumbles.
     /// </summary>
-    private static void Rumble(int milliseconds)
-    {
-        if (!IsGamepadAvailable(Pad)) return;
-        SetTraceLogLevel(TraceLogLevel.Error);
-        SetGamepadVibration(Pad, 0.6f, 0.6f, milliseconds / 1000f);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-    }
+    private static void Rumble(int milliseconds) => SetRumble(0.6f, milliseconds / 1000f);
 
-    private static void StopRumble()
+    private static void StopRumble() => SetRumble(0f, 0f);
+
+    private static void SetRumble(float strength, float seconds)
     {
         if (!IsGamepadAvailable(Pad)) return;
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetGamepadVibration(Pad, 0f, 0f, 0f);
+        SetGamepadVibration(Pad, strength, strength, seconds);
         SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     private void ResizeWindow(int width, int height)
     {
-        int mon = GetCurrentMonitor();
-        (int w, int h) = FitOnScreen(width, height, (GetMonitorWidth(mon), GetMonitorHeight(mon)));
+        (int w, int h) = FitOnMonitor(width, height);
         windowedW = w;
         windowedH = h;
         if (!IsWindowFullscreen()) SetWindowSize(w, h);
+    }
+
+    private static (int width, int height) FitOnMonitor(int width, int height)
+    {
+        int mon = GetCurrentMonitor();
+        return FitOnScreen(width, height, (GetMonitorWidth(mon), GetMonitorHeight(mon)));
     }
 
     /// <summary>A size no larger than the screen (unchanged when the screen is not known).</summary>

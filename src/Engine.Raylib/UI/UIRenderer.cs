@@ -71,7 +71,7 @@ public sealed class UIRenderer : IDisposable
                 else R = ToScreen(g.screenRect, h);
                 switch (g)
                 {
-                    case Image img: DrawImage(img, R, turned, shadows); break;
+                    case Image img: DrawImage(img, R, turned); break;
                     case Text txt: DrawText(txt, R); break;
                 }
             }
@@ -94,7 +94,7 @@ public sealed class UIRenderer : IDisposable
 
     // ---------------------------------------------------------------- images
 
-    private static void DrawImage(Image img, Rectangle R, bool turned, SoftShadowSprites shadows)
+    private void DrawImage(Image img, Rectangle R, bool turned)
     {
         if (R.Width <= 0f || R.Height <= 0f) return;
         float scale = MathF.Abs(img.pixelScaleY);

@@ -52,8 +52,7 @@ public sealed partial class RenderQueue
                 var item = new DrawItem { mesh = mesh, material = mat, world = worlds[k], distanceSquared = distanceSquared };
                 if (partCasts && parts[k].castShadow && !see && kind.shadow.casting != ShadowCasting.None)
                 {
-                    bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
-                    Batch(casterBatches, casters, mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced).Add(item);
+                    AddCaster(item, mat);
                     castCount++;
                 }
                 if (!partSeen) continue;

@@ -191,24 +191,21 @@ public sealed partial class RenderQueue
                          && !size.TooSmallToCast(sizeTimesD2, distanceSquared) && Inside(still, b, lightDir, lightRight, lightUp, out _))
                 {
                     // At rest but not in the map: drawn with the movers until the map is drawn again.
-                    bool inFrame = Inside(area, b, lightDir, lightRight, lightUp, out float nearD);
+                    bool inFrame = CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
                     if (inFrame) promotable++;
                     AddStill(r, mesh, mat, distanceSquared, sizeTimesD2, size, inFrame, member: false, b, lightDir, ref stillMinD);
                     deferred = true;
                     casts = inFrame;
-                    if (inFrame) casterMinD = MathF.Min(casterMinD, nearD);
                 }
                 else if (castsAtAll && !size.TooSmallToCast(sizeTimesD2, distanceSquared))
                 {
-                    casts = Inside(area, b, lightDir, lightRight, lightUp, out float nearD);
-                    if (casts) casterMinD = MathF.Min(casterMinD, nearD);
+                    casts = CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
                 }
             }
             else if (castsAtAll && !size.TooSmallToCast(sizeTimesD2, distanceSquared))
             {
                 // Inside the shadow rectangle as seen along the light, and not behind everything it could shade?
-                casts = Inside(area, b, lightDir, lightRight, lightUp, out float nearD);
-                if (casts) casterMinD = MathF.Min(casterMinD, nearD);
+                casts = CastsInto(area, b, lightDir, lightRight, lightUp, ref casterMinD);
             }
             if (seen && small)
             {
@@ -224,7 +221,7 @@ public sealed partial class RenderQueue
             };
             if (casts && !deferred)
             {
-                AddCaster(item, kind, mat);
+                AddCaster(item, mat);
                 castCount++;
             }
             if (!seen) continue;
@@ -271,7 +268,7 @@ public sealed partial class RenderQueue
             {
                 ref StillEntry e = ref stillEntries[i];
                 if (e.member || !e.inFrame) continue;
-                AddCaster(e.Item(), e.material.kind, e.material);
+                AddCaster(e.Item(), e.material);
                 added++;
             }
             ClearStill();
@@ -282,10 +279,7 @@ public sealed partial class RenderQueue
         for (int i = 0; i < stillCount; i++)
         {
             ref StillEntry e = ref stillEntries[i];
-            DrawItem item = e.Item();
-            ShaderKind kind = e.material.kind;
-            bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
-            Batch(stillBatches, stillCasters, item.mesh, shaped ? kind : null, kind, e.material, shaped && kind.instanced).Add(item);
+            CasterBatch(stillBatches, stillCasters, e.mesh, e.material).Add(e.Item());
             e.renderer.shadowGeneration = generation;
             e.renderer.shadowSignature = e.renderer.stillSignature;
         }
@@ -302,10 +296,14 @@ public sealed partial class RenderQueue
         return 0;
     }
 
-    private void AddCaster(in DrawItem item, ShaderKind kind, Material mat)
+    private void AddCaster(in DrawItem item, Material mat) => CasterBatch(casterBatches, casters, item.mesh, mat).Add(item);
+
+    // Plain casters batch by mesh alone (one depth program draws them), shaped ones by mesh and kind.
+    private DrawBatch CasterBatch(Dictionary<BatchKey, DrawBatch> batches, List<DrawBatch> list, Mesh mesh, Material mat)
     {
+        ShaderKind kind = mat.kind;
         bool shaped = kind.shadow.casting == ShadowCasting.Shaped;
-        Batch(casterBatches, casters, item.mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced).Add(item);
+        return Batch(batches, list, mesh, shaped ? kind : null, kind, mat, shaped && kind.instanced);
     }
 
     // A still caster kept for this frame: in the map already, or at rest and waiting for the next map.
